@@ -1,0 +1,100 @@
+using Tovarin.Engine.Core;
+using Tovarin.Engine.Hosting;
+using Tovarin.Engine.Input;
+using Tovarin.Engine.Resources;
+
+namespace Tovarin.Engine.Headless;
+
+/// <summary>
+/// A host for tests: a fixed-size window, scripted input, recorded draws, a manual clock, and
+/// frames stepped at a fixed delta on the calling thread.
+/// </summary>
+public sealed class HeadlessHost : GameHost
+{
+    private double _steppedTime;
+
+    private HeadlessHost(HostDevices devices, HeadlessWindow window, ScriptedInput input, RecordingGraphicsDevice graphics, float fixedDelta)
+        : base(devices)
+    {
+        HeadlessWindow = window;
+        ScriptedInput = input;
+        Recorder = graphics;
+        FixedDelta = fixedDelta;
+    }
+
+    public HeadlessWindow HeadlessWindow { get; }
+
+    public ScriptedInput ScriptedInput { get; }
+
+    public RecordingGraphicsDevice Recorder { get; }
+
+    public float FixedDelta { get; set; }
+
+    public ManualClock? ManualClock => Clock as ManualClock;
+
+    protected override double RealtimeNow => _steppedTime;
+
+    /// <summary>Creates a host over its own data folder (a fresh temporary one unless given).</summary>
+    public static HeadlessHost Create(
+        string? dataDir = null,
+        IResourceProvider? resources = null,
+        float fixedDelta = 1f / 60f,
+        int width = 540,
+        int height = 960,
+        IClock? clock = null,
+        RandomSource? random = null)
+    {
+        dataDir ??= Path.Combine(Path.GetTempPath(), "tovarin-test-" + Guid.NewGuid().ToString("N"));
+        var window = new HeadlessWindow(width, height);
+        var input = new ScriptedInput();
+        var graphics = new RecordingGraphicsDevice();
+        var devices = new HostDevices
+        {
+            Window = window,
+            Graphics = graphics,
+            Input = input,
+            Folders = new AppFolders(dataDir, Path.Combine(dataDir, "cache")),
+            Clock = clock ?? new ManualClock(new DateTime(2026, 3, 15, 12, 0, 0, DateTimeKind.Local)),
+            Random = random ?? new RandomSource(12345),
+            Resources = resources,
+        };
+        return new HeadlessHost(devices, window, input, graphics, fixedDelta);
+    }
+
+    /// <summary>Runs one frame of <paramref name="delta"/> seconds (the fixed delta by default).</summary>
+    public void StepOnce(float? delta = null)
+    {
+        float dt = delta ?? FixedDelta;
+        _steppedTime += dt;
+        RunFrame(dt);
+    }
+
+    public void Step(int frames = 1, float? delta = null)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            StepOnce(delta);
+        }
+    }
+
+    /// <summary>Steps until the condition holds; fails when it has not after <paramref name="maxFrames"/>.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames = 600, float? delta = null)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return i;
+            }
+
+            StepOnce(delta);
+        }
+
+        if (condition())
+        {
+            return maxFrames;
+        }
+
+        throw new TimeoutException("Condition not met within " + maxFrames + " frames");
+    }
+}

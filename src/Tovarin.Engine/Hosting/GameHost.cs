@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using Tovarin.Engine.Core;
+using Tovarin.Engine.Input;
+using Tovarin.Engine.Persistence;
+using Tovarin.Engine.Rendering;
+using Tovarin.Engine.Resources;
+using Tovarin.Engine.Scenes;
+
+namespace Tovarin.Engine.Hosting;
+
+/// <summary>
+/// Runs the game frame by frame: input, async completions, starts, updates, late updates, end of
+/// frame (deferred destroys, scene loads), render. Every call into game code is isolated: an
+/// exception is logged and the frame goes on.
+/// </summary>
+public class GameHost : IDisposable
+{
+    private readonly HostDevices _devices;
+    private readonly Stopwatch _realtime = Stopwatch.StartNew();
+    private bool _disposed;
+
+    public GameHost(HostDevices devices)
+    {
+        _devices = devices;
+        Clock = devices.Clock;
+        Random = devices.Random;
+        Screen = new Screen(devices.Window);
+        Application = new ApplicationState(devices.Window, devices.Folders);
+        Settings = new SettingsStore(Path.Combine(devices.Folders.DataPath, SettingsStore.FileName));
+        Resources = new ResourceStore(devices.Resources ?? new FileResourceProvider(ResourceStore.DefaultRoot()), this);
+        Behaviours = new BehaviourRegistry();
+        Scenes = new SceneManager(this);
+        Rendering = new RenderSystem();
+        Current = this;
+    }
+
+    /// <summary>The host game code runs under. Hosts run one at a time.</summary>
+    public static GameHost? Current { get; private set; }
+
+    public FrameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public IClock Clock { get; set; }
+
+    public RandomSource Random { get; set; }
+
+    public Screen Screen { get; }
+
+    public ApplicationState Application { get; }
+
+    public SettingsStore Settings { get; }
+
+    public ResourceStore Resources { get; }
+
+    public BehaviourRegistry Behaviours { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RenderSystem Rendering { get; }
+
+    public IGraphicsDevice Graphics => _devices.Graphics;
+
+    public IWindow Window => _devices.Window;
+
+    /// <summary>True between the start of a frame's updates and its end-of-frame work.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Raised after a frame rendered (screenshots, frame reports).</summary>
+    public event Action? FrameRendered;
+
+    /// <summary>Seconds since the host started; headless hosts count stepped time instead.</summary>
+    protected virtual double RealtimeNow => _realtime.Elapsed.TotalSeconds;
+
+    /// <summary>Makes this host the one game code reaches through <see cref="Current"/>.</summary>
+    public void MakeCurrent() => Current = this;
+
+    public void RunFrame(float deltaSeconds)
+    {
+        Current = this;
+        Time.Advance(deltaSeconds, RealtimeNow);
+        Input.Advance(_devices.Input);
+        if (_devices.Window.IsFocused != Application.IsFocused)
+        {
+            NotifyFocus(_devices.Window.IsFocused);
+        }
+
+        InFrame = true;
+        try
+        {
+            Resources.Pump();
+            Behaviours.RunStarts();
+            Behaviours.RunUpdates();
+            Behaviours.RunLateUpdates();
+            Scenes.EndOfFrame();
+            Behaviours.Compact();
+        }
+        catch (Exception e)
+        {
+            // Callbacks are isolated one by one; this only catches faults of the host itself.
+            Log.Exception(e);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+
+        Rendering.Render(_devices.Graphics, Screen.Width, Screen.Height);
+        try
+        {
+            FrameRendered?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    public void NotifyPause(bool paused)
+    {
+        if (paused == Application.IsPaused)
+        {
+            return;
+        }
+
+        Isolated(() => Application.SetPaused(paused));
+        Behaviours.NotifyPause(paused);
+        if (paused)
+        {
+            Settings.Save();
+        }
+    }
+
+    public void NotifyFocus(bool focused)
+    {
+        if (focused == Application.IsFocused)
+        {
+            return;
+        }
+
+        Isolated(() => Application.SetFocused(focused));
+        Behaviours.NotifyFocus(focused);
+        if (!focused)
+        {
+            Settings.Save();
+        }
+    }
+
+    /// <summary>Ends the run: quit notice, settings saved, scene torn down.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Isolated(Application.RaiseQuitting);
+        Settings.Save();
+        foreach (var root in Scenes.Roots.ToArray())
+        {
+            Isolated(root.DestroyImmediate);
+        }
+
+        if (Current == this)
+        {
+            Current = null;
+        }
+
+        GC.SuppressFinalize(this);
+    }
+
+    private static void Isolated(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+}

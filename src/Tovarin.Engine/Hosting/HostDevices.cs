@@ -1,0 +1,24 @@
+using Tovarin.Engine.Core;
+using Tovarin.Engine.Input;
+using Tovarin.Engine.Rendering;
+
+namespace Tovarin.Engine.Hosting;
+
+/// <summary>What a host runs on. The window host and the headless host differ only here.</summary>
+public sealed class HostDevices
+{
+    public required IWindow Window { get; init; }
+
+    public required IGraphicsDevice Graphics { get; init; }
+
+    public required IInputSource Input { get; init; }
+
+    public required AppFolders Folders { get; init; }
+
+    public IClock Clock { get; init; } = new SystemClock();
+
+    public RandomSource Random { get; init; } = new(1);
+
+    /// <summary>Where resources are read; defaults to the content folder beside the program.</summary>
+    public Resources.IResourceProvider? Resources { get; init; }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Tovarin.Engine.Input;
+
+/// <summary>
+/// What the input device reports for one frame. Positions are window pixels with the origin at
+/// the bottom left; the device converts once from its own convention.
+/// </summary>
+public sealed class InputSnapshot
+{
+    private readonly bool[] _buttons = new bool[3];
+    private readonly HashSet<int> _keysDown = [];
+
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Whether the pointer is present at all (a mouse over the window or a finger down).</summary>
+    public bool PointerPresent { get; set; } = true;
+
+    /// <summary>Wheel movement this frame, positive away from the user.</summary>
+    public float WheelDelta { get; set; }
+
+    public bool IsButtonDown(PointerButton button) => _buttons[(int)button];
+
+    public void SetButton(PointerButton button, bool down) => _buttons[(int)button] = down;
+
+    public bool IsKeyDown(Key key) => _keysDown.Contains((int)key);
+
+    public void SetKey(Key key, bool down)
+    {
+        if (down)
+        {
+            _keysDown.Add((int)key);
+        }
+        else
+        {
+            _keysDown.Remove((int)key);
+        }
+    }
+
+    internal void CopyFrom(InputSnapshot other)
+    {
+        PointerPosition = other.PointerPosition;
+        PointerPresent = other.PointerPresent;
+        WheelDelta = other.WheelDelta;
+        for (int i = 0; i < _buttons.Length; i++)
+        {
+            _buttons[i] = other._buttons[i];
+        }
+
+        _keysDown.Clear();
+        foreach (int k in other._keysDown)
+        {
+            _keysDown.Add(k);
+        }
+    }
+
+    internal IEnumerable<int> KeysDown => _keysDown;
+}

@@ -1,0 +1,194 @@
+using System.Globalization;
+using System.Text.Json;
+using Tovarin.Engine.Core;
+
+namespace Tovarin.Engine.Persistence;
+
+/// <summary>
+/// Typed key-value settings (32-bit integers, 32-bit floats, texts) kept in one JSON file of the
+/// data folder. A get of another type than the stored one answers the default. The file is only
+/// written by <see cref="Save"/> and only when something changed, so a store that was never
+/// written has no file.
+/// </summary>
+public sealed class SettingsStore
+{
+    public const string FileName = "settings.json";
+
+    private readonly string _path;
+    private readonly SortedDictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private bool _dirty;
+
+    public SettingsStore(string path)
+    {
+        _path = path;
+        Load();
+    }
+
+    public string FilePath => _path;
+
+    public bool IsDirty => _dirty;
+
+    public int Count => _entries.Count;
+
+    /// <summary>Called between writing the temporary file and the rename; tests fail a save here.</summary>
+    internal Action? BeforeReplace { get; set; }
+
+    public IEnumerable<string> Keys => _entries.Keys;
+
+    public bool HasKey(string key) => _entries.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _entries.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Put(key, new Entry(Kind.Int, value, 0f, null));
+
+    public void SetFloat(string key, float value) => Put(key, new Entry(Kind.Float, 0, value, null));
+
+    public void SetString(string key, string value) => Put(key, new Entry(Kind.String, 0, 0f, value ?? string.Empty));
+
+    public void DeleteKey(string key)
+    {
+        if (_entries.Remove(key))
+        {
+            _dirty = true;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        if (_entries.Count > 0 || File.Exists(_path))
+        {
+            _entries.Clear();
+            _dirty = true;
+        }
+    }
+
+    /// <summary>Writes the file if anything changed since the last save. Failures are logged, never thrown.</summary>
+    public void Save()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+
+        try
+        {
+            AtomicFile.WriteAllBytes(_path, Serialize(), BeforeReplace);
+            _dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Error("SettingsStore: save failed: " + e.Message);
+        }
+    }
+
+    private void Put(string key, Entry entry)
+    {
+        if (_entries.TryGetValue(key, out var old) && old == entry)
+        {
+            return;
+        }
+
+        _entries[key] = entry;
+        _dirty = true;
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (var (key, e) in _entries)
+            {
+                w.WriteStartObject(key);
+                switch (e.Kind)
+                {
+                    case Kind.Int:
+                        w.WriteNumber("int", e.Int);
+                        break;
+                    case Kind.Float:
+                        // Floats as round-trip text: JSON numbers lose NaN and infinities.
+                        w.WriteString("float", e.Float.ToString("R", CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        w.WriteString("string", e.Text);
+                        break;
+                }
+
+                w.WriteEndObject();
+            }
+
+            w.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(_path))
+        {
+            return;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            foreach (var prop in doc.RootElement.EnumerateObject())
+            {
+                if (prop.Value.ValueKind != JsonValueKind.Object)
+                {
+                    continue;
+                }
+
+                if (prop.Value.TryGetProperty("int", out var i) && i.TryGetInt32(out int iv))
+                {
+                    _entries[prop.Name] = new Entry(Kind.Int, iv, 0f, null);
+                }
+                else if (prop.Value.TryGetProperty("float", out var f) && f.ValueKind == JsonValueKind.String &&
+                         float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float fv))
+                {
+                    _entries[prop.Name] = new Entry(Kind.Float, 0, fv, null);
+                }
+                else if (prop.Value.TryGetProperty("string", out var s) && s.ValueKind == JsonValueKind.String)
+                {
+                    _entries[prop.Name] = new Entry(Kind.String, 0, 0f, s.GetString() ?? string.Empty);
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            // An unreadable file is kept aside rather than overwritten silently at the next save.
+            Log.Error("SettingsStore: cannot read " + Path.GetFileName(_path) + ": " + e.Message);
+            TryKeepAside();
+            _entries.Clear();
+        }
+    }
+
+    private void TryKeepAside()
+    {
+        try
+        {
+            File.Copy(_path, _path + ".broken", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private enum Kind
+    {
+        Int,
+        Float,
+        String,
+    }
+
+    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Tovarin.Engine.Rendering;
+
+/// <summary>Triangles with a colour per vertex. Submeshes split the index list into ranges.</summary>
+public sealed class Mesh
+{
+    private Vector3[] _vertices = [];
+    private Color32[] _colors = [];
+    private int[] _triangles = [];
+
+    public string Name { get; set; } = string.Empty;
+
+    public Vector3[] Vertices
+    {
+        get => _vertices;
+        set
+        {
+            _vertices = value;
+            Version++;
+        }
+    }
+
+    /// <summary>One per vertex; white where shorter than the vertex list.</summary>
+    public Color32[] Colors
+    {
+        get => _colors;
+        set
+        {
+            _colors = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Vertex indices, three per triangle.</summary>
+    public int[] Triangles
+    {
+        get => _triangles;
+        set
+        {
+            _triangles = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Ranges of <see cref="Triangles"/>; empty means one range over all of them.</summary>
+    public List<SubMesh> SubMeshes { get; } = [];
+
+    /// <summary>Bumped on every change, so caches know to rebuild.</summary>
+    public int Version { get; private set; }
+
+    public int SubMeshCount => SubMeshes.Count == 0 ? 1 : SubMeshes.Count;
+
+    public SubMesh GetSubMesh(int index) => SubMeshes.Count == 0 ? new SubMesh(0, _triangles.Length) : SubMeshes[index];
+
+    public void MarkChanged() => Version++;
+
+    /// <summary>Axis-aligned bounds of the vertices in mesh space.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            if (_vertices.Length == 0)
+            {
+                return (Vector3.Zero, Vector3.Zero);
+            }
+
+            var min = _vertices[0];
+            var max = _vertices[0];
+            foreach (var v in _vertices)
+            {
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+
+            return (min, max);
+        }
+    }
+}

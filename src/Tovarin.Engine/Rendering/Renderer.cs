@@ -1,0 +1,26 @@
+using Tovarin.Engine.Scenes;
+
+namespace Tovarin.Engine.Rendering;
+
+/// <summary>Something the cameras draw. Registered with the host while attached.</summary>
+public abstract class Renderer : Component
+{
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Draw order among renderers at the same depth; higher draws later (on top).</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>Multiplies the vertex colours.</summary>
+    public Color32 Color { get; set; } = Color32.White;
+
+    /// <summary>Values of this renderer that override its material's.</summary>
+    public PropertyBlock Properties { get; } = new();
+
+    internal long Serial { get; set; }
+
+    public bool IsVisible => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    internal override void OnAttached() => Host.Rendering.AddRenderer(this);
+
+    internal override void OnTeardown() => Host.Rendering.RemoveRenderer(this);
+}

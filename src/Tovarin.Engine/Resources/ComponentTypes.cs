@@ -1,0 +1,54 @@
+using System.Text.Json;
+using Tovarin.Engine.Scenes;
+
+namespace Tovarin.Engine.Resources;
+
+/// <summary>
+/// Component types that templates may name, by type name. Registering is explicit: a template can
+/// only create what the game registered.
+/// </summary>
+public static class ComponentTypes
+{
+    private static readonly Dictionary<string, Func<JsonElement, Component>> Factories = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+
+    /// <summary>Registers a type whose template fields are read as JSON into a new instance.</summary>
+    public static void Register<T>(string? name = null)
+        where T : Component
+    {
+        lock (Gate)
+        {
+            Factories[name ?? typeof(T).Name] = element =>
+                (T?)element.Deserialize(typeof(T), ResourceStore.JsonOptions) ?? throw new JsonException("null component " + typeof(T).Name);
+        }
+    }
+
+    /// <summary>Registers a type with its own reader of the template fields.</summary>
+    public static void Register(string name, Func<JsonElement, Component> factory)
+    {
+        lock (Gate)
+        {
+            Factories[name] = factory;
+        }
+    }
+
+    public static bool IsRegistered(string name)
+    {
+        lock (Gate)
+        {
+            return Factories.ContainsKey(name);
+        }
+    }
+
+    internal static bool TryCreate(string name, JsonElement fields, out Component? component)
+    {
+        Func<JsonElement, Component>? factory;
+        lock (Gate)
+        {
+            Factories.TryGetValue(name, out factory);
+        }
+
+        component = factory?.Invoke(fields);
+        return factory != null;
+    }
+}
