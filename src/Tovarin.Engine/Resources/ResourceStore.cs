@@ -27,6 +27,7 @@ public sealed class ResourceStore
         RegisterLoader<byte[]>((bytes, _) => bytes);
         RegisterLoader<string>((bytes, _) => Encoding.UTF8.GetString(bytes));
         RegisterLoader<Template>((bytes, path) => Template.Parse(bytes, path));
+        RegisterLoader<Rendering.Mesh>((bytes, path) => Rendering.MeshFile.Read(bytes, path[(path.LastIndexOf('/') + 1)..]));
     }
 
     /// <summary>The options every config record is read with.</summary>
