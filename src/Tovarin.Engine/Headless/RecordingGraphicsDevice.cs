@@ -32,7 +32,7 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
         DrawCount++;
         if (Keep)
         {
-            _draws.Add(new RecordedDraw(item.Renderer.SceneObject.Name, item.Mesh, item.World, _camera));
+            _draws.Add(new RecordedDraw(item.Source.SceneObject.Name, item.Mesh, item.World, _camera));
         }
     }
 

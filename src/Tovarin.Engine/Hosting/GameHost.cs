@@ -59,6 +59,8 @@ public class GameHost : IDisposable
 
     public RenderSystem Rendering { get; }
 
+    public Ui.UiSystem Ui { get; } = new();
+
     public IGraphicsDevice Graphics => _devices.Graphics;
 
     public IWindow Window => _devices.Window;

@@ -29,6 +29,9 @@ public sealed class Camera : Component
     /// <summary>Normalised viewport rectangle (x, y from the bottom left, width, height).</summary>
     public Vector4 Rect { get; set; } = new(0f, 0f, 1f, 1f);
 
+    /// <summary>When set, draws the pass instead of the scene's renderers.</summary>
+    public ICameraContent? Content { get; set; }
+
     /// <summary>Where it renders; null for the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 

@@ -1,16 +1,23 @@
 using System.Numerics;
+using Tovarin.Engine.Scenes;
 
 namespace Tovarin.Engine.Rendering;
 
-/// <summary>One mesh to draw: what, where, with which look.</summary>
+/// <summary>One mesh to draw: what, where, with which look and tint.</summary>
 public readonly struct DrawItem
 {
     public DrawItem(Mesh mesh, Matrix4x4 world, Material? material, Renderer renderer)
+        : this(mesh, world, material, renderer, renderer.Color)
+    {
+    }
+
+    public DrawItem(Mesh mesh, Matrix4x4 world, Material? material, Component source, Color32 tint)
     {
         Mesh = mesh;
         World = world;
         Material = material;
-        Renderer = renderer;
+        Source = source;
+        Tint = tint;
     }
 
     public Mesh Mesh { get; }
@@ -19,5 +26,12 @@ public readonly struct DrawItem
 
     public Material? Material { get; }
 
-    public Renderer Renderer { get; }
+    /// <summary>The component that asked for the draw (a renderer or a UI graphic).</summary>
+    public Component Source { get; }
+
+    /// <summary>The scene renderer, when a renderer asked for the draw.</summary>
+    public Renderer? Renderer => Source as Renderer;
+
+    /// <summary>Multiplies the vertex colours.</summary>
+    public Color32 Tint { get; }
 }

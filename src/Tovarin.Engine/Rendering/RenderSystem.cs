@@ -80,6 +80,12 @@ public sealed class RenderSystem
     /// <summary>Draws one camera now, outside the frame's pass (off-screen renders).</summary>
     public void RenderCamera(IGraphicsDevice device, Camera camera)
     {
+        if (camera.Content != null)
+        {
+            camera.Content.Draw(device, camera);
+            return;
+        }
+
         _visible.Clear();
         foreach (var r in _renderers)
         {

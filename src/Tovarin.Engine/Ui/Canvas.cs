@@ -1,0 +1,160 @@
+using System.Numerics;
+using Tovarin.Engine.Rendering;
+using Tovarin.Engine.Scenes;
+
+namespace Tovarin.Engine.Ui;
+
+/// <summary>
+/// A screen-space UI root. It scales its rect to the screen against a reference resolution, lays
+/// out its rect transforms, and draws its graphics in hierarchy order through its own camera.
+/// World units of a canvas are screen pixels centred on the screen.
+/// </summary>
+public sealed class Canvas : Behaviour, ICameraContent
+{
+    private readonly List<Graphic> _graphics = [];
+    private Camera? _camera;
+    private int _sortingOrder;
+
+    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+
+    /// <summary>0 matches the width, 1 the height.</summary>
+    public float MatchWidthOrHeight { get; set; }
+
+    /// <summary>Higher draws later, on top of lower canvases.</summary>
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            _sortingOrder = value;
+            if (_camera != null)
+            {
+                _camera.Depth = 1000f + value;
+            }
+        }
+    }
+
+    public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>The graphics drawn in the last pass, bottom first.</summary>
+    public IReadOnlyList<Graphic> DrawnGraphics => _graphics;
+
+    /// <summary>Converts a screen point (pixels, bottom-left origin) to the canvas's world space.</summary>
+    public Vector3 ScreenToCanvasWorld(Vector2 screen) =>
+        new(screen.X - (Host.Screen.Width * 0.5f), screen.Y - (Host.Screen.Height * 0.5f), 0f);
+
+    /// <summary>Brings scale and layout up to date; the draw pass does this too.</summary>
+    public void Layout()
+    {
+        var screen = Host.Screen.Size;
+        ScaleFactor = CanvasScaler.ScaleFactor(screen, ReferenceResolution, MatchWidthOrHeight);
+        var rt = SceneObject.RectTransform ?? throw new InvalidOperationException("A canvas needs a rect transform");
+        rt.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
+        rt.LocalPosition = Vector3.Zero;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.ComputedSize = screen / ScaleFactor;
+        RectLayout.ApplyChildren(rt, rt.ComputedSize);
+    }
+
+    /// <summary>Appends the raycast targets under a screen point, topmost first.</summary>
+    public void Raycast(Vector2 screen, List<Graphic> hits)
+    {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        Layout();
+        Collect();
+        var world = ScreenToCanvasWorld(screen);
+        for (int i = _graphics.Count - 1; i >= 0; i--)
+        {
+            var g = _graphics[i];
+            if (!g.RaycastTarget)
+            {
+                continue;
+            }
+
+            var local = g.Transform.InverseTransformPoint(world);
+            if (RectLayout.Contains(g.RectTransform.Rect, new Vector2(local.X, local.Y)))
+            {
+                hits.Add(g);
+            }
+        }
+    }
+
+    public void Draw(IGraphicsDevice device, Camera camera)
+    {
+        Layout();
+        camera.OrthographicSize = Host.Screen.Height * 0.5f;
+        Collect();
+        device.BeginCamera(camera, camera.ViewProjection, camera.PixelRect, camera.TargetTexture);
+        foreach (var g in _graphics)
+        {
+            var mesh = g.GetMesh();
+            if (mesh.Triangles.Length > 0)
+            {
+                device.Draw(new DrawItem(mesh, g.Transform.LocalToWorldMatrix, null, g, Color32.White));
+            }
+        }
+
+        device.EndCamera();
+    }
+
+    protected internal override void Awake()
+    {
+        _camera = SceneObject.GetComponent<Camera>() ?? SceneObject.AddComponent<Camera>();
+        _camera.Content = this;
+        _camera.CullingMask = 0;
+        _camera.ClearColorBuffer = false;
+        _camera.Depth = 1000f + _sortingOrder;
+        Host.Ui.Add(this);
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (_camera != null)
+        {
+            _camera.Enabled = true;
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_camera != null)
+        {
+            _camera.Enabled = false;
+        }
+    }
+
+    protected internal override void OnDestroy() => Host.Ui.Remove(this);
+
+    private void Collect()
+    {
+        _graphics.Clear();
+        CollectFrom(Transform);
+    }
+
+    private void CollectFrom(Transform t)
+    {
+        var o = t.SceneObject;
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsDrawn: true } g)
+            {
+                _graphics.Add(g);
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            CollectFrom(t.GetChild(i));
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Tovarin.Engine.Rendering;
+using Tovarin.Engine.Scenes;
+
+namespace Tovarin.Engine.Ui;
+
+/// <summary>
+/// A UI element that draws a mesh inside its rect transform. The canvas draws graphics in
+/// hierarchy order (later siblings on top) and raycasts them for pointer tests.
+/// </summary>
+public abstract class Graphic : Component
+{
+    private readonly Mesh _mesh = new();
+    private Color32 _color = Color32.White;
+    private Vector4 _builtRect = new(float.NaN);
+    private bool _dirty = true;
+    private float _inheritedAlpha = 1f;
+
+    public bool Enabled { get; set; } = true;
+
+    public Color32 Color
+    {
+        get => _color;
+        set
+        {
+            if (_color != value)
+            {
+                _color = value;
+                _dirty = true;
+            }
+        }
+    }
+
+    /// <summary>Whether pointer raycasts hit it.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Multiplied into the colour by canvas groups and fades.</summary>
+    public float InheritedAlpha
+    {
+        get => _inheritedAlpha;
+        internal set
+        {
+            if (_inheritedAlpha != value)
+            {
+                _inheritedAlpha = value;
+                _dirty = true;
+            }
+        }
+    }
+
+    public RectTransform RectTransform => SceneObject.RectTransform ?? throw new InvalidOperationException("UI graphics need a rect transform: " + SceneObject.Name);
+
+    public bool IsDrawn => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    /// <summary>The mesh in the rect's local space, rebuilt when the rect or a property changed.</summary>
+    public Mesh GetMesh()
+    {
+        var rect = RectTransform.Rect;
+        if (_dirty || rect != _builtRect)
+        {
+            _builtRect = rect;
+            _dirty = false;
+            Build(_mesh, rect);
+        }
+
+        return _mesh;
+    }
+
+    /// <summary>Tells the graphic to rebuild its mesh before the next draw.</summary>
+    public void SetDirty() => _dirty = true;
+
+    /// <summary>Fills the mesh for the given local rect (xMin, yMin, width, height).</summary>
+    protected abstract void Build(Mesh mesh, Vector4 rect);
+
+    protected Color32 EffectiveColor =>
+        InheritedAlpha >= 1f ? _color : _color with { A = (byte)MathF.Round(_color.A * Math.Clamp(InheritedAlpha, 0f, 1f)) };
+}
