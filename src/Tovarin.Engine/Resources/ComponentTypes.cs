@@ -12,6 +12,13 @@ public static class ComponentTypes
     private static readonly Dictionary<string, Func<JsonElement, Component>> Factories = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
 
+    static ComponentTypes()
+    {
+        // The engine's own components are always available to templates.
+        Register<Tovarin.Engine.Ui.Canvas>();
+        Register<Tovarin.Engine.Ui.UiImage>();
+    }
+
     /// <summary>Registers a type whose template fields are read as JSON into a new instance.</summary>
     public static void Register<T>(string? name = null)
         where T : Component
