@@ -1,3 +1,4 @@
+using Tovarin.Engine.Audio;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Input;
@@ -16,6 +17,7 @@ public sealed class HeadlessHost : GameHost
     private HeadlessHost(HostDevices devices, HeadlessWindow window, ScriptedInput input, RecordingGraphicsDevice graphics, float fixedDelta)
         : base(devices)
     {
+        AudioDevice = (HeadlessAudioDevice)devices.Audio!;
         HeadlessWindow = window;
         ScriptedInput = input;
         Recorder = graphics;
@@ -27,6 +29,9 @@ public sealed class HeadlessHost : GameHost
     public ScriptedInput ScriptedInput { get; }
 
     public RecordingGraphicsDevice Recorder { get; }
+
+    /// <summary>What plays, against stepped time.</summary>
+    public HeadlessAudioDevice AudioDevice { get; }
 
     public float FixedDelta { get; set; }
 
@@ -53,6 +58,7 @@ public sealed class HeadlessHost : GameHost
             Window = window,
             Graphics = graphics,
             Input = input,
+            Audio = new HeadlessAudioDevice(),
             Folders = new AppFolders(dataDir, Path.Combine(dataDir, "cache")),
             Clock = clock ?? new ManualClock(new DateTime(2026, 3, 15, 12, 0, 0, DateTimeKind.Local)),
             Random = random ?? new RandomSource(12345),

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tovarin.Engine.Audio;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Input;
 using Tovarin.Engine.Persistence;
@@ -28,6 +29,7 @@ public class GameHost : IDisposable
         Application = new ApplicationState(devices.Window, devices.Folders);
         Settings = new SettingsStore(Path.Combine(devices.Folders.DataPath, SettingsStore.FileName));
         Resources = new ResourceStore(devices.Resources ?? new FileResourceProvider(ResourceStore.DefaultRoot()), this);
+        Audio = new AudioSystem(devices.Audio ?? new HeadlessAudioDevice(), Resources);
         Behaviours = new BehaviourRegistry();
         Scenes = new SceneManager(this);
         Rendering = new RenderSystem();
@@ -52,6 +54,8 @@ public class GameHost : IDisposable
     public SettingsStore Settings { get; }
 
     public ResourceStore Resources { get; }
+
+    public AudioSystem Audio { get; }
 
     public BehaviourRegistry Behaviours { get; }
 
@@ -82,6 +86,7 @@ public class GameHost : IDisposable
         Current = this;
         Time.Advance(deltaSeconds, RealtimeNow);
         Input.Advance(_devices.Input);
+        Audio.Update(Time.UnscaledDeltaTime);
         if (_devices.Window.IsFocused != Application.IsFocused)
         {
             NotifyFocus(_devices.Window.IsFocused);
@@ -163,6 +168,8 @@ public class GameHost : IDisposable
         {
             Isolated(root.DestroyImmediate);
         }
+
+        Isolated(Audio.Dispose);
 
         if (Current == this)
         {

@@ -1,3 +1,4 @@
+using Tovarin.Engine.Audio;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Input;
 using Tovarin.Engine.Rendering;
@@ -14,6 +15,9 @@ public sealed class HostDevices
     public required IInputSource Input { get; init; }
 
     public required AppFolders Folders { get; init; }
+
+    /// <summary>Sound output; a silent tracker when absent.</summary>
+    public IAudioDevice? Audio { get; init; }
 
     public IClock Clock { get; init; } = new SystemClock();
 

@@ -1,0 +1,50 @@
+namespace Tovarin.Engine.Audio;
+
+/// <summary>
+/// Decoded sound: 16-bit samples, interleaved by channel. Long clips are streamed by the backend
+/// instead of being held as one sound.
+/// </summary>
+public sealed class AudioClip
+{
+    /// <summary>Clips at least this long stream by default (music).</summary>
+    public const float StreamThresholdSeconds = 8f;
+
+    public AudioClip(string name, short[] samples, int channels, int sampleRate, byte[]? encoded = null)
+    {
+        if (channels < 1 || sampleRate < 1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), "A clip needs at least one channel and a positive rate");
+        }
+
+        Name = name;
+        Samples = samples;
+        Channels = channels;
+        SampleRate = sampleRate;
+        Encoded = encoded;
+        Streamed = Length >= StreamThresholdSeconds;
+    }
+
+    public string Name { get; }
+
+    public short[] Samples { get; }
+
+    public int Channels { get; }
+
+    public int SampleRate { get; }
+
+    /// <summary>The file the clip came from (WAV), for backends that stream from memory.</summary>
+    public byte[]? Encoded { get; }
+
+    public int FrameCount => Samples.Length / Channels;
+
+    /// <summary>Seconds.</summary>
+    public float Length => (float)FrameCount / SampleRate;
+
+    /// <summary>Played as a stream (one decoder per play) rather than a loaded sound.</summary>
+    public bool Streamed { get; set; }
+
+    /// <summary>Backend handle; set by the device on first play.</summary>
+    public object? NativeHandle { get; set; }
+
+    public static AudioClip FromWav(byte[] bytes, string name) => WavReader.Read(bytes, name);
+}

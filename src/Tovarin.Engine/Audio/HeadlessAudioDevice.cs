@@ -1,0 +1,101 @@
+namespace Tovarin.Engine.Audio;
+
+/// <summary>
+/// Plays nothing, but tracks every voice against stepped time: a voice ends when its clip's
+/// length has passed unless it loops. Tests read what plays; a machine without sound runs on it.
+/// </summary>
+public sealed class HeadlessAudioDevice : IAudioDevice
+{
+    private readonly SortedDictionary<int, Voice> _voices = [];
+    private readonly List<PlayRecord> _plays = [];
+    private int _nextVoice = 1;
+
+    /// <summary>Seconds of frame time this device has seen.</summary>
+    public double Time { get; private set; }
+
+    public bool IsAvailable => true;
+
+    /// <summary>The voices that play now, oldest first.</summary>
+    public IReadOnlyCollection<Voice> Voices => _voices.Values;
+
+    /// <summary>Every play started, in order.</summary>
+    public IReadOnlyList<PlayRecord> Plays => _plays;
+
+    public int Play(AudioClip clip, float gain, bool loop)
+    {
+        int id = _nextVoice++;
+        _voices[id] = new Voice(id, clip, loop) { Gain = gain };
+        _plays.Add(new PlayRecord(clip, gain, loop, Time));
+        return id;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+
+    public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
+
+    public float GetPosition(int voice) => _voices.TryGetValue(voice, out var v) ? v.Position : 0f;
+
+    public void SetGain(int voice, float gain)
+    {
+        if (_voices.TryGetValue(voice, out var v))
+        {
+            v.Gain = gain;
+        }
+    }
+
+    public void Update(float deltaSeconds)
+    {
+        if (deltaSeconds <= 0f)
+        {
+            return;
+        }
+
+        Time += deltaSeconds;
+        List<int>? ended = null;
+        foreach (var v in _voices.Values)
+        {
+            float length = v.Clip.Length;
+            v.Position += deltaSeconds;
+            if (v.Position < length)
+            {
+                continue;
+            }
+
+            if (v.Loop && length > 0f)
+            {
+                v.Position %= length;
+            }
+            else
+            {
+                (ended ??= []).Add(v.Id);
+            }
+        }
+
+        if (ended != null)
+        {
+            foreach (int id in ended)
+            {
+                _voices.Remove(id);
+            }
+        }
+    }
+
+    public void Dispose() => _voices.Clear();
+
+    /// <summary>One voice that plays.</summary>
+    public sealed class Voice(int id, AudioClip clip, bool loop)
+    {
+        public int Id { get; } = id;
+
+        public AudioClip Clip { get; } = clip;
+
+        public bool Loop { get; } = loop;
+
+        public float Gain { get; internal set; }
+
+        public float Position { get; internal set; }
+    }
+
+    /// <summary>A play as it was started.</summary>
+    public readonly record struct PlayRecord(AudioClip Clip, float Gain, bool Loop, double StartTime);
+}

@@ -1,0 +1,91 @@
+using System.Buffers.Binary;
+
+namespace Tovarin.Engine.Audio;
+
+/// <summary>Reads RIFF WAVE files with 8- or 16-bit PCM samples into clips.</summary>
+public static class WavReader
+{
+    public static AudioClip Read(byte[] bytes, string name)
+    {
+        var data = bytes.AsSpan();
+        if (data.Length < 12 || !Tag(data, 0, "RIFF") || !Tag(data, 8, "WAVE"))
+        {
+            throw new InvalidDataException("Not a WAVE file: " + name);
+        }
+
+        int channels = 0;
+        int rate = 0;
+        int bits = 0;
+        short[]? samples = null;
+        int pos = 12;
+        while (pos + 8 <= data.Length)
+        {
+            int size = BinaryPrimitives.ReadInt32LittleEndian(data[(pos + 4)..]);
+            int body = pos + 8;
+            if (size < 0 || body + size > data.Length)
+            {
+                throw new InvalidDataException("Truncated chunk in " + name);
+            }
+
+            if (Tag(data, pos, "fmt ") && size >= 16)
+            {
+                int format = BinaryPrimitives.ReadUInt16LittleEndian(data[body..]);
+                if (format != 1)
+                {
+                    throw new InvalidDataException("Only PCM WAVE files are read: " + name);
+                }
+
+                channels = BinaryPrimitives.ReadUInt16LittleEndian(data[(body + 2)..]);
+                rate = BinaryPrimitives.ReadInt32LittleEndian(data[(body + 4)..]);
+                bits = BinaryPrimitives.ReadUInt16LittleEndian(data[(body + 14)..]);
+            }
+            else if (Tag(data, pos, "data"))
+            {
+                samples = Decode(data.Slice(body, size), bits, name);
+            }
+
+            pos = body + size + (size & 1);
+        }
+
+        if (samples == null || channels == 0 || rate <= 0)
+        {
+            throw new InvalidDataException("WAVE file without format or data: " + name);
+        }
+
+        return new AudioClip(name, samples, channels, rate, bytes);
+    }
+
+    private static short[] Decode(ReadOnlySpan<byte> data, int bits, string name)
+    {
+        switch (bits)
+        {
+            case 16:
+            {
+                var result = new short[data.Length / 2];
+                for (int i = 0; i < result.Length; i++)
+                {
+                    result[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]);
+                }
+
+                return result;
+            }
+
+            case 8:
+            {
+                var result = new short[data.Length];
+                for (int i = 0; i < result.Length; i++)
+                {
+                    result[i] = (short)((data[i] - 128) << 8);
+                }
+
+                return result;
+            }
+
+            default:
+                throw new InvalidDataException("Unsupported sample size " + bits + " in " + name);
+        }
+    }
+
+    private static bool Tag(ReadOnlySpan<byte> data, int at, string tag) =>
+        data[at] == tag[0] && data[at + 1] == tag[1] && data[at + 2] == tag[2] && data[at + 3] == tag[3];
+}
