@@ -1,0 +1,11 @@
+namespace Tovarin.Scripts.Core.Services;
+
+// Typed accessors, one per service that has one; each is Get<T> of its key.
+public sealed partial class Service
+{
+    public static Timer Timer => Get<Timer>();
+
+    public static GlobalEventDispatcher GlobalEvent => Get<GlobalEventDispatcher>();
+
+    public static TimeScale TimeScale => Get<TimeScale>();
+}

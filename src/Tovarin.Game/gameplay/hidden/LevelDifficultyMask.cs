@@ -1,0 +1,11 @@
+namespace Tovarin.Scripts.Gameplay.Hidden;
+
+[Flags]
+public enum LevelDifficultyMask
+{
+    None = 0,
+    Easy = 1,
+    Normal = 2,
+    Hard = 4,
+    All = 7,
+}

@@ -1,0 +1,9 @@
+namespace Tovarin.Scripts.Gameplay.Hidden;
+
+public enum LoseReason
+{
+    None = 0,
+    UserExit = 1,
+    HealthLost = 2,
+    TimeOut = 3,
+}
