@@ -13,6 +13,7 @@ namespace Tovarin.Engine.Headless;
 public sealed class HeadlessHost : GameHost
 {
     private double _steppedTime;
+    private string? _ownedDataDir;
 
     private HeadlessHost(HostDevices devices, HeadlessWindow window, ScriptedInput input, RecordingGraphicsDevice graphics, float fixedDelta)
         : base(devices)
@@ -49,7 +50,8 @@ public sealed class HeadlessHost : GameHost
         IClock? clock = null,
         RandomSource? random = null)
     {
-        dataDir ??= Path.Combine(Path.GetTempPath(), "tovarin-test-" + Guid.NewGuid().ToString("N"));
+        string? owned = dataDir == null ? Path.Combine(Path.GetTempPath(), "tovarin-test-" + Guid.NewGuid().ToString("N")) : null;
+        dataDir ??= owned!;
         var window = new HeadlessWindow(width, height);
         var input = new ScriptedInput();
         var graphics = new RecordingGraphicsDevice();
@@ -64,7 +66,7 @@ public sealed class HeadlessHost : GameHost
             Random = random ?? new RandomSource(12345),
             Resources = resources,
         };
-        return new HeadlessHost(devices, window, input, graphics, fixedDelta);
+        return new HeadlessHost(devices, window, input, graphics, fixedDelta) { _ownedDataDir = owned };
     }
 
     /// <summary>Runs one frame of <paramref name="delta"/> seconds (the fixed delta by default).</summary>
@@ -81,6 +83,27 @@ public sealed class HeadlessHost : GameHost
         {
             StepOnce(delta);
         }
+    }
+
+    /// <summary>Disposes the host; a data folder it made itself is deleted afterwards.</summary>
+    protected override void Dispose(bool disposing)
+    {
+        base.Dispose(disposing);
+        if (_ownedDataDir != null && Directory.Exists(_ownedDataDir))
+        {
+            try
+            {
+                Directory.Delete(_ownedDataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+
+        _ownedDataDir = null;
     }
 
     /// <summary>Steps until the condition holds; fails when it has not after <paramref name="maxFrames"/>.</summary>

@@ -1,3 +1,5 @@
+using Tovarin.Engine.Core;
+
 namespace Tovarin.Engine.Hosting;
 
 /// <summary>The application around the game: pause and focus, frame-rate target, folders, quit.</summary>
@@ -50,14 +52,14 @@ public sealed class ApplicationState
     internal void SetPaused(bool paused)
     {
         IsPaused = paused;
-        PauseChanged?.Invoke(paused);
+        Isolated.Run(PauseChanged, paused);
     }
 
     internal void SetFocused(bool focused)
     {
         IsFocused = focused;
-        FocusChanged?.Invoke(focused);
+        Isolated.Run(FocusChanged, focused);
     }
 
-    internal void RaiseQuitting() => Quitting?.Invoke();
+    internal void RaiseQuitting() => Isolated.Run(Quitting);
 }

@@ -113,14 +113,7 @@ public class GameHost : IDisposable
         }
 
         Rendering.Render(_devices.Graphics, Screen.Width, Screen.Height);
-        try
-        {
-            FrameRendered?.Invoke();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
+        Isolated.Run(FrameRendered);
     }
 
     public void NotifyPause(bool paused)
@@ -130,7 +123,7 @@ public class GameHost : IDisposable
             return;
         }
 
-        Isolated(() => Application.SetPaused(paused));
+        Application.SetPaused(paused);
         Behaviours.NotifyPause(paused);
         if (paused)
         {
@@ -145,7 +138,7 @@ public class GameHost : IDisposable
             return;
         }
 
-        Isolated(() => Application.SetFocused(focused));
+        Application.SetFocused(focused);
         Behaviours.NotifyFocus(focused);
         if (!focused)
         {
@@ -153,41 +146,39 @@ public class GameHost : IDisposable
         }
     }
 
-    /// <summary>Ends the run: quit notice, settings saved, scene torn down.</summary>
+    /// <summary>Ends the run: quit notice, scene torn down, then settings saved (OnDestroy may still write them).</summary>
     public void Dispose()
     {
-        if (_disposed)
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (_disposed || !disposing)
         {
             return;
         }
 
         _disposed = true;
-        Isolated(Application.RaiseQuitting);
-        Settings.Save();
+        Application.RaiseQuitting();
         foreach (var root in Scenes.Roots.ToArray())
         {
-            Isolated(root.DestroyImmediate);
+            try
+            {
+                root.DestroyImmediate();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
         }
 
-        Isolated(Audio.Dispose);
-
+        Isolated.Run(Audio.Dispose);
+        Settings.Save();
         if (Current == this)
         {
             Current = null;
-        }
-
-        GC.SuppressFinalize(this);
-    }
-
-    private static void Isolated(Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
         }
     }
 }

@@ -1,3 +1,5 @@
+using Tovarin.Engine.Core;
+
 namespace Tovarin.Engine.Resources;
 
 /// <summary>An asynchronous load. It completes on the main thread, during a frame.</summary>
@@ -50,6 +52,6 @@ public sealed class ResourceRequest
         IsDone = true;
         var handlers = _completed;
         _completed = null;
-        handlers?.Invoke(this);
+        Isolated.Run(handlers, this);
     }
 }

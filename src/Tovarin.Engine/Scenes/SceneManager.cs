@@ -96,7 +96,7 @@ public sealed class SceneManager
 
     internal void DestroyNow(SceneObject o)
     {
-        if (o.IsDestroyed)
+        if (o.IsDestroyed || o.IsTearingDown)
         {
             return;
         }
@@ -147,8 +147,9 @@ public sealed class SceneManager
             DestroyNow(root);
         }
 
+        // Destroys still queued (a kept object, say) stay queued: dropping them would leave those
+        // objects marked pending forever, so a later Destroy would do nothing.
         _teardownBuffer.Clear();
-        _destroyQueue.Clear();
         ActiveSceneName = name;
         try
         {
@@ -159,13 +160,6 @@ public sealed class SceneManager
             Log.Exception(e);
         }
 
-        try
-        {
-            SceneLoaded?.Invoke(name);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
-        }
+        Isolated.Run(SceneLoaded, name);
     }
 }

@@ -50,6 +50,9 @@ public sealed class SceneObject
     /// <summary>True from Destroy until the teardown at the end of the frame.</summary>
     public bool IsDestroyPending { get; internal set; }
 
+    /// <summary>True while its teardown runs (OnDisable/OnDestroy of its components).</summary>
+    internal bool IsTearingDown { get; private set; }
+
     /// <summary>Kept when another scene is loaded (root objects only).</summary>
     public bool KeepAcrossLoads { get; set; }
 
@@ -212,11 +215,13 @@ public sealed class SceneObject
 
     internal void Teardown()
     {
-        if (IsDestroyed)
+        // A handler that destroys its own object again must not start a second teardown.
+        if (IsDestroyed || IsTearingDown)
         {
             return;
         }
 
+        IsTearingDown = true;
         // Parents go first, so a parent's OnDestroy still sees its children alive.
         _activeInHierarchy = false;
         foreach (var c in _components.ToArray())
@@ -237,6 +242,7 @@ public sealed class SceneObject
         }
 
         IsDestroyed = true;
+        IsTearingDown = false;
         foreach (var child in Transform.ChildList.ToArray())
         {
             child.SceneObject.Teardown();

@@ -175,7 +175,6 @@ public class Transform
         }
 
         var world = LocalToWorldMatrix;
-        bool wasActive = SceneObject.ActiveInHierarchy;
 
         if (Parent != null)
         {
@@ -216,10 +215,8 @@ public class Transform
             }
         }
 
-        if (wasActive != SceneObject.ActiveInHierarchy)
-        {
-            SceneObject.PropagateActive();
-        }
+        // The new parent decides whether this subtree is active now.
+        SceneObject.PropagateActive();
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
