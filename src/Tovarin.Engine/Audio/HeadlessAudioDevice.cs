@@ -51,6 +51,13 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         }
 
         Time += deltaSeconds;
+
+        // Enumerating a sorted dictionary allocates; a silent frame must not.
+        if (_voices.Count == 0)
+        {
+            return;
+        }
+
         List<int>? ended = null;
         foreach (var v in _voices.Values)
         {
