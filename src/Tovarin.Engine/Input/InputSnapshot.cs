@@ -10,6 +10,7 @@ public sealed class InputSnapshot
 {
     private readonly bool[] _buttons = new bool[3];
     private readonly HashSet<int> _keysDown = [];
+    private readonly List<RawTouch> _touches = [];
 
     public Vector2 PointerPosition { get; set; }
 
@@ -18,6 +19,13 @@ public sealed class InputSnapshot
 
     /// <summary>Wheel movement this frame, positive away from the user.</summary>
     public float WheelDelta { get; set; }
+
+    /// <summary>Fingers on the screen now, in the device's order.</summary>
+    public IReadOnlyList<RawTouch> Touches => _touches;
+
+    public void ClearTouches() => _touches.Clear();
+
+    public void AddTouch(int fingerId, Vector2 position) => _touches.Add(new RawTouch(fingerId, position));
 
     public bool IsButtonDown(PointerButton button) => _buttons[(int)button];
 
@@ -52,6 +60,9 @@ public sealed class InputSnapshot
         {
             _keysDown.Add(k);
         }
+
+        _touches.Clear();
+        _touches.AddRange(other._touches);
     }
 
     internal IEnumerable<int> KeysDown => _keysDown;

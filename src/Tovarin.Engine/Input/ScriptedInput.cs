@@ -25,9 +25,38 @@ public sealed class ScriptedInput : IInputSource
 
     public void Scroll(float amount) => _pendingWheel += amount;
 
+    /// <summary>Puts a finger down or moves it.</summary>
+    public void TouchAt(int fingerId, float x, float y)
+    {
+        var list = new List<RawTouch>(_state.Touches);
+        int i = list.FindIndex(t => t.FingerId == fingerId);
+        if (i >= 0)
+        {
+            list[i] = new RawTouch(fingerId, new Vector2(x, y));
+        }
+        else
+        {
+            list.Add(new RawTouch(fingerId, new Vector2(x, y)));
+        }
+
+        SetTouches(list);
+    }
+
+    /// <summary>Lifts a finger.</summary>
+    public void Lift(int fingerId) => SetTouches(_state.Touches.Where(t => t.FingerId != fingerId).ToList());
+
     public void KeyDown(Key key) => _state.SetKey(key, true);
 
     public void KeyUp(Key key) => _state.SetKey(key, false);
+
+    private void SetTouches(List<RawTouch> touches)
+    {
+        _state.ClearTouches();
+        foreach (var t in touches)
+        {
+            _state.AddTouch(t.FingerId, t.Position);
+        }
+    }
 
     public void Poll(InputSnapshot into)
     {
