@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Text.Json.Serialization;
+using Tovarin.Engine.Core;
+using Tovarin.Engine.Resources;
+using Tovarin.Scripts.Core.Loading;
+
+namespace Tovarin.Scripts.Content.Daily;
+
+/// <summary>The calendar's first and last months and the month trophies.</summary>
+public sealed class DailyChallengesConfig
+{
+    public const int LevelsPerChallenge = 3;
+
+    private readonly Dictionary<DateTime, MonthTrophy> _trophiesCache = [];
+
+    /// <summary>The trophies, cycling with the calendar month; at least 12.</summary>
+    [JsonInclude]
+    public MonthTrophy[] TrophiesByMonth { get; private set; } = [];
+
+    [JsonInclude]
+    [JsonPropertyName("FirstValidMonth")]
+    public MonthDate FirstValidMonthDate { get; private set; } = new();
+
+    [JsonInclude]
+    [JsonPropertyName("LastValidMonth")]
+    public MonthDate LastValidMonthDate { get; private set; } = new();
+
+    /// <summary>Resource path of the trophy fill material of the calendar screen.</summary>
+    [JsonInclude]
+    public string ChallengesTrophyFillMaterial { get; private set; } = string.Empty;
+
+    /// <summary>Resource path of the trophy fill material of the trophy room.</summary>
+    [JsonInclude]
+    public string TrophyRoomTrophyFillMaterial { get; private set; } = string.Empty;
+
+    /// <summary>Seconds of the trophy fill animation.</summary>
+    [JsonInclude]
+    public float TrophyFillAnimationTime { get; private set; } = 1f;
+
+    /// <summary>The first day of the calendar's first month.</summary>
+    [JsonIgnore]
+    public DateTime FirstValidMonth => FirstValidMonthDate.GetDate();
+
+    /// <summary>The first day of the last month the asset offers.</summary>
+    [JsonIgnore]
+    public DateTime LastValidMonth => LastValidMonthDate.GetDate();
+
+    /// <summary>Trophies by the first day of their month; a repeated month keeps its first trophy.</summary>
+    public void Init()
+    {
+        _trophiesCache.Clear();
+        foreach (var trophy in TrophiesByMonth)
+        {
+            _trophiesCache.TryAdd(trophy.Month.GetDate(), trophy);
+        }
+    }
+
+    /// <summary>The trophy template of a month, counted in calendar months from the first valid month.</summary>
+    public Template? GetTrophyForMonth(DateTime month)
+    {
+        int count = TrophiesByMonth.Length;
+        int i = (month.Month + 12 - FirstValidMonthDate.Month) % Math.Max(12, count);
+
+        // With fewer than 12 trophies the index can pass the end: treat it as a missing trophy.
+        if (i < count && ResourceLinks.HasPath(TrophiesByMonth[i].TrophyLink))
+        {
+            return ResourceLinks.Load<Template>(TrophiesByMonth[i].TrophyLink);
+        }
+
+        var firstDay = new DateTime(month.Year, month.Month, 1);
+        Log.Error(string.Format(
+            CultureInfo.InvariantCulture,
+            "DailyChallengesConfig contains empty or null asset for month: {0}",
+            firstDay.ToString(CultureInfo.InvariantCulture)));
+        return count > 0 ? ResourceLinks.Load<Template>(TrophiesByMonth[0].TrophyLink) : null;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Text.Json.Serialization;
+using Tovarin.Scripts.Content.Catalogues;
+
+namespace Tovarin.Scripts.Content.Stars;
+
+/// <summary>The star templates, the star-lines file and each star's picture file.</summary>
+public sealed class StarsConfig
+{
+    private readonly AssetLinkTable _assetsLinkCache = new();
+
+    /// <summary>Resource path of the star object's template.</summary>
+    [JsonInclude]
+    public string GameStarPrototype { get; private set; } = string.Empty;
+
+    /// <summary>Resource path of the template of one item of a star picture.</summary>
+    [JsonInclude]
+    public string GameStarItemPrototype { get; private set; } = string.Empty;
+
+    /// <summary>Local x offset, world units, at which the transitions place a new star.</summary>
+    [JsonInclude]
+    public float StarSpawnDistance { get; private set; } = 12f;
+
+    [JsonInclude]
+    public LevelsConfig.TextAssetLink[] AssetsLinks { get; private set; } = [];
+
+    /// <summary>Resource path of the star-lines file.</summary>
+    [JsonInclude]
+    public string LinesAsset { get; private set; } = string.Empty;
+
+    public void Init() => _assetsLinkCache.Fill(AssetsLinks, nameof(StarsConfig));
+
+    /// <summary>The star file's bytes; an unlisted star logs an error and gives the first star's file.</summary>
+    public byte[]? GetStarAsset(string starId) =>
+        _assetsLinkCache.Load(starId, AssetsLinks, "LevelsConfig not contains asset for level: ");
+
+    public string GetLinesAsset() => LinesAsset;
+
+    public string GetGamePrototype() => GameStarPrototype;
+
+    public string GetItemPrototype() => GameStarItemPrototype;
+
+    public void SetAssets(IEnumerable<LevelsConfig.TextAssetLink> links) => AssetsLinks = [.. links];
+
+    public void SetLinesAsset(string asset) => LinesAsset = asset;
+}

@@ -1,0 +1,7 @@
+namespace Tovarin.Scripts.Gameplay.Config;
+
+public enum ScreenBoundsType
+{
+    Phone = 0,
+    Tablet = 1,
+}
