@@ -21,22 +21,28 @@ public static class EulerMath
         q = Quaternion.Normalize(q);
         const float toDeg = 180f / MathF.PI;
 
-        // Inverse of the Z-X-Y composition above.
+        // Entries of the rotation matrix R = Ry * Rx * Rz (column vectors) that the angles come from:
+        // R12 = -sin x, R10 = cos x sin z, R11 = cos x cos z, R02 = sin y cos x, R22 = cos y cos x.
         float sinX = 2f * ((q.W * q.X) - (q.Y * q.Z));
-        float x;
+        float r10 = 2f * ((q.X * q.Y) + (q.W * q.Z));
+        float r11 = 1f - (2f * ((q.X * q.X) + (q.Z * q.Z)));
+        float cosX = MathF.Sqrt((r10 * r10) + (r11 * r11));
+
+        // atan2 keeps x accurate near +-90 degrees, where asin loses it.
+        float x = MathF.Atan2(sinX, cosX);
         float y;
         float z;
-        if (MathF.Abs(sinX) >= 0.99999f)
+        if (cosX > 1e-5f)
         {
-            x = MathF.CopySign(MathF.PI / 2f, sinX);
-            y = 2f * MathF.Atan2(q.Y, q.W);
-            z = 0f;
+            y = MathF.Atan2(2f * ((q.X * q.Z) + (q.W * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y))));
+            z = MathF.Atan2(r10, r11);
         }
         else
         {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * ((q.W * q.Y) + (q.X * q.Z)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y))));
-            z = MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Z * q.Z))));
+            // Straight up or down only y and z together are defined: put it all in y.
+            // With z = 0: R00 = cos y, R20 = -sin y.
+            z = 0f;
+            y = MathF.Atan2(-2f * ((q.X * q.Z) - (q.W * q.Y)), 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z))));
         }
 
         return new Vector3(Wrap(x * toDeg), Wrap(y * toDeg), Wrap(z * toDeg));
@@ -51,7 +57,7 @@ public static class EulerMath
             r += 360f;
         }
 
-        // Rounding noise just below 360 reads as 0.
-        return r >= 359.9999f ? 0f : r;
+        // Rounding noise just below 360 reads as 0, and -0 as 0.
+        return r >= 359.9999f ? 0f : r + 0f;
     }
 }

@@ -100,20 +100,11 @@ public class Transform
         }
     }
 
-    /// <summary>Approximate world scale (exact without rotated, non-uniform parents).</summary>
-    public Vector3 LossyScale
-    {
-        get
-        {
-            var s = _localScale;
-            for (var p = Parent; p != null; p = p.Parent)
-            {
-                s *= p._localScale;
-            }
-
-            return s;
-        }
-    }
+    /// <summary>
+    /// World scale along this transform's own axes. Exact unless a rotated child sits under a
+    /// non-uniformly scaled parent, where the world matrix shears and no scale describes it fully.
+    /// </summary>
+    public Vector3 LossyScale => ScaleAlong(LocalToWorldMatrix, Rotation);
 
     public Transform GetChild(int index) => _children[index];
 
@@ -175,6 +166,7 @@ public class Transform
         }
 
         var world = LocalToWorldMatrix;
+        var worldRotation = Rotation;
 
         if (Parent != null)
         {
@@ -197,22 +189,7 @@ public class Transform
 
         if (worldPositionStays)
         {
-            var local = world;
-            if (parent != null && Matrix4x4.Invert(parent.LocalToWorldMatrix, out var parentInverse))
-            {
-                local = world * parentInverse;
-            }
-
-            if (Matrix4x4.Decompose(local, out var scale, out var rotation, out var translation))
-            {
-                _localScale = scale;
-                _localRotation = Quaternion.Normalize(rotation);
-                _localPosition = translation;
-            }
-            else
-            {
-                _localPosition = local.Translation;
-            }
+            KeepWorldPose(world, worldRotation);
         }
 
         // The new parent decides whether this subtree is active now.
@@ -233,4 +210,56 @@ public class Transform
     public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocalMatrix);
 
     internal List<Transform> ChildList => _children;
+
+    /// <summary>Scale of a matrix along the axes of a rotation: each axis' image projected on the rotated axis.</summary>
+    private static Vector3 ScaleAlong(Matrix4x4 m, Quaternion rotation)
+    {
+        var r = Matrix4x4.CreateFromQuaternion(rotation);
+        return new Vector3(
+            (m.M11 * r.M11) + (m.M12 * r.M12) + (m.M13 * r.M13),
+            (m.M21 * r.M21) + (m.M22 * r.M22) + (m.M23 * r.M23),
+            (m.M31 * r.M31) + (m.M32 * r.M32) + (m.M33 * r.M33));
+    }
+
+    private static bool NearlyEqual(Matrix4x4 a, Matrix4x4 b)
+    {
+        float scale = 1f;
+        float diff = 0f;
+        for (int r = 0; r < 4; r++)
+        {
+            for (int c = 0; c < 4; c++)
+            {
+                scale = MathF.Max(scale, MathF.Abs(a[r, c]));
+                diff = MathF.Max(diff, MathF.Abs(a[r, c] - b[r, c]));
+            }
+        }
+
+        return diff <= 1e-4f * scale;
+    }
+
+    /// <summary>Sets the local pose that reproduces a world matrix under the current parent.</summary>
+    private void KeepWorldPose(Matrix4x4 world, Quaternion worldRotation)
+    {
+        var local = world;
+        if (Parent != null && Matrix4x4.Invert(Parent.LocalToWorldMatrix, out var parentInverse))
+        {
+            local = world * parentInverse;
+        }
+
+        // Exact whenever the local matrix is a plain scale, rotation and translation (mirrors too).
+        if (Matrix4x4.Decompose(local, out var scale, out var rotation, out var translation) &&
+            NearlyEqual(local, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(translation)))
+        {
+            _localScale = scale;
+            _localRotation = Quaternion.Normalize(rotation);
+            _localPosition = translation;
+            return;
+        }
+
+        // A shearing parent: keep position and rotation exactly and the scale as near as it goes.
+        var parentRotation = Parent?.Rotation ?? Quaternion.Identity;
+        _localPosition = local.Translation;
+        _localRotation = Quaternion.Normalize(Quaternion.Inverse(parentRotation) * worldRotation);
+        _localScale = ScaleAlong(local, _localRotation);
+    }
 }

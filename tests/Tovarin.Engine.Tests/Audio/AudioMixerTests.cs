@@ -43,7 +43,7 @@ public sealed class AudioMixerTests
     {
         using var host = HeadlessHost.Create();
         var mixer = new AudioMixer("Main", AudioTestClips.MixerData());
-        var source = new Scenes.SceneObject("S").AddComponent<AudioSource>();
+        var source = new Tovarin.Engine.Scenes.SceneObject("S").AddComponent<AudioSource>();
         source.Clip = AudioTestClips.Tone("Hum", 5f);
         source.OutputGroup = mixer.FindGroup("Sfx");
         source.Volume = 0.5f;
