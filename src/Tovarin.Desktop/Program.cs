@@ -1,4 +1,8 @@
 using System.Globalization;
+using Tovarin.Engine.Core;
+using Tovarin.Engine.Hosting;
+using Tovarin.Desktop.TestScenes;
+using Tovarin.Engine.Raylib.Hosting;
 
 namespace Tovarin.Desktop;
 
@@ -9,7 +13,45 @@ internal static class Program
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        _ = args;
-        return 0;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+
+        if (!DesktopOptions.TryParse(args, out var options, out string error))
+        {
+            Console.Error.WriteLine("Tovarin: " + error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        Log.AddListener(ConsoleLog.Write);
+        WindowHost window;
+        try
+        {
+            var folders = AppFolders.ForUser("Tovarin", options.DataDir);
+            window = WindowHost.Open(folders, new WindowHostOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Error.WriteLine("Tovarin: " + e.Message);
+            return 1;
+        }
+
+        using (window)
+        {
+            TestScene.Register(window.Host);
+            window.Host.Scenes.LoadScene(TestScene.Name);
+            var result = window.Run(new WindowRun
+            {
+                MaxFrames = options.Frames,
+                FixedDeltaTime = options.FixedDeltaTime,
+                ScreenshotPath = options.ScreenshotPath,
+            });
+            return options.ScreenshotPath != null && !result.ScreenshotSaved ? 1 : 0;
+        }
     }
 }

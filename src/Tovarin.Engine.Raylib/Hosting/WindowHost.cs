@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using Tovarin.Engine.Hosting;
+using Tovarin.Engine.Raylib.Audio;
+using Tovarin.Engine.Raylib.Input;
+using Tovarin.Engine.Raylib.Rendering;
+using Tovarin.Engine.Raylib.Windowing;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Tovarin.Engine.Raylib.Hosting;
+
+/// <summary>
+/// A game host on a Raylib window: opens the window, builds the host over its devices and runs
+/// frames until the window closes, the game quits or a frame budget is spent. Disposing it ends
+/// the host (quit notice, settings saved) and then closes the window.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    // A stall (a dragged window, a breakpoint) must not turn into one giant step.
+    private const float MaxDeltaTime = 1f / 3f;
+
+    private readonly RaylibWindow _window;
+    private bool _disposed;
+
+    private WindowHost(RaylibWindow window, RaylibGraphicsDevice graphics, GameHost host)
+    {
+        _window = window;
+        Graphics = graphics;
+        Host = host;
+    }
+
+    public GameHost Host { get; }
+
+    public RaylibGraphicsDevice Graphics { get; }
+
+    public IWindow Window => _window;
+
+    public static WindowHost Open(AppFolders folders, WindowHostOptions? options = null)
+    {
+        options ??= new WindowHostOptions();
+        var window = new RaylibWindow(options.Width, options.Height, options.Title);
+        var graphics = new RaylibGraphicsDevice();
+        var devices = new HostDevices
+        {
+            Window = window,
+            Graphics = graphics,
+            Input = new RaylibInput(),
+            Audio = new RaylibAudioDevice(),
+            Folders = folders,
+            Resources = options.Resources,
+        };
+        return new WindowHost(window, graphics, new GameHost(devices));
+    }
+
+    public WindowRunResult Run(WindowRun? run = null)
+    {
+        run ??= new WindowRun();
+        if (run.MaxFrames is <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(run), "MaxFrames must be positive");
+        }
+
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int frames = 0;
+        bool saved = false;
+        while (true)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = run.FixedDeltaTime ?? (frames == 0 ? 1f / 60f : (float)Math.Min(now - last, MaxDeltaTime));
+            last = now;
+
+            RaylibApi.BeginDrawing();
+            Host.RunFrame(dt);
+            frames++;
+            bool stop = frames == run.MaxFrames || Host.Application.QuitRequested || _window.CloseRequested;
+            if (stop && run.ScreenshotPath != null)
+            {
+                // The back buffer holds this frame only until it is presented.
+                saved = Graphics.SaveScreenshot(run.ScreenshotPath);
+            }
+
+            RaylibApi.EndDrawing();
+            if (stop)
+            {
+                return new WindowRunResult(frames, saved);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Host.Dispose();
+        Graphics.Dispose();
+        _window.Dispose();
+    }
+}

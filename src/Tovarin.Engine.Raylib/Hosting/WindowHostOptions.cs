@@ -1,0 +1,16 @@
+using Tovarin.Engine.Resources;
+
+namespace Tovarin.Engine.Raylib.Hosting;
+
+/// <summary>How the window host opens: window size and title, where resources come from.</summary>
+public sealed class WindowHostOptions
+{
+    public int Width { get; init; } = Windowing.RaylibWindow.DefaultWidth;
+
+    public int Height { get; init; } = Windowing.RaylibWindow.DefaultHeight;
+
+    public string Title { get; init; } = "Tovarin";
+
+    /// <summary>Where resources are read; the content folder beside the program when null.</summary>
+    public IResourceProvider? Resources { get; init; }
+}

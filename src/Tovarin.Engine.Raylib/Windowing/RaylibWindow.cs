@@ -1,0 +1,53 @@
+using Raylib_cs;
+using Tovarin.Engine.Hosting;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Tovarin.Engine.Raylib.Windowing;
+
+/// <summary>
+/// The desktop window: opens resizable, reports its size in window pixels and whether it has
+/// focus or was asked to close. Escape reaches the game instead of closing the window.
+/// </summary>
+public sealed class RaylibWindow : IWindow, IDisposable
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private bool _closed;
+
+    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Tovarin")
+    {
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RaylibApi.InitWindow(width, height, title);
+        if (!RaylibApi.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is a display available?)");
+        }
+
+        RaylibApi.SetExitKey(KeyboardKey.Null);
+        SetTargetFrameRate(60);
+    }
+
+    public int Width => RaylibApi.GetScreenWidth();
+
+    public int Height => RaylibApi.GetScreenHeight();
+
+    public bool IsFocused => RaylibApi.IsWindowFocused();
+
+    public bool CloseRequested => RaylibApi.WindowShouldClose();
+
+    /// <summary>Caps the frame rate; zero or less runs as fast as the machine allows.</summary>
+    public void SetTargetFrameRate(int fps) => RaylibApi.SetTargetFPS(Math.Max(0, fps));
+
+    public void Dispose()
+    {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
+        RaylibApi.CloseWindow();
+    }
+}
