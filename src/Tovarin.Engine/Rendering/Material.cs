@@ -17,9 +17,12 @@ public sealed class Material
 
     public PropertyBlock Properties { get; } = new();
 
+    /// <summary>The texture that the mesh's coordinates sample ("Text" multiplies its alpha into the vertex colour).</summary>
+    public Texture2D? MainTexture { get; set; }
+
     public Material Clone()
     {
-        var copy = new Material(Shader) { Name = Name };
+        var copy = new Material(Shader) { Name = Name, MainTexture = MainTexture };
         copy.Properties.CopyFrom(Properties);
         return copy;
     }

@@ -8,6 +8,7 @@ public sealed class Mesh
     private Vector3[] _vertices = [];
     private Color32[] _colors = [];
     private int[] _triangles = [];
+    private Vector2[] _uvs = [];
 
     public string Name { get; set; } = string.Empty;
 
@@ -28,6 +29,17 @@ public sealed class Mesh
         set
         {
             _colors = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Texture coordinates, one per vertex (0,0 top left of the texture); empty when untextured.</summary>
+    public Vector2[] Uvs
+    {
+        get => _uvs;
+        set
+        {
+            _uvs = value;
             Version++;
         }
     }

@@ -1,0 +1,11 @@
+namespace Tovarin.Engine.Text;
+
+/// <summary>The few bidirectional classes the text layer tells apart.</summary>
+internal enum BidiClass
+{
+    Left,
+    Right,
+    Number,
+    Neutral,
+    Mark,
+}

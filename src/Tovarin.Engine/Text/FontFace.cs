@@ -1,0 +1,121 @@
+using System.Runtime.InteropServices;
+using HarfBuzzSharp;
+using StbTrueTypeSharp;
+using Buffer = HarfBuzzSharp.Buffer;
+
+namespace Tovarin.Engine.Text;
+
+/// <summary>
+/// One font file: HarfBuzz shapes with it (joining, reordering, marks, localized forms) and
+/// stb_truetype rasterizes its glyphs by index, so shaped glyphs that no code point maps to draw too.
+/// </summary>
+public sealed unsafe class FontFace : IDisposable
+{
+    private static int _nextId;
+    private readonly Blob _blob;
+    private readonly Face _face;
+    private readonly Font _font;
+    private readonly StbTrueType.stbtt_fontinfo _info = new();
+    private readonly byte* _data;
+    private bool _disposed;
+
+    public FontFace(string name, byte[] bytes)
+    {
+        Name = name;
+        Id = Interlocked.Increment(ref _nextId);
+
+        // Both libraries read the file in place for as long as the face lives: it must not move.
+        _data = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>(_data, bytes.Length));
+        if (StbTrueType.stbtt_InitFont(_info, _data, StbTrueType.stbtt_GetFontOffsetForIndex(_data, 0)) == 0)
+        {
+            NativeMemory.Free(_data);
+            throw new InvalidDataException("Not a font file: " + name);
+        }
+
+        _blob = new Blob((IntPtr)_data, bytes.Length, MemoryMode.ReadOnly);
+        _face = new Face(_blob, 0);
+        _font = new Font(_face);
+        UnitsPerEm = _face.UnitsPerEm;
+        _font.SetScale(UnitsPerEm, UnitsPerEm);
+        _font.TryGetHorizontalFontExtents(out var extents);
+        Ascender = extents.Ascender;
+        Descender = extents.Descender;
+        LineGap = extents.LineGap;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Unique per loaded face, for glyph caches.</summary>
+    public int Id { get; }
+
+    public int UnitsPerEm { get; }
+
+    /// <summary>Font units above the baseline.</summary>
+    public int Ascender { get; }
+
+    /// <summary>Font units below the baseline, negative.</summary>
+    public int Descender { get; }
+
+    public int LineGap { get; }
+
+    public bool HasGlyph(int codePoint) => _font.TryGetNominalGlyph((uint)codePoint, out uint glyph) && glyph != 0;
+
+    /// <summary>Shapes part of a text (the rest stays as context), in visual order.</summary>
+    public ShapedGlyph[] Shape(string text, int start, int length, bool rightToLeft, string? language)
+    {
+        using var buffer = new Buffer();
+        buffer.AddUtf16(text, start, length);
+        buffer.GuessSegmentProperties();
+        buffer.Direction = rightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
+        if (!string.IsNullOrEmpty(language))
+        {
+            buffer.Language = new Language(language);
+        }
+
+        _font.Shape(buffer);
+        var infos = buffer.GetGlyphInfoSpan();
+        var positions = buffer.GetGlyphPositionSpan();
+        var result = new ShapedGlyph[infos.Length];
+        for (int i = 0; i < infos.Length; i++)
+        {
+            result[i] = new ShapedGlyph(infos[i].Codepoint, (int)infos[i].Cluster, positions[i].XAdvance, positions[i].XOffset, positions[i].YOffset);
+        }
+
+        return result;
+    }
+
+    /// <summary>Coverage of a glyph at a pixel size (the em square's height in pixels).</summary>
+    public GlyphBitmap Rasterize(uint glyph, int pixelSize)
+    {
+        float scale = StbTrueType.stbtt_ScaleForMappingEmToPixels(_info, pixelSize);
+        int x0, y0, x1, y1;
+        StbTrueType.stbtt_GetGlyphBitmapBox(_info, (int)glyph, scale, scale, &x0, &y0, &x1, &y1);
+        int w = Math.Max(0, x1 - x0);
+        int h = Math.Max(0, y1 - y0);
+        var coverage = new byte[w * h];
+        if (w > 0 && h > 0)
+        {
+            fixed (byte* output = coverage)
+            {
+                StbTrueType.stbtt_MakeGlyphBitmap(_info, output, w, h, w, scale, scale, (int)glyph);
+            }
+        }
+
+        return new GlyphBitmap(w, h, x0, y0, coverage);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _font.Dispose();
+        _face.Dispose();
+        _blob.Dispose();
+        NativeMemory.Free(_data);
+    }
+}

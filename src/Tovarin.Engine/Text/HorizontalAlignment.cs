@@ -1,0 +1,8 @@
+namespace Tovarin.Engine.Text;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,8 @@
+namespace Tovarin.Engine.Text;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
