@@ -94,7 +94,7 @@ public sealed class Canvas : Behaviour, ICameraContent
             var mesh = g.GetMesh();
             if (mesh.Triangles.Length > 0)
             {
-                device.Draw(new DrawItem(mesh, g.Transform.LocalToWorldMatrix, null, g, Color32.White));
+                device.Draw(new DrawItem(mesh, g.Transform.LocalToWorldMatrix, g.Material, g, Color32.White));
             }
         }
 

@@ -56,7 +56,7 @@ public abstract class Graphic : Component
     public Mesh GetMesh()
     {
         var rect = RectTransform.Rect;
-        if (_dirty || rect != _builtRect)
+        if (_dirty || rect != _builtRect || NeedsRebuild)
         {
             _builtRect = rect;
             _dirty = false;
@@ -65,6 +65,12 @@ public abstract class Graphic : Component
 
         return _mesh;
     }
+
+    /// <summary>The look it is drawn with; none draws vertex colours.</summary>
+    public virtual Material? Material => null;
+
+    /// <summary>True when something outside the graphic's own properties changed its mesh.</summary>
+    protected virtual bool NeedsRebuild => false;
 
     /// <summary>Tells the graphic to rebuild its mesh before the next draw.</summary>
     public void SetDirty() => _dirty = true;

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Tovarin.Engine.Rendering;
+using Tovarin.Engine.Text;
+using RichTextMarkup = Tovarin.Engine.Text.RichText;
+
+namespace Tovarin.Engine.Ui;
+
+/// <summary>
+/// A UI text: shaped, wrapped within its rect's width, aligned, optionally with the rich-text
+/// subset, drawn as quads over the shared glyph atlas at the pixel size the canvas shows it at.
+/// </summary>
+public sealed class UiText : Graphic
+{
+    private static Material? _material;
+    private string _text = string.Empty;
+    private float _fontSize = 36f;
+    private bool _bold;
+    private bool _richText = true;
+    private bool _wrap = true;
+    private float _lineSpacing = 1f;
+    private HorizontalAlignment _alignment = HorizontalAlignment.Left;
+    private VerticalAlignment _verticalAlignment = VerticalAlignment.Top;
+    private int _builtAtlas = -1;
+    private int _builtFonts = -1;
+    private float _builtScale = float.NaN;
+
+    public string Text
+    {
+        get => _text;
+        set => Set(ref _text, value ?? string.Empty);
+    }
+
+    /// <summary>Canvas units per em.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set => Set(ref _fontSize, float.IsFinite(value) ? Math.Max(1f, value) : 36f);
+    }
+
+    public bool Bold
+    {
+        get => _bold;
+        set => Set(ref _bold, value);
+    }
+
+    /// <summary>Whether the markup of <see cref="Text"/> formats it (colour, bold, size).</summary>
+    public bool RichText
+    {
+        get => _richText;
+        set => Set(ref _richText, value);
+    }
+
+    public bool Wrap
+    {
+        get => _wrap;
+        set => Set(ref _wrap, value);
+    }
+
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => Set(ref _lineSpacing, value);
+    }
+
+    public HorizontalAlignment Alignment
+    {
+        get => _alignment;
+        set => Set(ref _alignment, value);
+    }
+
+    public VerticalAlignment VerticalAlignment
+    {
+        get => _verticalAlignment;
+        set => Set(ref _verticalAlignment, value);
+    }
+
+    public override Material Material => _material ??= new Material("Text") { Name = "Text", MainTexture = GlyphAtlas.Shared.Texture };
+
+    /// <summary>Lines of the last build.</summary>
+    public int LineCount { get; private set; }
+
+    protected override bool NeedsRebuild =>
+        _builtAtlas != GlyphAtlas.Shared.Version || _builtFonts != Fonts.Version || PixelScale() != _builtScale;
+
+    /// <summary>The size the text wants in canvas units: unwrapped width, or the height when wrapped at <paramref name="width"/>.</summary>
+    public Vector2 GetPreferredSize(float width = float.PositiveInfinity)
+    {
+        var layout = LayoutAt(width, float.PositiveInfinity, 1f);
+        return new Vector2(layout.Width, layout.Height);
+    }
+
+    protected override void Build(Mesh mesh, Vector4 rect)
+    {
+        float scale = PixelScale();
+        _builtScale = scale;
+        _builtFonts = Fonts.Version;
+        var layout = LayoutAt(_wrap ? rect.Z : float.PositiveInfinity, rect.Z, scale);
+        LineCount = layout.Lines;
+        TextMeshBuilder.Build(mesh, layout, GlyphAtlas.Shared, rect, _verticalAlignment, scale, 1f);
+
+        // Read after building: filling the atlas may have started it over.
+        _builtAtlas = GlyphAtlas.Shared.Version;
+    }
+
+    private TextLayoutResult LayoutAt(float wrapWidth, float alignWidth, float scale)
+    {
+        var style = new TextStyle(EffectiveColor, _bold, 1f);
+        var styled = _richText ? RichTextMarkup.Parse(_text, style, _fontSize) : StyledText.Plain(_text, style);
+        var fonts = Fonts.Default;
+        return new TextLayout(fonts).Layout(styled, _fontSize * scale, wrapWidth * scale, _alignment, alignWidth * scale, _lineSpacing, Fonts.Language);
+    }
+
+    private float PixelScale()
+    {
+        if (!IsAttached)
+        {
+            return 1f;
+        }
+
+        var m = Transform.LocalToWorldMatrix;
+        float s = new Vector3(m.M11, m.M12, m.M13).Length();
+        return s > 0f && float.IsFinite(s) ? s : 1f;
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            SetDirty();
+        }
+    }
+}
