@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovarin.ContentBuilder.Items;
 
 namespace Tovarin.ContentBuilder;
 
@@ -9,7 +10,29 @@ internal static class Program
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        _ = args;
-        return 0;
+
+        // Usage: [all | items] [--content DIR]
+        string command = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
+        string root = ContentRoot.Find(args);
+        try
+        {
+            return command switch
+            {
+                "items" => ItemsBuildStep.Run(root),
+                "all" => ItemsBuildStep.Run(root),
+                _ => Usage(command),
+            };
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine("content error: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static int Usage(string command)
+    {
+        Console.Error.WriteLine("unknown command '" + command + "'; use: all | items [--content DIR]");
+        return 2;
     }
 }
