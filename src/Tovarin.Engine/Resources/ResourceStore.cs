@@ -105,7 +105,7 @@ public sealed class ResourceStore
 
             return JsonSerializer.Deserialize(bytes, type, JsonOptions);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or NotSupportedException or EndOfStreamException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or NotSupportedException or EndOfStreamException or InvalidOperationException)
         {
             Log.Error("Resources: cannot load '" + path + "' as " + type.Name + ": " + e.Message);
             return null;
@@ -145,15 +145,18 @@ public sealed class ResourceStore
         _due.Sort(static (a, b) => a.DueTime != b.DueTime ? a.DueTime.CompareTo(b.DueTime) : a.Serial.CompareTo(b.Serial));
         foreach (var request in _due)
         {
-            object? asset = LoadAs(request.Path, request.Type);
+            // A registered loader may throw anything; the request still completes, empty.
+            object? asset = null;
             try
             {
-                request.Complete(asset);
+                asset = LoadAs(request.Path, request.Type);
             }
             catch (Exception e)
             {
                 Log.Exception(e);
             }
+
+            request.Complete(asset);
         }
 
         _due.Clear();

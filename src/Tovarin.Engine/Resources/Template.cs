@@ -31,17 +31,18 @@ public sealed class Template
 
     public SceneObject Instantiate(Transform? parent = null)
     {
-        var obj = Build(Root, parent);
+        // Built switched off and switched on at the end, so every Awake and OnEnable runs once the
+        // whole copy exists, parents before children.
+        var obj = Build(Root, parent, isRoot: true);
         obj.Name = Name + "(Clone)";
+        obj.SetActive(Root.Active);
         return obj;
     }
 
-    private static SceneObject Build(TemplateNode node, Transform? parent)
+    private static SceneObject Build(TemplateNode node, Transform? parent, bool isRoot)
     {
         var obj = new SceneObject(node.Name, parent, node.Rect) { Layer = node.Layer };
-
-        // Inactive from the start, so components wake only when the node is switched on.
-        if (!node.Active)
+        if (isRoot || !node.Active)
         {
             obj.SetActive(false);
         }
@@ -61,7 +62,7 @@ public sealed class Template
 
         foreach (var child in node.Children)
         {
-            Build(child, t);
+            Build(child, t, isRoot: false);
         }
 
         foreach (var element in node.Components)
@@ -77,7 +78,7 @@ public sealed class Template
 
                 obj.AddComponent(component!);
             }
-            catch (JsonException e)
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
             {
                 Log.Error("Template: bad fields of " + type + " on " + node.Name + ": " + e.Message);
             }

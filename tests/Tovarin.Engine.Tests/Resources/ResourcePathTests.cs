@@ -1,0 +1,69 @@
+using Tovarin.Engine.Core;
+using Tovarin.Engine.Headless;
+using Tovarin.Engine.Resources;
+using Tovarin.Engine.Tests.Support;
+
+namespace Tovarin.Engine.Tests.Resources;
+
+public sealed class ResourcePathTests : IDisposable
+{
+    private readonly string _dir = TempDir.Create();
+
+    public ResourcePathTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "Resources", "Texts"));
+        File.WriteAllText(Path.Combine(_dir, "Resources", "Texts", "hello.txt"), "inside");
+        File.WriteAllText(Path.Combine(_dir, "secret.txt"), "outside");
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("../x")]
+    [InlineData("../secret")]
+    [InlineData("Texts/../../secret")]
+    [InlineData("/etc/passwd")]
+    [InlineData("\\etc\\passwd")]
+    [InlineData("C:/x")]
+    [InlineData("C:x")]
+    [InlineData("a//b")]
+    [InlineData("Texts\\..\\..\\secret")]
+    [InlineData("./Texts/hello")]
+    [InlineData("Texts/")]
+    [InlineData("")]
+    [InlineData(" ")]
+    public void Unsafe_paths_are_refused_with_a_logged_error(string path)
+    {
+        using var log = new LogCapture();
+        using var host = HeadlessHost.Create(resources: new FileResourceProvider(Path.Combine(_dir, "Resources")));
+
+        Assert.False(ResourcePath.IsSafe(path));
+        Assert.Null(host.Resources.LoadText(path));
+        Assert.False(host.Resources.Exists(path));
+        Assert.Equal(["Resources: refused path '" + path + "'"], log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_refused_async_load_completes_empty_with_the_error()
+    {
+        using var log = new LogCapture();
+        using var host = HeadlessHost.Create(resources: new FileResourceProvider(Path.Combine(_dir, "Resources")));
+
+        var request = host.Resources.LoadAsync<string>("../secret");
+        host.Step(1);
+
+        Assert.True(request.IsDone);
+        Assert.Null(request.Asset);
+        Assert.Contains("Resources: refused path '../secret'", log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Files_load_by_path_without_extension_inside_the_root()
+    {
+        using var host = HeadlessHost.Create(resources: new FileResourceProvider(Path.Combine(_dir, "Resources")));
+
+        Assert.Equal("inside", host.Resources.LoadText("Texts/hello"));
+        Assert.True(ResourcePath.IsSafe("Texts/hello"));
+        Assert.Null(host.Resources.LoadText("Texts/hello.txt"));
+    }
+}
