@@ -8,6 +8,7 @@ using Tovarin.Scripts.Content.Cards;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Content.Stars;
+using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Pool;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Diagnostics.Menu;
@@ -82,6 +83,15 @@ public sealed class ShippedConfigTests
             Assert.All(e.Stages, s => Assert.Equal(s.GridSize * s.GridSize, s.LevelCounts.Sum()));
             events.GetBannerImage(e.BannerImageName);
         }
+
+        var links = Load<PoolConfig>(host, "Configs/PoolConfig").PoolItemInfos.Select(i => i.Template.Path)
+            .Concat(Load<UiTemplates>(host, "Configs/UiTemplates").PanelTemplateLinks.Select(l => l.TemplateLink.Path))
+            .Concat(Load<UiTemplates>(host, "Configs/UiTemplates").SubpanelTemplateLinks.Select(l => l.TemplateLink.Path))
+            .Concat(daily.TrophiesByMonth.Select(t => t.TrophyLink.Path))
+            .Concat(cards.AssetsLinks.Select(l => l.AssetLink.Path))
+            .Concat(Load<StarsConfig>(host, "Configs/StarsConfig").AssetsLinks.Select(l => l.AssetLink.Path))
+            .Append(Load<TutorialConfig>(host, "Configs/TutorialConfig").ClickTutorialTemplate.Path);
+        Assert.All(links, l => Assert.NotEmpty(AssetPath.ConvertToResourcesPath(l)));
 
         // Remote events without a banner name use "default".
         events.GetBannerImage("default");

@@ -22,7 +22,7 @@ public sealed class BonusLevelsConfig
         _bannerImagesDictionary.Clear();
         foreach (var banner in BannerImages)
         {
-            _bannerImagesDictionary.TryAdd(ResourceLinks.NameOf(banner), banner);
+            _bannerImagesDictionary.TryAdd(AssetNames.NameOf(banner), banner);
         }
     }
 
@@ -30,5 +30,5 @@ public sealed class BonusLevelsConfig
     public string GetBannerImage(string imageKey) =>
         _bannerImagesDictionary.TryGetValue(imageKey ?? string.Empty, out var banner) ? banner : DefaultBannerImage;
 
-    public IReadOnlyList<string> GetAllBannerNames() => [.. BannerImages.Select(ResourceLinks.NameOf)];
+    public IReadOnlyList<string> GetAllBannerNames() => [.. BannerImages.Select(AssetNames.NameOf)];
 }

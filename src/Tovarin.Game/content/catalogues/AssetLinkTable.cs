@@ -1,5 +1,4 @@
 using Tovarin.Engine.Core;
-using Tovarin.Scripts.Core.Loading;
 
 namespace Tovarin.Scripts.Content.Catalogues;
 
@@ -34,6 +33,6 @@ public sealed class AssetLinkTable
             link = entries.Count > 0 ? entries[0] : null;
         }
 
-        return link == null ? null : ResourceLinks.Load<byte[]>(link.AssetLink);
+        return link?.AssetLink?.Load();
     }
 }

@@ -4,14 +4,14 @@ namespace Tovarin.Scripts.Content.Catalogues;
 
 public sealed partial class LevelsConfig
 {
-    /// <summary>An id and the resource path of its file; the star and card configurations use it too.</summary>
+    /// <summary>An id and the link to its file; the star and card configurations use it too.</summary>
     public sealed class TextAssetLink
     {
         public TextAssetLink()
         {
         }
 
-        public TextAssetLink(string assetId, string assetLink)
+        public TextAssetLink(string assetId, Core.Loading.TextAssetLink assetLink)
         {
             AssetId = assetId;
             AssetLink = assetLink;
@@ -20,8 +20,8 @@ public sealed partial class LevelsConfig
         [JsonInclude]
         public string AssetId { get; private set; } = string.Empty;
 
-        /// <summary>Resource path of the file, loaded on demand.</summary>
+        /// <summary>The file, loaded on demand.</summary>
         [JsonInclude]
-        public string AssetLink { get; private set; } = string.Empty;
+        public Core.Loading.TextAssetLink AssetLink { get; private set; } = new();
     }
 }

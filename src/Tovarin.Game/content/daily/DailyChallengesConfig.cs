@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json.Serialization;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Resources;
-using Tovarin.Scripts.Core.Loading;
 
 namespace Tovarin.Scripts.Content.Daily;
 
@@ -62,9 +61,9 @@ public sealed class DailyChallengesConfig
         int i = (month.Month + 12 - FirstValidMonthDate.Month) % Math.Max(12, count);
 
         // With fewer than 12 trophies the index can pass the end: treat it as a missing trophy.
-        if (i < count && ResourceLinks.HasPath(TrophiesByMonth[i].TrophyLink))
+        if (i < count && TrophiesByMonth[i].TrophyLink?.HasName() == true)
         {
-            return ResourceLinks.Load<Template>(TrophiesByMonth[i].TrophyLink);
+            return TrophiesByMonth[i].TrophyLink.Load();
         }
 
         var firstDay = new DateTime(month.Year, month.Month, 1);
@@ -72,6 +71,6 @@ public sealed class DailyChallengesConfig
             CultureInfo.InvariantCulture,
             "DailyChallengesConfig contains empty or null asset for month: {0}",
             firstDay.ToString(CultureInfo.InvariantCulture)));
-        return count > 0 ? ResourceLinks.Load<Template>(TrophiesByMonth[0].TrophyLink) : null;
+        return count > 0 ? TrophiesByMonth[0].TrophyLink?.Load() : null;
     }
 }

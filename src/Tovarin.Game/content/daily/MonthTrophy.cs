@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tovarin.Scripts.Core.Loading;
 
 namespace Tovarin.Scripts.Content.Daily;
 
@@ -9,7 +10,7 @@ public sealed class MonthTrophy
     {
     }
 
-    public MonthTrophy(MonthDate month, string trophyLink)
+    public MonthTrophy(MonthDate month, NodeLink trophyLink)
     {
         Month = month;
         TrophyLink = trophyLink;
@@ -18,7 +19,7 @@ public sealed class MonthTrophy
     [JsonInclude]
     public MonthDate Month { get; private set; } = new();
 
-    /// <summary>Resource path of the trophy's template.</summary>
+    /// <summary>The trophy's template.</summary>
     [JsonInclude]
-    public string TrophyLink { get; private set; } = string.Empty;
+    public NodeLink TrophyLink { get; private set; } = new();
 }

@@ -22,9 +22,9 @@ public sealed partial class EventsConfig
         /// <summary>Authoring check: the id follows the banner picture's name whenever a banner is set.</summary>
         public bool ValidateInput()
         {
-            if (ResourceLinks.HasPath(Banner))
+            if (!string.IsNullOrEmpty(Banner))
             {
-                Id = ResourceLinks.NameOf(Banner);
+                Id = AssetNames.NameOf(Banner);
             }
 
             return true;

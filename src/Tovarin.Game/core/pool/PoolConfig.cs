@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tovarin.Scripts.Core.Loading;
 
 namespace Tovarin.Scripts.Core.Pool;
 
@@ -14,7 +15,7 @@ public sealed class PoolConfig
         {
         }
 
-        public PoolItemInfo(string type, string template)
+        public PoolItemInfo(string type, NodeLink template)
         {
             Type = type;
             Template = template;
@@ -24,8 +25,8 @@ public sealed class PoolConfig
         [JsonInclude]
         public string Type { get; private set; } = string.Empty;
 
-        /// <summary>Resource path of the object's template.</summary>
+        /// <summary>The object's template, loaded on first need.</summary>
         [JsonInclude]
-        public string Template { get; private set; } = string.Empty;
+        public NodeLink Template { get; private set; } = new();
     }
 }

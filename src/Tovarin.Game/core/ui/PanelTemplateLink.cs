@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tovarin.Scripts.Core.Loading;
 
 namespace Tovarin.Scripts.Core.Ui;
 
@@ -9,7 +10,7 @@ public sealed class PanelTemplateLink
     {
     }
 
-    public PanelTemplateLink(string id, string templateLink)
+    public PanelTemplateLink(string id, NodeLink templateLink)
     {
         Id = id;
         TemplateLink = templateLink;
@@ -18,7 +19,7 @@ public sealed class PanelTemplateLink
     [JsonInclude]
     public string Id { get; private set; } = string.Empty;
 
-    /// <summary>Resource path of the template, loaded on demand.</summary>
+    /// <summary>The template, loaded on demand.</summary>
     [JsonInclude]
-    public string TemplateLink { get; private set; } = string.Empty;
+    public NodeLink TemplateLink { get; private set; } = new();
 }

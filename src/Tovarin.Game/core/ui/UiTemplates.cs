@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Resources;
-using Tovarin.Scripts.Core.Loading;
 
 namespace Tovarin.Scripts.Core.Ui;
 
@@ -35,7 +34,7 @@ public sealed class UiTemplates
         {
             if (link.Id == panelName)
             {
-                return ResourceLinks.Load<Template>(link.TemplateLink);
+                return link.TemplateLink?.Load();
             }
         }
 

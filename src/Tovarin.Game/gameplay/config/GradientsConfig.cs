@@ -23,9 +23,9 @@ public sealed class GradientsConfig
         _spritesDictionary.Clear();
         foreach (var sprite in Sprites)
         {
-            if (!_spritesDictionary.TryAdd(ResourceLinks.NameOf(sprite), sprite))
+            if (!_spritesDictionary.TryAdd(AssetNames.NameOf(sprite), sprite))
             {
-                Log.Error("GradientsConfig: repeated gradient name " + ResourceLinks.NameOf(sprite));
+                Log.Error("GradientsConfig: repeated gradient name " + AssetNames.NameOf(sprite));
                 return;
             }
         }

@@ -19,9 +19,9 @@ public sealed class ParticlesConfig
         _particlesDictionary.Clear();
         foreach (var particle in Particles)
         {
-            if (!_particlesDictionary.TryAdd(ResourceLinks.NameOf(particle), particle))
+            if (!_particlesDictionary.TryAdd(AssetNames.NameOf(particle), particle))
             {
-                Log.Error("ParticlesConfig: repeated particle effect name " + ResourceLinks.NameOf(particle));
+                Log.Error("ParticlesConfig: repeated particle effect name " + AssetNames.NameOf(particle));
                 return;
             }
         }
@@ -38,5 +38,5 @@ public sealed class ParticlesConfig
         return Particles.Length > 0 ? Particles[0] : null;
     }
 
-    public IReadOnlyList<string> GetAllParticleNames() => [.. Particles.Select(ResourceLinks.NameOf)];
+    public IReadOnlyList<string> GetAllParticleNames() => [.. Particles.Select(AssetNames.NameOf)];
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tovarin.Scripts.Core.Loading;
 
 namespace Tovarin.Scripts.Gameplay.Config;
 
@@ -21,7 +22,7 @@ public sealed class TutorialConfig
     [JsonInclude]
     public float TimerTutorialPauseLength { get; private set; } = 1.5f;
 
-    /// <summary>Resource path of the tap hint's view template; empty for none.</summary>
+    /// <summary>The tap hint's view template; empty for none.</summary>
     [JsonInclude]
-    public string ClickTutorialTemplate { get; private set; } = string.Empty;
+    public NodeLink ClickTutorialTemplate { get; private set; } = new();
 }
