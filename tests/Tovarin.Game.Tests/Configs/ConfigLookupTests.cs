@@ -78,8 +78,8 @@ public sealed class ConfigLookupTests
             .AddText("T/Main", """{ "name": "MainScreen" }""")
             .AddText("T/Zoom", """{ "name": "ZoomPanel" }"""));
         var config = Read<UiTemplates>("""
-            { "PanelTemplateLinks": [ { "Id": "MainScreen", "TemplateLink": "T/Main" } ],
-              "SubpanelTemplateLinks": [ { "Id": "ZoomPanel", "TemplateLink": "T/Zoom" } ] }
+            { "PanelTemplateLinks": [ { "Id": "MainScreen", "TemplateLink": "Assets/Resources/T/Main.json" } ],
+              "SubpanelTemplateLinks": [ { "Id": "ZoomPanel", "TemplateLink": "Assets/Resources/T/Zoom.json" } ] }
             """);
         using var log = new LogCapture();
 
@@ -126,7 +126,7 @@ public sealed class ConfigLookupTests
     public void Month_trophies_cycle_from_the_first_valid_month(int firstMonth, int trophies, int month, string expected, string? error)
     {
         var entries = Enumerable.Range(0, trophies)
-            .Select(i => $$"""{ "Month": { "Year": 2026, "Month": {{(i % 12) + 1}} }, "TrophyLink": "{{(i == 5 ? string.Empty : "T/Trophy" + i)}}" }""");
+            .Select(i => $$"""{ "Month": { "Year": 2026, "Month": {{(i % 12) + 1}} }, "TrophyLink": "{{(i == 5 ? string.Empty : "Assets/Resources/T/Trophy" + i + ".json")}}" }""");
         var config = Read<DailyChallengesConfig>(
             $$"""{ "FirstValidMonth": { "Year": 2025, "Month": {{firstMonth}} }, "TrophiesByMonth": [{{string.Join(",", entries)}}] }""");
         config.Init();
@@ -178,7 +178,7 @@ public sealed class ConfigLookupTests
     private static T Read<T>(string json) => JsonSerializer.Deserialize<T>(json, ResourceStore.JsonOptions)!;
 
     private static string Links(string first, string second) =>
-        $$"""{ "AssetsLinks": [ { "AssetId": "{{first}}", "AssetLink": "F/one" }, { "AssetId": "{{second}}", "AssetLink": "F/two" } ] }""";
+        $$"""{ "AssetsLinks": [ { "AssetId": "{{first}}", "AssetLink": "Assets/Resources/F/one.bytes" }, { "AssetId": "{{second}}", "AssetLink": "Assets/Resources/F/two.bytes" } ] }""";
 
     private static HeadlessHost FilesHost() =>
         HeadlessHost.Create(resources: new MemoryResourceProvider().AddText("F/one", "one").AddText("F/two", "two"));
