@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Tovarin.Desktop;
 
 /// <summary>The command line of the desktop program.</summary>
-internal sealed record DesktopOptions
+public sealed record DesktopOptions
 {
     public const string Usage =
         "usage: Tovarin [--data-dir DIR] [--frames N] [--fixed-dt S] [--screenshot PATH.png] [--window WxH] [--remote-config FILE]";

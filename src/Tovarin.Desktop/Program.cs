@@ -14,21 +14,38 @@ internal static class Program
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+        return Run(args, Console.Out, Console.Error);
+    }
 
+    /// <summary>The program without its culture setup: 0 done, 1 failed, 2 bad command line.</summary>
+    internal static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
         if (!DesktopOptions.TryParse(args, out var options, out string error))
         {
-            Console.Error.WriteLine("Tovarin: " + error);
-            Console.Error.WriteLine(DesktopOptions.Usage);
+            errors.WriteLine("Tovarin: " + error);
+            errors.WriteLine(DesktopOptions.Usage);
             return 2;
         }
 
         if (options.ShowHelp)
         {
-            Console.Out.WriteLine(DesktopOptions.Usage);
+            output.WriteLine(DesktopOptions.Usage);
             return 0;
         }
 
         Log.AddListener(ConsoleLog.Write);
+        try
+        {
+            return Play(options, errors);
+        }
+        finally
+        {
+            Log.RemoveListener(ConsoleLog.Write);
+        }
+    }
+
+    private static int Play(DesktopOptions options, TextWriter errors)
+    {
         WindowHost window;
         try
         {
@@ -37,7 +54,7 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Console.Error.WriteLine("Tovarin: " + e.Message);
+            errors.WriteLine("Tovarin: " + e.Message);
             return 1;
         }
 

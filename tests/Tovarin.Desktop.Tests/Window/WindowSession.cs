@@ -1,0 +1,27 @@
+using Tovarin.Engine.Hosting;
+using Tovarin.Engine.Raylib.Hosting;
+
+namespace Tovarin.Desktop.Tests.Window;
+
+/// <summary>A real window over a temporary data folder, removed again afterwards.</summary>
+internal sealed class WindowSession : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tovarin-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowSession(int width = 540, int height = 960)
+    {
+        Window = WindowHost.Open(new AppFolders(Path.Combine(_folder, "data"), Path.Combine(_folder, "cache")), new WindowHostOptions { Width = width, Height = height });
+    }
+
+    public WindowHost Window { get; }
+
+    public GameHost Host => Window.Host;
+
+    public string ScreenshotPath => Path.Combine(_folder, "shot.png");
+
+    public void Dispose()
+    {
+        Window.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+}
