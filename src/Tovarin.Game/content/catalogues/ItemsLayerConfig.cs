@@ -1,0 +1,5 @@
+namespace Tovarin.Scripts.Content.Catalogues;
+
+public sealed class ItemsLayerConfig
+{
+}

@@ -1,0 +1,12 @@
+namespace Tovarin.Scripts.Core.Storage.Model;
+
+public sealed class Levels
+{
+    public Levels(string folder)
+    {
+        LastUsedLevels = new PersistentFileStringArray("last_used_levels", folder);
+    }
+
+    /// <summary>The levels used recently by the level pools.</summary>
+    public PersistentFileStringArray LastUsedLevels { get; }
+}

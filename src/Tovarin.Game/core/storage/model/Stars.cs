@@ -1,0 +1,34 @@
+using Tovarin.Engine.Persistence;
+
+namespace Tovarin.Scripts.Core.Storage.Model;
+
+/// <summary>Progress of the main line.</summary>
+public sealed class Stars
+{
+    public Stars(SettingsStore store, string folder)
+    {
+        StarId = new StoredString("Stars.StarId", string.Empty, store);
+        StarIndex = new StoredInt("Stars.StarIndex", -1, store);
+        LevelIndex = new StoredInt("Stars.LevelIndex", -1, store);
+        NextStars = new PersistentFileStringArray("next_stars", folder);
+        LastUsedStars = new PersistentFileStringArray("last_used_stars", folder);
+        UsedStars = new PersistentFileStringArray("used_stars", folder);
+    }
+
+    /// <summary>Raised by the debug jump to a level after it forced the star index.</summary>
+    public event Action? StarIndexForceChanged;
+
+    public StoredString StarId { get; }
+
+    public StoredInt StarIndex { get; }
+
+    public StoredInt LevelIndex { get; }
+
+    public PersistentFileStringArray NextStars { get; }
+
+    public PersistentFileStringArray LastUsedStars { get; }
+
+    public PersistentFileStringArray UsedStars { get; }
+
+    public void RaiseStarIndexForceChanged() => StarIndexForceChanged?.Invoke();
+}

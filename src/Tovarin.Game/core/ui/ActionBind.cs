@@ -1,0 +1,6 @@
+namespace Tovarin.Scripts.Core.Ui;
+
+/// <summary>A bound button of a panel.</summary>
+public sealed class ActionBind
+{
+}
