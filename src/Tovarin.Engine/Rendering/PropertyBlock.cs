@@ -16,6 +16,8 @@ public sealed class PropertyBlock
 
     public void SetColor(string name, Color32 c) => Set(name, new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f));
 
+    public void SetColor(string name, Color c) => Set(name, new Vector4(c.R, c.G, c.B, c.A));
+
     public void SetVector(string name, Vector4 v) => Set(name, v);
 
     public bool HasProperty(string name) => _values.ContainsKey(name);
@@ -26,6 +28,9 @@ public sealed class PropertyBlock
 
     public Color32 GetColor(string name, Color32 fallback) =>
         _values.TryGetValue(name, out var v) ? Color32.FromFloats(v.X, v.Y, v.Z, v.W) : fallback;
+
+    public Color GetColor(string name, Color fallback) =>
+        _values.TryGetValue(name, out var v) ? new Color(v.X, v.Y, v.Z, v.W) : fallback;
 
     public void Clear()
     {

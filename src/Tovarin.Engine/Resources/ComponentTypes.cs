@@ -17,6 +17,8 @@ public static class ComponentTypes
         // The engine's own components are always available to templates.
         Register<Tovarin.Engine.Ui.Canvas>();
         Register<Tovarin.Engine.Ui.UiImage>();
+        Register<Tovarin.Engine.Rendering.MeshRenderer>();
+        Register<Tovarin.Engine.Physics.PolygonCollider2D>();
     }
 
     /// <summary>Registers a type whose template fields are read as JSON into a new instance.</summary>

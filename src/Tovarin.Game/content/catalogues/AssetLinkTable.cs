@@ -24,6 +24,10 @@ public sealed class AssetLinkTable
 
     public bool Contains(string id) => _links.ContainsKey(id ?? string.Empty);
 
+    /// <summary>The bytes of a listed id's file; null for an unlisted id, without a message.</summary>
+    public byte[]? TryLoad(string id) =>
+        _links.TryGetValue(id ?? string.Empty, out var link) ? link.AssetLink?.Load() : null;
+
     /// <summary>The bytes of the id's file; for an unknown id the error <paramref name="missing"/> + id and the first entry's file.</summary>
     public byte[]? Load(string id, IReadOnlyList<LevelsConfig.TextAssetLink> entries, string missing)
     {

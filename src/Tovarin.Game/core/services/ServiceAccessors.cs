@@ -8,4 +8,6 @@ public sealed partial class Service
     public static GlobalEventDispatcher GlobalEvent => Get<GlobalEventDispatcher>();
 
     public static TimeScale TimeScale => Get<TimeScale>();
+
+    public static Content.Catalogues.ItemsService Items => Get<Content.Catalogues.ItemsService>();
 }
