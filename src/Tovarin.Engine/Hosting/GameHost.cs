@@ -30,6 +30,7 @@ public class GameHost : IDisposable
         Settings = new SettingsStore(Path.Combine(devices.Folders.DataPath, SettingsStore.FileName));
         Resources = new ResourceStore(devices.Resources ?? new FileResourceProvider(ResourceStore.DefaultRoot()), this);
         Audio = new AudioSystem(devices.Audio ?? new HeadlessAudioDevice(), Resources);
+        Haptics = devices.Haptics ?? new Haptics.DesktopHaptics();
         Behaviours = new BehaviourRegistry();
         Scenes = new SceneManager(this);
         Rendering = new RenderSystem();
@@ -56,6 +57,8 @@ public class GameHost : IDisposable
     public ResourceStore Resources { get; }
 
     public AudioSystem Audio { get; }
+
+    public Haptics.IHaptics Haptics { get; }
 
     public BehaviourRegistry Behaviours { get; }
 

@@ -16,6 +16,9 @@ public sealed class HostDevices
 
     public required AppFolders Folders { get; init; }
 
+    /// <summary>Vibration; recorded only when absent.</summary>
+    public Haptics.IHaptics? Haptics { get; init; }
+
     /// <summary>Sound output; a silent tracker when absent.</summary>
     public IAudioDevice? Audio { get; init; }
 

@@ -10,4 +10,10 @@ public sealed partial class Service
     public static TimeScale TimeScale => Get<TimeScale>();
 
     public static Content.Catalogues.ItemsService Items => Get<Content.Catalogues.ItemsService>();
+
+    public static Localization.LocalizationService Localization => Get<Localization.LocalizationService>();
+
+    public static Audio.AudioManager Audio => Get<Audio.AudioManager>();
+
+    public static VibrationsService Vibrations => Get<VibrationsService>();
 }

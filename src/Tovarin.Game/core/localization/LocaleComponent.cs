@@ -1,0 +1,96 @@
+using System.Globalization;
+using Tovarin.Engine.Core;
+using Tovarin.Engine.Scenes;
+using Tovarin.Engine.Ui;
+using Tovarin.Scripts.Core.Services;
+
+namespace Tovarin.Scripts.Core.Localization;
+
+/// <summary>Shows the text of one id, optionally formatted with parameters, and follows language changes.</summary>
+public sealed class LocaleComponent : Behaviour
+{
+    private static readonly object[] NoParameters = [string.Empty, string.Empty];
+    private string _id = string.Empty;
+    private ParameterInfo[]? _parameters;
+    private LocalizationService? _service;
+
+    public string Id
+    {
+        get => _id;
+        set => _id = value ?? string.Empty;
+    }
+
+    public void SetId(string id)
+    {
+        _id = id ?? string.Empty;
+        Localize();
+    }
+
+    public void SetParameters(ParameterInfo[]? parameters)
+    {
+        _parameters = parameters;
+        Localize();
+    }
+
+    protected override void Awake()
+    {
+        _service = Service.Localization;
+        Localize();
+        _service.LocaleChanged += Localize;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_service != null && Service.IsActive())
+        {
+            _service.LocaleChanged -= Localize;
+        }
+    }
+
+    private void Localize()
+    {
+        if (string.IsNullOrEmpty(_id) || _service == null)
+        {
+            return;
+        }
+
+        string format = _service.GetLocalizedString(_id);
+        object[] values = NoParameters;
+        if (_parameters != null)
+        {
+            values = new object[_parameters.Length];
+            for (int i = 0; i < _parameters.Length; i++)
+            {
+                var p = _parameters[i];
+                values[i] = p.ShouldBeLocalized ? _service.GetLocalizedString(Convert.ToString(p.Parameter, CultureInfo.InvariantCulture) ?? string.Empty) : p.Parameter ?? string.Empty;
+            }
+        }
+
+        string text;
+        try
+        {
+            text = string.Format(CultureInfo.InvariantCulture, format, values);
+        }
+        catch (FormatException e)
+        {
+            // Remote texts are outside input: a bad placeholder shows the text as it came.
+            Log.Error("LocaleComponent: cannot format '" + _id + "': " + e.Message);
+            text = format;
+        }
+
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        LocalizedText.Apply(SceneObject, text);
+    }
+
+    /// <summary>One parameter: a value, or an id to localize when <see cref="ShouldBeLocalized"/>.</summary>
+    public sealed class ParameterInfo(object? parameter, bool shouldBeLocalized)
+    {
+        public object? Parameter { get; } = parameter;
+
+        public bool ShouldBeLocalized { get; } = shouldBeLocalized;
+    }
+}
