@@ -3,6 +3,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
 
 namespace Tovarin.Scripts.Core.Audio;
 
@@ -40,6 +41,9 @@ public sealed partial class AudioManager : Behaviour, IService
     public int SourceCount => _freeSoundSources.Count + _busySoundSources.Count;
 
     public int BusyCount => _busySoundSources.Count;
+
+    /// <summary>The audio manager over the loaded audio configuration.</summary>
+    public static AudioManager Create() => Create(Data.Configs.Audio ?? new AudioConfig());
 
     /// <summary>The audio manager: the living one, or a new object "AudioManager" with it.</summary>
     public static AudioManager Create(AudioConfig config)

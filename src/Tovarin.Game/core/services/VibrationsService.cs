@@ -1,4 +1,6 @@
 using Tovarin.Engine.Haptics;
+using Tovarin.Engine.Hosting;
+using Tovarin.Scripts.Core.Storage.Model;
 
 namespace Tovarin.Scripts.Core.Services;
 
@@ -7,6 +9,11 @@ public sealed class VibrationsService : IService
 {
     private readonly IHaptics _haptics;
     private readonly Func<int> _remoteEnabled;
+
+    public VibrationsService()
+        : this(GameHost.Current?.Haptics ?? new DesktopHaptics(), RemoteValue)
+    {
+    }
 
     /// <param name="remoteEnabled">The remote value "vibrations_enabled" (0 when the remote configuration gives nothing).</param>
     public VibrationsService(IHaptics haptics, Func<int> remoteEnabled)
@@ -24,6 +31,19 @@ public sealed class VibrationsService : IService
     public void WrongItem() => _haptics.PlayConstant(0.59f, 0.14f, 0.25f);
 
     public void ButtonClick() => _haptics.PlayEmphasis(0.56f, 0.35f);
+
+    // Before the remote configuration is attached nothing is offered.
+    private static int RemoteValue()
+    {
+        try
+        {
+            return Data.Exists ? Data.RemoteConfig.vibrations_enabled : 0;
+        }
+        catch (InvalidOperationException)
+        {
+            return 0;
+        }
+    }
 
     public void Init()
     {
