@@ -8,6 +8,7 @@ using Tovarin.Scripts.Content.Cards;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Content.Stars;
+using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Gameplay.Config;
 
@@ -173,6 +174,20 @@ public sealed class ConfigLookupTests
         Assert.Equal("B/default", config.GetBannerImage("city"));
         Assert.Equal(["forest", "sea"], config.GetAllBannerNames());
         Assert.Empty(log.Entries);
+    }
+
+    [Theory]
+    [InlineData("{}", 5f, 0.5f)]
+    [InlineData("""{ "CameraZoomCoefficient": 7, "ZOrderCoefficient": 0.25 }""", 7f, 0.25f)]
+    public void Parallax_init_gives_the_battle_its_coefficients(string json, float zoom, float zOrder)
+    {
+        using var host = HeadlessHost.Create();
+        Data.Create();
+
+        Read<ParallaxConfig>(json).Init();
+
+        Assert.Equal(zoom, Data.Battle.Hidden.Parallax.CameraZoomCoefficient);
+        Assert.Equal(zOrder, Data.Battle.Hidden.Parallax.ZOrderCoefficient);
     }
 
     private static T Read<T>(string json) => JsonSerializer.Deserialize<T>(json, ResourceStore.JsonOptions)!;

@@ -10,6 +10,7 @@ using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Pool;
+using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Diagnostics.Menu;
 using Tovarin.Scripts.Gameplay.Config;
@@ -49,6 +50,7 @@ public sealed class ShippedConfigTests
     {
         using var log = new LogCapture();
         using var host = HeadlessHost.Create();
+        Data.Create();
 
         var asset = host.Resources.LoadAs(path, type);
         Assert.IsType(type, asset);
@@ -63,6 +65,7 @@ public sealed class ShippedConfigTests
     {
         using var log = new LogCapture();
         using var host = HeadlessHost.Create();
+        Data.Create();
         var particles = Load<ParticlesConfig>(host, "Configs/ParticlesConfig");
         var cards = Load<CardsConfig>(host, "Configs/CardsConfig");
         var events = Load<EventsConfig>(host, "Configs/EventsConfig");

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tovarin.Scripts.Core.Storage.Model;
 
 namespace Tovarin.Scripts.Gameplay.Config;
 
@@ -18,4 +19,12 @@ public sealed class ParallaxConfig
     /// <summary>Depth by which the items' minimum is lowered when a level has backing shapes.</summary>
     [JsonInclude]
     public float ItemsSubstratesDistance { get; private set; }
+
+    /// <summary>Gives the battle its coefficients; the debug menu changes the battle's copies, not the asset.</summary>
+    public void Init()
+    {
+        var parallax = Data.Battle.Hidden.Parallax;
+        parallax.CameraZoomCoefficient = CameraZoomCoefficient;
+        parallax.ZOrderCoefficient = ZOrderCoefficient;
+    }
 }
