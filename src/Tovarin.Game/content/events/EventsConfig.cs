@@ -33,7 +33,7 @@ public sealed partial class EventsConfig
     public float LockDisappearAnimationDuration { get; private set; } = 1f;
 
     [JsonInclude]
-    public Color32 CompleteStageDotColor { get; private set; } = Color32.Clear;
+    public Color CompleteStageDotColor { get; private set; } = Color.Clear;
 
     /// <summary>Rebuilds the graphics map by id; a repeated id is a content error that ends the fill.</summary>
     public void Init()

@@ -26,7 +26,7 @@ public sealed class EffectsConfig
 
     /// <summary>Colour of a found item.</summary>
     [JsonInclude]
-    public Color32 DisableItemColor { get; private set; } = Color32.Clear;
+    public Color DisableItemColor { get; private set; } = Color.Clear;
 
     /// <summary>Seconds of the found-item fade.</summary>
     [JsonInclude]
@@ -34,7 +34,7 @@ public sealed class EffectsConfig
 
     /// <summary>Blend colour of the map's level icons not yet won.</summary>
     [JsonInclude]
-    public Color32 CompletedLevelColor { get; private set; } = Color32.Clear;
+    public Color CompletedLevelColor { get; private set; } = Color.Clear;
 
     /// <summary>Rotation speed of the map star.</summary>
     [JsonInclude]
