@@ -1,3 +1,23 @@
 using BenchmarkDotNet.Running;
+using Tovarin.Benchmarks;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args is ["--alloc-check"])
+{
+    // A quick look while iterating: bytes allocated per frame on this thread, no timing.
+    var bench = new HostFrameBenchmark { Objects = 2000 };
+    bench.Setup();
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    for (int i = 0; i < 100; i++)
+    {
+        bench.Frame();
+    }
+
+    long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+    bench.Cleanup();
+    Console.WriteLine("allocated per frame: " + perFrame + " B");
+    return perFrame == 0 ? 0 : 1;
+}
+
+// Without arguments run everything instead of asking which benchmark.
+BenchmarkSwitcher.FromAssembly(typeof(HostFrameBenchmark).Assembly).Run(args.Length == 0 ? ["--filter", "*"] : args);
+return 0;

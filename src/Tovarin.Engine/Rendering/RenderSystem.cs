@@ -8,12 +8,12 @@ namespace Tovarin.Engine.Rendering;
 /// </summary>
 public sealed class RenderSystem
 {
-    private static readonly Comparison<Entry> BackToFront = CompareEntries;
     private static readonly Comparison<Camera> ByDepth = (a, b) => a.Depth.CompareTo(b.Depth);
     private readonly List<Camera> _cameras = [];
     private readonly List<Camera> _sortedCameras = [];
     private readonly List<Renderer> _renderers = [];
-    private readonly List<Entry> _visible = [];
+    private readonly List<DrawItem> _visible = [];
+    private readonly List<SortKey> _order = [];
     private long _nextSerial;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -87,6 +87,7 @@ public sealed class RenderSystem
         }
 
         _visible.Clear();
+        _order.Clear();
         foreach (var r in _renderers)
         {
             if (!r.IsVisible || (camera.CullingMask & (1 << r.SceneObject.Layer)) == 0)
@@ -97,31 +98,35 @@ public sealed class RenderSystem
             if (r is MeshRenderer { Mesh: not null } mr)
             {
                 var world = mr.Transform.LocalToWorldMatrix;
-                _visible.Add(new Entry(new DrawItem(mr.Mesh, world, mr.Material, mr), world.M43, mr.SortingOrder, mr.Serial));
+                _order.Add(new SortKey(world.M43, mr.SortingOrder, mr.Serial, _visible.Count));
+                _visible.Add(new DrawItem(mr.Mesh, world, mr.Material, mr));
             }
         }
 
-        _visible.Sort(BackToFront);
+        // Sorting small keys instead of whole draw items keeps the sort cheap.
+        _order.Sort();
         device.BeginCamera(camera, camera.ViewProjection, camera.PixelRect, camera.TargetTexture);
-        for (int i = 0; i < _visible.Count; i++)
+        for (int i = 0; i < _order.Count; i++)
         {
-            device.Draw(_visible[i].Item);
+            device.Draw(_visible[_order[i].Index]);
         }
 
         device.EndCamera();
     }
 
-    private static int CompareEntries(Entry a, Entry b)
+    /// <summary>Back to front: greater Z first, then lower sorting order, then older renderer.</summary>
+    private readonly record struct SortKey(float Z, int Order, long Serial, int Index) : IComparable<SortKey>
     {
-        int z = b.Z.CompareTo(a.Z);
-        if (z != 0)
+        public int CompareTo(SortKey other)
         {
-            return z;
+            int z = other.Z.CompareTo(Z);
+            if (z != 0)
+            {
+                return z;
+            }
+
+            int o = Order.CompareTo(other.Order);
+            return o != 0 ? o : Serial.CompareTo(other.Serial);
         }
-
-        int o = a.Order.CompareTo(b.Order);
-        return o != 0 ? o : a.Serial.CompareTo(b.Serial);
     }
-
-    private readonly record struct Entry(DrawItem Item, float Z, int Order, long Serial);
 }

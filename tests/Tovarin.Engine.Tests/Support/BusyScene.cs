@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovarin.Engine.Input;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 
@@ -37,7 +38,7 @@ public static class BusyScene
 
         protected internal override void LateUpdate()
         {
-            if (Host.Input.GetButtonDown(Input.PointerButton.Left))
+            if (Host.Input.GetButtonDown(PointerButton.Left))
             {
                 Transform.LocalScale = Vector3.One;
             }
