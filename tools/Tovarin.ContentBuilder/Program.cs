@@ -1,5 +1,7 @@
 using System.Globalization;
 using Tovarin.ContentBuilder.Items;
+using Tovarin.ContentBuilder.Sounds;
+using Tovarin.ContentBuilder.Texts;
 
 namespace Tovarin.ContentBuilder;
 
@@ -11,7 +13,7 @@ internal static class Program
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
-        // Usage: [all | items] [--content DIR]
+        // Usage: [all | items | texts | sounds] [--content DIR]
         string command = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
         string root = ContentRoot.Find(args);
         try
@@ -19,7 +21,9 @@ internal static class Program
             return command switch
             {
                 "items" => ItemsBuildStep.Run(root),
-                "all" => ItemsBuildStep.Run(root),
+                "texts" => TextsBuildStep.Run(root),
+                "sounds" => SoundsBuildStep.Run(root),
+                "all" => Math.Max(ItemsBuildStep.Run(root), Math.Max(TextsBuildStep.Run(root), SoundsBuildStep.Run(root))),
                 _ => Usage(command),
             };
         }
@@ -32,7 +36,7 @@ internal static class Program
 
     private static int Usage(string command)
     {
-        Console.Error.WriteLine("unknown command '" + command + "'; use: all | items [--content DIR]");
+        Console.Error.WriteLine("unknown command '" + command + "'; use: all | items | texts | sounds [--content DIR]");
         return 2;
     }
 }
