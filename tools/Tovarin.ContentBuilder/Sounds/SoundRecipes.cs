@@ -14,12 +14,12 @@ internal static class SoundRecipes
         new("Earthquake", 0.9f, false, false, 1, [Earthquake]),
         new("InGameMusic", 0.6f, true, true, 0, [Music.Calm]),
         new("InGameTimerMusic", 0.6f, true, true, 0, [Music.Tense]),
-        new("ItemsFall", 0.8f, false, false, 1, [ItemsFall]),
+        new("ItemsFall", 0.8f, false, false, 1, [Sequence([84, 81, 77, 74, 72], 0.1f, 0.15f, 18f, 0.7f)]),
         new("LevelTimerAlarm", 0.9f, false, false, 1, [Alarm]),
         new("LevelTimerStart", 0.8f, false, false, 1, [TimerStart]),
         new("LevelTransition", 0.7f, false, false, 1, [Whoosh]),
         new("LevelWin", 1f, false, false, 1, [Arpeggio([72, 76, 79, 84, 88], 0.11f, 1.1f)]),
-        new("NoHearts", 0.9f, false, false, 1, [NoHearts]),
+        new("NoHearts", 0.9f, false, false, 1, [Sequence([67, 63, 60], 0.25f, 0.4f, 3f, 1f)]),
         new("PlayButtonClicked", 0.8f, false, false, 1, [PlayButton]),
         new("Projector", 0.7f, false, true, 1, [Projector]),
         new("TrophyWin", 1f, false, false, 1, [TrophyWin]),
@@ -101,18 +101,6 @@ internal static class SoundRecipes
         return s;
     }
 
-    private static Synth ItemsFall()
-    {
-        var s = new Synth(0.7f);
-        int[] notes = [84, 81, 77, 74, 72];
-        for (int i = 0; i < notes.Length; i++)
-        {
-            s.Tone(i * 0.1f, Synth.Note(notes[i]), 0.15f, 0.6f, 18f, 0.2f);
-        }
-
-        return s;
-    }
-
     private static Synth Alarm()
     {
         var s = new Synth(0.7f);
@@ -139,17 +127,17 @@ internal static class SoundRecipes
         return s;
     }
 
-    private static Synth NoHearts()
+    // Notes one after another, each a short decaying tone.
+    private static Func<Synth> Sequence(int[] notes, float step, float note, float decay, float length) => () =>
     {
-        var s = new Synth(1f);
-        int[] notes = [67, 63, 60];
+        var s = new Synth(length);
         for (int i = 0; i < notes.Length; i++)
         {
-            s.Tone(i * 0.25f, Synth.Note(notes[i]), 0.4f, 0.6f, 3f, 0.4f);
+            s.Tone(i * step, Synth.Note(notes[i]), note, 0.6f, decay, 0.3f);
         }
 
         return s;
-    }
+    };
 
     private static Synth PlayButton()
     {
