@@ -17,6 +17,7 @@ namespace Tovarin.Engine.Raylib.Rendering;
 public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 {
     private readonly List<RenderTexture> _targets = [];
+    private readonly RaylibTextures _textures = new();
     private Matrix4x4 _viewProjection;
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
@@ -69,8 +70,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         var tint = item.Tint;
         bool tinted = tint != Color32.White;
 
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        var texture = item.Material?.MainTexture;
+        var uvs = mesh.Uvs;
+        uint textureId = texture != null ? _textures.Bind(texture) : Rlgl.GetTextureIdDefault();
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Triangles);
+
+        // A change of mode starts a draw call with the default texture: set ours again inside it.
+        Rlgl.SetTexture(textureId);
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             var range = mesh.GetSubMesh(s);
@@ -98,6 +105,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
                     var p = Vector4.Transform(new Vector4(vertices[v], 1f), toClip);
                     float inv = p.W == 0f ? 1f : 1f / p.W;
                     Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                    if (texture != null && v < uvs.Length)
+                    {
+                        Rlgl.TexCoord2f(uvs[v].X, uvs[v].Y);
+                    }
+
                     Rlgl.Vertex3f(p.X * inv, p.Y * inv, p.Z * inv);
                 }
             }
@@ -211,6 +223,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void Dispose()
     {
+        _textures.Release();
         foreach (var t in _targets)
         {
             Release(t);

@@ -1,0 +1,57 @@
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+using Texture2D = Tovarin.Engine.Rendering.Texture2D;
+
+namespace Tovarin.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Engine textures on the GPU of one window: uploaded on first use and again whenever their
+/// pixels changed. Kept per device, since a texture outlives the window that uploaded it.
+/// </summary>
+internal sealed unsafe class RaylibTextures
+{
+    private readonly Dictionary<Texture2D, Uploaded> _uploaded = [];
+
+    private sealed class Uploaded
+    {
+        public Raylib_cs.Texture2D Native;
+        public int Version;
+    }
+
+    /// <summary>The GL id to draw a texture with.</summary>
+    public uint Bind(Texture2D texture)
+    {
+        if (!_uploaded.TryGetValue(texture, out var uploaded))
+        {
+            fixed (byte* pixels = texture.Pixels)
+            {
+                var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                uploaded = new Uploaded { Native = RaylibApi.LoadTextureFromImage(image), Version = texture.Version };
+            }
+
+            RaylibApi.SetTextureFilter(uploaded.Native, TextureFilter.Bilinear);
+            _uploaded[texture] = uploaded;
+        }
+        else if (uploaded.Version != texture.Version)
+        {
+            fixed (byte* pixels = texture.Pixels)
+            {
+                RaylibApi.UpdateTexture(uploaded.Native, pixels);
+            }
+
+            uploaded.Version = texture.Version;
+        }
+
+        return uploaded.Native.Id;
+    }
+
+    public void Release()
+    {
+        foreach (var u in _uploaded.Values)
+        {
+            RaylibApi.UnloadTexture(u.Native);
+        }
+
+        _uploaded.Clear();
+    }
+}
