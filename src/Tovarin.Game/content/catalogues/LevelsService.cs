@@ -1,5 +1,7 @@
 using Tovarin.Engine.Core;
+using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Hidden;
 
 namespace Tovarin.Scripts.Content.Catalogues;
@@ -12,6 +14,11 @@ public sealed partial class LevelsService : IService
 {
     private readonly Dictionary<string, LevelData> _levelsData = new(StringComparer.Ordinal);
     private readonly LevelData? _firstLevel;
+
+    public LevelsService()
+        : this(Data.Configs.Levels?.GetLevelsDataAsset())
+    {
+    }
 
     internal LevelsService(byte[]? indexBytes)
     {
@@ -72,10 +79,10 @@ public sealed partial class LevelsService : IService
 
         try
         {
-            using var reader = new BinaryReader(new MemoryStream(bytes, writable: false));
+            using var reader = ContentBinary.OpenReader(bytes);
             index.LoadData(reader);
         }
-        catch (Exception e) when (e is IOException or FormatException)
+        catch (Exception e) when (ContentBinary.IsReadFailure(e))
         {
             // The records read completely before the failure stay usable.
             Log.Error("Wrong binary format in level data");

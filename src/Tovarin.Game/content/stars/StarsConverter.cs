@@ -10,6 +10,13 @@ public static partial class StarsConverter
         return data;
     }
 
+    public static StarData FromBinaryToData(BinaryReader reader)
+    {
+        var data = new StarData();
+        data.LoadData(reader);
+        return data;
+    }
+
     /// <summary>Counts are 16 bits; a longer list would be read back as a shorter one and the rest as garbage.</summary>
     internal static void WriteCount(BinaryWriter writer, int count, string what)
     {

@@ -1,5 +1,6 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Storage;
+using Tovarin.Scripts.Core.Storage.Model;
 
 namespace Tovarin.Scripts.Content.Stars;
 
@@ -36,7 +37,16 @@ public static partial class StarsServiceStorage
         return map;
     }
 
+    public static Dictionary<(string StarId, string LevelId), string> GetOverrideLevelsDict() =>
+        GetOverrideLevelsDict(Data.RemoteConfig.levels_stars_override, Data.RemoteConfig.levels_ignore);
+
+    public static List<string> LoadBaseStarsSequence(IReadOnlyDictionary<string, StarLevel[]> linesData) =>
+        LoadStarsSequence(linesData, Data.RemoteConfig.levels_stars_sequence);
+
+    public static List<string> LoadRandomStarsSequence(IReadOnlyDictionary<string, StarLevel[]> linesData) =>
+        LoadStarsSequence(linesData, Data.RemoteConfig.levels_stars_pattern);
+
     /// <summary>The ids of the remote list that have a star line, in order; a repeated id stays repeated.</summary>
-    public static List<string> LoadStarsSequence(string remoteValue, IReadOnlyDictionary<string, StarLevel[]> linesData) =>
-        [.. (remoteValue ?? string.Empty).ToStringArray(',').Where(linesData.ContainsKey)];
+    public static List<string> LoadStarsSequence(IReadOnlyDictionary<string, StarLevel[]> linesData, string stars) =>
+        [.. (stars ?? string.Empty).ToStringArray(',').Where(linesData.ContainsKey)];
 }

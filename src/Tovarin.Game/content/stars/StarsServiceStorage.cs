@@ -1,4 +1,7 @@
 using Tovarin.Engine.Core;
+using Tovarin.Engine.Hosting;
+using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Core.Storage.Model;
 
 namespace Tovarin.Scripts.Content.Stars;
 
@@ -7,6 +10,14 @@ public static partial class StarsServiceStorage
 {
     /// <summary>Length of the recently-used star list.</summary>
     public const int CountLastUsedStars = 10;
+
+    /// <summary>The star-lines file of the stars configuration.</summary>
+    public static OrderedDictionary<string, StarLevel[]> LoadStarLinesData()
+    {
+        string path = Data.Configs.Stars?.GetLinesAsset() ?? string.Empty;
+        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+        return LoadStarLinesData(path.Length == 0 ? null : host.Resources.LoadBytes(path));
+    }
 
     /// <summary>Star id to its levels, in file order; an unreadable file gives an empty table.</summary>
     public static OrderedDictionary<string, StarLevel[]> LoadStarLinesData(byte[]? linesBytes)
@@ -20,10 +31,10 @@ public static partial class StarsServiceStorage
                 throw new IOException("The star-lines file is missing");
             }
 
-            using var reader = new BinaryReader(new MemoryStream(linesBytes, writable: false));
+            using var reader = ContentBinary.OpenReader(linesBytes);
             lines = StarsConverter.FromBinaryToLinesData(reader);
         }
-        catch (Exception e) when (e is IOException or FormatException)
+        catch (Exception e) when (ContentBinary.IsReadFailure(e))
         {
             Log.Error("Wrong binary format in star lines");
             Log.Exception(e);

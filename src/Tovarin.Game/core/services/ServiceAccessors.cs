@@ -16,4 +16,8 @@ public sealed partial class Service
     public static Audio.AudioManager Audio => Get<Audio.AudioManager>();
 
     public static VibrationsService Vibrations => Get<VibrationsService>();
+
+    public static Content.Catalogues.LevelsService Levels => Get<Content.Catalogues.LevelsService>();
+
+    public static Content.Stars.ILevelsSequenceService LevelsSequence => Get<Content.Stars.ILevelsSequenceService>();
 }

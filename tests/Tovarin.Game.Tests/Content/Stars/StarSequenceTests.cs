@@ -29,7 +29,7 @@ public sealed class StarSequenceTests
     {
         var lines = new Dictionary<string, StarLevel[]> { ["s1"] = [], ["s2"] = [] };
 
-        Assert.Equal(["s2", "s1", "s2"], StarsServiceStorage.LoadStarsSequence(" s2,unknown,,s1 , s2", lines));
-        Assert.Empty(StarsServiceStorage.LoadStarsSequence("", lines));
+        Assert.Equal(["s2", "s1", "s2"], StarsServiceStorage.LoadStarsSequence(lines, " s2,unknown,,s1 , s2"));
+        Assert.Empty(StarsServiceStorage.LoadStarsSequence(lines, ""));
     }
 }
