@@ -1,0 +1,96 @@
+using Tovarin.Engine.Core;
+using Tovarin.Engine.Hosting;
+
+namespace Tovarin.Scripts.Core.Sdk.StandIn;
+
+/// <summary>
+/// The local stand-in of the publisher's SDK: starts in a moment, serves the remote
+/// configuration from its defaults and an optional override file, writes analytics and crash
+/// reports as JSON lines in the data folder, shows advertisements as overlays, and keeps the
+/// language override in the settings store.
+/// </summary>
+public sealed class OrvakStandIn
+{
+    public const string LanguageKey = "Orvak.OverrideSystemLanguage";
+    public const string RemoteConfigFileName = "remote_config.json";
+    public const string AnalyticsFileName = "analytics.jsonl";
+    public const string CrashReportFileName = "crash_report.jsonl";
+
+    /// <summary>Unscaled seconds the start-up takes.</summary>
+    public const float StartSeconds = 0.3f;
+
+    private readonly GameHost _host;
+    private readonly double _started;
+
+    public OrvakStandIn(GameHost host, OrvakConfig config)
+    {
+        _host = host;
+        Config = config;
+        _started = host.Time.UnscaledTime;
+        string data = host.Application.PersistentDataPath;
+        GameConfig = LoadGameConfig(config.remoteConfigPath, Path.Combine(data, RemoteConfigFileName));
+        Analytics = new StandInJsonLog(host, Path.Combine(data, AnalyticsFileName));
+        CrashLog = new StandInJsonLog(host, Path.Combine(data, CrashReportFileName));
+        Ads = new StandInAds(host, Analytics);
+        Segment = Math.Max(0, config.overrideAnalyticSegment);
+        RuntimeInfo = new OrvakRuntimeInfo(host.Application.Version, "00000000-0000-0000-0000-000000000000");
+    }
+
+    public OrvakConfig Config { get; }
+
+    public OrvakGameConfig GameConfig { get; }
+
+    public StandInJsonLog Analytics { get; }
+
+    public StandInJsonLog CrashLog { get; }
+
+    public StandInAds Ads { get; }
+
+    public int Segment { get; set; }
+
+    public OrvakRuntimeInfo RuntimeInfo { get; }
+
+    public bool ConsentRevoked { get; private set; }
+
+    public float Progress => (float)Math.Clamp((_host.Time.UnscaledTime - _started) / StartSeconds, 0.0, 1.0);
+
+    public OrvakLanguage Language =>
+        _host.Settings.HasKey(LanguageKey) ? (OrvakLanguage)_host.Settings.GetInt(LanguageKey) : Config.overrideSystemLanguage;
+
+    public void OverrideLanguage(OrvakLanguage language)
+    {
+        // The SDK keeps its own settings on disk at once.
+        _host.Settings.SetInt(LanguageKey, (int)language);
+        _host.Settings.Save();
+    }
+
+    public void RevokeConsent()
+    {
+        ConsentRevoked = true;
+        Analytics.Write("consent_revoked");
+    }
+
+    public void Shutdown() => Ads.Shutdown();
+
+    private static OrvakGameConfig LoadGameConfig(string? explicitPath, string dataFile)
+    {
+        var config = new OrvakGameConfig();
+        if (!string.IsNullOrEmpty(explicitPath))
+        {
+            if (File.Exists(explicitPath))
+            {
+                RemoteConfigOverrides.ApplyFile(config, explicitPath);
+            }
+            else
+            {
+                Log.Error("Remote config: " + Path.GetFileName(explicitPath) + " not found, using the defaults");
+            }
+        }
+        else if (File.Exists(dataFile))
+        {
+            RemoteConfigOverrides.ApplyFile(config, dataFile);
+        }
+
+        return config;
+    }
+}

@@ -1,0 +1,103 @@
+using Tovarin.Engine.Hosting;
+
+namespace Tovarin.Scripts.Core.Sdk.StandIn;
+
+/// <summary>
+/// The stand-in's advertisements. One overlay at a time; a rewarded advertisement loads for a
+/// moment of real time after it is first asked for and is used up by a show.
+/// </summary>
+public sealed class StandInAds
+{
+    /// <summary>Canvas units the banner takes at the bottom of the screen.</summary>
+    public const float BannerHeight = 100f;
+
+    private readonly GameHost _host;
+    private readonly StandInJsonLog _analytics;
+    private double? _rewardedLoadStarted;
+    private bool _rewardedReady;
+    private StandInAdOverlay? _overlay;
+    private StandInBanner? _banner;
+
+    public StandInAds(GameHost host, StandInJsonLog analytics)
+    {
+        _host = host;
+        _analytics = analytics;
+    }
+
+    /// <summary>Unscaled seconds a rewarded advertisement takes to load.</summary>
+    public float RewardedLoadSeconds { get; set; } = 1f;
+
+    /// <summary>Unscaled seconds before an interstitial can be closed.</summary>
+    public float InterstitialCloseDelay { get; set; } = 1f;
+
+    /// <summary>Unscaled seconds a rewarded advertisement runs to earn its reward.</summary>
+    public float RewardedSeconds { get; set; } = 3f;
+
+    /// <summary>The overlay on screen, or none.</summary>
+    public StandInAdOverlay? Overlay => _overlay is { IsFinished: false } ? _overlay : null;
+
+    public StandInBanner? Banner => _banner is { IsDestroyed: false } ? _banner : null;
+
+    public bool IsInterstitialAvailable() => Overlay == null;
+
+    public bool IsRewardedAvailable()
+    {
+        if (!_rewardedReady && _rewardedLoadStarted is double started && _host.Time.UnscaledTime - started >= RewardedLoadSeconds - 1e-6)
+        {
+            _rewardedReady = true;
+            _rewardedLoadStarted = null;
+        }
+
+        if (_rewardedReady)
+        {
+            return Overlay == null;
+        }
+
+        _rewardedLoadStarted ??= _host.Time.UnscaledTime;
+        return false;
+    }
+
+    public bool ShowInterstitial(string place, Action? onCloseCallback)
+    {
+        if (Overlay != null)
+        {
+            return false;
+        }
+
+        _analytics.Write("interstitial_shown", ("place", place));
+        _overlay = StandInAdOverlay.Show(_host, StandInAdOverlay.Kind.Interstitial, place, InterstitialCloseDelay, _ => onCloseCallback?.Invoke());
+        return true;
+    }
+
+    public void ShowRewarded(string place, Action<bool>? onCloseCallback)
+    {
+        if (Overlay != null || !IsRewardedAvailable())
+        {
+            _analytics.Write("rewarded_not_ready", ("place", place));
+            onCloseCallback?.Invoke(false);
+            return;
+        }
+
+        _rewardedReady = false;
+        _analytics.Write("rewarded_shown", ("place", place));
+        _overlay = StandInAdOverlay.Show(_host, StandInAdOverlay.Kind.Rewarded, place, RewardedSeconds, earned =>
+        {
+            _analytics.Write("rewarded_result", ("place", place), ("earned", earned));
+            onCloseCallback?.Invoke(earned);
+        });
+    }
+
+    public void ShowBanner() => _banner = Banner ?? StandInBanner.Show(_host);
+
+    public void HideBanner()
+    {
+        Banner?.SceneObject.Destroy();
+        _banner = null;
+    }
+
+    public void Shutdown()
+    {
+        Overlay?.Cancel();
+        HideBanner();
+    }
+}
