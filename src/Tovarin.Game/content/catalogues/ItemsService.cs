@@ -2,6 +2,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
 
 namespace Tovarin.Scripts.Content.Catalogues;
 
@@ -10,8 +11,20 @@ public sealed class ItemsService : IService
 {
     private readonly Dictionary<string, ItemData> _itemsCache = new(StringComparer.Ordinal);
 
-    public ItemsService(ItemsConfig itemsConfig)
+    /// <summary>Reads the catalogue of the items configuration in the data model.</summary>
+    public ItemsService()
+        : this(Data.Configs.Items)
     {
+    }
+
+    public ItemsService(ItemsConfig? itemsConfig)
+    {
+        if (itemsConfig == null)
+        {
+            Log.Error("ItemsService: no items configuration; the catalogue is empty");
+            return;
+        }
+
         string name = itemsConfig.ItemsData.GetName();
         var bytes = itemsConfig.GetItemsDataAsset();
         if (bytes == null)

@@ -23,7 +23,7 @@ public sealed class BattleStateTests
         h.IsRestart = true;
         h.LevelTutorialActive = true;
         h.Items = [item];
-        h.QuestData = new QuestData("default", [new QuestStepData("StyleProgressName", "TargetLayoutLeft")]);
+        h.QuestData = new QuestData("default", [new QuestStepData("StyleProgressName", "TargetLayoutLeft", [])]);
         h.LevelName = "Lvl_0001";
         h.LevelSourceKey = "apple";
         h.LevelBounds = new Vector2(20f, 30f);
