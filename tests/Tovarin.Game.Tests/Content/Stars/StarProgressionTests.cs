@@ -149,7 +149,7 @@ public sealed class StarProgressionTests
         Data.Player.CurrentLevel.Value = 12;
         fixture.Remote.levels_stars_pattern = "r1";
 
-        var stars = fixture.Start(Extra(lines));
+        var stars = fixture.Start();
 
         Assert.Equal(("s3", 2, 1), (fixture.Stars.StarId.Value, fixture.Stars.StarIndex.Value, fixture.Stars.LevelIndex.Value));
         Assert.Equal("L12", stars.GetCurrentLevelId());
@@ -201,7 +201,4 @@ public sealed class StarProgressionTests
         string.Join(' ', Data.Stars.StarId.Value, Data.Stars.LevelIndex.Value, stars.GetCurrentLevelId(), stars.GetCurrentQuest(), string.Join(',', Data.Stars.NextStars.Value));
 
     internal static string[] Levels(int first, int count) => [.. Enumerable.Range(first, count).Select(i => "L" + i.ToString("00", System.Globalization.CultureInfo.InvariantCulture))];
-
-    internal static (string, string)[] Extra((string Star, string[] Levels)[] lines) =>
-        [.. lines.SelectMany(l => l.Levels).Select(l => (l, StarsFixture.SourceOf(l)))];
 }

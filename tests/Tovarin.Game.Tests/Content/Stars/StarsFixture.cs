@@ -31,10 +31,12 @@ internal sealed class StarsFixture : IDisposable
     ];
 
     private readonly MemoryResourceProvider _resources = new();
+    private readonly (string Star, string[] Levels)[] _lines;
 
     public StarsFixture(IEnumerable<int>? draws = null, (string Star, string[] Levels)[]? lines = null)
     {
         lines ??= Lines;
+        _lines = lines;
         Random = new ScriptedRandomSource(draws ?? []);
         ComponentTypes.Register<StarGameComponent>();
         ComponentTypes.Register<ItemImageComponent>();
@@ -85,18 +87,17 @@ internal sealed class StarsFixture : IDisposable
     public void SetStarFile(string star, byte[] bytes) => _resources.Add("Stars/" + star, bytes);
 
     /// <summary>A fresh locator with the level index and a star service, as the scene "Game" registers them.</summary>
-    public StarsService Start(params (string Level, string Source)[] extraLevels)
+    public StarsService Start()
     {
         Service.Create();
         var index = new FullLevelsData();
-        foreach (var (_, levels) in Lines)
+        foreach (var (_, levels) in _lines)
         {
             index.Levels.AddRange(levels.Select(l => new LevelData { LevelId = l, SourceId = SourceOf(l) }));
         }
 
         index.Levels.Add(new LevelData { LevelId = "X1", SourceId = "i02" });
         index.Levels.Add(new LevelData { LevelId = "X2", SourceId = "zz" });
-        index.Levels.AddRange(extraLevels.Select(e => new LevelData { LevelId = e.Level, SourceId = e.Source }));
         Service.Register(new LevelsService(Write(index.SaveData)));
         var stars = new StarsService();
         Service.Register(stars, typeof(ILevelsSequenceService));
