@@ -13,17 +13,19 @@ internal static class Program
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
-        // Usage: [all | items | texts | sounds] [--content DIR]
+        // Usage: [all | items | texts | sounds] [--content DIR] [--review DIR]
         string command = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
         string root = ContentRoot.Find(args);
+        int review = Array.IndexOf(args, "--review");
+        string? reviewFolder = review >= 0 && review + 1 < args.Length ? args[review + 1] : null;
         try
         {
             return command switch
             {
-                "items" => ItemsBuildStep.Run(root),
+                "items" => ItemsBuildStep.Run(root, reviewFolder),
                 "texts" => TextsBuildStep.Run(root),
                 "sounds" => SoundsBuildStep.Run(root),
-                "all" => Math.Max(ItemsBuildStep.Run(root), Math.Max(TextsBuildStep.Run(root), SoundsBuildStep.Run(root))),
+                "all" => Math.Max(ItemsBuildStep.Run(root, reviewFolder), Math.Max(TextsBuildStep.Run(root), SoundsBuildStep.Run(root))),
                 _ => Usage(command),
             };
         }
@@ -36,7 +38,7 @@ internal static class Program
 
     private static int Usage(string command)
     {
-        Console.Error.WriteLine("unknown command '" + command + "'; use: all | items | texts | sounds [--content DIR]");
+        Console.Error.WriteLine("unknown command '" + command + "'; use: all | items | texts | sounds [--content DIR] [--review DIR]");
         return 2;
     }
 }

@@ -5,6 +5,8 @@ namespace Tovarin.ContentBuilder.Tests.Items;
 /// <summary>The shipped drawings, built once for all the content tests.</summary>
 public sealed class ItemContentFixture
 {
+    public const string Collection = "shipped items";
+
     public ItemContentFixture()
     {
         ContentRoot = ContentBuilder.ContentRoot.Find([]);
@@ -15,3 +17,6 @@ public sealed class ItemContentFixture
 
     internal List<BuiltItem> Items { get; }
 }
+
+[CollectionDefinition(ItemContentFixture.Collection)]
+public sealed class ItemContentCollection : ICollectionFixture<ItemContentFixture>;

@@ -2,7 +2,8 @@ using Tovarin.ContentBuilder.Items;
 
 namespace Tovarin.ContentBuilder.Tests.Items;
 
-public sealed class ItemsBuildStepTests(ItemContentFixture content) : IClassFixture<ItemContentFixture>, IDisposable
+[Collection(ItemContentFixture.Collection)]
+public sealed class ItemsBuildStepTests(ItemContentFixture content) : IDisposable
 {
     private readonly string _temp = Directory.CreateTempSubdirectory("tovarin-items-").FullName;
 
@@ -43,6 +44,21 @@ public sealed class ItemsBuildStepTests(ItemContentFixture content) : IClassFixt
 
         Assert.False(File.Exists(Path.Combine(meshes, "gone.mesh")));
         Assert.Equal(2, Directory.GetFiles(meshes).Length);
+    }
+
+    [Theory]
+    [InlineData("b.item", "item b\npart a #fff\n  circle 0 0\n", "b.item:3: circle takes 3 numbers, not 2")]
+    [InlineData("sub/c.item", "item a\npart a #fff\n  circle 0 0 5\n", "item key a is drawn twice: a.item, sub/c.item")]
+    public void ABrokenSourceFailsTheBuildAndNamesIt(string file, string text, string message)
+    {
+        string items = Path.Combine(_temp, ItemsBuildStep.SourceFolder);
+        Directory.CreateDirectory(Path.Combine(items, "sub"));
+        File.WriteAllText(Path.Combine(items, "a.item"), "item a\npart a #fff\n  circle 0 0 5\n");
+        File.WriteAllText(Path.Combine(items, file), text);
+
+        var e = Assert.Throws<FormatException>(() => ItemsBuildStep.BuildAll(_temp));
+
+        Assert.Equal(message, e.Message);
     }
 
     /// <summary>File path to a hash of its bytes, for the mesh folder and the contact sheet.</summary>

@@ -5,8 +5,27 @@ using Tovarin.Engine.Rendering;
 
 namespace Tovarin.ContentBuilder.Tests.Items;
 
-public sealed class ShippedItemsTests(ItemContentFixture content) : IClassFixture<ItemContentFixture>
+[Collection(ItemContentFixture.Collection)]
+public sealed class ShippedItemsTests(ItemContentFixture content)
 {
+    /// <summary>Pictures that the levels named by the remote defaults show.</summary>
+    public static TheoryData<string> LevelPictures => new() { "avocado", "cherry", "conus", "unicorn", "button" };
+
+    [Fact]
+    public void ThereAreEnoughItemsAndSubstrates()
+    {
+        Assert.True(content.Items.Count(i => i.Kind == ItemKind.Item) >= 80);
+        Assert.True(content.Items.Count(i => i.Kind == ItemKind.Substrate) >= 6);
+        Assert.True(content.Items.Select(i => i.Source.Theme).Distinct().Count() >= 8);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelPictures))]
+    public void LevelPicturesExist(string key)
+    {
+        Assert.Contains(content.Items, i => i.Key == key && i.Kind == ItemKind.Item);
+    }
+
     [Fact]
     public void EveryDrawingHasAMeshThatReadsBack()
     {
@@ -57,10 +76,15 @@ public sealed class ShippedItemsTests(ItemContentFixture content) : IClassFixtur
         });
     }
 
+    /// <summary>Every tap tests every segment of every item, so outlines stay small.</summary>
     [Fact]
     public void OutlinesAreFewPerItem()
     {
-        Assert.All(content.Items.Where(i => i.Kind == ItemKind.Item), i => Assert.InRange(i.Outlines.Count, 1, 16));
+        Assert.All(content.Items, i =>
+        {
+            Assert.InRange(i.Outlines.Count, 1, 24);
+            Assert.InRange(i.Outlines.Sum(o => o.Length), 3, 160);
+        });
     }
 
     private static double Distance(IReadOnlyList<Vector2[]> outlines, Vector2 p) => outlines.Min(o =>

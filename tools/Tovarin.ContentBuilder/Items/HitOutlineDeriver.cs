@@ -29,6 +29,7 @@ internal static class HitOutlineDeriver
             var kept = area with { Holes = area.Holes.Where(h => -PolygonMath.SignedArea(h) >= MinHoleShare * shell).ToList() };
             foreach (var piece in ConvexDecomposer.Decompose(kept, Slack))
             {
+                // The hull is taken over the float values that are stored, so convexity survives the cast.
                 var snapped = PolygonMath.ConvexHull(piece.Select(p => Snap(space.ToLocal(p))));
                 if (snapped.Count >= 3)
                 {
@@ -40,6 +41,7 @@ internal static class HitOutlineDeriver
         return outlines;
     }
 
-    private static Point2 Snap(Point2 p) =>
-        new(Math.Round(p.X / Grid, MidpointRounding.ToEven) * Grid, Math.Round(p.Y / Grid, MidpointRounding.ToEven) * Grid);
+    private static Point2 Snap(Point2 p) => new(SnapOne(p.X), SnapOne(p.Y));
+
+    private static double SnapOne(double v) => (float)(Math.Round(v / Grid, MidpointRounding.ToEven) * Grid);
 }

@@ -1,4 +1,4 @@
-using NetTopologySuite.Geometries;
+using NetTopologySuite.Geometries.Utilities;
 using Tovarin.ContentBuilder.Geometry;
 using Region = NetTopologySuite.Geometries.Geometry;
 
@@ -29,10 +29,11 @@ internal static class ItemRegions
             }
 
             byName[part.Name] = region;
-            parts.Add(new DrawnPart(region, part.Fill, part.Shading));
+            var turned = Turn(region, source.Turn);
+            parts.Add(new DrawnPart(turned, part.Fill, part.Shading));
             if (!part.NoHit)
             {
-                solid.Add(region);
+                solid.Add(turned);
             }
         }
 
@@ -46,6 +47,9 @@ internal static class ItemRegions
 
         return (parts, hit);
     }
+
+    private static Region Turn(Region region, double degrees) =>
+        degrees == 0 ? region : AffineTransformation.RotationInstance(degrees * Math.PI / 180).Transform(region);
 
     private static Region ShapeRegion(ShapeSource shape, double tolerance) =>
         AreaOps.Grow(AreaOps.Union(shape.Rings.Select(AreaOps.FromRing)), shape.Grow, tolerance);

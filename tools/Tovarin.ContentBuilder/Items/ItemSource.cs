@@ -1,6 +1,9 @@
 namespace Tovarin.ContentBuilder.Items;
 
-/// <summary>A parsed item drawing: catalogue data and the parts in drawing order (back to front).</summary>
+/// <summary>
+/// A parsed item drawing: catalogue data and the parts in drawing order (back to front);
+/// <see cref="Turn"/> turns the whole drawing about the origin, in degrees counter-clockwise.
+/// </summary>
 internal sealed record ItemSource(
     string Key,
     ItemKind Kind,
@@ -9,5 +12,6 @@ internal sealed record ItemSource(
     string Theme,
     bool UseOutline,
     OutlineSpec? Outline,
+    double Turn,
     IReadOnlyList<PartSource> Parts,
     string FileName);

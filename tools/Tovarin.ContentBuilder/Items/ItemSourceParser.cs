@@ -11,6 +11,7 @@ namespace Tovarin.ContentBuilder.Items;
 /// theme kitchen
 /// locale item_avocado       optional; "item_" + key by default
 /// icon-outline              optional; the target icon gets an outline
+/// turn -30                  optional; turns the whole drawing about the origin
 /// colour leaf #4f7f2a       a named colour for the lines below
 /// outline #2e4a17 2.5       rim behind everything, grown by 2.5 units
 /// part skin leaf shade 0.2  a part: name, fill, then optional shade K | gradient TOP BOTTOM, nohit, clip PART
@@ -62,6 +63,10 @@ internal static partial class ItemSourceParser
                 break;
             case "locale":
                 s.LocaleKey = One(t);
+                break;
+            case "turn":
+                Expect(t, 2);
+                s.Turn = ShapeLineReader.Num(t, 1);
                 break;
             case "icon-outline":
                 s.UseOutline = true;
@@ -121,6 +126,8 @@ internal static partial class ItemSourceParser
         public bool UseOutline { get; set; }
 
         public OutlineSpec? Outline { get; set; }
+
+        public double Turn { get; set; }
 
         public Dictionary<string, Color32> Palette { get; } = new(StringComparer.Ordinal);
 
@@ -215,7 +222,7 @@ internal static partial class ItemSourceParser
             }
 
             string prefix = _kind == ItemKind.Item ? "item_" : "substrate_";
-            return new ItemSource(_key, _kind, LocaleKey ?? prefix + _key, Name ?? _key, Theme, UseOutline, Outline, _parts, fileName);
+            return new ItemSource(_key, _kind, LocaleKey ?? prefix + _key, Name ?? _key, Theme, UseOutline, Outline, Turn, _parts, fileName);
         }
 
         private void CloseShapes()

@@ -20,7 +20,27 @@ internal static class ItemsBuildStep
             .Select(f => Path.GetRelativePath(folder, f).Replace('\\', '/'))
             .OrderBy(f => f, StringComparer.Ordinal)
             .ToList();
-        var items = files.Select(f => ItemBuilder.Build(File.ReadAllText(Path.Combine(folder, f)), f)).ToList();
+        var built = new BuiltItem?[files.Count];
+        var errors = new FormatException?[files.Count];
+        Parallel.For(0, files.Count, i =>
+        {
+            try
+            {
+                built[i] = ItemBuilder.Build(File.ReadAllText(Path.Combine(folder, files[i])), files[i]);
+            }
+            catch (FormatException e)
+            {
+                errors[i] = e;
+            }
+        });
+
+        // The first broken file in path order is reported, however the work was spread.
+        if (errors.FirstOrDefault(e => e is not null) is { } first)
+        {
+            throw first;
+        }
+
+        var items = built.Select(b => b!).ToList();
         var twice = items.GroupBy(i => i.Key, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
         if (twice is not null)
         {
@@ -53,10 +73,20 @@ internal static class ItemsBuildStep
         File.WriteAllBytes(sheet, ContactSheet.ContactSheetWriter.Render(items));
     }
 
-    public static int Run(string contentRoot)
+    /// <summary>Builds and writes; with a review folder, also one contact sheet per theme there, for a closer look.</summary>
+    public static int Run(string contentRoot, string? reviewFolder = null)
     {
         var items = BuildAll(contentRoot);
         Write(items, contentRoot);
+        if (reviewFolder is not null)
+        {
+            Directory.CreateDirectory(reviewFolder);
+            foreach (var theme in items.GroupBy(i => i.Source.Theme))
+            {
+                File.WriteAllBytes(Path.Combine(reviewFolder, theme.Key + ".png"), ContactSheet.ContactSheetWriter.Render(theme.ToList()));
+            }
+        }
+
         Console.WriteLine($"items: {items.Count(i => i.Kind == ItemKind.Item)} items, {items.Count(i => i.Kind == ItemKind.Substrate)} substrates");
         return 0;
     }

@@ -5,7 +5,8 @@ namespace Tovarin.ContentBuilder.Items;
 
 /// <summary>
 /// Reads path data in the familiar letter-and-numbers form: M L H V Q C A Z, capitals absolute and
-/// lower case relative, numbers separated by spaces or commas. Every subpath is closed; y points up.
+/// lower case relative, numbers separated by spaces or commas. Every subpath is closed; y points up,
+/// so an arc with sweep flag 1 turns counter-clockwise.
 /// </summary>
 internal sealed class PathDataReader
 {

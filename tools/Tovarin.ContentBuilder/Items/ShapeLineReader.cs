@@ -5,12 +5,13 @@ namespace Tovarin.ContentBuilder.Items;
 
 /// <summary>
 /// One shape line: a shape word with its numbers, then optional modifiers in this order of effect:
-/// "rotate DEG" (about the shape's centre), "move DX DY", "mirror" (adds a copy mirrored at x = 0),
-/// "grow D" (outwards by D units once filled; negative shrinks).
+/// "rotate DEG" (about the shape's centre), "repeat N" (N copies turned evenly about the origin),
+/// "move DX DY", "mirror" (adds a copy mirrored at x = 0), "grow D" (outwards by D units once
+/// filled; negative shrinks).
 /// </summary>
 internal static class ShapeLineReader
 {
-    private static readonly HashSet<string> Modifiers = ["rotate", "move", "mirror", "grow"];
+    private static readonly HashSet<string> Modifiers = ["rotate", "repeat", "move", "mirror", "grow"];
 
     public static (List<List<Point2>> Rings, double Grow) Read(string[] tokens, double tolerance)
     {
@@ -25,6 +26,7 @@ internal static class ShapeLineReader
         var move = new Point2(0, 0);
         bool mirror = false;
         double grow = 0;
+        int repeat = 1;
         for (int i = end; i < tokens.Length; i++)
         {
             switch (tokens[i])
@@ -38,6 +40,9 @@ internal static class ShapeLineReader
                     break;
                 case "mirror":
                     mirror = true;
+                    break;
+                case "repeat":
+                    repeat = Int(tokens, ++i);
                     break;
                 case "grow":
                     grow = Num(tokens, ++i);
@@ -53,6 +58,13 @@ internal static class ShapeLineReader
             var centre = Point2.Lerp(min, max, 0.5);
             double rad = rotate * Math.PI / 180;
             rings = rings.Select(r => r.Select(p => centre + (p - centre).Rotated(rad)).ToList()).ToList();
+        }
+
+        if (repeat > 1)
+        {
+            rings = Enumerable.Range(0, repeat)
+                .SelectMany(k => rings.Select(r => r.Select(p => p.Rotated(2 * Math.PI * k / repeat)).ToList()))
+                .ToList();
         }
 
         rings = rings.Select(r => r.Select(p => p + move).ToList()).ToList();
@@ -125,9 +137,9 @@ internal static class ShapeLineReader
     private static int Int(string[] a, int i)
     {
         double v = N(a, i);
-        if (v != Math.Floor(v) || v < 3 || v > 64)
+        if (v != Math.Floor(v) || v < 2 || v > 64)
         {
-            throw new FormatException("a count from 3 to 64 expected, not " + a[i]);
+            throw new FormatException("a count from 2 to 64 expected, not " + a[i]);
         }
 
         return (int)v;

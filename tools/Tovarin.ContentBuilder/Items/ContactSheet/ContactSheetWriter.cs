@@ -26,7 +26,8 @@ internal static class ContactSheetWriter
         var ordered = items.Where(i => i.Kind == ItemKind.Item).Concat(items.Where(i => i.Kind == ItemKind.Substrate)).ToList();
         int rows = Math.Max(1, (ordered.Count + Columns - 1) / Columns);
         var sheet = new PixelCanvas(Columns * CellWidth, rows * CellHeight, Paper);
-        for (int n = 0; n < ordered.Count; n++)
+        // Cells cover disjoint pixels, so they can be drawn side by side without changing a byte.
+        Parallel.For(0, ordered.Count, n =>
         {
             int left = n % Columns * CellWidth;
             int top = n / Columns * CellHeight;
@@ -35,7 +36,7 @@ internal static class ContactSheetWriter
             DrawFitted(sheet, ordered[n].Mesh, left + 16 + Large, top + 6 + ((Large - Small) / 2), Small);
             string label = ordered[n].Key;
             BitmapFont.Draw(sheet, label, left + ((CellWidth - BitmapFont.Measure(label)) / 2), top + Large + 9, Ink);
-        }
+        });
 
         using var png = new MemoryStream();
         new ImageWriter().WritePng(sheet.ToRgba(), sheet.Width, sheet.Height, ColorComponents.RedGreenBlueAlpha, png);

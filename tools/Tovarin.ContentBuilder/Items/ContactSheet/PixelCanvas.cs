@@ -45,15 +45,21 @@ internal sealed class PixelCanvas
             area = -area;
         }
 
-        int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
-        int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
         int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
         int y1 = Math.Min(Height - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
         for (int y = y0; y <= y1; y++)
         {
+            // Each edge function is linear along the row: narrow the row to where all three may hold.
+            float py = y + 0.5f;
+            float left = 0, right = Width;
+            Narrow(b, c, py, ref left, ref right);
+            Narrow(c, a, py, ref left, ref right);
+            Narrow(a, b, py, ref left, ref right);
+            int x0 = Math.Max(0, (int)MathF.Floor(left - 0.5f) - 1);
+            int x1 = Math.Min(Width - 1, (int)MathF.Ceiling(right - 0.5f) + 1);
             for (int x = x0; x <= x1; x++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var p = new Vector2(x + 0.5f, py);
                 float w0 = Edge(b, c, p), w1 = Edge(c, a, p), w2 = Edge(a, b, p);
                 if (!Covers(w0, b, c) || !Covers(w1, c, a) || !Covers(w2, a, b))
                 {
@@ -62,6 +68,26 @@ internal sealed class PixelCanvas
 
                 Blend(x, y, Mix(ca, cb, cc, w0 / area, w1 / area, w2 / area));
             }
+        }
+    }
+
+    /// <summary>Clips [left, right] to where the edge function of (from, to) is not negative on row y.</summary>
+    private static void Narrow(Vector2 from, Vector2 to, float y, ref float left, ref float right)
+    {
+        // Edge(from, to, (x, y)) = slope * x + offset.
+        float slope = -(to.Y - from.Y);
+        float offset = ((to.X - from.X) * (y - from.Y)) + ((to.Y - from.Y) * from.X);
+        if (slope > 0)
+        {
+            left = MathF.Max(left, -offset / slope);
+        }
+        else if (slope < 0)
+        {
+            right = MathF.Min(right, -offset / slope);
+        }
+        else if (offset < 0)
+        {
+            right = left - 4;
         }
     }
 
