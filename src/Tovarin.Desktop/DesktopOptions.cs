@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovarin.Scripts.Core.Sdk;
 
 namespace Tovarin.Desktop;
 
@@ -6,7 +7,7 @@ namespace Tovarin.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: Tovarin [--data-dir DIR] [--frames N] [--fixed-dt S] [--screenshot PATH.png] [--window WxH] [--remote-config FILE]";
+        "usage: Tovarin [--data-dir DIR] [--frames N] [--fixed-dt S] [--screenshot PATH.png] [--window WxH] [--remote-config FILE] [--sdk standin|offline]";
 
     private const int MaxWindowSide = 16384;
 
@@ -26,6 +27,9 @@ public sealed record DesktopOptions
     public int WindowHeight { get; init; } = 960;
 
     public string? RemoteConfigPath { get; init; }
+
+    /// <summary>Which SDK door runs: the working one over the local stand-in, or the offline one.</summary>
+    public OrvakMode Sdk { get; init; } = OrvakMode.Sdk;
 
     public bool ShowHelp { get; init; }
 
@@ -72,7 +76,7 @@ public sealed record DesktopOptions
     }
 
     private static bool IsKnown(string name) =>
-        name is "--data-dir" or "--frames" or "--fixed-dt" or "--screenshot" or "--window" or "--remote-config";
+        name is "--data-dir" or "--frames" or "--fixed-dt" or "--screenshot" or "--window" or "--remote-config" or "--sdk";
 
     private static bool TryApply(DesktopOptions current, string name, string value, out DesktopOptions next, out string error)
     {
@@ -85,6 +89,15 @@ public sealed record DesktopOptions
                 return true;
             case "--remote-config":
                 next = current with { RemoteConfigPath = value };
+                return true;
+            case "--sdk":
+                if (value is not ("standin" or "offline"))
+                {
+                    error = "--sdk is 'standin' or 'offline', got '" + value + "'";
+                    return false;
+                }
+
+                next = current with { Sdk = value == "offline" ? OrvakMode.Offline : OrvakMode.Sdk };
                 return true;
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
-using Tovarin.Desktop.TestScenes;
+using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Engine.Raylib.Hosting;
 
 namespace Tovarin.Desktop;
@@ -60,8 +61,10 @@ internal static class Program
 
         using (window)
         {
-            TestScene.Register(window.Host);
-            window.Host.Scenes.LoadScene(TestScene.Name);
+            OrvakApp.Settings = new OrvakStartupSettings { Mode = options.Sdk, RemoteConfigPath = options.RemoteConfigPath };
+            OrvakApp.init();
+            GameScenes.Register(window.Host);
+            window.Host.Scenes.LoadScene(Scenes.Loading);
             var result = window.Run(new WindowRun
             {
                 MaxFrames = options.Frames,

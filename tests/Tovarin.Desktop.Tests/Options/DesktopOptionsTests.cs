@@ -10,6 +10,8 @@ public sealed class DesktopOptionsTests
         { ["--screenshot", "out/shot.PNG"], new DesktopOptions { ScreenshotPath = "out/shot.PNG" } },
         { ["--window", "720x1280"], new DesktopOptions { WindowWidth = 720, WindowHeight = 1280 } },
         { ["--remote-config", "rc.json", "--frames", "1"], new DesktopOptions { RemoteConfigPath = "rc.json", Frames = 1 } },
+        { ["--sdk", "offline"], new DesktopOptions { Sdk = Tovarin.Scripts.Core.Sdk.OrvakMode.Offline } },
+        { ["--sdk", "standin"], new DesktopOptions() },
         { ["--help"], new DesktopOptions { ShowHelp = true } },
     };
 
@@ -38,6 +40,7 @@ public sealed class DesktopOptionsTests
     [InlineData(new[] { "--window", "540x-960" }, "--window needs WIDTHxHEIGHT in pixels such as 540x960, got '540x-960'")]
     [InlineData(new[] { "--screenshot", "shot.bmp" }, "--screenshot writes a PNG: the path must end in .png, got 'shot.bmp'")]
     [InlineData(new[] { "--frames", "1", "--frames", "2" }, "--frames is given more than once")]
+    [InlineData(new[] { "--sdk", "live" }, "--sdk is 'standin' or 'offline', got 'live'")]
     public void Refuses_invalid_command_lines_with_a_clear_message(string[] args, string expected)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out string error));

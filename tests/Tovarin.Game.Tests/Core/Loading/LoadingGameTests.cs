@@ -1,0 +1,130 @@
+using Tovarin.Engine.Core;
+using Tovarin.Engine.Headless;
+using Tovarin.Engine.Resources;
+using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Storage.Model;
+
+namespace Tovarin.Game.Tests.Core.Loading;
+
+public sealed class LoadingGameTests : IDisposable
+{
+    private const string Last = ConfigPath.BonusLevels;
+
+    public LoadingGameTests()
+    {
+        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
+    }
+
+    public void Dispose() => OrvakApp.Settings = new OrvakStartupSettings();
+
+    [Theory]
+    [InlineData(0.2, 0.2, 10)] // everything arrives early: the 1 s bar decides
+    [InlineData(0.2, 3.0, 31)] // the twentieth asset at 3 s holds the scene until it arrives
+    public void Scene_changes_when_bar_and_every_asset_are_done(double delay, double lastDelay, int gateFrame)
+    {
+        using var log = new LogCapture();
+        using var host = StartLoading(new ShippedResources(), path => path == Last ? lastDelay : delay);
+
+        host.Step(gateFrame - 1);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.False(SceneLoader.IsActive);
+        host.Step(1);
+        Assert.True(SceneLoader.IsActive);
+        Assert.Equal(Scenes.Loading, host.Scenes.ActiveSceneName);
+
+        host.RunUntil(() => host.Scenes.ActiveSceneName == Scenes.Game, maxFrames: 40);
+        host.Step(1);
+        var loaded = log.Messages.Where(m => m.StartsWith("All resources loaded: ", StringComparison.Ordinal)).ToList();
+        Assert.Single(loaded);
+        Assert.Matches(@"^All resources loaded: \d+(\.\d+)?s$", loaded[0]);
+        Assert.Empty(Data.Log);
+        Assert.DoesNotContain(log.At(LogLevel.Error), m => m.StartsWith("Asset not load: ", StringComparison.Ordinal));
+        Assert.NotNull(Data.Configs.Hints);
+        Assert.NotNull(Data.RemoteConfig);
+    }
+
+    [Fact]
+    public void Start_up_waits_until_the_sdk_is_past_three_quarters_of_its_own_start_up()
+    {
+        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Sdk };
+        using var host = StartLoading(new ShippedResources(), _ => 0.2);
+
+        // Bar and assets are done after 1 s; an SDK that has not started holds the scene.
+        host.Step(20);
+        Assert.False(SceneLoader.IsActive);
+
+        OrvakApp.init();
+        host.RunUntil(() => SceneLoader.IsActive, maxFrames: 20);
+        Assert.True(Orvak.initializedProgress > 0.75f);
+    }
+
+    [Fact]
+    public void A_missing_asset_without_initialisation_is_logged_and_start_up_goes_on()
+    {
+        using var log = new LogCapture();
+        using var host = StartLoading(new ShippedResources(hidden: ConfigPath.Hints), _ => 0.2);
+
+        host.RunUntil(() => host.Scenes.ActiveSceneName == Scenes.Game, maxFrames: 60);
+        Assert.Equal(1, log.Count("Asset not load: Configs/HintsConfig"));
+        Assert.Null(Data.Configs.Hints);
+    }
+
+    [Fact]
+    public void A_missing_asset_that_needs_initialisation_stops_start_up_with_a_message()
+    {
+        using var log = new LogCapture();
+        using var host = StartLoading(new ShippedResources(hidden: ConfigPath.Items), _ => 0.2);
+
+        host.Step(60);
+        Assert.Equal(Scenes.Loading, host.Scenes.ActiveSceneName);
+        Assert.False(SceneLoader.IsActive);
+        Assert.Contains("Start-up stopped: the required asset Configs/ItemsConfig is missing or broken", log.At(LogLevel.Error));
+        var error = host.Scenes.Find("Canvas/Error")!;
+        Assert.True(error.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_throwing_assign_is_logged_and_still_counts_as_complete()
+    {
+        using var log = new LogCapture();
+        using var host = HeadlessHost.Create(resources: new MemoryResourceProvider().AddText("Configs/X", "{}"));
+        int completed = 0;
+        var loader = new AssetAsyncLoader<object>("Configs/X", _ => throw new InvalidOperationException("broken"));
+        loader.StartLoading(() => completed++);
+        host.Step(2);
+
+        Assert.Equal(1, completed);
+        Assert.True(loader.Failed);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Exception && e.Message.Contains("broken", StringComparison.Ordinal));
+    }
+
+    private static HeadlessHost StartLoading(IResourceProvider resources, Func<string, double> delay)
+    {
+        var host = HeadlessHost.Create(resources: resources, fixedDelta: 0.1f);
+        host.Resources.AsyncDelay = delay;
+        GameScenes.Register(host);
+        host.Scenes.LoadScene(Scenes.Loading);
+        host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 1f;
+        return host;
+    }
+
+    /// <summary>The shipped resources, with one path hidden when asked.</summary>
+    private sealed class ShippedResources(string? hidden = null) : IResourceProvider
+    {
+        private readonly FileResourceProvider _files = new(ResourceStore.DefaultRoot());
+
+        public bool Exists(string path) => path != hidden && _files.Exists(path);
+
+        public bool TryRead(string path, out byte[] bytes)
+        {
+            if (path == hidden)
+            {
+                bytes = [];
+                return false;
+            }
+
+            return _files.TryRead(path, out bytes);
+        }
+    }
+}
