@@ -1,3 +1,5 @@
+using Tovarin.Scripts.Content.Save;
+
 namespace Tovarin.Scripts.Content.Catalogues;
 
 /// <summary>The level index: every playable level, in file order.</summary>
@@ -22,13 +24,7 @@ public sealed class FullLevelsData
 
     public void SaveData(BinaryWriter writer)
     {
-        // The count is 16 bits; more records would be read back as fewer.
-        if (Levels.Count > ushort.MaxValue)
-        {
-            throw new InvalidDataException("The level index holds " + Levels.Count + " levels, at most 65535 fit");
-        }
-
-        writer.Write((ushort)Levels.Count);
+        ContentCounts.WriteUInt16(writer, Levels.Count, "level index records");
         foreach (var level in Levels)
         {
             level.SaveData(writer);

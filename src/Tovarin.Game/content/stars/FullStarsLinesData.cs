@@ -1,3 +1,5 @@
+using Tovarin.Scripts.Content.Save;
+
 namespace Tovarin.Scripts.Content.Stars;
 
 /// <summary>The star-lines file: every star with its levels, in file order.</summary>
@@ -18,7 +20,7 @@ public sealed class FullStarsLinesData
 
     public void SaveData(BinaryWriter writer)
     {
-        StarsConverter.WriteCount(writer, Stars.Count, "star lines");
+        ContentCounts.WriteUInt16(writer, Stars.Count, "star lines");
         foreach (var line in Stars)
         {
             line.SaveData(writer);

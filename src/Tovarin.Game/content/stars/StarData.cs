@@ -1,3 +1,5 @@
+using Tovarin.Scripts.Content.Save;
+
 namespace Tovarin.Scripts.Content.Stars;
 
 /// <summary>A star file: the items of the star's picture; their order is the item index of the star's levels.</summary>
@@ -18,7 +20,7 @@ public sealed class StarData
 
     public void SaveData(BinaryWriter writer)
     {
-        StarsConverter.WriteCount(writer, Items.Count, "star items");
+        ContentCounts.WriteUInt16(writer, Items.Count, "star items");
         foreach (var item in Items)
         {
             item.SaveData(writer);

@@ -1,3 +1,5 @@
+using Tovarin.Scripts.Content.Save;
+
 namespace Tovarin.Scripts.Content.Stars;
 
 /// <summary>One star of the star-lines file and its levels in play order.</summary>
@@ -22,7 +24,7 @@ public sealed class StarLineData
     public void SaveData(BinaryWriter writer)
     {
         writer.Write(StarId);
-        StarsConverter.WriteCount(writer, Levels.Count, "star " + StarId + " levels");
+        ContentCounts.WriteUInt16(writer, Levels.Count, "star " + StarId + " levels");
         foreach (var level in Levels)
         {
             level.SaveData(writer);

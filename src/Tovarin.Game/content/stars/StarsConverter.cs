@@ -16,15 +16,4 @@ public static partial class StarsConverter
         data.LoadData(reader);
         return data;
     }
-
-    /// <summary>Counts are 16 bits; a longer list would be read back as a shorter one and the rest as garbage.</summary>
-    internal static void WriteCount(BinaryWriter writer, int count, string what)
-    {
-        if (count > ushort.MaxValue)
-        {
-            throw new InvalidDataException("Too many " + what + ": " + count + ", at most 65535 fit");
-        }
-
-        writer.Write((ushort)count);
-    }
 }

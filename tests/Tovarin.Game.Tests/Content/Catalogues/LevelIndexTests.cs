@@ -56,7 +56,7 @@ public sealed class LevelIndexTests
             LevelFlags = LevelData.Flags.DefaultQuestOnly,
         });
 
-        Assert.Equal(TwoLevels, Convert.ToHexString(Write(index)));
+        Assert.Equal(TwoLevels, Convert.ToHexString(ContentBytes.Write(index.SaveData)));
     }
 
     [Fact]
@@ -65,11 +65,20 @@ public sealed class LevelIndexTests
         var index = new FullLevelsData();
         index.Levels.Add(new LevelData { LevelId = new string('x', 200), DifficultyTimers = [] });
 
-        byte[] bytes = Write(index);
+        byte[] bytes = ContentBytes.Write(index.SaveData);
 
         Assert.Equal(new byte[] { 0xC8, 0x01 }, bytes[2..4]);
         var levels = new LevelsService(bytes);
         Assert.Null(levels.GetLevelTimers(new string('x', 200)));
+    }
+
+    [Fact]
+    public void A_timer_list_longer_than_its_one_byte_count_is_refused_by_the_writer()
+    {
+        var index = new FullLevelsData();
+        index.Levels.Add(new LevelData { LevelId = "L", DifficultyTimers = new ushort[256] });
+
+        Assert.Throws<InvalidDataException>(() => ContentBytes.Write(index.SaveData));
     }
 
     [Fact]
@@ -78,7 +87,7 @@ public sealed class LevelIndexTests
         var index = new FullLevelsData();
         index.Levels.Add(new LevelData { LevelId = "L", DifficultyTimers = [45] });
         using var log = new LogCapture();
-        var levels = new LevelsService(Write(index));
+        var levels = new LevelsService(ContentBytes.Write(index.SaveData));
 
         Assert.Equal(45, levels.GetLevelTimerForDifficulty("L", LevelDifficulty.Easy));
         Assert.Equal(-1, levels.GetLevelTimerForDifficulty("L", LevelDifficulty.Normal));
@@ -139,21 +148,10 @@ public sealed class LevelIndexTests
         index.Levels.Add(new LevelData { LevelId = "B", SourceId = "b" });
         using var log = new LogCapture();
 
-        var levels = new LevelsService(Write(index));
+        var levels = new LevelsService(ContentBytes.Write(index.SaveData));
 
         Assert.Equal(["LevelsService duplicate level A in level data, the first one is used"], log.At(LogLevel.Error));
         Assert.Equal("first", levels.GetLevelSourceId("A"));
         Assert.Equal("b", levels.GetLevelSourceId("B"));
-    }
-
-    private static byte[] Write(FullLevelsData index)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new BinaryWriter(buffer))
-        {
-            index.SaveData(writer);
-        }
-
-        return buffer.ToArray();
     }
 }

@@ -41,13 +41,20 @@ public sealed class StarLinesTests
         lines.Stars.Add(s1);
         lines.Stars.Add(s2);
 
-        using var buffer = new MemoryStream();
-        using (var writer = new BinaryWriter(buffer))
-        {
-            lines.SaveData(writer);
-        }
+        Assert.Equal(TwoLines.Replace("0163" + "02", "0163" + "01"), Convert.ToHexString(ContentBytes.Write(lines.SaveData)));
+    }
 
-        Assert.Equal(TwoLines.Replace("0163" + "02", "0163" + "01"), Convert.ToHexString(buffer.ToArray()));
+    [Fact]
+    public void A_star_file_reads_its_items_with_their_compact_placement_and_writes_back_the_same_bytes()
+    {
+        byte[] bytes = Convert.FromHexString("0100" + "026162" + "E803" + "F401" + "06FF" + "6400" + "8403");
+
+        var star = ContentBytes.Read(bytes, StarsConverter.FromBinaryToData);
+
+        var item = Assert.Single(star.Items);
+        Assert.Equal("ab", item.ItemKey);
+        Assert.Equal((1f, 0.5f, -0.25f, 0.1f, 90f), (item.Transform.Scale, item.Transform.PositionX, item.Transform.PositionY, item.Transform.PositionZ, item.Transform.Rotation));
+        Assert.Equal(bytes, ContentBytes.Write(star.SaveData));
     }
 
     [Fact]

@@ -98,7 +98,7 @@ internal sealed class StarsFixture : IDisposable
 
         index.Levels.Add(new LevelData { LevelId = "X1", SourceId = "i02" });
         index.Levels.Add(new LevelData { LevelId = "X2", SourceId = "zz" });
-        Service.Register(new LevelsService(Write(index.SaveData)));
+        Service.Register(new LevelsService(ContentBytes.Write(index.SaveData)));
         var stars = new StarsService();
         Service.Register(stars, typeof(ILevelsSequenceService));
         return stars;
@@ -136,7 +136,7 @@ internal sealed class StarsFixture : IDisposable
         // s1's first level names its quest.
         data.Stars[0].Levels[0].HasQuest = true;
         data.Stars[0].Levels[0].QuestId = "q_a";
-        return Write(data.SaveData);
+        return ContentBytes.Write(data.SaveData);
     }
 
     public static byte[] StarFile(IEnumerable<string> itemKeys)
@@ -148,17 +148,6 @@ internal sealed class StarsFixture : IDisposable
             data.Items.Add(new ItemStarData { ItemKey = key, Transform = new TransformData { PositionX = i++, Scale = 1f } });
         }
 
-        return Write(data.SaveData);
-    }
-
-    private static byte[] Write(Action<BinaryWriter> save)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new BinaryWriter(buffer))
-        {
-            save(writer);
-        }
-
-        return buffer.ToArray();
+        return ContentBytes.Write(data.SaveData);
     }
 }
