@@ -66,6 +66,7 @@ public sealed class ItemsBuildStepTests(ItemContentFixture content) : IDisposabl
     {
         var paths = only?.ToList() ?? Directory.GetFiles(Path.Combine(root, ItemsBuildStep.MeshFolder))
             .Append(Path.Combine(root, ItemsBuildStep.ContactSheetPath))
+            .Append(Path.Combine(root, ItemCatalogueWriter.CataloguePath))
             .Select(p => Path.GetRelativePath(root, p).Replace('\\', '/')).ToList();
         return paths.ToDictionary(p => p, p =>
         {

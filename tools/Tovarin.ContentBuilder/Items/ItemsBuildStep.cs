@@ -4,7 +4,7 @@ namespace Tovarin.ContentBuilder.Items;
 
 /// <summary>
 /// Builds every drawing under the items source folder (files "*.item", in ordinal path order) into
-/// a mesh file per key, and draws the contact sheet for review.
+/// a mesh file per key and the item catalogue, and draws the contact sheet for review.
 /// </summary>
 internal static class ItemsBuildStep
 {
@@ -50,7 +50,7 @@ internal static class ItemsBuildStep
         return items;
     }
 
-    /// <summary>Writes the meshes (replacing the folder, so a removed drawing leaves no stale mesh) and the contact sheet.</summary>
+    /// <summary>Writes the meshes (replacing the folder, so a removed drawing leaves no stale mesh), the catalogue and the contact sheet.</summary>
     public static void Write(IReadOnlyList<BuiltItem> items, string outputRoot)
     {
         string meshes = Path.Combine(outputRoot, MeshFolder);
@@ -68,6 +68,7 @@ internal static class ItemsBuildStep
             File.WriteAllBytes(Path.Combine(meshes, item.Key + ".mesh"), MeshFile.Write(item.Mesh));
         }
 
+        File.WriteAllBytes(Path.Combine(outputRoot, ItemCatalogueWriter.CataloguePath), ItemCatalogueWriter.Write(items));
         string sheet = Path.Combine(outputRoot, ContactSheetPath);
         Directory.CreateDirectory(Path.GetDirectoryName(sheet)!);
         File.WriteAllBytes(sheet, ContactSheet.ContactSheetWriter.Render(items));
