@@ -188,6 +188,21 @@ public sealed class StarProgressionTests
         Assert.Equal(["b", "d", "e", "f", "g", "h", "i", "j", "c", "k"], fixture.Stars.LastUsedStars.Value);
     }
 
+    [Fact]
+    public void A_random_star_outside_the_excluded_ones_becomes_current_and_none_left_changes_nothing()
+    {
+        using var fixture = new StarsFixture([1]);
+        fixture.Remote.levels_stars_exclude = 0;
+        fixture.Start();
+
+        Assert.True(StarsServiceStorage.InitRandomStarExclude(["r1", "r2", "r3", "r2"], ["r1"]));
+        Assert.Equal("r3", fixture.Stars.StarId.Value);
+        Assert.Equal((0, 2, 1), fixture.Random.Draws.Single());
+
+        Assert.False(StarsServiceStorage.InitRandomStarExclude(["r1"], ["r1"]));
+        Assert.Equal("r3", fixture.Stars.StarId.Value);
+    }
+
     private static StarsFixture WalkFixture()
     {
         var fixture = new StarsFixture(WalkDraws);

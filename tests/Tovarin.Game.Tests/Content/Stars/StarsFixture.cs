@@ -32,6 +32,7 @@ internal sealed class StarsFixture : IDisposable
 
     private readonly MemoryResourceProvider _resources = new();
     private readonly (string Star, string[] Levels)[] _lines;
+    private Service? _locator;
 
     public StarsFixture(IEnumerable<int>? draws = null, (string Star, string[] Levels)[]? lines = null)
     {
@@ -89,7 +90,7 @@ internal sealed class StarsFixture : IDisposable
     /// <summary>A fresh locator with the level index and a star service, as the scene "Game" registers them.</summary>
     public StarsService Start()
     {
-        Service.Create();
+        _locator = Service.Create();
         var index = new FullLevelsData();
         foreach (var (_, levels) in _lines)
         {
@@ -113,10 +114,7 @@ internal sealed class StarsFixture : IDisposable
 
     public void Dispose()
     {
-        if (Service.IsActive())
-        {
-            Service.Get<ILevelsSequenceService>().DeInit();
-        }
+        _locator?.DeInit();
 
         Host.Dispose();
     }
