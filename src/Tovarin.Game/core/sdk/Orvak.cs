@@ -28,7 +28,18 @@ public static class Orvak
     {
         var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
         _sdk?.Shutdown();
-        _sdk = new OrvakStandIn(host, withConfig);
+        var sdk = new OrvakStandIn(host, withConfig);
+        _sdk = sdk;
+
+        // The SDK lives as long as its application: a later host starts from a fresh SDK.
+        host.Application.Quitting += () =>
+        {
+            if (_sdk == sdk)
+            {
+                _sdk.Shutdown();
+                _sdk = null;
+            }
+        };
     }
 
     public static void showBanner() => _sdk?.Ads.ShowBanner();
