@@ -25,6 +25,12 @@ public sealed class LocalizationService : IService
     private Dictionary<string, string>? _messages;
     private CultureInfo _localCulture = CultureInfo.InvariantCulture;
 
+    /// <summary>The service of the scene "Game", over the SDK and the shipped text tables.</summary>
+    public LocalizationService()
+        : this(new SdkLocalizationSource())
+    {
+    }
+
     public LocalizationService(ILocalizationSource source)
     {
         _source = source;
