@@ -74,7 +74,7 @@ internal static class ItemsBuildStep
         File.WriteAllBytes(sheet, ContactSheet.ContactSheetWriter.Render(items));
     }
 
-    /// <summary>Builds and writes; with a review folder, also one contact sheet per theme there, for a closer look.</summary>
+    /// <summary>Builds and writes; with a review folder, also one contact sheet per theme there, hit outlines traced.</summary>
     public static int Run(string contentRoot, string? reviewFolder = null)
     {
         var items = BuildAll(contentRoot);
@@ -84,7 +84,7 @@ internal static class ItemsBuildStep
             Directory.CreateDirectory(reviewFolder);
             foreach (var theme in items.GroupBy(i => i.Source.Theme))
             {
-                File.WriteAllBytes(Path.Combine(reviewFolder, theme.Key + ".png"), ContactSheet.ContactSheetWriter.Render(theme.ToList()));
+                File.WriteAllBytes(Path.Combine(reviewFolder, theme.Key + ".png"), ContactSheet.ContactSheetWriter.Render(theme.ToList(), traceOutlines: true));
             }
         }
 

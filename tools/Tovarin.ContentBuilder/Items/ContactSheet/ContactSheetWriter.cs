@@ -7,7 +7,8 @@ namespace Tovarin.ContentBuilder.Items.ContactSheet;
 /// <summary>
 /// Draws every built drawing in a grid with its key, items first, then substrates: each one large
 /// (about the biggest it is shown in play) and small beside it (about the smallest), so both sizes
-/// can be judged.
+/// can be judged. On request the hit outlines are traced over the large picture, to check that
+/// what is seen is what is tapped.
 /// </summary>
 internal static class ContactSheetWriter
 {
@@ -20,8 +21,9 @@ internal static class ContactSheetWriter
     private static readonly Color32 Paper = new(233, 228, 218, 255);
     private static readonly Color32 Ink = new(60, 54, 48, 255);
     private static readonly Color32 Well = new(246, 243, 236, 255);
+    private static readonly Color32 Trace = new(255, 0, 160, 220);
 
-    public static byte[] Render(IReadOnlyList<BuiltItem> items)
+    public static byte[] Render(IReadOnlyList<BuiltItem> items, bool traceOutlines = false)
     {
         var ordered = items.Where(i => i.Kind == ItemKind.Item).Concat(items.Where(i => i.Kind == ItemKind.Substrate)).ToList();
         int rows = Math.Max(1, (ordered.Count + Columns - 1) / Columns);
@@ -32,8 +34,8 @@ internal static class ContactSheetWriter
             int left = n % Columns * CellWidth;
             int top = n / Columns * CellHeight;
             sheet.FillRect(left + 4, top + 4, CellWidth - 8, CellHeight - 8, Well);
-            DrawFitted(sheet, ordered[n].Mesh, left + 8, top + 6, Large);
-            DrawFitted(sheet, ordered[n].Mesh, left + 16 + Large, top + 6 + ((Large - Small) / 2), Small);
+            DrawFitted(sheet, ordered[n], left + 8, top + 6, Large, traceOutlines);
+            DrawFitted(sheet, ordered[n], left + 16 + Large, top + 6 + ((Large - Small) / 2), Small, false);
             string label = ordered[n].Key;
             BitmapFont.Draw(sheet, label, left + ((CellWidth - BitmapFont.Measure(label)) / 2), top + Large + 9, Ink);
         });
@@ -44,8 +46,9 @@ internal static class ContactSheetWriter
     }
 
     /// <summary>Draws a mesh scaled so that its larger side fills a square of the given size.</summary>
-    private static void DrawFitted(PixelCanvas sheet, Mesh mesh, int left, int top, int size)
+    private static void DrawFitted(PixelCanvas sheet, BuiltItem item, int left, int top, int size, bool trace)
     {
+        var mesh = item.Mesh;
         var block = new PixelCanvas(size * Supersample, size * Supersample, Well);
         var (min, max) = mesh.Bounds;
         float extent = MathF.Max(max.X - min.X, max.Y - min.Y);
@@ -57,6 +60,7 @@ internal static class ContactSheetWriter
         float scale = size * Supersample / extent;
         var centre = new Vector2((min.X + max.X) / 2, (min.Y + max.Y) / 2);
         Vector2 ToPixel(Vector3 v) => new(((v.X - centre.X) * scale) + (size * Supersample / 2f), (size * Supersample / 2f) - ((v.Y - centre.Y) * scale));
+        Vector2 OutlinePixel(Vector2 v) => ToPixel(new Vector3(v, 0));
         var t = mesh.Triangles;
         for (int i = 0; i + 2 < t.Length; i += 3)
         {
@@ -65,6 +69,30 @@ internal static class ContactSheetWriter
                 mesh.Colors[t[i]], mesh.Colors[t[i + 1]], mesh.Colors[t[i + 2]]);
         }
 
+        if (trace)
+        {
+            foreach (var outline in item.Outlines)
+            {
+                for (int i = 0; i < outline.Length; i++)
+                {
+                    DrawLine(block, OutlinePixel(outline[i]), OutlinePixel(outline[(i + 1) % outline.Length]), Supersample);
+                }
+            }
+        }
+
         block.DownsampleInto(sheet, left, top, Supersample);
+    }
+
+    private static void DrawLine(PixelCanvas canvas, Vector2 a, Vector2 b, float width)
+    {
+        var d = b - a;
+        if (d.LengthSquared() == 0)
+        {
+            return;
+        }
+
+        var n = new Vector2(-d.Y, d.X) * (width / 2 / d.Length());
+        canvas.FillTriangle(a - n, b - n, b + n, Trace, Trace, Trace);
+        canvas.FillTriangle(a - n, b + n, a + n, Trace, Trace, Trace);
     }
 }
