@@ -76,6 +76,21 @@ public sealed class ShippedItemsTests(ItemContentFixture content)
         });
     }
 
+    /// <summary>Triangulation loses nothing of any shipped part, holes and clips included.</summary>
+    [Fact]
+    public void EveryPartIsTriangulatedWhole()
+    {
+        Assert.All(content.Items, item =>
+        {
+            var (parts, _) = ItemRegions.Resolve(item.Source, ItemBuilder.CurveTolerance);
+            foreach (var part in parts)
+            {
+                double triangles = Triangulator.Triangulate(part.Region).Sum(t => t.Area);
+                Assert.True(Math.Abs(triangles - part.Region.Area) <= 1e-6 * part.Region.Area, item.Key + ": triangles cover " + triangles + " of " + part.Region.Area);
+            }
+        });
+    }
+
     /// <summary>Every tap tests every segment of every item, so outlines stay small.</summary>
     [Fact]
     public void OutlinesAreFewPerItem()
