@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Gameplay.Config;
 
 namespace Tovarin.Scripts.Content.Authoring;
 
@@ -11,4 +12,7 @@ public sealed class CardEditorComponent : Component, IFrameEditor
     public Vector2 LevelStartCenter { get; set; }
 
     public bool ShowScreenBounds { get; set; }
+
+    /// <summary>A card is drawn square.</summary>
+    public CameraConfig.ScreenBounds? ScreenBounds { get; } = new(ScreenBoundsType.Phone, 1f, 0f, 0f);
 }

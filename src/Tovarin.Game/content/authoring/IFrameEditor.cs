@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovarin.Scripts.Gameplay.Config;
 
 namespace Tovarin.Scripts.Content.Authoring;
 
@@ -10,4 +11,7 @@ public interface IFrameEditor
     Vector2 LevelStartCenter { get; set; }
 
     bool ShowScreenBounds { get; }
+
+    /// <summary>The screen whose bounds the authoring tool draws around the frame.</summary>
+    CameraConfig.ScreenBounds? ScreenBounds { get; }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Hidden;
 
 namespace Tovarin.Scripts.Content.Authoring;
@@ -12,6 +13,10 @@ namespace Tovarin.Scripts.Content.Authoring;
 /// </summary>
 public sealed partial class LevelEditorComponent : Component, IFrameEditor, IEnumerable<LevelEditorComponent.QuestTarget>
 {
+    private const string CameraConfigPath = "Configs/CameraConfig";
+
+    private CameraConfig? _cameraConfig;
+
     public SourceEditorComponent? Source { get; set; }
 
     public BackgroundEditorComponent? Background { get; set; }
@@ -35,6 +40,19 @@ public sealed partial class LevelEditorComponent : Component, IFrameEditor, IEnu
     public bool ParallaxEnabled { get; set; }
 
     public bool ShowScreenBounds { get; set; }
+
+    /// <summary>Which screen's bounds <see cref="ScreenBounds"/> gives.</summary>
+    public ScreenBoundsType ShowScreenBoundsType { get; set; } = ScreenBoundsType.Phone;
+
+    /// <summary>The camera configuration's entry for <see cref="ShowScreenBoundsType"/>; the configuration is loaded on first use.</summary>
+    public CameraConfig.ScreenBounds? ScreenBounds
+    {
+        get
+        {
+            _cameraConfig ??= Host.Resources.Load<CameraConfig>(CameraConfigPath);
+            return _cameraConfig?.GetScreenBounds(ShowScreenBoundsType);
+        }
+    }
 
     public string ParticleEffect { get; set; } = string.Empty;
 

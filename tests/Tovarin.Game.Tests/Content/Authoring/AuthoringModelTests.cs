@@ -139,6 +139,17 @@ public sealed class AuthoringModelTests
     }
 
     [Fact]
+    public void Screen_bounds_come_from_the_camera_configuration_by_type()
+    {
+        using var host = HeadlessHost.Create(resources: new MemoryResourceProvider().AddText("Configs/CameraConfig", "{}"));
+        var level = new SceneObject("Level").AddComponent<LevelEditorComponent>();
+        Assert.Equal(0.5625f, level.ScreenBounds!.ReferenceAspect);
+        level.ShowScreenBoundsType = Tovarin.Scripts.Gameplay.Config.ScreenBoundsType.Tablet;
+        Assert.Equal(0.75f, level.ScreenBounds!.ReferenceAspect);
+        Assert.Equal(1f, new SceneObject("Card").AddComponent<CardEditorComponent>().ScreenBounds!.ReferenceAspect);
+    }
+
+    [Fact]
     public void The_level_pushes_its_background_into_the_background_object()
     {
         using var host = Host();

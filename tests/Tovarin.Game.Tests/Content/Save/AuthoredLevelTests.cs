@@ -228,6 +228,22 @@ public sealed class AuthoredLevelTests : IDisposable
     }
 
     [Fact]
+    public void A_quest_that_cannot_be_built_is_reported_and_not_stored()
+    {
+        var (root, _, _) = Authored();
+        root.GetComponent<LevelEditorComponent>()!.Quests[0].Name = null!;
+        CustomDebug.StartProcessing();
+        using var log = new LogCapture();
+
+        var manager = _fixture.NewManager();
+        Convert(manager, root);
+
+        Assert.Equal(["Вы всё сломали. Обратитесь к ГД."], CustomDebug.StopProcessing()!.Errors);
+        Assert.Single(log.At(LogLevel.Exception));
+        Assert.False(manager.Get<LevelQuestExtension>().IsNeedSave());
+    }
+
+    [Fact]
     public void A_root_without_a_level_component_is_reported_and_gives_only_item_chunks()
     {
         var root = new SceneObject("NotALevel");
