@@ -29,8 +29,8 @@ public sealed class TextScreenshotTests
         var texts = new ShippedTexts(language);
         var service = new LocalizationService(texts);
         var date = new DateTime(2026, 3, 15);
-        string line = service.GetLocalizedString("Items.apple") + ", " + service.GetLocalizedString("Items.cherry") + ", "
-            + service.GetLocalizedString("Items.strawberry") + "\n" + service.GetLocalizedDateMD(date) + " · " + service.GetLocalizedDate(date)
+        string line = service.GetLocalizedString("item_apple") + ", " + service.GetLocalizedString("item_cherry") + ", "
+            + service.GetLocalizedString("item_strawberry") + "\n" + service.GetLocalizedDateMD(date) + " · " + service.GetLocalizedDate(date)
             + "\n<color=#C0392B>" + service.GetLocalizedString("UI.Victory") + "</color> <b>" + service.GetLocalizedTimeInterval(90061) + "</b>";
 
         var canvas = new SceneObject(session.Host, "Canvas", rect: true).AddComponent<Canvas>();
