@@ -1,5 +1,6 @@
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Resources;
+using Tovarin.Scripts.Gameplay.Components;
 
 namespace Tovarin.Scripts.Core.Loading;
 
@@ -8,8 +9,20 @@ public static class GameScenes
 {
     public static void Register(GameHost host)
     {
-        ComponentTypes.Register<SceneLoader>();
+        RegisterComponents();
         host.Scenes.Register(Scenes.Loading, LoadingScene.Build);
         host.Scenes.Register(Scenes.Game, GameScene.Build);
+    }
+
+    /// <summary>The components the shipped templates name.</summary>
+    public static void RegisterComponents()
+    {
+        ComponentTypes.Register<SceneLoader>();
+        ComponentTypes.Register<ItemGameComponent>();
+        ComponentTypes.Register<SubstrateGameComponent>();
+        ComponentTypes.Register<LevelGameComponent>();
+        ComponentTypes.Register<ItemImageComponent>();
+        ComponentTypes.Register<StarGameComponent>();
+        ComponentTypes.Register<BackgroundComponent>();
     }
 }
