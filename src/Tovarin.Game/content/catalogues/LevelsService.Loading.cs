@@ -22,7 +22,8 @@ public sealed partial class LevelsService
         catch (Exception e) when (ContentBinary.IsReadFailure(e) || e is InvalidDataException)
         {
             Log.Error("Wrong binary format in level: " + levelId);
-            Log.Exception(e);
+            // The failure's own report goes to the log at error level too.
+            Log.Error(e.GetType().Name + ": " + e.Message);
         }
     }
 

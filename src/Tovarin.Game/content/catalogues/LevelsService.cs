@@ -86,7 +86,8 @@ public sealed partial class LevelsService : IService
         {
             // The records read completely before the failure stay usable.
             Log.Error("Wrong binary format in level data");
-            Log.Exception(e);
+            // The failure's own report goes to the log at error level too.
+            Log.Error(e.GetType().Name + ": " + e.Message);
         }
 
         return index;

@@ -144,29 +144,37 @@ public sealed class TouchService : IService
 
     private void UpdateTouches()
     {
+        // Whether a finger was tracked is decided once per frame: fingers that begin together each
+        // raise their events (the last stays tracked), and one that begins as the tracked finger
+        // lifts is never tracked.
         var touches = _host.Input.Touches;
-        for (int i = 0; i < touches.Count; i++)
+        if (!_isTouch)
         {
-            var touch = touches[i];
-            var p = new Vector3(touch.Position, 0f);
-            if (!_isTouch)
+            for (int i = 0; i < touches.Count; i++)
             {
+                var touch = touches[i];
                 if (touch.Phase == TouchPhase.Began)
                 {
+                    var p = new Vector3(touch.Position, 0f);
                     _isTouch = true;
                     _currentFingerId = touch.FingerId;
                     Begin(p);
                     Touch(p);
                 }
-
-                continue;
             }
 
+            return;
+        }
+
+        for (int i = 0; i < touches.Count; i++)
+        {
+            var touch = touches[i];
             if (touch.FingerId != _currentFingerId)
             {
                 continue;
             }
 
+            var p = new Vector3(touch.Position, 0f);
             switch (touch.Phase)
             {
                 case TouchPhase.Ended:
@@ -186,6 +194,8 @@ public sealed class TouchService : IService
                     _isTouch = false;
                     break;
             }
+
+            return;
         }
     }
 

@@ -133,7 +133,8 @@ public sealed class LevelIndexTests
         var levels = new LevelsService(Convert.FromHexString(hex));
 
         Assert.Equal("Wrong binary format in level data", log.Messages[0]);
-        Assert.Equal(LogLevel.Exception, log.Entries[1].Level);
+        Assert.Equal(LogLevel.Error, log.Entries[1].Level);
+        Assert.Contains("Exception", log.Messages[1], StringComparison.Ordinal);
         log.Clear();
         Assert.Equal(kept == 1 ? "src" : "", levels.GetLevelSourceId("L1"));
         Assert.Equal(kept == 1 ? 0 : 1, log.Entries.Count);

@@ -80,8 +80,10 @@ public sealed class LevelLoadTests
 
         SetUp(levels, "L3");
 
-        Assert.Equal(["Wrong binary format in level: L3"], log.At(LogLevel.Error));
-        Assert.Single(log.At(LogLevel.Exception));
+        var errors = log.At(LogLevel.Error).ToList();
+        Assert.Equal("Wrong binary format in level: L3", errors[0]);
+        Assert.Equal(2, errors.Count);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Exception);
         Assert.Equal("pan", Data.Battle.Hidden.LevelSourceKey);
     }
 

@@ -60,6 +60,32 @@ public sealed class LoadingGameTests : IDisposable
     }
 
     [Fact]
+    public void An_open_consent_popup_holds_the_scene_until_it_closes()
+    {
+        using var host = StartLoading(new ShippedResources(), _ => 0.2);
+        var controller = host.Scenes.Find("LoadingGame")!;
+        var popup = new Tovarin.Engine.Scenes.SceneObject("ConsentPopup");
+        controller.GetComponent<LoadingGame>()!.Link(controller.GetComponent<LoadingGameProgress>()!, popup, errorLabel: null);
+
+        host.Step(30);
+        Assert.False(SceneLoader.IsActive);
+        popup.SetActive(false);
+        host.Step(1);
+        Assert.True(SceneLoader.IsActive);
+    }
+
+    [Fact]
+    public void A_bar_of_zero_seconds_is_full_in_its_first_frame()
+    {
+        using var host = StartLoading(new ShippedResources(), _ => 0.0);
+        var bar = host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!;
+        bar.Time = 0f;
+        host.Step(1);
+        Assert.True(bar.Completed);
+        Assert.Equal(1f, bar.Fill);
+    }
+
+    [Fact]
     public void A_missing_asset_without_initialisation_is_logged_and_start_up_goes_on()
     {
         using var log = new LogCapture();

@@ -122,6 +122,38 @@ public sealed class TouchServiceTests : IDisposable
     }
 
     [Fact]
+    public void Fingers_beginning_together_each_raise_and_the_last_stays_tracked()
+    {
+        var events = StartMobile();
+        var input = _host.ScriptedInput;
+        input.TouchAt(1, 50, 50);
+        input.TouchAt(2, 300, 300);
+        _host.Step();
+        input.Lift(1);
+        _host.Step();
+        input.Lift(2);
+        _host.Step();
+
+        Assert.Equal(["begin 50,50", "begin 300,300", "end 300,300", "hold 300,300"], events);
+    }
+
+    [Fact]
+    public void A_finger_beginning_as_the_tracked_one_lifts_is_never_tracked()
+    {
+        var events = StartMobile();
+        var input = _host.ScriptedInput;
+        input.TouchAt(1, 50, 50);
+        _host.Step();
+        input.Lift(1);
+        input.TouchAt(2, 300, 300);
+        _host.Step();
+        input.Lift(2);
+        _host.Step();
+
+        Assert.Equal(["begin 50,50", "end 50,50", "hold 50,50"], events);
+    }
+
+    [Fact]
     public void Over_ui_only_for_hits_on_the_ui_layer()
     {
         var canvasObject = new SceneObject("Canvas", rect: true) { Layer = 5 };
@@ -138,6 +170,17 @@ public sealed class TouchServiceTests : IDisposable
         Assert.False(_touch.IsOverUI(new Vector2(1500, 500)));
         panel.Layer = 0;
         Assert.False(_touch.IsOverUI(new Vector2(100, 500)));
+    }
+
+    private List<string> StartMobile()
+    {
+        Service.Create().DeInit();
+        var touch = Start(_host, isMobile: true);
+        var events = new List<string>();
+        touch.OnTouchBegin += p => events.Add("begin " + Fmt(p));
+        touch.OnTouchEnd += p => events.Add("end " + Fmt(p));
+        touch.OnTouchHoldEnd += p => events.Add("hold " + Fmt(p));
+        return events;
     }
 
     private static TouchService Start(HeadlessHost host, bool isMobile)
