@@ -14,6 +14,8 @@ public static class DateTimeExtension
 
     private const string DatePattern = "yyMMdd";
 
+    private const string MonthPattern = "yyMM";
+
     // No stored date precedes 2020, so every two-digit year is 20yy; the framework's default
     // pivot would read 30 and later as the previous century.
     private static readonly CultureInfo DateCulture = CreateDateCulture();
@@ -50,6 +52,21 @@ public static class DateTimeExtension
     }
 
     public static string DateToString(this DateTime date) => date.ToString(DatePattern, DateCulture);
+
+    /// <summary>A four-digit "yyMM" month as its first day.</summary>
+    public static bool TryParseMonth(string? s, out DateTime month)
+    {
+        if (s != null && DateTime.TryParseExact(s, MonthPattern, DateCulture, DateTimeStyles.AllowWhiteSpaces, out var parsed))
+        {
+            month = new DateTime(parsed.Year, parsed.Month, 1);
+            return true;
+        }
+
+        month = default;
+        return false;
+    }
+
+    public static string MonthToString(this DateTime date) => date.ToString(MonthPattern, DateCulture);
 
     private static int ClampToInt(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 

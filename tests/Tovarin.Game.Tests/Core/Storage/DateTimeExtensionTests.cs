@@ -78,4 +78,21 @@ public sealed class DateTimeExtensionTests
     [InlineData("29-12-31")]
     public void A_text_that_is_no_date_gives_false(string? text) =>
         Assert.False(DateTimeExtension.TryParseDate(text, out _));
+
+    [Theory]
+    [InlineData("2305", true, 2023, 5)]
+    [InlineData(" 9912 ", true, 2099, 12)]
+    [InlineData("3001", true, 2030, 1)]
+    [InlineData("-", false, 0, 0)]
+    [InlineData("2313", false, 0, 0)]
+    [InlineData("230515", false, 0, 0)]
+    public void Four_digit_months_read_as_their_first_day_in_this_century(string text, bool ok, int year, int month)
+    {
+        Assert.Equal(ok, DateTimeExtension.TryParseMonth(text, out var first));
+        if (ok)
+        {
+            Assert.Equal(new DateTime(year, month, 1), first);
+            Assert.Equal(text.Trim(), first.AddDays(20).MonthToString());
+        }
+    }
 }
