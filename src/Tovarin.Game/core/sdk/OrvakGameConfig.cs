@@ -195,8 +195,8 @@ public sealed partial class OrvakGameConfig
     [RemoteRange(0, 100000)]
     public int bl_start_level = 10;
 
-    // levels between offers: never 0
-    [RemoteRange(1, 100000)]
+    // levels between offers; 0 offers only at the start level
+    [RemoteRange(0, 100000)]
     public int bl_step = 10;
 
     public string bl_line = "";

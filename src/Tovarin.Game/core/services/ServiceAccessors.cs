@@ -20,4 +20,6 @@ public sealed partial class Service
     public static Content.Catalogues.LevelsService Levels => Get<Content.Catalogues.LevelsService>();
 
     public static Content.Stars.ILevelsSequenceService LevelsSequence => Get<Content.Stars.ILevelsSequenceService>();
+
+    public static Flow.SequenceService Sequence => Get<Flow.SequenceService>();
 }

@@ -87,18 +87,14 @@ internal sealed class StarsFixture : IDisposable
     /// <summary>Replaces a star's file, for unreadable-file cases.</summary>
     public void SetStarFile(string star, byte[] bytes) => _resources.Add("Stars/" + star, bytes);
 
-    /// <summary>A fresh locator with the level index and a star service, as the scene "Game" registers them.</summary>
-    public StarsService Start()
+    /// <summary>
+    /// A fresh locator with the level index and a star service, as the scene "Game" registers them;
+    /// the index lists every level of the lines plus X1 and X2 unless another is given.
+    /// </summary>
+    public StarsService Start(FullLevelsData? index = null)
     {
         _locator = Service.Create();
-        var index = new FullLevelsData();
-        foreach (var (_, levels) in _lines)
-        {
-            index.Levels.AddRange(levels.Select(l => new LevelData { LevelId = l, SourceId = SourceOf(l) }));
-        }
-
-        index.Levels.Add(new LevelData { LevelId = "X1", SourceId = "i02" });
-        index.Levels.Add(new LevelData { LevelId = "X2", SourceId = "zz" });
+        index ??= DefaultIndex();
         Service.Register(new LevelsService(ContentBytes.Write(index.SaveData)));
         var stars = new StarsService();
         Service.Register(stars, typeof(ILevelsSequenceService));
@@ -117,6 +113,19 @@ internal sealed class StarsFixture : IDisposable
         _locator?.DeInit();
 
         Host.Dispose();
+    }
+
+    private FullLevelsData DefaultIndex()
+    {
+        var index = new FullLevelsData();
+        foreach (var (_, levels) in _lines)
+        {
+            index.Levels.AddRange(levels.Select(l => new LevelData { LevelId = l, SourceId = SourceOf(l) }));
+        }
+
+        index.Levels.Add(new LevelData { LevelId = "X1", SourceId = "i02" });
+        index.Levels.Add(new LevelData { LevelId = "X2", SourceId = "zz" });
+        return index;
     }
 
     public static string SourceOf(string levelId) => "i" + levelId[1..];

@@ -171,7 +171,7 @@ public sealed class OrvakGameConfigTests
 
     [Theory]
     [InlineData("hint_projector_reward_count", "-3", 0, "Remote config: hint_projector_reward_count = -3 is outside 0 to 1000, clamped to 0")]
-    [InlineData("bl_step", "0", 1, "Remote config: bl_step = 0 is outside 1 to 100000, clamped to 1")]
+    [InlineData("bl_step", "-1", 0, "Remote config: bl_step = -1 is outside 0 to 100000, clamped to 0")]
     [InlineData("level_health_max", "99999999999", 99, "Remote config: level_health_max = 99999999999 is outside 1 to 99, clamped to 99")]
     [InlineData("use_zoom_button", "-7", -7, null)]
     public void Numbers_outside_their_range_are_clamped_with_a_logged_line(string key, string json, int expected, string? line)
