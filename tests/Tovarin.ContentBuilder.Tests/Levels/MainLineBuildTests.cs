@@ -1,0 +1,71 @@
+using Tovarin.ContentBuilder.Levels;
+using Tovarin.ContentBuilder.Tests.Items;
+
+namespace Tovarin.ContentBuilder.Tests.Levels;
+
+[Collection(ItemContentFixture.Collection)]
+public sealed class MainLineBuildTests(ItemContentFixture content) : IDisposable
+{
+    private static readonly string[] Configs = ["ItemsConfig.json", "LevelsConfig.json", "StarsConfig.json"];
+
+    private readonly string _temp = Directory.CreateTempSubdirectory("tovarin-levels-").FullName;
+
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
+
+    [Fact]
+    public void The_committed_levels_stars_and_configurations_are_what_the_sources_build()
+    {
+        MainLineBuildStep.Build(content.ContentRoot, _temp, content.Items);
+
+        string shipped = Path.Combine(content.ContentRoot, "Resources");
+        foreach (string folder in new[] { MainLineBuildStep.LevelsFolder, MainLineBuildStep.StarsFolder })
+        {
+            var built = Directory.GetFiles(Path.Combine(_temp, folder)).Select(Path.GetFileName).Order().ToList();
+            Assert.Equal(built, Directory.GetFiles(Path.Combine(shipped, folder)).Select(Path.GetFileName).Order());
+            Assert.All(built, f => Assert.True(
+                File.ReadAllBytes(Path.Combine(_temp, folder, f!)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(shipped, folder, f!))),
+                folder + "/" + f + " is stale: run the content builder"));
+        }
+
+        Assert.All(Configs, c => Assert.Equal(File.ReadAllText(Path.Combine(shipped, "Configs", c)), File.ReadAllText(Path.Combine(_temp, "Configs", c))));
+    }
+
+    public static TheoryData<string, string, string> DesignerErrors => new()
+    {
+        { "\"Items\": [\"apple*2\", \"pear*3\"]", "[\"apple:5\", \"pear\"]", "Таргет {apple} Кол-во предметов на уровне не совпадает с кол-вом указанным в таргете 2, 5" },
+        { "\"Items\": [\"apple*2\", \"pear*3\"], \"ItemSize\": [0.001, 0.001]", "[\"apple\"]", "Слишком маленький скейл предмета apple" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DesignerErrors))]
+    public void A_designer_error_fails_the_build_and_names_the_level_the_message_and_the_object(string items, string step, string message)
+    {
+        string root = Path.Combine(_temp, "content");
+        Copy(Path.Combine(content.ContentRoot, "Authoring"), Path.Combine(root, "Authoring"));
+        Copy(Path.Combine(content.ContentRoot, "Resources", "Configs"), Path.Combine(root, "Resources", "Configs"));
+        Directory.CreateDirectory(Path.Combine(root, "Stars"));
+        Directory.CreateDirectory(Path.Combine(root, "Levels"));
+        File.WriteAllText(Path.Combine(root, "Authoring", "QuestSets.json"), "{ \"bare\": [] }");
+        File.WriteAllText(Path.Combine(root, "Levels", "Lvl_Broken.json"), "{ \"Id\": \"Lvl_Broken\", \"Source\": \"apple\", \"Colour\": \"#ffffff\", \"QuestSet\": \"bare\", " + items +
+            ", \"Quests\": [ { \"Name\": \"default\", \"Style\": \"StyleFindIcon\", \"Layout\": \"TargetLayoutLeft\", \"Steps\": [" + step + "] } ] }");
+
+        var error = Assert.Throws<FormatException>(() => MainLineBuildStep.Build(root, Path.Combine(_temp, "out"), content.Items));
+
+        Assert.StartsWith("Lvl_Broken: the designer checks failed", error.Message, StringComparison.Ordinal);
+        string apple = content.Items.Single(i => i.Key == "apple").LocaleKey;
+        Assert.Contains("error: Lvl_Broken: " + message.Replace("{apple}", apple, StringComparison.Ordinal), error.Message, StringComparison.Ordinal);
+        if (message.Contains("скейл", StringComparison.Ordinal))
+        {
+            Assert.Contains("objects: apple", error.Message, StringComparison.Ordinal);
+        }
+    }
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using StbImageWriteSharp;
+using Tovarin.ContentBuilder.Items.ContactSheet;
+using Tovarin.Engine.Rendering;
+using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Content.Authoring;
+
+namespace Tovarin.ContentBuilder.Levels;
+
+/// <summary>
+/// A quick picture of an authored level for review (--review): its start frame with the
+/// substrates and items drawn back to front, tints applied, over the background's colours.
+/// </summary>
+internal static class LevelPreview
+{
+    private const int Width = 390;
+    private const int Supersample = 2;
+
+    /// <summary>Rough colours of the gradients, top and bottom, for the preview only.</summary>
+    private static readonly Dictionary<string, (Color32 Top, Color32 Bottom)> Gradients = new()
+    {
+        ["Gradient_Dawn"] = (new(255, 214, 186, 255), new(206, 196, 240, 255)),
+        ["Gradient_Sea"] = (new(188, 236, 246, 255), new(70, 150, 206, 255)),
+        ["Gradient_Meadow"] = (new(230, 246, 196, 255), new(150, 206, 120, 255)),
+        ["Gradient_Dusk"] = (new(255, 180, 120, 255), new(110, 80, 160, 255)),
+        ["Gradient_Candy"] = (new(255, 200, 226, 255), new(190, 220, 255, 255)),
+    };
+
+    public static byte[] Render(SceneObject root)
+    {
+        var level = root.GetComponent<LevelEditorComponent>()!;
+        var background = level.IsGradient
+            ? Gradients.GetValueOrDefault(level.Gradient, (new Color32(240, 240, 240, 255), new Color32(200, 200, 200, 255)))
+            : (level.BackgroundColor.ToColor32(), level.BackgroundColor.ToColor32());
+        return Render(root, level.LevelStartSize, level.LevelStartCenter, background);
+    }
+
+    /// <summary>A star's picture, on the home screen's evening sky.</summary>
+    public static byte[] RenderStar(SceneObject root, float size) =>
+        Render(root, new Vector2(size, size), Vector2.Zero, Gradients["Gradient_Dusk"]);
+
+    private static byte[] Render(SceneObject root, Vector2 frame, Vector2 centre, (Color32 Top, Color32 Bottom) background)
+    {
+        int height = (int)MathF.Round(Width * frame.Y / frame.X);
+        var canvas = new PixelCanvas(Width * Supersample, height * Supersample, new Color32(255, 255, 255, 255));
+        float scale = Width * Supersample / frame.X;
+        Vector2 ToPixel(Vector3 w) => new(
+            ((w.X - centre.X) * scale) + (canvas.Width / 2f),
+            (canvas.Height / 2f) - ((w.Y - centre.Y) * scale));
+
+        var (top, bottom) = background;
+        var w0 = new Vector2(0, 0);
+        var w1 = new Vector2(canvas.Width, 0);
+        var w2 = new Vector2(canvas.Width, canvas.Height);
+        var w3 = new Vector2(0, canvas.Height);
+        canvas.FillTriangle(w0, w1, w2, top, top, bottom);
+        canvas.FillTriangle(w0, w2, w3, top, bottom, bottom);
+
+        var renderers = root.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.GetComponent<SourceEditorComponent>() == null && r.Mesh != null)
+            .Select((r, i) => (r, i))
+            .OrderByDescending(x => x.r.Transform.Position.Z)
+            .ThenBy(x => x.i)
+            .Select(x => x.r);
+        foreach (var renderer in renderers)
+        {
+            var tint = Tint(renderer);
+            var matrix = renderer.Transform.LocalToWorldMatrix;
+            var mesh = renderer.Mesh!;
+            var t = mesh.Triangles;
+            for (int i = 0; i + 2 < t.Length; i += 3)
+            {
+                canvas.FillTriangle(
+                    ToPixel(Vector3.Transform(mesh.Vertices[t[i]], matrix)),
+                    ToPixel(Vector3.Transform(mesh.Vertices[t[i + 1]], matrix)),
+                    ToPixel(Vector3.Transform(mesh.Vertices[t[i + 2]], matrix)),
+                    Multiply(mesh.Colors[t[i]], tint),
+                    Multiply(mesh.Colors[t[i + 1]], tint),
+                    Multiply(mesh.Colors[t[i + 2]], tint));
+            }
+        }
+
+        var small = new PixelCanvas(Width, height, new Color32(255, 255, 255, 255));
+        canvas.DownsampleInto(small, 0, 0, Supersample);
+        BitmapFont.Draw(small, root.Name, 4, 4, new Color32(40, 40, 40, 255));
+        using var png = new MemoryStream();
+        new ImageWriter().WritePng(small.ToRgba(), small.Width, small.Height, ColorComponents.RedGreenBlueAlpha, png);
+        return png.ToArray();
+    }
+
+    private static Color Tint(MeshRenderer renderer) =>
+        renderer.GetComponent<ItemEditorComponent>()?.Color ?? renderer.GetComponent<SubstrateEditorComponent>()?.Color ?? Color.White;
+
+    private static Color32 Multiply(Color32 c, Color tint) =>
+        new((byte)(c.R * tint.R), (byte)(c.G * tint.G), (byte)(c.B * tint.B), (byte)(c.A * tint.A));
+}

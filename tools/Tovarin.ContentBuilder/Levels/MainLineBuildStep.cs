@@ -1,0 +1,172 @@
+using System.Text;
+using Tovarin.ContentBuilder.Authoring;
+using Tovarin.ContentBuilder.Items;
+using Tovarin.ContentBuilder.Stars;
+using Tovarin.ContentBuilder.Validation;
+using Tovarin.Scripts.Content.Authoring;
+using Tovarin.Scripts.Content.Catalogues;
+using Tovarin.Scripts.Content.Stars;
+using Tovarin.Scripts.Gameplay.Config;
+using Tovarin.Scripts.Gameplay.Hidden;
+using Path = System.IO.Path;
+
+namespace Tovarin.ContentBuilder.Levels;
+
+/// <summary>
+/// Builds the main line: every level recipe into an authored level, converted into its level
+/// file with the designer checks (any finding fails the build), the level index, every star's
+/// picture file and the star lines, and the configurations that link them.
+/// </summary>
+internal static class MainLineBuildStep
+{
+    public const string LevelsFolder = "Levels";
+    public const string StarsFolder = "Stars";
+    public const string LevelIndexName = "levels_data";
+    public const string StarLinesName = "star_lines";
+
+    /// <summary>Builds into the content folder; with a review folder, also a preview picture of every level there.</summary>
+    public static int Run(string contentRoot, string? reviewFolder = null)
+    {
+        var items = ItemsBuildStep.BuildAll(contentRoot);
+        var (levels, stars) = Build(contentRoot, Path.Combine(contentRoot, "Resources"), items, reviewFolder);
+        Console.WriteLine($"main line: {levels} levels, {stars} stars");
+        return 0;
+    }
+
+    public static (int Levels, int Stars) Build(string contentRoot, string resourcesOut, IReadOnlyList<BuiltItem> items, string? reviewFolder = null)
+    {
+        if (reviewFolder != null)
+        {
+            Directory.CreateDirectory(reviewFolder);
+        }
+
+        var sources = AuthoringSources.Read(contentRoot);
+        using var world = new AuthoringWorld(contentRoot, items);
+        var band = LevelFrame.BandAspect(world.LoadConfig<CameraConfig>("CameraConfig") ?? throw new FormatException("no CameraConfig"));
+        var names = new ContentNames(world);
+
+        string levelsOut = Fresh(Path.Combine(resourcesOut, LevelsFolder));
+        var index = new FullLevelsData();
+        foreach (var recipe in sources.Levels)
+        {
+            names.Check(recipe);
+            var (level, file) = DesignerRun.Run(recipe.Id, () =>
+            {
+                var authored = LevelSceneBuilder.Build(recipe, world, sources.QuestSets, band);
+                var bytes = ContentFile.Write(w => LevelsConverter.FromTemplateToBinary(
+                    authored.Root, w, world.ItemsConfig, world.LevelsConfig, sources.Validation, new OutlineColliderDistance()));
+                return (authored, bytes);
+            });
+            File.WriteAllBytes(Path.Combine(levelsOut, recipe.Id + ".bytes"), file);
+            index.Levels.Add(IndexRecord(level, sources.Editor));
+            if (reviewFolder != null)
+            {
+                File.WriteAllBytes(Path.Combine(reviewFolder, recipe.Id + ".png"), LevelPreview.Render(level.Root));
+            }
+
+            level.Root.DestroyImmediate();
+        }
+
+        File.WriteAllBytes(Path.Combine(levelsOut, LevelIndexName + ".bytes"), ContentFile.Write(index.SaveData));
+
+        string starsOut = Fresh(Path.Combine(resourcesOut, StarsFolder));
+        var lines = new FullStarsLinesData();
+        var levelsById = sources.Levels.ToDictionary(l => l.Id, StringComparer.Ordinal);
+        foreach (var star in sources.Stars)
+        {
+            var line = StarLine(star, levelsById);
+            var picture = StarPicture.Compose(star, [.. line.Levels.Select(l => StarPicture.SourceOf(levelsById[l.LevelId], world))]);
+            var file = DesignerRun.Run(star.Id, () =>
+            {
+                var root = StarSceneBuilder.Build(star, picture, world);
+                var bytes = ContentFile.Write(w => StarsConverter.FromTemplateToBinary(root, w, world.ItemsConfig));
+                if (reviewFolder != null)
+                {
+                    File.WriteAllBytes(Path.Combine(reviewFolder, star.Id + ".png"), LevelPreview.RenderStar(root, 6f));
+                }
+
+                root.DestroyImmediate();
+                return bytes;
+            });
+            File.WriteAllBytes(Path.Combine(starsOut, star.Id + ".bytes"), file);
+            lines.Stars.Add(line);
+        }
+
+        File.WriteAllBytes(Path.Combine(starsOut, StarLinesName + ".bytes"), ContentFile.Write(lines.SaveData));
+
+        string configs = Path.Combine(resourcesOut, "Configs");
+        Directory.CreateDirectory(configs);
+        WriteText(Path.Combine(configs, "ItemsConfig.json"), ShippedConfigs.ItemsConfig(items));
+        WriteText(Path.Combine(configs, "LevelsConfig.json"), ShippedConfigs.LevelsConfig(index.Levels.Select(l => l.LevelId)));
+        WriteText(Path.Combine(configs, "StarsConfig.json"), ShippedConfigs.StarsConfig(sources.Stars.Select(s => s.Id)));
+        return (index.Levels.Count, lines.Stars.Count);
+    }
+
+    private static LevelData IndexRecord(AuthoredLevel level, EditorConfig editor)
+    {
+        var recipe = level.Recipe;
+        int count = level.Items.Count;
+        var mask = LevelDifficultyMask.Easy;
+        if (count >= editor.NormalDifficultyMinItemCount)
+        {
+            mask |= LevelDifficultyMask.Normal;
+        }
+
+        if (count >= editor.HardDifficultyMinItemCount)
+        {
+            mask |= LevelDifficultyMask.Hard;
+        }
+
+        var flags = LevelData.Flags.None;
+        if (recipe.SuperZoom > 0f)
+        {
+            flags |= LevelData.Flags.IsSuperZoom;
+        }
+
+        if (recipe.DefaultQuestOnly)
+        {
+            flags |= LevelData.Flags.DefaultQuestOnly;
+        }
+
+        return new LevelData
+        {
+            LevelId = recipe.Id,
+            SourceId = recipe.Source,
+            Difficulties = mask,
+            LevelFlags = flags,
+            DifficultyTimers = recipe.Timers ? LevelTimers.For(level.Quests, recipe.Id) : null,
+        };
+    }
+
+    private static StarLineData StarLine(StarRecipe star, IReadOnlyDictionary<string, LevelRecipe> levels)
+    {
+        var line = new StarLineData { StarId = star.Id };
+        foreach (var entry in star.Levels)
+        {
+            int colon = entry.IndexOf(':');
+            string id = colon < 0 ? entry : entry[..colon];
+            if (!levels.ContainsKey(id))
+            {
+                throw new FormatException("Stars/" + star.Id + ".json: no level recipe " + id);
+            }
+
+            line.Levels.Add(new StarLevel { LevelId = id, HasQuest = colon >= 0, QuestId = colon < 0 ? string.Empty : entry[(colon + 1)..] });
+        }
+
+        return line;
+    }
+
+    /// <summary>The folder, emptied of files built before, so a removed recipe leaves nothing stale.</summary>
+    private static string Fresh(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var stale in Directory.GetFiles(folder, "*.bytes"))
+        {
+            File.Delete(stale);
+        }
+
+        return folder;
+    }
+
+    private static void WriteText(string path, string text) => File.WriteAllText(path, text, new UTF8Encoding(false));
+}
