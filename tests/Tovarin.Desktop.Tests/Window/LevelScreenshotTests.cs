@@ -1,0 +1,86 @@
+using System.Numerics;
+using Tovarin.Engine.Rendering;
+using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Content.Catalogues;
+using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Components;
+using Tovarin.Scripts.Gameplay.Config;
+using Path = System.IO.Path;
+
+namespace Tovarin.Desktop.Tests.Window;
+
+/// <summary>
+/// A shipped level drawn in the window as the level set-up spawns it, under a camera at the
+/// level's start frame, for a person to look at (the game's level controller does the framing in play).
+/// </summary>
+public sealed class LevelScreenshotTests
+{
+    /// <summary>Where the pictures stay for a person to look at.</summary>
+    public static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "tovarin-level-shots");
+
+    [SkippableTheory]
+    [InlineData("Lvl_0001_Apple", 250, 250, 238)]
+    [InlineData("Lvl_0009_Crab", 150, 205, 235)]
+    public void A_shipped_level_spawns_into_a_full_picture_at_its_start_frame(string levelId, byte r, byte g, byte b)
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        using var session = new WindowSession(540, 960);
+        GameScenes.RegisterComponents();
+        Data.Create();
+        var configs = Data.Configs;
+        configs.Items = Load<ItemsConfig>(session, "Configs/ItemsConfig");
+        configs.Items.Init();
+        configs.Levels = Load<LevelsConfig>(session, "Configs/LevelsConfig");
+        configs.Levels.Init();
+        configs.ItemsLayer = Load<ItemsLayerConfig>(session, "Configs/ItemsLayerConfig").Init();
+        var camera = Load<CameraConfig>(session, "Configs/CameraConfig");
+        Service.Create();
+        Service.Register(new ItemsService(configs.Items));
+        var levels = new LevelsService();
+        Service.Register(levels);
+
+        var save = new LevelSaveManager(configs.Items, configs.Levels);
+        levels.LoadLevelData(save, levelId);
+        levels.SpawnGameTemplate(levelId, out var root);
+        var level = root.GetComponent<LevelGameComponent>()!;
+        save.WriteData(level.Root.SceneObject);
+        levels.InitLevelData(save, level, levelId);
+        StartFrameCamera(session, camera, new Color32(r, g, b, 255));
+
+        Directory.CreateDirectory(ShotFolder);
+        string shot = Path.Combine(ShotFolder, levelId + ".png");
+        session.Window.Run(new Engine.Raylib.Hosting.WindowRun { MaxFrames = 3, FixedDeltaTime = 1f / 60f, ScreenshotPath = shot });
+        Service.Get<ItemsService>().DeInit();
+
+        var png = new DecodedPng(shot);
+        Assert.True(png.DistinctColours() > 500, "the level is not drawn");
+        var items = Data.Battle.Hidden.Items!;
+        var first = session.Host.Rendering.MainCamera!.WorldToScreenPoint(items[0].Transform.Position);
+        Assert.InRange(first.X, 0f, 540f);
+        Assert.InRange(first.Y, 0f, 960f);
+    }
+
+    /// <summary>The start view of a phone in portrait: the frame fills the band between the screen's paddings.</summary>
+    private static void StartFrameCamera(WindowSession session, CameraConfig config, Color32 background)
+    {
+        var hidden = Data.Battle.Hidden;
+        var bounds = config.GetScreenBounds(ScreenBoundsType.Phone)!;
+        float aspect = 540f / 960f;
+        float band = 1f - bounds.TopPadding - bounds.BottomPadding;
+        float height = MathF.Max(hidden.FrameBounds.Y, hidden.FrameBounds.X / (aspect / band));
+        var cameraObject = new SceneObject(session.Host, "Main Camera");
+        cameraObject.Transform.Position = new Vector3(
+            hidden.FrameCenterOffset.X,
+            hidden.FrameCenterOffset.Y + ((bounds.TopPadding - bounds.BottomPadding) * (height / band) * 0.5f),
+            -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = height / band * 0.5f;
+        camera.BackgroundColor = background;
+    }
+
+    private static T Load<T>(WindowSession session, string path)
+        where T : class => session.Host.Resources.Load<T>(path) ?? throw new InvalidOperationException(path + " did not load");
+}
