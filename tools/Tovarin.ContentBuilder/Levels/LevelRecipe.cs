@@ -40,6 +40,9 @@ internal sealed class LevelRecipe
 
     public SubstrateRecipe[] Substrates { get; init; } = [];
 
+    /// <summary>The share of items drawn to the substrates rather than spread over the whole area.</summary>
+    public float OnSubstrates { get; init; } = 0.55f;
+
     /// <summary>How many items get a tint, a mixed-in plane colour and a hue shift.</summary>
     public int Tints { get; init; }
 

@@ -15,6 +15,9 @@ namespace Tovarin.ContentBuilder.Levels;
 /// </summary>
 internal static class LevelSceneBuilder
 {
+    /// <summary>How far from a substrate's centre, in its sizes, items gather on it.</summary>
+    private const float IslandShare = 0.36f;
+
     public static AuthoredLevel Build(LevelRecipe recipe, AuthoringWorld world, IReadOnlyDictionary<string, QuestRecipe[]> questSets, float bandAspect)
     {
         string where = "Levels/" + recipe.Id + ".json";
@@ -32,7 +35,8 @@ internal static class LevelSceneBuilder
             }
         }
 
-        ItemScatter.Place(placed, new Vector2(recipe.Area[0], recipe.Area[^1]), recipe.MaxTilt, random);
+        var islands = recipe.Substrates.Select(s => (new Vector2(s.At[0], s.At[^1]), s.Size * IslandShare)).ToList();
+        ItemScatter.Place(placed, new Vector2(recipe.Area[0], recipe.Area[^1]), recipe.MaxTilt, islands, recipe.OnSubstrates, random);
         var overlaps = DepthOrder.Assign(placed);
 
         var root = new SceneObject(recipe.Id);
