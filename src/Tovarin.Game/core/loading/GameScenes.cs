@@ -1,5 +1,6 @@
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Resources;
+using Tovarin.Scripts.Core.Pool;
 using Tovarin.Scripts.Gameplay.Components;
 
 namespace Tovarin.Scripts.Core.Loading;
@@ -24,5 +25,7 @@ public static class GameScenes
         ComponentTypes.Register<ItemImageComponent>();
         ComponentTypes.Register<StarGameComponent>();
         ComponentTypes.Register<BackgroundComponent>();
+        ComponentTypes.Register<PoolItemManaged>();
+        ComponentTypes.Register<PoolItemTime>();
     }
 }

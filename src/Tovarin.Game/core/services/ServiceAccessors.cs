@@ -9,6 +9,8 @@ public sealed partial class Service
 
     public static TimeScale TimeScale => Get<TimeScale>();
 
+    public static Pool.Pool Pool => Get<Pool.Pool>();
+
     public static Content.Catalogues.ItemsService Items => Get<Content.Catalogues.ItemsService>();
 
     public static Localization.LocalizationService Localization => Get<Localization.LocalizationService>();
