@@ -24,4 +24,6 @@ public sealed partial class Service
     public static Content.Stars.ILevelsSequenceService LevelsSequence => Get<Content.Stars.ILevelsSequenceService>();
 
     public static Flow.SequenceService Sequence => Get<Flow.SequenceService>();
+
+    public static Content.Daily.DailyChallengesService DailyChallenges => Get<Content.Daily.DailyChallengesService>();
 }

@@ -61,7 +61,7 @@ internal sealed class AudioFixture : IDisposable
         Host.Dispose();
     }
 
-    private static void AddEffect(MemoryResourceProvider provider, string id, int clips, float seconds, int countMax, bool looped)
+    internal static void AddEffect(MemoryResourceProvider provider, string id, int clips, float seconds, int countMax, bool looped)
     {
         var links = new List<string>();
         for (int i = 1; i <= clips; i++)
