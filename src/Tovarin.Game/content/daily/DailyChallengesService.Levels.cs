@@ -1,4 +1,5 @@
 using Tovarin.Engine.Core;
+using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Hidden;
@@ -8,7 +9,7 @@ namespace Tovarin.Scripts.Content.Daily;
 // Which level each day plays, and starting and winning challenge levels.
 public sealed partial class DailyChallengesService
 {
-    private static IDailyLevelsPool Pool => Service.Get<IDailyLevelsPool>();
+    private static LevelsPoolService Pool => Service.Get<LevelsPoolService>();
 
     /// <summary>Level number 1, 2, 3 as easy, normal, hard.</summary>
     public static LevelDifficulty GetLevelDifficulty(DateTime date, int dayStateCurrentLevel) =>

@@ -1,5 +1,6 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
+using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
@@ -27,7 +28,7 @@ public sealed partial class DailyChallengesService : IService
 
     public DailyChallengesService()
     {
-        _config = Data.Configs.DailyChallenges ?? new DailyChallengesConfig();
+        _config = Data.Configs.DailyChallenges ?? MissingConfig();
         _today = LocalDate();
         InitLevels();
         InitState();
@@ -36,6 +37,12 @@ public sealed partial class DailyChallengesService : IService
         if (Remote.dc_enable_levels_pool == 0)
         {
             CheckLevelsInData();
+        }
+
+        // The pools register first and seed their history from Init, where they ask for ours.
+        if (Service.Has<LevelsPoolService>())
+        {
+            Service.Get<LevelsPoolService>().DailyLastPlayedLevels = GetLastPlayedLevels;
         }
     }
 
@@ -136,6 +143,12 @@ public sealed partial class DailyChallengesService : IService
 
     /// <summary>Saves the calendar after a change made from outside, such as clearing the days' animation marks.</summary>
     public void OnStateChanged() => SaveState();
+
+    private static DailyChallengesConfig MissingConfig()
+    {
+        Log.Error("DailyChallengesService: the daily challenges configuration is not loaded, using the default first month");
+        return new DailyChallengesConfig();
+    }
 
     private static DateTime LocalDate() =>
         (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Clock.Now.Date;

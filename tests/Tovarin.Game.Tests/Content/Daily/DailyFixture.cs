@@ -1,43 +1,48 @@
 using System.Text.Json;
+using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Resources;
+using Tovarin.Game.Tests.Content.Pools;
 using Tovarin.Game.Tests.Core.Audio;
+using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
 
 namespace Tovarin.Game.Tests.Content.Daily;
 
 /// <summary>
-/// A calendar from January 2024 over a headless host whose clock the test sets, with the sound of
-/// the badge, a scripted level pool and recorded analytics. <see cref="Restart"/> builds the
-/// service again from what the settings store holds, as a new scene "Game" does.
+/// A calendar from January 2024 over the level pools of <see cref="PoolsFixture"/>, with the
+/// clock set by the test, the badge's sound and recorded analytics. Only the first star's levels
+/// (A1, D1) and the history count as in use, so the free pool entries are:
+/// hearts Easy P2, M; Normal P1, P2, P1, M; Hard P2, P3, M; timer Easy P3, T2; Normal P1, P3, P1, T2; Hard P3.
+/// <see cref="Restart"/> builds the services again from what the settings store holds, as a new scene "Game" does.
 /// </summary>
 internal sealed class DailyFixture : IDisposable
 {
     private const string MixerJson = """{ "Groups": [ { "Name": "Master" }, { "Name": "Sfx", "Parent": "Master", "Parameters": ["SoundVolume"] } ] }""";
 
+    private readonly PoolsFixture _pools = new();
     private DailyChallengesService? _service;
 
     public DailyFixture(DateTime today, Action<OrvakGameConfig>? remote = null)
     {
-        var provider = new MemoryResourceProvider().AddText("Audio/Mixer", MixerJson);
-        AudioFixture.AddEffect(provider, "DailyButtonClick", 1, 0.5f, countMax: 0, looped: false);
-        Host = HeadlessHost.Create(resources: provider);
+        _pools.Stars.Resources.AddText("Audio/Mixer", MixerJson);
+        AudioFixture.AddEffect(_pools.Stars.Resources, "DailyButtonClick", 1, 0.5f, countMax: 0, looped: false);
         Host.ManualClock!.Set(today);
-        Data.Create();
-        Remote = new OrvakGameConfig();
         remote?.Invoke(Remote);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _pools.Stars.Host;
 
-    public OrvakGameConfig Remote { get; }
+    public OrvakGameConfig Remote => _pools.Remote;
 
-    public FakePool Pool { get; } = new();
+    /// <summary>The draws of the pools; each draw takes the next scripted answer.</summary>
+    public ScriptedRandomSource Random => _pools.Random;
+
+    public LevelsPoolService Pools { get; private set; } = null!;
 
     public List<string> Reports { get; } = [];
 
@@ -47,16 +52,16 @@ internal sealed class DailyFixture : IDisposable
 
     public void SetToday(DateTime today) => Host.ManualClock!.Set(today);
 
-    /// <summary>Registers the scene's services and the calendar's service, and initialises them.</summary>
+    /// <summary>Registers the scene's services with the calendar's last, and initialises them.</summary>
     public DailyChallengesService Start()
     {
-        Data.SetRemoteConfig(Remote);
         Data.Configs.DailyChallenges = JsonSerializer.Deserialize<DailyChallengesConfig>(
             """{ "FirstValidMonth": { "Year": 2024, "Month": 1 } }""", ResourceStore.JsonOptions)!;
-        Service.Create();
+        Pools = _pools.Start();
+        Data.Stars.StarId.Value = "s1";
+        Data.Stars.NextStars.Value = [];
         Service.Register(new Timer(Host));
         Service.Register(AudioManager.Create(JsonSerializer.Deserialize<AudioConfig>(AudioFixture.Config, ResourceStore.JsonOptions)!));
-        Service.Register(Pool, typeof(IDailyLevelsPool));
         Service.Register(new RecordingAnalytics(Reports), typeof(IDailyChallengesAnalytics));
         _service = new DailyChallengesService();
         Service.Register(_service);
@@ -64,11 +69,16 @@ internal sealed class DailyFixture : IDisposable
         return _service;
     }
 
-    /// <summary>Ends the scene and reads every persisted value anew into a fresh service.</summary>
+    /// <summary>Ends the scene and reads every persisted value anew into fresh services.</summary>
     public DailyChallengesService Restart()
     {
         Service.Create().DeInit();
+        var stars = Data.Configs.Stars;
+        var itemsLayer = Data.Configs.ItemsLayer;
         Data.Create();
+        Data.SetRemoteConfig(Remote);
+        Data.Configs.Stars = stars;
+        Data.Configs.ItemsLayer = itemsLayer;
         return Start();
     }
 
@@ -87,7 +97,7 @@ internal sealed class DailyFixture : IDisposable
         Data.Player.CurrentLevel.Value = Remote.dc_start_level + 1;
     }
 
-    /// <summary>What the level flow does to play one level of a day and win it.</summary>
+    /// <summary>What the calendar screen and the level flow do to play one level of a day and win it; the level played.</summary>
     public string PlayAndWin(DateTime date)
     {
         Calendar.StartChallengeLevel(date);
@@ -108,39 +118,7 @@ internal sealed class DailyFixture : IDisposable
             Service.Create().DeInit();
         }
 
-        Host.Dispose();
-    }
-
-    /// <summary>Draws "P1", "P2", ... unless told otherwise, and records what it is asked.</summary>
-    internal sealed class FakePool : IDailyLevelsPool
-    {
-        private int _drawn;
-
-        public List<string> Draws { get; } = [];
-
-        public List<string> Used { get; } = [];
-
-        public HashSet<string> Excluded { get; } = [];
-
-        public string? NextLevel { get; set; }
-
-        public void Init()
-        {
-        }
-
-        public void DeInit()
-        {
-        }
-
-        public string GetLevel(LevelDifficulty difficulty, bool forTimerMode)
-        {
-            Draws.Add(difficulty + (forTimerMode ? " timer" : " hearts"));
-            return NextLevel ?? "P" + ++_drawn;
-        }
-
-        public void MarkLevelAsUsed(string levelId) => Used.Add(levelId);
-
-        public bool IsLevelExcluded(string levelId) => Excluded.Contains(levelId);
+        _pools.Dispose();
     }
 
     private sealed class RecordingAnalytics(List<string> reports) : IDailyChallengesAnalytics

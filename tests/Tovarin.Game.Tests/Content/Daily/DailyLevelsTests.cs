@@ -50,11 +50,13 @@ public sealed class DailyLevelsTests
     {
         using var f = new DailyFixture(March10);
         var day = new DateTime(2024, 3, 4);
+        _ = f.Calendar;
+        f.Random.Enqueue(1, 0, 0);
 
+        Assert.Equal("T2", f.PlayAndWin(day));
         Assert.Equal("P1", f.PlayAndWin(day));
-        Assert.Equal("P2", f.PlayAndWin(day));
         Assert.Equal(
-            "[{\"d\":\"240304\",\"l\":1,\"id\":\"P1\"},{\"d\":\"240304\",\"l\":2,\"id\":\"P2\"}]",
+            "[{\"d\":\"240304\",\"l\":1,\"id\":\"T2\"},{\"d\":\"240304\",\"l\":2,\"id\":\"P1\"}]",
             f.Stored.AssignedPoolLevels.Value);
         var state = f.Calendar.TryGetDayState(day)!;
         Assert.Equal((DailyChallengeDayState.InProgress, 3, true), (state.State, state.CurrentLevel, state.Updated));
@@ -64,8 +66,10 @@ public sealed class DailyLevelsTests
 
         Assert.Equal((DailyChallengeDayState.Complete, 4), (state.State, state.CurrentLevel));
         Assert.Equal(["started", "completed"], f.Reports);
-        Assert.Equal(["Easy timer", "Normal timer", "Hard timer"], f.Pool.Draws);
-        Assert.Equal(["P1", "P2", "P3"], f.Pool.Used);
+
+        // Drawn from the timer pools of Easy, Normal and Hard, each without the levels used before.
+        Assert.Equal([(0, 2, 1), (0, 3, 0), (0, 1, 0)], f.Random.Draws);
+        Assert.Equal(["T2", "P1", "P3"], Data.Levels.LastUsedLevels.Value.TakeLast(3));
         Assert.Equal("[]", f.Stored.AssignedPoolLevels.Value);
         Assert.Equal(254, Convert.FromBase64String(JsonDocument.Parse(f.Stored.State.Value).RootElement.GetProperty("2403").GetString()!)[3]);
         Assert.Equal(1, f.Calendar.TotalProgress);
@@ -79,18 +83,21 @@ public sealed class DailyLevelsTests
     {
         using var f = new DailyFixture(March10, r => r.dc_mode = 1);
         var day = new DateTime(2024, 2, 29);
+        _ = f.Calendar;
+        f.Random.Enqueue(1, 1);
         f.PlayAndWin(day);
         f.Calendar.StartChallengeLevel(day);
         f.Calendar.StartingLevel(day, 2);
+        Assert.Equal([(0, 2, 1), (0, 3, 1)], f.Random.Draws);
 
         var calendar = f.Restart();
 
         var state = calendar.TryGetDayState(day)!;
         Assert.Equal((DailyChallengeDayState.InProgress, 2), (state.State, state.CurrentLevel));
-        Assert.Equal(["P1", "P2", "DC_240229_3"], [calendar.GetLevelId(day, 1), calendar.GetLevelId(day, 2), calendar.GetLevelId(day, 3)]);
+        Assert.Equal(["M", "P2", "DC_240229_3"], [calendar.GetLevelId(day, 1), calendar.GetLevelId(day, 2), calendar.GetLevelId(day, 3)]);
         calendar.StartingLevel(day, 2);
-        Assert.Equal(["Easy hearts", "Normal hearts"], f.Pool.Draws);
-        Assert.Equal(["P1", "P2", "P2"], f.Pool.Used);
+        Assert.Empty(f.Random.Draws);
+        Assert.Equal(["M", "P2"], Data.Levels.LastUsedLevels.Value.TakeLast(2));
     }
 
     [Fact]
@@ -98,26 +105,34 @@ public sealed class DailyLevelsTests
     {
         using var f = new DailyFixture(March10);
         var day = March10.Date;
+        _ = f.Calendar;
+        f.Random.Enqueue(0);
         f.Calendar.StartingLevel(day, 1);
-        f.Pool.Excluded.Add("P1");
+        Assert.Equal("P3", f.Calendar.GetLevelId(day, 1));
+        f.Remote.levels_pool_exclude = "X, P3";
+        var calendar = f.Restart();
+        f.Random.Enqueue(0);
 
-        f.Calendar.StartingLevel(day, 1);
+        calendar.StartingLevel(day, 1);
 
-        Assert.Equal("P2", f.Calendar.GetLevelId(day, 1));
-        Assert.Equal("[{\"d\":\"240310\",\"l\":1,\"id\":\"P2\"}]", f.Stored.AssignedPoolLevels.Value);
-        Assert.Equal(["P1", "P2"], f.Pool.Used);
+        Assert.Equal("T2", calendar.GetLevelId(day, 1));
+        Assert.Equal("[{\"d\":\"240310\",\"l\":1,\"id\":\"T2\"}]", f.Stored.AssignedPoolLevels.Value);
+        Assert.Equal(["P3", "T2"], Data.Levels.LastUsedLevels.Value.TakeLast(2));
     }
 
     [Fact]
     public void A_pool_with_nothing_to_give_leaves_the_date_level()
     {
-        using var f = new DailyFixture(March10);
-        f.Pool.NextLevel = string.Empty;
+        using var f = new DailyFixture(March10, r => r.levels_pool_exclude = "X,P3,D1");
+        _ = f.Calendar;
+        Data.Levels.LastUsedLevels.Value = [];
+        using var log = new LogCapture();
 
-        f.Calendar.StartingLevel(March10, 2);
+        f.Calendar.StartingLevel(March10, 3);
 
-        Assert.Equal("DC_240310_2", f.Calendar.GetLevelId(March10, 2));
-        Assert.Equal(["DC_240310_2"], f.Pool.Used);
+        Assert.Equal(["LevelPool: no unused levels in pool Hard", "LevelPool: pool Hard is empty, no level to give"], log.At(LogLevel.Error));
+        Assert.Equal("DC_240310_3", f.Calendar.GetLevelId(March10, 3));
+        Assert.Equal(["DC_240310_3"], Data.Levels.LastUsedLevels.Value);
         Assert.Equal("[]", f.Stored.AssignedPoolLevels.Value);
     }
 
@@ -142,8 +157,8 @@ public sealed class DailyLevelsTests
         f.PlayAndWin(March10);
         f.PlayAndWin(March10);
 
-        Assert.Empty(f.Pool.Draws);
-        Assert.Equal(["DC_240310_1", "DC_240310_2", "DC_240310_3"], f.Pool.Used);
+        Assert.Empty(f.Random.Draws);
+        Assert.Equal(["DC_240310_1", "DC_240310_2", "DC_240310_3"], Data.Levels.LastUsedLevels.Value.TakeLast(3));
         Assert.Equal(DailyChallengeDayState.Complete, f.Calendar.TryGetDayState(March10)!.State);
         Assert.Equal("[{\"d\":\"240301\",\"l\":1,\"id\":\"kept\"}]", f.Stored.AssignedPoolLevels.Value);
     }
@@ -176,7 +191,9 @@ public sealed class DailyLevelsTests
 
         _ = f.Calendar;
 
-        Assert.Equal(["Cannot found daily level DC_240117_2 for 240117 in level config"], log.At(LogLevel.Error));
+        Assert.Equal(
+            ["Cannot found daily level DC_240117_2 for 240117 in level config"],
+            log.At(LogLevel.Error).Where(m => m.StartsWith("Cannot", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -189,21 +206,23 @@ public sealed class DailyLevelsTests
             r.dc_day0_line = " A, ,B ";
         });
         var day = new DateTime(2024, 3, 8);
+        _ = f.Calendar;
+        f.Random.Enqueue(3);
 
         Assert.Equal("A", f.PlayAndWin(March10));
         Assert.True(f.Calendar.IsCurrentLevelFromDay0());
         Assert.Equal("B", f.PlayAndWin(day));
-        Assert.Equal("P1", f.PlayAndWin(day));
+        Assert.Equal("T2", f.PlayAndWin(day));
         Assert.False(f.Calendar.IsCurrentLevelFromDay0());
 
         Assert.Equal(2, f.Stored.StartedLevelsCount.Value);
-        Assert.Equal(["Stared level 0 reassigned to A", "Stared level 1 reassigned to B", "Stared level P1 from levels pool"], log.At(LogLevel.Log).Where(m => m.StartsWith("Stared", StringComparison.Ordinal)));
+        Assert.Equal(["Stared level 0 reassigned to A", "Stared level 1 reassigned to B", "Stared level T2 from levels pool"], log.At(LogLevel.Log).Where(m => m.StartsWith("Stared", StringComparison.Ordinal)));
         Assert.Equal("[{\"d\":\"240310\",\"l\":1,\"id\":\"A\"},{\"d\":\"240308\",\"l\":1,\"id\":\"B\"}]", f.Stored.AssignedDay0Levels.Value);
 
         var calendar = f.Restart();
         Data.Battle.Hidden.CurrentLevel.SetDailyChallenge(day, 1);
         Assert.True(calendar.IsCurrentLevelFromDay0());
-        Assert.Equal(["A", "DC_240310_2", "DC_240310_3", "B", "P1"], calendar.GetLastPlayedLevels(5));
+        Assert.Equal(["A", "DC_240310_2", "DC_240310_3", "B", "T2"], calendar.GetLastPlayedLevels(5));
     }
 
     [Theory]
@@ -220,11 +239,13 @@ public sealed class DailyLevelsTests
             r.dc_day0_line = "A,B";
         });
         f.Stored.State.Value = state;
+        _ = f.Calendar;
+        f.Random.Enqueue(0);
 
         f.Calendar.StartingLevel(March10, 1);
 
         Assert.Equal(estimate == 2 ? 2 : 1, f.Stored.StartedLevelsCount.Value);
-        Assert.Equal(estimate == 2 ? "P1" : "A", f.Calendar.GetLevelId(March10, 1));
+        Assert.Equal(estimate == 2 ? "P3" : "A", f.Calendar.GetLevelId(March10, 1));
     }
 
     [Fact]
@@ -249,6 +270,7 @@ public sealed class DailyLevelsTests
         using var f = new DailyFixture(March10);
         f.Stored.State.Value = "{\"2401\":\"" + Convert.ToBase64String([254]) + "\"}";
         var calendar = f.Restart();
+        f.Random.Enqueue(1);
         calendar.StartingLevel(new DateTime(2024, 3, 2), 2);
 
         Assert.Equal(
@@ -256,9 +278,16 @@ public sealed class DailyLevelsTests
             calendar.GetLastPlayedLevels(4));
         calendar.DebugOpenDay(new DateTime(2024, 3, 2));
         Assert.Equal(
-            ["DC_240310_1", "DC_240310_2", "DC_240310_3", "DC_240302_1", "P1", "DC_240302_3", "DC_240101_1", "DC_240101_2", "DC_240101_3"],
+            ["DC_240310_1", "DC_240310_2", "DC_240310_3", "DC_240302_1", "P3", "DC_240302_3", "DC_240101_1", "DC_240101_2", "DC_240101_3"],
             calendar.GetLastPlayedLevels(100));
         Assert.Empty(calendar.GetLastPlayedLevels(0));
+
+        // An empty pool history is seeded from the main line and these levels when the scene starts.
+        Data.Levels.LastUsedLevels.Value = [];
+        f.Restart();
+        Assert.Equal(
+            ["DC_240101_3", "DC_240101_2", "DC_240101_1", "DC_240302_3", "P3", "DC_240302_1", "DC_240310_3", "DC_240310_2", "A1", "DC_240310_1", "D1"],
+            Data.Levels.LastUsedLevels.Value);
     }
 
     [Fact]

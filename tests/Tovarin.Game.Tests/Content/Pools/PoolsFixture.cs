@@ -36,6 +36,8 @@ internal sealed class PoolsFixture : IDisposable
 
     public ScriptedRandomSource Random => _stars.Random;
 
+    public StarsFixture Stars => _stars;
+
     public static FullLevelsData Index()
     {
         var all = LevelDifficultyMask.All;

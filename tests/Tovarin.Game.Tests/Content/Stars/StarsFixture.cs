@@ -80,6 +80,9 @@ internal sealed class StarsFixture : IDisposable
 
     public ScriptedRandomSource Random { get; }
 
+    /// <summary>The host's resources, for fixtures that need more than the stars.</summary>
+    public MemoryResourceProvider Resources => _resources;
+
     public OrvakGameConfig Remote { get; }
 
     public Scripts.Core.Storage.Model.Stars Stars => Data.Stars;
