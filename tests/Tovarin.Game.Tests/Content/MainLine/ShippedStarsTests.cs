@@ -76,6 +76,21 @@ public sealed class ShippedStarsTests : IDisposable
         Assert.NotNull(stars);
     }
 
+    [Fact]
+    public void The_first_star_picture_is_built_from_the_shipped_templates_with_every_item_drawn()
+    {
+        var stars = _content.StartStars();
+        using var log = new LogCapture();
+
+        stars.SpawnStar();
+
+        var picture = Data.Battle.Hidden.CurrentStarData;
+        Assert.Equal("star_001", picture.Star!.StarId);
+        Assert.Equal(Lines()["star_001"].Length, picture.LevelItems.Count);
+        Assert.All(picture.LevelItems, i => Assert.NotNull(i.GetComponent<Engine.Rendering.MeshRenderer>()!.Mesh));
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
     private static Dictionary<string, StarLevel[]> Lines() =>
         StarsServiceStorage.LoadStarLinesData().ToDictionary(kv => kv.Key, kv => kv.Value);
 }
