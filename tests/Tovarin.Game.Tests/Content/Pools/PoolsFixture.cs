@@ -36,6 +36,10 @@ internal sealed class PoolsFixture : IDisposable
 
     public ScriptedRandomSource Random => _stars.Random;
 
+    public Tovarin.Engine.Headless.HeadlessHost Host => _stars.Host;
+
+    public void AddResource(string path, byte[] bytes) => _stars.AddResource(path, bytes);
+
     public StarsFixture Stars => _stars;
 
     public static FullLevelsData Index()

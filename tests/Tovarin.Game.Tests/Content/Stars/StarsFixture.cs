@@ -90,6 +90,8 @@ internal sealed class StarsFixture : IDisposable
     /// <summary>Replaces a star's file, for unreadable-file cases.</summary>
     public void SetStarFile(string star, byte[] bytes) => _resources.Add("Stars/" + star, bytes);
 
+    public void AddResource(string path, byte[] bytes) => _resources.Add(path, bytes);
+
     /// <summary>
     /// A fresh locator with the level index and a star service, as the scene "Game" registers them;
     /// the index lists every level of the lines plus X1 and X2 unless another is given.
