@@ -10,9 +10,9 @@ using Tovarin.Engine.Scenes;
 namespace Tovarin.Engine.Hosting;
 
 /// <summary>
-/// Runs the game frame by frame: input, async completions, starts, updates, late updates, end of
-/// frame (deferred destroys, scene loads), render. Every call into game code is isolated: an
-/// exception is logged and the frame goes on.
+/// Runs the game frame by frame: input, async completions, starts, UI clicks, updates, late
+/// updates, end of frame (deferred destroys, scene loads), render. Every call into game code is
+/// isolated: an exception is logged and the frame goes on.
 /// </summary>
 public class GameHost : IDisposable
 {
@@ -100,6 +100,7 @@ public class GameHost : IDisposable
         {
             Resources.Pump();
             Behaviours.RunStarts();
+            Ui.ProcessPointer(Input);
             Behaviours.RunUpdates();
             Behaviours.RunLateUpdates();
             Scenes.EndOfFrame();

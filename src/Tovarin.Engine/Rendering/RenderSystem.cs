@@ -88,6 +88,7 @@ public sealed class RenderSystem
 
         _visible.Clear();
         _order.Clear();
+        // A will-render handler must not add or remove renderers.
         foreach (var r in _renderers)
         {
             if (!r.IsVisible || (camera.CullingMask & (1 << r.SceneObject.Layer)) == 0)
@@ -95,6 +96,7 @@ public sealed class RenderSystem
                 continue;
             }
 
+            r.NotifyWillRender(camera);
             if (r is MeshRenderer { Mesh: not null } mr)
             {
                 var world = mr.Transform.LocalToWorldMatrix;

@@ -18,6 +18,11 @@ public abstract class Renderer : Component
 
     internal long Serial { get; set; }
 
+    /// <summary>Raised each time a camera is about to draw this renderer (per-camera shader values).</summary>
+    public event Action<Camera>? WillRender;
+
+    internal void NotifyWillRender(Camera camera) => Core.Isolated.Run(WillRender, camera);
+
     public bool IsVisible => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
     internal override void OnAttached() => Host.Rendering.AddRenderer(this);

@@ -17,6 +17,11 @@ public static class ComponentTypes
         // The engine's own components are always available to templates.
         Register<Tovarin.Engine.Ui.Canvas>();
         Register<Tovarin.Engine.Ui.UiImage>();
+        Register<Tovarin.Engine.Ui.RawImage>();
+        Register<Tovarin.Engine.Ui.CanvasGroup>();
+        Register<Tovarin.Engine.Ui.Button>();
+        Register<Tovarin.Engine.Ui.Toggle>();
+        Register<Tovarin.Engine.Rendering.Camera>();
         Register<Tovarin.Engine.Rendering.MeshRenderer>();
         Register<Tovarin.Engine.Physics.PolygonCollider2D>();
     }

@@ -58,6 +58,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Raised once when the object is torn down, after its components (also ones that never woke).</summary>
+    public event Action<SceneObject>? Destroyed;
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active || IsDestroyed)
@@ -243,6 +246,9 @@ public sealed class SceneObject
 
         IsDestroyed = true;
         IsTearingDown = false;
+        var destroyed = Destroyed;
+        Destroyed = null;
+        Core.Isolated.Run(destroyed, this);
         foreach (var child in Transform.ChildList.ToArray())
         {
             child.SceneObject.Teardown();

@@ -145,8 +145,24 @@ public class Transform
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
+    /// <summary>A child by name, or a descendant by a path of names separated by "/".</summary>
     public Transform? Find(string name)
     {
+        if (name.Contains('/'))
+        {
+            Transform? t = this;
+            foreach (var part in name.Split('/'))
+            {
+                t = t.Find(part);
+                if (t == null)
+                {
+                    return null;
+                }
+            }
+
+            return t;
+        }
+
         foreach (var child in _children)
         {
             if (child.SceneObject.Name == name)

@@ -36,6 +36,31 @@ public sealed class Canvas : Behaviour, ICameraContent
 
     public float ScaleFactor { get; private set; } = 1f;
 
+    /// <summary>
+    /// The camera that draws the canvas: its own unless another is given, which then draws the
+    /// canvas instead of scene renderers (the canvas's own camera is switched off).
+    /// </summary>
+    public Camera? WorldCamera
+    {
+        get => _camera;
+        set
+        {
+            if (value == null || value == _camera)
+            {
+                return;
+            }
+
+            if (_camera != null)
+            {
+                _camera.Content = null;
+                _camera.Enabled = false;
+            }
+
+            _camera = value;
+            _camera.Content = this;
+        }
+    }
+
     /// <summary>The graphics drawn in the last pass, bottom first.</summary>
     public IReadOnlyList<Graphic> DrawnGraphics => _graphics;
 
@@ -54,6 +79,10 @@ public sealed class Canvas : Behaviour, ICameraContent
         rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.ComputedSize = screen / ScaleFactor;
         RectLayout.ApplyChildren(rt, rt.ComputedSize);
+        if (_camera != null)
+        {
+            _camera.OrthographicSize = screen.Y * 0.5f;
+        }
     }
 
     /// <summary>Appends the raycast targets under a screen point, topmost first.</summary>
@@ -103,6 +132,12 @@ public sealed class Canvas : Behaviour, ICameraContent
 
     protected internal override void Awake()
     {
+        if (_camera != null)
+        {
+            Host.Ui.Add(this);
+            return;
+        }
+
         _camera = SceneObject.GetComponent<Camera>() ?? SceneObject.AddComponent<Camera>();
         _camera.Content = this;
         _camera.CullingMask = 0;
@@ -121,7 +156,7 @@ public sealed class Canvas : Behaviour, ICameraContent
 
     protected internal override void OnDisable()
     {
-        if (_camera != null)
+        if (_camera != null && _camera.Content == this)
         {
             _camera.Enabled = false;
         }
@@ -132,10 +167,10 @@ public sealed class Canvas : Behaviour, ICameraContent
     private void Collect()
     {
         _graphics.Clear();
-        CollectFrom(Transform);
+        CollectFrom(Transform, 1f);
     }
 
-    private void CollectFrom(Transform t)
+    private void CollectFrom(Transform t, float alpha)
     {
         var o = t.SceneObject;
         if (!o.ActiveInHierarchy)
@@ -146,15 +181,24 @@ public sealed class Canvas : Behaviour, ICameraContent
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
         {
+            if (components[i] is CanvasGroup group && !group.IsDestroyed)
+            {
+                alpha *= group.Alpha;
+            }
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
             if (components[i] is Graphic { IsDrawn: true } g)
             {
+                g.InheritedAlpha = alpha;
                 _graphics.Add(g);
             }
         }
 
         for (int i = 0; i < t.ChildCount; i++)
         {
-            CollectFrom(t.GetChild(i));
+            CollectFrom(t.GetChild(i), alpha);
         }
     }
 }

@@ -104,4 +104,25 @@ public sealed class RenderOrderTests
         Assert.Equal(r.Transform.LocalToWorldMatrix, host.Recorder.Draws.Single().World);
         Assert.Equal(new Vector3(2f, 2f, 3f), host.Recorder.Draws.Single().World.Translation);
     }
+
+    [Fact]
+    public void Will_render_is_raised_per_drawing_camera_before_the_mesh_is_taken()
+    {
+        using var host = HeadlessHost.Create();
+        MakeCamera("Main", 0f);
+        MakeCamera("Ui", 1f, mask: 1 << 5);
+        var other = new Mesh { Name = "Other", Vertices = Triangle.Vertices, Triangles = [0, 1, 2] };
+        var r = Item("Panel", 0f);
+        var seen = new List<string>();
+        r.WillRender += c =>
+        {
+            seen.Add(c.SceneObject.Name);
+            r.Mesh = other;
+        };
+
+        host.Step();
+
+        Assert.Equal(["Main"], seen);
+        Assert.Same(other, Assert.Single(host.Recorder.Draws).Mesh);
+    }
 }
