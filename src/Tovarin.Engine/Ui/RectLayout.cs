@@ -49,6 +49,27 @@ public static class RectLayout
         }
     }
 
+    /// <summary>
+    /// The largest rect of the given aspect (width over height) inside a rect, placed along the
+    /// spare axis by the pivot: (xMin, yMin, width, height).
+    /// </summary>
+    public static Vector4 FitAspect(Vector4 rect, Vector2 pivot, float aspect)
+    {
+        if (!(aspect > 0f) || !float.IsFinite(aspect) || rect.W <= 0f)
+        {
+            return rect;
+        }
+
+        if (aspect > rect.Z / rect.W)
+        {
+            float h = rect.Z / aspect;
+            return new Vector4(rect.X, rect.Y + ((rect.W - h) * pivot.Y), rect.Z, h);
+        }
+
+        float w = aspect * rect.W;
+        return new Vector4(rect.X + ((rect.Z - w) * pivot.X), rect.Y, w, rect.W);
+    }
+
     /// <summary>Whether a point in the rect's local space lies inside it.</summary>
     public static bool Contains(Vector4 localRect, Vector2 point) =>
         point.X >= localRect.X && point.X <= localRect.X + localRect.Z &&

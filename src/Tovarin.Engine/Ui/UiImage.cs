@@ -136,7 +136,8 @@ public class UiImage : Graphic
         float y1 = rect.Y + rect.W;
         if (_sprite != null && _preserveAspect)
         {
-            (x0, y0, x1, y1) = FitAspect(rect, _sprite.Rect.Z / _sprite.Rect.W);
+            var fit = RectLayout.FitAspect(rect, RectTransform.Pivot, _sprite.Rect.Z / _sprite.Rect.W);
+            (x0, y0, x1, y1) = (fit.X, fit.Y, fit.X + fit.Z, fit.Y + fit.W);
         }
 
         float fx = 1f;
@@ -209,29 +210,6 @@ public class UiImage : Graphic
         }
 
         Finish(mesh, rect);
-    }
-
-    private (float X0, float Y0, float X1, float Y1) FitAspect(Vector4 rect, float aspect)
-    {
-        float w = rect.Z;
-        float h = rect.W;
-        var pivot = RectTransform.Pivot;
-        float x0 = rect.X;
-        float y0 = rect.Y;
-        if (aspect > w / h)
-        {
-            float nh = w / aspect;
-            y0 += (h - nh) * pivot.Y;
-            h = nh;
-        }
-        else
-        {
-            float nw = aspect * h;
-            x0 += (w - nw) * pivot.X;
-            w = nw;
-        }
-
-        return (x0, y0, x0 + w, y0 + h);
     }
 
     private void Use(int vertexCount, int[] triangles)

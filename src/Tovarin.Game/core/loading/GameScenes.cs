@@ -27,5 +27,10 @@ public static class GameScenes
         ComponentTypes.Register<BackgroundComponent>();
         ComponentTypes.Register<PoolItemManaged>();
         ComponentTypes.Register<PoolItemTime>();
+        ComponentTypes.Register<Ui.SvgTools.Image>();
+        ComponentTypes.Register<Ui.CanvasMeshRenderer>();
+        ComponentTypes.Register<Ui.CanvasMeshDispatcher>();
+        ComponentTypes.Register<Ui.Scale9Grid>();
+        ComponentTypes.Register<Ui.UiSvgIconRenderer>();
     }
 }

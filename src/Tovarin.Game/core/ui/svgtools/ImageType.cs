@@ -1,0 +1,7 @@
+namespace Tovarin.Scripts.Core.Ui.SvgTools;
+
+public enum ImageType
+{
+    Simple = 0,
+    Sliced = 1,
+}
