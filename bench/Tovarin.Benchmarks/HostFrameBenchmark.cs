@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Tovarin.Engine.Animation;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Input;
 using Tovarin.Engine.Rendering;
@@ -9,7 +10,7 @@ namespace Tovarin.Benchmarks;
 
 /// <summary>
 /// One frame of the headless host over 2,000 scene objects, each with a behaviour, every fourth
-/// with a mesh renderer: the host's own work must allocate nothing.
+/// with a mesh renderer, with and without running tweens: the host's own work must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 #pragma warning disable CA1852 // BenchmarkDotNet derives from benchmark classes: they cannot be sealed
@@ -17,9 +18,14 @@ public class HostFrameBenchmark
 #pragma warning restore CA1852
 {
     private HeadlessHost _host = null!;
+    private float _sink;
 
     [Params(2000)]
     public int Objects { get; set; }
+
+    /// <summary>Repeating tweens of each kind (float, vector, colour) stepped every frame.</summary>
+    [Params(0, 300)]
+    public int Tweens { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -46,6 +52,14 @@ public class HostFrameBenchmark
             {
                 obj.AddComponent<MeshRenderer>().Mesh = mesh;
             }
+        }
+
+        for (int i = 0; i < Tweens; i++)
+        {
+            var target = group.Transform.GetChild(i % group.Transform.ChildCount);
+            _host.Tweens.Tween(target, 0f, 1f, 0.5f, TweenScaleFunction.Sine, TweenEase.Out, t => target.LocalScale = new Vector3(1f + t.CurrentValue), repeat: true);
+            _host.Tweens.Tween(null, Vector3.Zero, Vector3.One, 0.7f, TweenScaleFunction.Cubic, TweenEase.InOut, t => target.LocalPosition = t.CurrentValue, repeat: true);
+            _host.Tweens.Tween(null, Color.Clear, Color.White, 0.3f, TweenScaleFunction.Octic, TweenEase.In, t => _sink = t.CurrentValue.A, repeat: true, unscaledTime: true);
         }
 
         _host.ScriptedInput.MoveTo(120f, 340f);

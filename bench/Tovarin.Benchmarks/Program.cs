@@ -4,18 +4,24 @@ using Tovarin.Benchmarks;
 if (args is ["--alloc-check"])
 {
     // A quick look while iterating: bytes allocated per frame on this thread, no timing.
-    var bench = new HostFrameBenchmark { Objects = 2000 };
-    bench.Setup();
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    for (int i = 0; i < 100; i++)
+    long worst = 0;
+    foreach (int tweens in new[] { 0, 300 })
     {
-        bench.Frame();
+        var bench = new HostFrameBenchmark { Objects = 2000, Tweens = tweens };
+        bench.Setup();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            bench.Frame();
+        }
+
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
+        bench.Cleanup();
+        Console.WriteLine("tweens " + tweens + ", allocated per frame: " + perFrame + " B");
+        worst = Math.Max(worst, perFrame);
     }
 
-    long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 100;
-    bench.Cleanup();
-    Console.WriteLine("allocated per frame: " + perFrame + " B");
-    return perFrame == 0 ? 0 : 1;
+    return worst == 0 ? 0 : 1;
 }
 
 // Without arguments run everything instead of asking which benchmark.

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tovarin.Engine.Animation;
 using Tovarin.Engine.Audio;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Input;
@@ -10,9 +11,9 @@ using Tovarin.Engine.Scenes;
 namespace Tovarin.Engine.Hosting;
 
 /// <summary>
-/// Runs the game frame by frame: input, async completions, starts, UI clicks, updates, late
-/// updates, end of frame (deferred destroys, scene loads), render. Every call into game code is
-/// isolated: an exception is logged and the frame goes on.
+/// Runs the game frame by frame: input, async completions, starts, UI clicks, updates, tweens,
+/// late updates, end of frame (deferred destroys, scene loads), render. Every call into game code
+/// is isolated: an exception is logged and the frame goes on.
 /// </summary>
 public class GameHost : IDisposable
 {
@@ -68,6 +69,9 @@ public class GameHost : IDisposable
 
     public Ui.UiSystem Ui { get; } = new();
 
+    /// <summary>Running tweens, stepped after the behaviours' updates and before their late updates.</summary>
+    public TweenSystem Tweens { get; } = new();
+
     public IGraphicsDevice Graphics => _devices.Graphics;
 
     public IWindow Window => _devices.Window;
@@ -102,6 +106,7 @@ public class GameHost : IDisposable
             Behaviours.RunStarts();
             Ui.ProcessPointer(Input);
             Behaviours.RunUpdates();
+            Tweens.Update(Time);
             Behaviours.RunLateUpdates();
             Scenes.EndOfFrame();
             Behaviours.Compact();
@@ -178,6 +183,7 @@ public class GameHost : IDisposable
             }
         }
 
+        Tweens.Clear();
         Isolated.Run(Audio.Dispose);
         Settings.Save();
         if (Current == this)
