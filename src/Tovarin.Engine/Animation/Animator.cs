@@ -47,13 +47,14 @@ public sealed partial class Animator : Behaviour
     /// <summary>Seconds into the current state's clip.</summary>
     public float CurrentStateTime => _time;
 
-    /// <summary>The fixed id of a parameter name (FNV-1a over its characters).</summary>
+    /// <summary>The fixed id of a parameter name: 32-bit FNV-1a over its UTF-16 code units, low byte first.</summary>
     public static int StringToHash(string name)
     {
         uint h = 2166136261;
         foreach (char c in name)
         {
-            h = unchecked((h ^ c) * 16777619);
+            h = unchecked((h ^ (c & 0xFFu)) * 16777619);
+            h = unchecked((h ^ (uint)(c >> 8)) * 16777619);
         }
 
         return unchecked((int)h);

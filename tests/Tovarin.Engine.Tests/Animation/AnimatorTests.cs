@@ -197,6 +197,15 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(1, log.Entries.Count(e => e.Message.StartsWith("Animator on Broken: no Trigger parameter", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("", -2128831035)]
+    [InlineData("a", 723832900)]
+    [InlineData("Show", -1780770210)]
+    public void Parameter_ids_are_fixed(string name, int id)
+    {
+        Assert.Equal(id, Animator.StringToHash(name));
+    }
+
     [Fact]
     public void Playing_animators_allocate_nothing_per_frame()
     {
