@@ -18,6 +18,7 @@ public static class ComponentTypes
         Register<Tovarin.Engine.Ui.Canvas>();
         Register<Tovarin.Engine.Ui.UiImage>();
         Register<Tovarin.Engine.Ui.RawImage>();
+        Register<Tovarin.Engine.Ui.UiText>();
         Register<Tovarin.Engine.Ui.CanvasGroup>();
         Register<Tovarin.Engine.Ui.Button>();
         Register<Tovarin.Engine.Ui.Toggle>();

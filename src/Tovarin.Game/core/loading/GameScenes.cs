@@ -32,5 +32,10 @@ public static class GameScenes
         ComponentTypes.Register<Ui.CanvasMeshDispatcher>();
         ComponentTypes.Register<Ui.Scale9Grid>();
         ComponentTypes.Register<Ui.UiSvgIconRenderer>();
+        ComponentTypes.Register<Ui.Panel>();
+        ComponentTypes.Register<Ui.NodeArray>();
+        ComponentTypes.Register<Ui.AnimationEventSender>();
+        ComponentTypes.Register<Audio.ButtonSound>();
+        ComponentTypes.Register<Localization.LocaleComponent>();
     }
 }

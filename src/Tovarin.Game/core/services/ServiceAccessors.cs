@@ -23,6 +23,8 @@ public sealed partial class Service
 
     public static Content.Stars.ILevelsSequenceService LevelsSequence => Get<Content.Stars.ILevelsSequenceService>();
 
+    public static Ui.UiManager UiManager => Get<Ui.UiManager>();
+
     public static Flow.SequenceService Sequence => Get<Flow.SequenceService>();
 
     public static Content.Daily.DailyChallengesService DailyChallenges => Get<Content.Daily.DailyChallengesService>();

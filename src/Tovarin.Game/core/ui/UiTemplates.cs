@@ -34,7 +34,13 @@ public sealed class UiTemplates
         {
             if (link.Id == panelName)
             {
-                return link.TemplateLink?.Load();
+                var template = link.TemplateLink?.Load();
+                if (template == null)
+                {
+                    Log.Error("Cannot load the template of id " + panelName + ": " + link.TemplateLink);
+                }
+
+                return template;
             }
         }
 
