@@ -8,7 +8,8 @@ namespace Tovarin.Engine.Ui;
 /// <summary>The host's canvases, pointer raycasts over all of them, and the clicks they take.</summary>
 public sealed class UiSystem
 {
-    private static readonly Comparison<Canvas> TopFirst = (a, b) => b.SortingOrder.CompareTo(a.SortingOrder);
+    // Made with the host, so the first raycast of a run allocates nothing.
+    private readonly Comparison<Canvas> _topFirst = static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder);
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sorted = [];
     private readonly List<Graphic> _hits = [];
@@ -24,7 +25,7 @@ public sealed class UiSystem
         hits.Clear();
         _sorted.Clear();
         _sorted.AddRange(_canvases);
-        _sorted.Sort(TopFirst);
+        _sorted.Sort(_topFirst);
         foreach (var canvas in _sorted)
         {
             canvas.Raycast(screen, hits);
