@@ -14,34 +14,34 @@ public static class UiConstants
     public const string ShowTabsGameEvent = "ShowTabs";
     public const string PlayChallengeCompleteSoundGameEvent = "PlayChallengeCompleteSound";
 
-    public static readonly int ShowTrigger = ParameterId.Of("Show");
-    public static readonly int HideTrigger = ParameterId.Of("Hide");
+    public static readonly int ShowTrigger = Animator.StringToHash("Show");
+    public static readonly int HideTrigger = Animator.StringToHash("Hide");
 
     /// <summary>Target layout reset.</summary>
-    public static readonly int ResetTrigger = ParameterId.Of("Reset");
+    public static readonly int ResetTrigger = Animator.StringToHash("Reset");
 
     /// <summary>A heart is spent.</summary>
-    public static readonly int SpendTrigger = ParameterId.Of("Spend");
+    public static readonly int SpendTrigger = Animator.StringToHash("Spend");
 
-    public static readonly int RestoreTrigger = ParameterId.Of("Restore");
+    public static readonly int RestoreTrigger = Animator.StringToHash("Restore");
 
     /// <summary>Indexed by the daily-challenge level number minus 1.</summary>
-    public static readonly IReadOnlyList<int> LevelTriggers = [ParameterId.Of("Level1"), ParameterId.Of("Level2"), ParameterId.Of("Level3")];
+    public static readonly IReadOnlyList<int> LevelTriggers = [Animator.StringToHash("Level1"), Animator.StringToHash("Level2"), Animator.StringToHash("Level3")];
 
     /// <summary>Attention pulse of the hint and zoom buttons.</summary>
-    public static readonly int AttractTrigger = ParameterId.Of("Attract");
+    public static readonly int AttractTrigger = Animator.StringToHash("Attract");
 
     /// <summary>Float: progress of a quest target.</summary>
-    public static readonly int ProgressParam = ParameterId.Of("Progress");
+    public static readonly int ProgressParam = Animator.StringToHash("Progress");
 
     /// <summary>The level timer starts.</summary>
-    public static readonly int StartTrigger = ParameterId.Of("Start");
+    public static readonly int StartTrigger = Animator.StringToHash("Start");
 
     /// <summary>The level timer runs out.</summary>
-    public static readonly int AlarmTrigger = ParameterId.Of("Alarm");
+    public static readonly int AlarmTrigger = Animator.StringToHash("Alarm");
 
     /// <summary>Time taken by a wrong tap.</summary>
-    public static readonly int MissTrigger = ParameterId.Of("Miss");
+    public static readonly int MissTrigger = Animator.StringToHash("Miss");
 
     /// <summary>Event level lock tints by difficulty: easy green, normal orange, hard red.</summary>
     public static readonly IReadOnlyList<Color> EventLockColors =

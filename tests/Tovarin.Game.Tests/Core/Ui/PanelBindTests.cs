@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovarin.Engine.Animation;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
@@ -281,5 +282,44 @@ public sealed class PanelBindTests : IDisposable
         public bool HasLocalizedMessage(string id) => _texts.ContainsKey(id);
 
         public string GetLocalizedString(string id) => _texts[id];
+    }
+
+    [Fact]
+    public void An_animator_bind_sets_parameters_takes_them_at_once_on_update_and_hears_events_by_exact_name()
+    {
+        const string controller = """
+            { "Parameters": [ { "Name": "Show", "Type": "Trigger" }, { "Name": "Progress", "Type": "Float" } ],
+              "DefaultState": "Hidden",
+              "States": [ { "Name": "Hidden", "Clip": "Idle", "Transitions": [ { "To": "Shown", "Conditions": [ { "Parameter": "Show", "Mode": "If" } ] } ] },
+                          { "Name": "Shown", "Clip": "Tabs" } ],
+              "Clips": [ { "Name": "Idle", "Length": 1 },
+                         { "Name": "Tabs", "Length": 1, "Events": [ { "Time": 0.01, "Name": "showtabs" }, { "Time": 0.02, "Name": "ShowTabs" } ] } ] }
+            """;
+        var body = Node("Body");
+        var animator = body.AddComponent(new Animator
+        {
+            ControllerData = System.Text.Json.JsonSerializer.Deserialize<AnimatorController>(controller, ResourceStore.JsonOptions),
+        });
+        var withoutSender = _panel.Bind<AnimatorBind>("Body")!;
+        withoutSender.SubscribeToEvent(UiConstants.ShowTabsGameEvent, () => Assert.Fail("no sender, no events"));
+        body.AddComponent<AnimationEventSender>();
+        var bind = _panel.Bind<AnimatorBind>("Body")!;
+        int shown = 0;
+        bind.SubscribeToEvent(UiConstants.ShowTabsGameEvent, () => shown++);
+
+        Assert.True(bind.HasTrigger(UiConstants.ShowTrigger));
+        Assert.False(bind.HasTrigger(UiConstants.ProgressParam));
+        bind.SetTrigger(UiConstants.ShowTrigger);
+        bind.Update();
+        Assert.Equal("Shown", animator.CurrentStateName);
+
+        _ui.Host.Step(3);
+        Assert.Equal(1, shown);
+
+        bind.Stop();
+        Assert.False(animator.Enabled);
+        bind.Start();
+        Assert.True(animator.Enabled);
+        Assert.Empty(_log.At(LogLevel.Error));
     }
 }
