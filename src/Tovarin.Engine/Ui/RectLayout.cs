@@ -13,6 +13,17 @@ public static class RectLayout
     public static Vector2 Size(RectTransform rt, Vector2 parentSize) =>
         (parentSize * (rt.AnchorMax - rt.AnchorMin)) + rt.SizeDelta;
 
+    /// <summary>The rect's size along an axis (0 width, 1 height) against its parent's last laid-out size.</summary>
+    public static float SizeAlong(RectTransform rt, int axis) => Size(rt, ParentSize(rt))[axis];
+
+    /// <summary>Gives the rect a size along an axis (0 width, 1 height) whatever its anchors, by its size delta.</summary>
+    public static void SetSizeAlong(RectTransform rt, int axis, float size)
+    {
+        var delta = rt.SizeDelta;
+        delta[axis] = size - (ParentSize(rt)[axis] * (rt.AnchorMax[axis] - rt.AnchorMin[axis]));
+        rt.SizeDelta = delta;
+    }
+
     /// <summary>The pivot's position relative to the parent's pivot, in the parent's units.</summary>
     public static Vector2 LocalPivotPosition(RectTransform rt, Vector2 parentSize, Vector2 parentPivot)
     {
@@ -74,4 +85,6 @@ public static class RectLayout
     public static bool Contains(Vector4 localRect, Vector2 point) =>
         point.X >= localRect.X && point.X <= localRect.X + localRect.Z &&
         point.Y >= localRect.Y && point.Y <= localRect.Y + localRect.W;
+
+    private static Vector2 ParentSize(RectTransform rt) => (rt.Parent as RectTransform)?.ComputedSize ?? Vector2.Zero;
 }
