@@ -25,7 +25,8 @@ public sealed class StandInJsonLog
     {
         try
         {
-            File.AppendAllText(FilePath, Format(kind, fields) + "\n", Encoding.UTF8);
+            // JSON lines carry no byte-order mark: every line must parse on its own.
+            File.AppendAllText(FilePath, Format(kind, fields) + "\n", new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
