@@ -3,14 +3,26 @@ using Tovarin.Engine.Rendering;
 
 namespace Tovarin.Engine.Headless;
 
-/// <summary>Records what each frame draws, so tests can assert on it.</summary>
+/// <summary>
+/// Records what each frame draws, so tests can assert on it. Draws into render textures are kept
+/// apart and across frames, since off-screen renders happen between frames. Read-backs are blank.
+/// </summary>
 public sealed class RecordingGraphicsDevice : IGraphicsDevice
 {
     private readonly List<RecordedDraw> _draws = [];
+    private readonly List<RecordedDraw> _targetDraws = [];
     private Camera? _camera;
+    private RenderTexture? _target;
+    private Matrix4x4 _viewProjection;
 
-    /// <summary>The draws of the last frame, in order.</summary>
+    /// <summary>The draws of the last frame into the screen, in order.</summary>
     public IReadOnlyList<RecordedDraw> Draws => _draws;
+
+    /// <summary>Every draw into a render texture since the last <see cref="ClearTargetDraws"/>, in order.</summary>
+    public IReadOnlyList<RecordedDraw> TargetDraws => _targetDraws;
+
+    /// <summary>How many camera passes went into a render texture.</summary>
+    public int TargetPasses { get; private set; }
 
     public int FramesRendered { get; private set; }
 
@@ -25,18 +37,34 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
         DrawCount = 0;
     }
 
-    public void BeginCamera(Camera camera, Matrix4x4 viewProjection, Vector4 pixelRect, RenderTexture? target) => _camera = camera;
+    public void BeginCamera(Camera camera, Matrix4x4 viewProjection, Vector4 pixelRect, RenderTexture? target)
+    {
+        _camera = camera;
+        _target = target;
+        _viewProjection = viewProjection;
+        if (target != null)
+        {
+            TargetPasses++;
+        }
+    }
 
     public void Draw(in DrawItem item)
     {
         DrawCount++;
         if (Keep)
         {
-            _draws.Add(new RecordedDraw(item.Source.SceneObject.Name, item.Mesh, item.World, _camera));
+            var draw = new RecordedDraw(item.Source.SceneObject.Name, item.Mesh, item.World, _camera, _target, _viewProjection);
+            (_target != null ? _targetDraws : _draws).Add(draw);
         }
     }
 
-    public void EndCamera() => _camera = null;
+    public void EndCamera()
+    {
+        _camera = null;
+        _target = null;
+    }
+
+    public void ClearTargetDraws() => _targetDraws.Clear();
 
     public void EndFrame() => FramesRendered++;
 

@@ -22,4 +22,31 @@ public sealed class Texture2D
     public object? NativeHandle { get; set; }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>
+    /// Copies pixels read back from a render texture (RGBA rows from the bottom up) into this
+    /// texture of the same size, turning them the right way up; <paramref name="opaque"/> drops
+    /// their alpha. Call <see cref="MarkChanged"/> afterwards.
+    /// </summary>
+    public void SetPixelsBottomUp(ReadOnlySpan<byte> rgba, bool opaque = false)
+    {
+        int row = Width * 4;
+        if (rgba.Length != row * Height)
+        {
+            throw new ArgumentException("Expected " + (row * Height) + " bytes, got " + rgba.Length, nameof(rgba));
+        }
+
+        for (int y = 0; y < Height; y++)
+        {
+            rgba.Slice(y * row, row).CopyTo(Pixels.AsSpan((Height - 1 - y) * row, row));
+        }
+
+        if (opaque)
+        {
+            for (int i = 3; i < Pixels.Length; i += 4)
+            {
+                Pixels[i] = 255;
+            }
+        }
+    }
 }

@@ -28,6 +28,7 @@ public sealed class ResourceStore
         RegisterLoader<string>((bytes, _) => Encoding.UTF8.GetString(bytes));
         RegisterLoader<Template>((bytes, path) => Template.Parse(bytes, path));
         RegisterLoader<Rendering.Mesh>((bytes, path) => Rendering.MeshFile.Read(bytes, path[(path.LastIndexOf('/') + 1)..]));
+        RegisterLoader<Rendering.Texture2D>((bytes, _) => Rendering.PngCodec.Decode(bytes));
     }
 
     /// <summary>The options every config record is read with.</summary>

@@ -1,5 +1,6 @@
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Raylib.Hosting;
+using Tovarin.Engine.Resources;
 
 namespace Tovarin.Desktop.Tests.Window;
 
@@ -8,9 +9,11 @@ internal sealed class WindowSession : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tovarin-window-" + Guid.NewGuid().ToString("N"));
 
-    public WindowSession(int width = 540, int height = 960)
+    public WindowSession(int width = 540, int height = 960, IResourceProvider? resources = null)
     {
-        Window = WindowHost.Open(new AppFolders(Path.Combine(_folder, "data"), Path.Combine(_folder, "cache")), new WindowHostOptions { Width = width, Height = height });
+        Window = WindowHost.Open(
+            new AppFolders(Path.Combine(_folder, "data"), Path.Combine(_folder, "cache")),
+            new WindowHostOptions { Width = width, Height = height, Resources = resources });
     }
 
     public WindowHost Window { get; }
