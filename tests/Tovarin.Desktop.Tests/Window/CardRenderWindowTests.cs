@@ -31,28 +31,20 @@ public sealed class CardRenderWindowTests
         DisplayRequirement.SkipWithoutDisplay();
         var resources = new OverlayResourceProvider();
         using var session = new WindowSession(540, 960, resources);
-        GameScenes.RegisterComponents();
-        Data.Create();
-        var configs = Data.Configs;
-        configs.Items = Load<ItemsConfig>(session, "Configs/ItemsConfig");
-        configs.Items.Init();
-        configs.Levels = Load<LevelsConfig>(session, "Configs/LevelsConfig");
-        configs.Levels.Init();
-        configs.ItemsLayer = Load<ItemsLayerConfig>(session, "Configs/ItemsLayerConfig").Init();
-        var placed = Items.Select(i => (i.Key, i.Position, Scale: ScaleToWidth(configs.Items.GetItemMesh(i.Key)!, 2.5f))).ToArray();
+        var configs = ShippedContent.LoadLevelConfigs(session);
+        var items = configs.Items!;
+        var placed = Items.Select(i => (i.Key, i.Position, Scale: ScaleToWidth(items.GetItemMesh(i.Key)!, 2.5f))).ToArray();
         resources.Overlay.Add("Cards/card_test", CardFile(placed));
         resources.Overlay.AddText("Configs/CardsConfig", """
             {"GameCardPrototype":"Templates/Cards/GameCard","CardCameraPrototype":"Templates/Cards/CardCamera",
              "AssetsLinks":[{"AssetId":"card_test","AssetLink":"content/Resources/Cards/card_test.bytes"}]}
             """);
-        configs.Cards = Load<CardsConfig>(session, "Configs/CardsConfig");
+        configs.Cards = ShippedContent.Load<CardsConfig>(session, "Configs/CardsConfig");
         configs.Cards.Init();
         var canvas = new SceneObject(session.Host, "UiCanvas", null, rect: true).AddComponent<Canvas>();
         canvas.Layout();
         Data.Scene.CanvasRoot = canvas.Transform;
 
-        Service.Create();
-        Service.Register(new ItemsService(configs.Items));
         var cards = new CardsService();
         Service.Register(cards);
         Service.Init();
@@ -72,14 +64,14 @@ public sealed class CardRenderWindowTests
         ColourAssert.Near(Background, Pixel(texture, new Vector2(-2f, -2f)), "empty bottom-left quarter");
         foreach (var (key, position, scale) in placed)
         {
-            var mesh = configs.Items.GetItemMesh(key)!;
+            var mesh = items.GetItemMesh(key)!;
             var inside = position + (TriangleCentre(mesh) * scale);
             ColourAssert.NotNear(Background, Pixel(texture, inside), key);
             Assert.Equal(255, Pixel(texture, inside).A);
         }
 
         // The apple stands in the top half: its mirror image below must be empty.
-        var apple = configs.Items.GetItemMesh("apple")!;
+        var apple = items.GetItemMesh("apple")!;
         var appleInside = Items[0].Position + (TriangleCentre(apple) * placed[0].Scale);
         ColourAssert.Near(Background, Pixel(texture, new Vector2(appleInside.X, -appleInside.Y)), "mirror of the apple");
     }
@@ -147,7 +139,4 @@ public sealed class CardRenderWindowTests
         var p = texture.Pixels;
         return new Color32(p[i], p[i + 1], p[i + 2], p[i + 3]);
     }
-
-    private static T Load<T>(WindowSession session, string path)
-        where T : class => session.Host.Resources.Load<T>(path) ?? throw new InvalidOperationException(path + " did not load");
 }

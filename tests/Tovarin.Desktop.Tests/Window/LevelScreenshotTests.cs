@@ -28,17 +28,8 @@ public sealed class LevelScreenshotTests
     {
         DisplayRequirement.SkipWithoutDisplay();
         using var session = new WindowSession(540, 960);
-        GameScenes.RegisterComponents();
-        Data.Create();
-        var configs = Data.Configs;
-        configs.Items = Load<ItemsConfig>(session, "Configs/ItemsConfig");
-        configs.Items.Init();
-        configs.Levels = Load<LevelsConfig>(session, "Configs/LevelsConfig");
-        configs.Levels.Init();
-        configs.ItemsLayer = Load<ItemsLayerConfig>(session, "Configs/ItemsLayerConfig").Init();
-        var camera = Load<CameraConfig>(session, "Configs/CameraConfig");
-        Service.Create();
-        Service.Register(new ItemsService(configs.Items));
+        var configs = ShippedContent.LoadLevelConfigs(session);
+        var camera = ShippedContent.Load<CameraConfig>(session, "Configs/CameraConfig");
         var levels = new LevelsService();
         Service.Register(levels);
 
@@ -80,7 +71,4 @@ public sealed class LevelScreenshotTests
         camera.OrthographicSize = height / band * 0.5f;
         camera.BackgroundColor = background;
     }
-
-    private static T Load<T>(WindowSession session, string path)
-        where T : class => session.Host.Resources.Load<T>(path) ?? throw new InvalidOperationException(path + " did not load");
 }

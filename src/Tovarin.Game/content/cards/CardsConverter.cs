@@ -18,18 +18,7 @@ public static partial class CardsConverter
     public static CardSaveManager LoadCard(string cardId)
     {
         var save = new CardSaveManager(Data.Configs.Items, Data.Configs.Levels);
-        try
-        {
-            var bytes = Data.Configs.Cards?.GetCardAsset(cardId) ?? throw new IOException("The card file is missing");
-            using var reader = ContentBinary.OpenReader(bytes);
-            save.LoadData(reader);
-        }
-        catch (Exception e) when (ContentBinary.IsReadFailure(e) || e is InvalidDataException)
-        {
-            Log.Error("Wrong binary format in card: " + cardId);
-            Log.Error(e.GetType().Name + ": " + e.Message);
-        }
-
+        save.LoadFile(Data.Configs.Cards?.GetCardAsset(cardId), "card: " + cardId);
         return save;
     }
 

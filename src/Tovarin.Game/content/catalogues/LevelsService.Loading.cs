@@ -11,21 +11,8 @@ namespace Tovarin.Scripts.Content.Catalogues;
 public sealed partial class LevelsService
 {
     /// <summary>Reads the level's file into the manager; a failure is logged and the chunks read before it stay.</summary>
-    public void LoadLevelData(SaveManager save, string levelId)
-    {
-        try
-        {
-            var bytes = Data.Configs.Levels?.GetLevelAsset(levelId) ?? throw new IOException("The level file is missing");
-            using var reader = ContentBinary.OpenReader(bytes);
-            save.LoadData(reader);
-        }
-        catch (Exception e) when (ContentBinary.IsReadFailure(e) || e is InvalidDataException)
-        {
-            Log.Error("Wrong binary format in level: " + levelId);
-            // The failure's own report goes to the log at error level too.
-            Log.Error(e.GetType().Name + ": " + e.Message);
-        }
-    }
+    public void LoadLevelData(SaveManager save, string levelId) =>
+        save.LoadFile(Data.Configs.Levels?.GetLevelAsset(levelId), "level: " + levelId);
 
     /// <summary>A new level root at the scene root, named after the level.</summary>
     public void SpawnGameTemplate(string levelName, out SceneObject levelObject)

@@ -1,3 +1,4 @@
+using Tovarin.Engine.Core;
 using Tovarin.Engine.Scenes;
 
 namespace Tovarin.Scripts.Content.Save;
@@ -81,6 +82,24 @@ public abstract class SaveManager
 
             _extensions[id].LoadData(reader);
             _activeExtensions.Add(_extensions[id]);
+        }
+    }
+
+    /// <summary>
+    /// Reads a content file's chunks; a missing or unreadable file logs "Wrong binary format in "
+    /// + <paramref name="what"/> and the failure's own report, and the chunks read before it stay.
+    /// </summary>
+    public void LoadFile(byte[]? bytes, string what)
+    {
+        try
+        {
+            using var reader = ContentBinary.OpenReader(bytes ?? throw new IOException("The file is missing"));
+            LoadData(reader);
+        }
+        catch (Exception e) when (ContentBinary.IsReadFailure(e) || e is InvalidDataException)
+        {
+            Log.Error("Wrong binary format in " + what);
+            Log.Error(e.GetType().Name + ": " + e.Message);
         }
     }
 

@@ -1,0 +1,29 @@
+using Tovarin.Scripts.Content.Catalogues;
+using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+
+namespace Tovarin.Desktop.Tests.Window;
+
+/// <summary>What spawning shipped levels and cards in a window needs.</summary>
+internal static class ShippedContent
+{
+    /// <summary>The data model with the items, levels and item-layer configurations, and a new locator holding the items service.</summary>
+    public static Configs LoadLevelConfigs(WindowSession session)
+    {
+        GameScenes.RegisterComponents();
+        Data.Create();
+        var configs = Data.Configs;
+        configs.Items = Load<ItemsConfig>(session, "Configs/ItemsConfig");
+        configs.Items.Init();
+        configs.Levels = Load<LevelsConfig>(session, "Configs/LevelsConfig");
+        configs.Levels.Init();
+        configs.ItemsLayer = Load<ItemsLayerConfig>(session, "Configs/ItemsLayerConfig").Init();
+        Service.Create();
+        Service.Register(new ItemsService(configs.Items));
+        return configs;
+    }
+
+    public static T Load<T>(WindowSession session, string path)
+        where T : class => session.Host.Resources.Load<T>(path) ?? throw new InvalidOperationException(path + " did not load");
+}
