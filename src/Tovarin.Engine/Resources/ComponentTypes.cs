@@ -26,7 +26,6 @@ public static class ComponentTypes
         Register<Tovarin.Engine.Animation.Animator>();
         Register<Tovarin.Engine.Rendering.Camera>();
         Register<Tovarin.Engine.Rendering.MeshRenderer>();
-        Register<Tovarin.Engine.Rendering.Camera>();
         Register<Tovarin.Engine.Physics.PolygonCollider2D>();
     }
 

@@ -7,6 +7,7 @@ using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Gameplay.Components;
 
 namespace Tovarin.Scripts.Content.Cards;
@@ -192,12 +193,13 @@ public sealed partial class CardsService
         }
 
         _renderScene = template.Instantiate();
-        _camera = _renderScene.Transform.Find("Camera")?.SceneObject.GetComponent<Camera>();
-        _levelRoot = _renderScene.Transform.Find("Level");
-        _background = _renderScene.Transform.Find("Background")?.SceneObject.GetComponent<BackgroundComponent>();
+        var panel = _renderScene.GetComponent<Panel>();
+        _camera = panel?.Bind<NodeBind>("Camera")?.Get<Camera>();
+        _levelRoot = panel?.Bind<NodeBind>("Level")?.Node?.Transform;
+        _background = panel?.Bind<NodeBind>("Background")?.Get<BackgroundComponent>();
         if (_camera == null || _levelRoot == null)
         {
-            Log.Error("CardsService: the card render scene " + path + " needs a \"Camera\" with a camera and a \"Level\" node");
+            Log.Error("CardsService: the card render scene " + path + " needs a panel binding \"Camera\" to a camera and \"Level\"");
             _renderScene.DestroyImmediate();
             _renderScene = null;
             return false;
