@@ -24,6 +24,8 @@ public static class ComponentTypes
         Register<Tovarin.Engine.Ui.Toggle>();
         Register<Tovarin.Engine.Ui.ContentSizeFitter>();
         Register<Tovarin.Engine.Animation.Animator>();
+        Register<Tovarin.Engine.Ui.HorizontalLayoutGroup>();
+        Register<Tovarin.Engine.Ui.VerticalLayoutGroup>();
         Register<Tovarin.Engine.Rendering.Camera>();
         Register<Tovarin.Engine.Rendering.MeshRenderer>();
         Register<Tovarin.Engine.Physics.PolygonCollider2D>();

@@ -58,6 +58,11 @@ public static class RectLayout
                 Apply(child, size, pivot);
             }
         }
+
+        if (parent is RectTransform rect && parent.SceneObject.GetComponent<LayoutGroup>() is { } group)
+        {
+            group.Arrange(rect, size);
+        }
     }
 
     /// <summary>

@@ -5,7 +5,7 @@ using Tovarin.Engine.Scenes;
 
 namespace Tovarin.Engine.Ui;
 
-/// <summary>The host's canvases, pointer raycasts over all of them, and the clicks they take.</summary>
+/// <summary>The host's canvases, pointer raycasts over all of them, and the clicks and drags they take.</summary>
 public sealed class UiSystem
 {
     // Made with the host, so the first raycast of a run allocates nothing.
@@ -13,11 +13,15 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sorted = [];
     private readonly List<Graphic> _hits = [];
+    private readonly PointerDrag _drag = new();
     private IPointerClickHandler? _pressed;
     private Vector2 _pressPosition;
     private int _fingerId = -1;
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Pixels the pointer moves from its press before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
 
     /// <summary>Fills <paramref name="hits"/> with the raycast targets under a screen point, topmost first.</summary>
     public void RaycastAll(Vector2 screen, List<Graphic> hits)
@@ -36,39 +40,31 @@ public sealed class UiSystem
     /// The click handler that a pointer at this screen point reaches: the nearest one, at or above
     /// the topmost raycast target, that is active and enabled.
     /// </summary>
-    public IPointerClickHandler? ClickHandlerAt(Vector2 screen)
-    {
-        RaycastAll(screen, _hits);
-        if (_hits.Count == 0)
-        {
-            return null;
-        }
+    public IPointerClickHandler? ClickHandlerAt(Vector2 screen) => HandlerAt<IPointerClickHandler>(screen);
 
-        for (var t = _hits[0].Transform; t != null; t = t.Parent)
-        {
-            var components = t.SceneObject.Components;
-            for (int i = 0; i < components.Count; i++)
-            {
-                if (components[i] is IPointerClickHandler handler && !components[i].IsDestroyed
-                    && (components[i] is not Behaviour b || b.IsActiveAndEnabled))
-                {
-                    return handler;
-                }
-            }
-        }
-
-        return null;
-    }
+    /// <summary>The drag handler that a press at this screen point reaches, found as clicks are.</summary>
+    public IDragHandler? DragHandlerAt(Vector2 screen) => HandlerAt<IDragHandler>(screen);
 
     internal void Add(Canvas c) => _canvases.Add(c);
 
     internal void Remove(Canvas c) => _canvases.Remove(c);
 
-    /// <summary>A press picks the handler under the pointer; a release over the same handler clicks it.</summary>
+    /// <summary>
+    /// A press picks the click and drag handlers under the pointer; moving past the drag threshold
+    /// begins the drag, which takes the click away from another handler; a release over the
+    /// pressed click handler clicks it.
+    /// </summary>
     internal void ProcessPointer(InputState input)
     {
-        if (!ReadPointer(input, out bool down, out bool up, out var position))
+        if (!ReadPointer(input, out bool down, out bool up, out bool lost, out var position))
         {
+            return;
+        }
+
+        if (lost)
+        {
+            _pressed = null;
+            _drag.End();
             return;
         }
 
@@ -76,10 +72,18 @@ public sealed class UiSystem
         {
             _pressed = ClickHandlerAt(position);
             _pressPosition = position;
+            _drag.Press(DragHandlerAt(position), position);
+            return;
+        }
+
+        if (_drag.Move(position, DragThreshold) && !ReferenceEquals(_drag.Target, _pressed))
+        {
+            _pressed = null;
         }
 
         if (up)
         {
+            _drag.End();
             var pressed = _pressed;
             _pressed = null;
             if (pressed != null && ReferenceEquals(ClickHandlerAt(position), pressed))
@@ -96,10 +100,36 @@ public sealed class UiSystem
         }
     }
 
-    // One pointer: the first finger that went down while none was tracked, else the left mouse button.
-    private bool ReadPointer(InputState input, out bool down, out bool up, out Vector2 position)
+    private T? HandlerAt<T>(Vector2 screen)
+        where T : class
     {
-        down = up = false;
+        RaycastAll(screen, _hits);
+        if (_hits.Count == 0)
+        {
+            return null;
+        }
+
+        for (var t = _hits[0].Transform; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T handler && !components[i].IsDestroyed
+                    && (components[i] is not Behaviour b || b.IsActiveAndEnabled))
+                {
+                    return handler;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    // One pointer: the first finger that went down while none was tracked, else the left mouse
+    // button. False when nothing is pressed or changes; lost when the tracked finger vanished.
+    private bool ReadPointer(InputState input, out bool down, out bool up, out bool lost, out Vector2 position)
+    {
+        down = up = lost = false;
         position = input.PointerPosition;
         var touches = input.Touches;
         if (touches.Count > 0 || _fingerId >= 0)
@@ -128,12 +158,13 @@ public sealed class UiSystem
                 }
             }
 
+            lost = _fingerId >= 0;
             _fingerId = -1;
-            return false;
+            return lost;
         }
 
         down = input.GetButtonDown(PointerButton.Left);
         up = input.GetButtonUp(PointerButton.Left);
-        return down || up;
+        return down || up || input.GetButton(PointerButton.Left);
     }
 }
