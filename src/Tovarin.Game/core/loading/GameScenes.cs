@@ -15,7 +15,7 @@ public static class GameScenes
         host.Scenes.Register(Scenes.Game, GameScene.Build);
     }
 
-    /// <summary>The components the shipped templates name.</summary>
+    /// <summary>The components the shipped templates name, and the UI components screen templates may name.</summary>
     public static void RegisterComponents()
     {
         ComponentTypes.Register<SceneLoader>();
@@ -37,5 +37,7 @@ public static class GameScenes
         ComponentTypes.Register<Ui.AnimationEventSender>();
         ComponentTypes.Register<Audio.ButtonSound>();
         ComponentTypes.Register<Localization.LocaleComponent>();
+        ComponentTypes.Register<Ui.PagedScroll>();
+        ComponentTypes.Register<Ui.PagedScrollDrivenViewport>();
     }
 }
