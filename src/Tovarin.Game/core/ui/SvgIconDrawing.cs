@@ -30,20 +30,16 @@ internal static class SvgIconDrawing
         return Matrix4x4.CreateOrthographicOffCenter(cx - hx, cx + hx, cy - hy, cy + hy, -100f, 100f);
     }
 
-    /// <summary>The icon's vertices and colours with its triangles in reverse order, as one submesh.</summary>
-    public static Mesh CreateFlippedMesh(Mesh icon)
+    /// <summary>
+    /// The icon's vertices, colours and whole triangles as one submesh, for this drawing only. The
+    /// triangles keep their order: meshes list their shapes back to front, as every other renderer
+    /// draws them, so reversing them would put the backmost shape on top.
+    /// </summary>
+    public static Mesh CreateDrawMesh(Mesh icon)
     {
         var source = icon.Triangles;
-        int count = source.Length / 3;
-        var triangles = new int[count * 3];
-        for (int t = 0; t < count; t++)
-        {
-            int from = (count - 1 - t) * 3;
-            triangles[(t * 3) + 0] = source[from];
-            triangles[(t * 3) + 1] = source[from + 1];
-            triangles[(t * 3) + 2] = source[from + 2];
-        }
-
+        var triangles = new int[source.Length / 3 * 3];
+        Array.Copy(source, triangles, triangles.Length);
         return new Mesh
         {
             Name = icon.Name,

@@ -236,7 +236,7 @@ public sealed class UiSvgIconRenderer : Behaviour
 
         var buffer = new RasterImage(_width, _height);
         var projection = GetProjectionMatrix();
-        var copy = SvgIconDrawing.CreateFlippedMesh(mesh);
+        var copy = SvgIconDrawing.CreateDrawMesh(mesh);
         if (DrawsOutline && OutlineMaterial != null)
         {
             SvgIconDrawing.RenderOutline(buffer, copy, projection, OutlineColor, OutlinePixelWidth);

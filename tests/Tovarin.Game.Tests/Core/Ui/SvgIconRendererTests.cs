@@ -92,7 +92,7 @@ public sealed class SvgIconRendererTests : IDisposable
     }
 
     [Fact]
-    public void Earlier_triangles_end_on_top_and_solid_colour_paints_the_plane_colour()
+    public void Later_triangles_end_on_top_as_everywhere_and_solid_colour_paints_the_plane_colour()
     {
         // A blue square and then a red one over the same place.
         var blue = new Color32(0, 0, 255, 255);
@@ -105,7 +105,7 @@ public sealed class SvgIconRendererTests : IDisposable
         };
         var icon = NewIcon(100f, 100f, mesh);
         _host.Step();
-        Assert.Equal(blue, Pixel(icon.Texture!, 25, 25));
+        Assert.Equal(Red, Pixel(icon.Texture!, 25, 25));
 
         icon.SolidColor = true;
         icon.Color = new Color(0f, 1f, 0f, 1f);
