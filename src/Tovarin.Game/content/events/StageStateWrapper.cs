@@ -68,6 +68,10 @@ public sealed class StageStateWrapper
         }
     }
 
+    /// <summary>Whether the address names a cell of this grid.</summary>
+    public bool Contains(EventLevelAddress address) =>
+        address.Row >= 0 && address.Row < GridSize && address.Col >= 0 && address.Col < GridSize;
+
     public LevelLockState GetLeveLockState(EventLevelAddress address) => _stageState[address.ToIndex(GridSize)];
 
     /// <summary>The first cell, in row-major order, that is not complete; none when all are.</summary>

@@ -6,6 +6,7 @@ using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Hidden;
 
 namespace Tovarin.Game.Tests.Content.Events;
 
@@ -47,6 +48,9 @@ internal sealed class EventsFixture : IDisposable
 
     public LevelsPoolService Pools { get; private set; } = null!;
 
+    /// <summary>Analytics reports and hints received, in order, once <see cref="Record"/> is called.</summary>
+    public List<string> Reports { get; } = [];
+
     /// <summary>Sets a stored stage: the event, its stage, the cell codes and the cell levels (all empty unless given).</summary>
     public static void Stored(string eventId, int stage, string cells, string[]? levels = null)
     {
@@ -68,5 +72,51 @@ internal sealed class EventsFixture : IDisposable
         return events;
     }
 
+    /// <summary>Registers an analytics service and, unless told otherwise, a hints service that write into <see cref="Reports"/>.</summary>
+    public void Record(bool hints = true)
+    {
+        Service.Register(new RecordingAnalytics(Reports), typeof(IEventModeAnalytics));
+        if (hints)
+        {
+            Service.Register(new RecordingHints(Reports), typeof(IHintsReceiver));
+        }
+    }
+
+    /// <summary>Plays and wins the cell: what the event win sequence does.</summary>
+    public static void Win(EventModeService events, EventLevelAddress address)
+    {
+        events.StartEventLevel(address);
+        events.LevelCompleted();
+    }
+
     public void Dispose() => _pools.Dispose();
+
+    private sealed class RecordingAnalytics(List<string> reports) : IEventModeAnalytics
+    {
+        public void Init()
+        {
+        }
+
+        public void DeInit()
+        {
+        }
+
+        public void EventModeStageStarted() => reports.Add("started " + Data.EventMode.CurrentEvent.Value + " " + Data.EventMode.CurrentEventStage.Value);
+
+        public void EventModeStageCompleted(bool timeout) =>
+            reports.Add((timeout ? "timeout " : "complete ") + Data.EventMode.CurrentEvent.Value + " " + Data.EventMode.CurrentEventStage.Value);
+    }
+
+    private sealed class RecordingHints(List<string> reports) : IHintsReceiver
+    {
+        public void Init()
+        {
+        }
+
+        public void DeInit()
+        {
+        }
+
+        public void ReceiveHints(HintType hintType, int count, SourceType source) => reports.Add("hints " + hintType + " " + count + " " + source);
+    }
 }
