@@ -27,6 +27,7 @@ public static class GameScenes
         ComponentTypes.Register<BackgroundComponent>();
         ComponentTypes.Register<PoolItemManaged>();
         ComponentTypes.Register<PoolItemTime>();
+        ComponentTypes.Register<PoolItemAnimator>();
         ComponentTypes.Register<Ui.SvgTools.Image>();
         ComponentTypes.Register<Ui.CanvasMeshRenderer>();
         ComponentTypes.Register<Ui.CanvasMeshDispatcher>();

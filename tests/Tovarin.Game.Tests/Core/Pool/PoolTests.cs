@@ -20,15 +20,26 @@ public sealed class PoolTests : IDisposable
     {
         ComponentTypes.Register<PoolItemManaged>();
         ComponentTypes.Register<PoolItemTime>();
+        ComponentTypes.Register<PoolItemAnimator>();
         var provider = new MemoryResourceProvider()
             .AddText("Templates/Pool/Managed", """{"name":"Managed","components":[{"type":"PoolItemManaged"}]}""")
             .AddText("Templates/Pool/Timed", """{"name":"Timed","components":[{"type":"PoolItemTime","LifeTime":0.45,"ResetScaleOnDespawn":true}]}""")
             .AddText("Templates/Pool/Plain", """{"name":"Plain"}""")
+            .AddText("Templates/Pool/Animated", """
+                {"name":"Animated","components":[{"type":"Animator","Controller":"Animations/Burst"},{"type":"PoolItemAnimator","RestartAnimationTrigger":"Restart"}]}
+                """)
+            .AddText("Animations/Burst", """
+                {"Parameters":[{"Name":"Restart","Type":"Trigger"}],"DefaultState":"Idle",
+                 "States":[{"Name":"Idle","Clip":"Idle","Transitions":[{"To":"Play","Conditions":[{"Parameter":"Restart","Mode":"If"}]}]},
+                           {"Name":"Play","Clip":"Play","Transitions":[{"To":"Idle","ExitTime":1}]}],
+                 "Clips":[{"Name":"Idle","Length":1,"Loop":true},{"Name":"Play","Length":0.3,"Events":[{"Time":0.3,"Name":"OnAnimationFinished"}]}]}
+                """)
             .AddText("Configs/PoolConfig", """
                 {"PoolItemInfos":[
                   {"Type":"MissParticle","Template":"content/Resources/Templates/Pool/Managed.json"},
                   {"Type":"ItemFoundParticle","Template":"content/Resources/Templates/Pool/Timed.json"},
                   {"Type":"AutoHint","Template":"content/Resources/Templates/Pool/Plain.json"},
+                  {"Type":"WinScreenStars","Template":"content/Resources/Templates/Pool/Animated.json"},
                   {"Type":"TrophyWon","Template":"content/Resources/Templates/Pool/Missing.json"}]}
                 """);
         _host = HeadlessHost.Create(resources: provider, fixedDelta: 0.1f);
@@ -154,6 +165,24 @@ public sealed class PoolTests : IDisposable
         _host.Time.TimeScale = 0f;
         _host.Step(20);
         Assert.True(node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Animated_object_restarts_its_animation_on_each_spawn_and_returns_when_it_finishes()
+    {
+        var node = Spawn(PoolItemType.WinScreenStars);
+        var animator = node.GetComponent<Engine.Animation.Animator>()!;
+        _host.Step(1);
+        Assert.Equal("Play", animator.CurrentStateName);
+        int frames = _host.RunUntil(() => !node.ActiveInHierarchy, 10);
+        Assert.InRange(frames, 2, 4);
+        Assert.Equal(1, _pool.FreeCount(PoolItemType.WinScreenStars));
+
+        Assert.Same(node, _pool.SpawnObject(PoolItemType.WinScreenStars));
+        _host.Step(1);
+        Assert.True(node.ActiveInHierarchy);
+        _host.RunUntil(() => !node.ActiveInHierarchy, 10);
+        Assert.Equal(1, _pool.FreeCount(PoolItemType.WinScreenStars));
     }
 
     [Fact]
