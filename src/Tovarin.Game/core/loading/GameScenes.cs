@@ -33,6 +33,7 @@ public static class GameScenes
         ComponentTypes.Register<Ui.CanvasMeshDispatcher>();
         ComponentTypes.Register<Ui.Scale9Grid>();
         ComponentTypes.Register<Ui.UiSvgIconRenderer>();
+        ComponentTypes.Register<Ui.WindowAppearAnimator>();
         ComponentTypes.Register<Ui.Panel>();
         ComponentTypes.Register<Ui.NodeArray>();
         ComponentTypes.Register<Ui.AnimationEventSender>();
