@@ -22,6 +22,28 @@ public sealed class RaylibInput : IInputSource
         {
             into.SetKey(key, RaylibApi.IsKeyDown(ToRaylib(key)));
         }
+
+        into.TypedText = TypedText();
+    }
+
+    private static string TypedText()
+    {
+        int c = RaylibApi.GetCharPressed();
+        if (c == 0)
+        {
+            return string.Empty;
+        }
+
+        var text = new System.Text.StringBuilder();
+        for (; c != 0; c = RaylibApi.GetCharPressed())
+        {
+            if (System.Text.Rune.IsValid(c))
+            {
+                text.Append(char.ConvertFromUtf32(c));
+            }
+        }
+
+        return text.ToString();
     }
 
     /// <summary>Raylib's mouse has its origin at the top left; the engine's screen at the bottom left.</summary>

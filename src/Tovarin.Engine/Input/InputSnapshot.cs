@@ -20,6 +20,9 @@ public sealed class InputSnapshot
     /// <summary>Wheel movement this frame, positive away from the user.</summary>
     public float WheelDelta { get; set; }
 
+    /// <summary>Characters typed this frame, in order.</summary>
+    public string TypedText { get; set; } = string.Empty;
+
     /// <summary>Fingers on the screen now, in the device's order.</summary>
     public IReadOnlyList<RawTouch> Touches => _touches;
 
@@ -50,6 +53,7 @@ public sealed class InputSnapshot
         PointerPosition = other.PointerPosition;
         PointerPresent = other.PointerPresent;
         WheelDelta = other.WheelDelta;
+        TypedText = other.TypedText;
         for (int i = 0; i < _buttons.Length; i++)
         {
             _buttons[i] = other._buttons[i];

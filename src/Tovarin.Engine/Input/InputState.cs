@@ -15,6 +15,9 @@ public sealed class InputState
 
     public float WheelDelta => _current.WheelDelta;
 
+    /// <summary>Characters typed this frame, in order.</summary>
+    public string TypedText => _current.TypedText;
+
     /// <summary>
     /// The frame's touches with phases: a new finger Began, a known one Moved or Stationary, and
     /// a finger gone since the last frame Ended (reported once, after the present ones).
@@ -37,6 +40,7 @@ public sealed class InputState
     {
         _previous.CopyFrom(_current);
         _current.WheelDelta = 0f;
+        _current.TypedText = string.Empty;
         source.Poll(_current);
         ComputeTouches();
     }

@@ -10,6 +10,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly InputSnapshot _state = new();
     private float _pendingWheel;
+    private string _pendingText = string.Empty;
 
     public Vector2 Position
     {
@@ -24,6 +25,9 @@ public sealed class ScriptedInput : IInputSource
     public void Release(PointerButton button = PointerButton.Left) => _state.SetButton(button, false);
 
     public void Scroll(float amount) => _pendingWheel += amount;
+
+    /// <summary>Characters typed, consumed by the next frame.</summary>
+    public void Type(string text) => _pendingText += text;
 
     /// <summary>Puts a finger down or moves it.</summary>
     public void TouchAt(int fingerId, float x, float y)
@@ -62,6 +66,8 @@ public sealed class ScriptedInput : IInputSource
     {
         into.CopyFrom(_state);
         into.WheelDelta = _pendingWheel;
+        into.TypedText = _pendingText;
         _pendingWheel = 0f;
+        _pendingText = string.Empty;
     }
 }

@@ -22,6 +22,7 @@ public static class ComponentTypes
         Register<Tovarin.Engine.Ui.CanvasGroup>();
         Register<Tovarin.Engine.Ui.Button>();
         Register<Tovarin.Engine.Ui.Toggle>();
+        Register<Tovarin.Engine.Ui.InputField>();
         Register<Tovarin.Engine.Ui.ContentSizeFitter>();
         Register<Tovarin.Engine.Animation.Animator>();
         Register<Tovarin.Engine.Ui.HorizontalLayoutGroup>();

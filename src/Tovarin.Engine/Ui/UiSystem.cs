@@ -17,6 +17,7 @@ public sealed class UiSystem
     private IPointerClickHandler? _pressed;
     private Vector2 _pressPosition;
     private int _fingerId = -1;
+    private InputField? _focused;
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
@@ -47,6 +48,25 @@ public sealed class UiSystem
 
     internal void Add(Canvas c) => _canvases.Add(c);
 
+    /// <summary>One field edits at a time: focusing another ends the edit of the last.</summary>
+    internal void Focus(InputField field)
+    {
+        var previous = _focused;
+        _focused = field;
+        if (previous != null && previous != field)
+        {
+            previous.Unfocus();
+        }
+    }
+
+    internal void Unfocus(InputField field)
+    {
+        if (_focused == field)
+        {
+            _focused = null;
+        }
+    }
+
     internal void Remove(Canvas c) => _canvases.Remove(c);
 
     /// <summary>
@@ -73,6 +93,13 @@ public sealed class UiSystem
             _pressed = ClickHandlerAt(position);
             _pressPosition = position;
             _drag.Press(DragHandlerAt(position), position);
+
+            // A press anywhere but on the field being edited ends its edit.
+            if (_focused != null && !ReferenceEquals(_pressed, _focused))
+            {
+                _focused.Unfocus();
+            }
+
             return;
         }
 

@@ -255,6 +255,27 @@ public sealed class PanelBindTests : IDisposable
     }
 
     [Fact]
+    public void An_input_bind_writes_the_plain_field_and_reports_edits_of_either()
+    {
+        var body = Node("Body");
+        var rich = body.AddComponent(new InputField { RichText = true, TextComponentPath = "Title" });
+        var plain = body.AddComponent(new InputField { TextComponentPath = "" });
+        var bind = _panel.Bind<InputBind>("Body")!;
+        var events = new List<string>();
+        bind.Changed += t => events.Add("changed " + t);
+        bind.Submited += t => events.Add("submitted " + t);
+
+        bind.Text = "42";
+        Assert.Equal("42", plain.Text);
+        Assert.Equal(string.Empty, rich.Text);
+
+        rich.Focus();
+        rich.Text = "<b>7</b>";
+        rich.Unfocus();
+        Assert.Equal(["changed 42", "changed <b>7</b>", "submitted <b>7</b>"], events);
+    }
+
+    [Fact]
     public void A_localized_text_bind_sets_the_id_and_one_parameter_and_localizes_again()
     {
         var service = new LocalizationService(new Texts());
