@@ -14,9 +14,6 @@ public abstract class BaseScreenController
     /// <summary>The screen's panel; set before <see cref="Init()"/> runs.</summary>
     protected Panel Panel { get; private set; } = null!;
 
-    /// <summary>The screen id it was shown under.</summary>
-    public string ScreenName => _screenName;
-
     public void Init(Panel panel, string screenName)
     {
         Panel = panel;
