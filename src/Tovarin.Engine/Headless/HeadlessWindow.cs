@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovarin.Engine.Hosting;
 
 namespace Tovarin.Engine.Headless;
@@ -18,6 +19,11 @@ public sealed class HeadlessWindow : IWindow
     public bool IsFocused { get; set; } = true;
 
     public bool CloseRequested { get; set; }
+
+    /// <summary>A device's safe area to simulate; none makes the whole window safe.</summary>
+    public Vector4? SafeAreaOverride { get; set; }
+
+    public Vector4 SafeArea => SafeAreaOverride ?? new Vector4(0f, 0f, Width, Height);
 
     public int TargetFrameRate { get; private set; }
 

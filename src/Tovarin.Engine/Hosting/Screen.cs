@@ -18,8 +18,8 @@ public sealed class Screen
 
     public Vector2 Size => new(Width, Height);
 
-    /// <summary>Safe area as (x, y, width, height) from the bottom left; a desktop window is all safe.</summary>
-    public Vector4 SafeArea => new(0f, 0f, Width, Height);
+    /// <summary>Safe area as (x, y, width, height) in pixels from the bottom left.</summary>
+    public Vector4 SafeArea => _window.SafeArea;
 
     /// <summary>Seconds of inactivity before the device may sleep; a negative value never sleeps.</summary>
     public int SleepTimeout { get; set; } = -2;
