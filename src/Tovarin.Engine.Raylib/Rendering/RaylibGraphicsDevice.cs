@@ -71,8 +71,18 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         bool tinted = tint != Color32.White;
 
         var texture = item.Material?.MainTexture;
+        var target = item.Material?.MainRenderTexture;
         var uvs = mesh.Uvs;
         uint textureId = texture != null ? _textures.Bind(texture) : Rlgl.GetTextureIdDefault();
+
+        // GL keeps a render texture's rows bottom up: its v runs against the mesh's.
+        bool flipV = target != null && !target.IsDisposed;
+        if (flipV)
+        {
+            textureId = NativeTarget(target!).Texture.Id;
+        }
+
+        bool sampled = texture != null || flipV;
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Triangles);
 
@@ -105,9 +115,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
                     var p = Vector4.Transform(new Vector4(vertices[v], 1f), toClip);
                     float inv = p.W == 0f ? 1f : 1f / p.W;
                     Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                    if (texture != null && v < uvs.Length)
+                    if (sampled && v < uvs.Length)
                     {
-                        Rlgl.TexCoord2f(uvs[v].X, uvs[v].Y);
+                        Rlgl.TexCoord2f(uvs[v].X, flipV ? 1f - uvs[v].Y : uvs[v].Y);
                     }
 
                     Rlgl.Vertex3f(p.X * inv, p.Y * inv, p.Z * inv);

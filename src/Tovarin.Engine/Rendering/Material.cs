@@ -20,9 +20,12 @@ public sealed class Material
     /// <summary>The texture that the mesh's coordinates sample ("Text" multiplies its alpha into the vertex colour).</summary>
     public Texture2D? MainTexture { get; set; }
 
+    /// <summary>A render texture sampled instead of <see cref="MainTexture"/>, the same way up as the mesh's coordinates.</summary>
+    public RenderTexture? MainRenderTexture { get; set; }
+
     public Material Clone()
     {
-        var copy = new Material(Shader) { Name = Name, MainTexture = MainTexture };
+        var copy = new Material(Shader) { Name = Name, MainTexture = MainTexture, MainRenderTexture = MainRenderTexture };
         copy.Properties.CopyFrom(Properties);
         return copy;
     }

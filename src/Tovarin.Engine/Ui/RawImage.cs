@@ -26,6 +26,20 @@ public sealed class RawImage : Graphic
         }
     }
 
+    /// <summary>A render texture shown instead of <see cref="Texture"/>.</summary>
+    public RenderTexture? RenderTexture
+    {
+        get => _material.MainRenderTexture;
+        set
+        {
+            if (_material.MainRenderTexture != value)
+            {
+                _material.MainRenderTexture = value;
+                SetDirty();
+            }
+        }
+    }
+
     /// <summary>The part of the texture shown: x, y from the bottom left, width, height, in 0..1.</summary>
     public Vector4 UvRect
     {
@@ -37,11 +51,13 @@ public sealed class RawImage : Graphic
         }
     }
 
-    public override Material? Material => _material.MainTexture != null ? _material : null;
+    public override Material? Material => HasTexture ? _material : null;
+
+    private bool HasTexture => _material.MainTexture != null || _material.MainRenderTexture != null;
 
     protected override void Build(Mesh mesh, Vector4 rect)
     {
-        if (_material.MainTexture == null)
+        if (!HasTexture)
         {
             mesh.Triangles = [];
             return;

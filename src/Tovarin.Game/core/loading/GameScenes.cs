@@ -44,5 +44,6 @@ public static class GameScenes
         ComponentTypes.Register<Ui.AdjustToSafeArea>();
         ComponentTypes.Register<Ui.MosaicImageComponent>();
         ComponentTypes.Register<Ui.SupportButton>();
+        ComponentTypes.Register<Ui.RenderToTextureComponent>();
     }
 }

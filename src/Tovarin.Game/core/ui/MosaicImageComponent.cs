@@ -77,7 +77,7 @@ public sealed class MosaicImageComponent : Graphic, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        _canvas ??= FindCanvas();
+        _canvas ??= SceneObject.GetComponentInParent<Canvas>();
         if (_canvas == null)
         {
             return;
@@ -154,19 +154,5 @@ public sealed class MosaicImageComponent : Graphic, IPointerClickHandler
 
         var sr = _fillSpritesRow.Rect;
         return _fillSpritesRow.UvAt(u * sr.Z, v * sr.W);
-    }
-
-    private Canvas? FindCanvas()
-    {
-        for (var t = Transform.Parent; t != null; t = t.Parent)
-        {
-            var canvas = t.SceneObject.GetComponent<Canvas>();
-            if (canvas != null)
-            {
-                return canvas;
-            }
-        }
-
-        return null;
     }
 }
