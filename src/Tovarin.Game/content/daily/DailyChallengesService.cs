@@ -60,9 +60,10 @@ public sealed partial class DailyChallengesService : IService
 
     private static OrvakGameConfig Remote => Data.RemoteConfig;
 
-    // Reported to the analytics service when one is registered.
+    // The game's analytics service when the scene registered one; a service under the report's own key otherwise.
     private static IDailyChallengesAnalytics? Analytics =>
-        Service.Has<IDailyChallengesAnalytics>() ? Service.Get<IDailyChallengesAnalytics>() : null;
+        Service.Has<AnalyticsService>() ? Service.Analytics
+        : Service.Has<IDailyChallengesAnalytics>() ? Service.Get<IDailyChallengesAnalytics>() : null;
 
     public void Init()
     {

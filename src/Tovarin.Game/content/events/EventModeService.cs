@@ -67,8 +67,10 @@ public sealed partial class EventModeService : IService
 
     private static bool HomeOrWinScreenShown => Data.UiState.MainScreenActive.Value || Data.UiState.WinScreenActive.Value;
 
+    // The game's analytics service when the scene registered one; a service under the report's own key otherwise.
     private static IEventModeAnalytics? Analytics =>
-        Service.Has<IEventModeAnalytics>() ? Service.Get<IEventModeAnalytics>() : null;
+        Service.Has<Core.Sdk.AnalyticsService>() ? Service.Analytics
+        : Service.Has<IEventModeAnalytics>() ? Service.Get<IEventModeAnalytics>() : null;
 
     private void OnMainScreenActiveChanged(bool active)
     {

@@ -17,4 +17,7 @@ public interface ILevelsSequenceService : IService
     string GetLevel(int index);
 
     int GetCountLevels();
+
+    /// <summary>The level's 1-based position among the base sequence's levels; -1 when no base star has it.</summary>
+    int GetLevelIndexInBaseStarSequence(string levelId);
 }

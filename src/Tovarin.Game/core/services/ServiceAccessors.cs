@@ -28,4 +28,6 @@ public sealed partial class Service
     public static Flow.SequenceService Sequence => Get<Flow.SequenceService>();
 
     public static Content.Daily.DailyChallengesService DailyChallenges => Get<Content.Daily.DailyChallengesService>();
+
+    public static Sdk.AnalyticsService Analytics => Get<Sdk.AnalyticsService>();
 }

@@ -303,8 +303,12 @@ public sealed class UiManager : IService
 
         _shownScreens[screenName] = controller;
 
-        // Screens go to the SDK's screen tracking, as the analytics screen event does.
-        if (OrvakWrapper.Initialized)
+        // Screens are reported by the analytics service; before the scene registers it, straight to the SDK.
+        if (Service.IsActive() && Service.Has<AnalyticsService>())
+        {
+            Service.Analytics.Screen(screenName);
+        }
+        else if (OrvakWrapper.Initialized)
         {
             OrvakWrapper.TrackScreen(screenName);
         }
