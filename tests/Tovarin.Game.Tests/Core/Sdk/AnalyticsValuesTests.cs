@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Tovarin.Engine.Core;
+using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Gameplay.Hidden;
 using LoseCondition = Tovarin.Scripts.Core.Storage.BattleData.HiddenBattle.LoseConditionMode;
 
@@ -154,6 +156,19 @@ public sealed class AnalyticsValuesTests : IDisposable
 
         Assert.Empty(_f.Calls);
         Assert.Equal(["SendFps histogram size mismatch"], _log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_frame_rate_report_during_a_level_describes_the_level()
+    {
+        Data.Battle.Hidden.LevelComponent = new SceneObject(_f.Host, "Level").AddComponent<LevelGameComponent>();
+
+        _f.Analytics.SendFps("level_closed", "Lvl_0007", 4, [0, 0, 0, 0, 0, 4]);
+
+        Assert.Equal(["context", "total_frames", "type", "language", "consecutive", "is_zoom", "true_lvl", "daily_type", "quantity_hearts",
+            "vr", "sequence_difficulty", "prev_difficulty", "level_difficulty", "chosen_quest",
+            "hints_used", "projector_hint_used", "projector_hint_left", "hints_left_common", "items_total", "items", "zoom_type", "miss_click", "found_items", "items_not_found", "used_hearts"],
+            AnalyticsFixture.Keys(_f.Calls[0].Args[4]));
     }
 
     [Fact]

@@ -54,6 +54,17 @@ public sealed class UiManagerTests : IDisposable
     }
 
     [Fact]
+    public void With_the_analytics_service_registered_a_new_screen_is_reported_once_through_it()
+    {
+        Service.Register(new Scripts.Core.Sdk.AnalyticsService());
+        Manager.AddMapping<TestScreen>(Screens.Pause, "SamplePanel");
+
+        Manager.ShowScreen<TestScreen>(Screens.Pause, ScreenLayer.Popup);
+
+        Assert.Equal(["TrackScreen(Pause)"], _ui.SdkCalls);
+    }
+
+    [Fact]
     public void During_its_own_init_a_screen_is_not_shown_so_lookups_and_close_do_nothing()
     {
         Manager.AddMapping<TestScreen>(Screens.Pause, "SamplePanel");
