@@ -18,6 +18,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 {
     private readonly List<RenderTexture> _targets = [];
     private readonly RaylibTextures _textures = new();
+    private readonly Lazy<GlStencil?> _stencil = new(GlStencil.TryLoad);
+    private StencilState _stencilState = StencilState.None;
     private Matrix4x4 _viewProjection;
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
@@ -45,6 +47,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
+        ResetStencil();
 
         var (x, y, w, h) = ToPixels(pixelRect);
         Rlgl.Viewport(x, y, w, h);
@@ -62,6 +65,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void Draw(in DrawItem item)
     {
+        SetStencil(item.Stencil);
         var mesh = item.Mesh;
         var vertices = mesh.Vertices;
         var colors = mesh.Colors;
@@ -132,6 +136,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void EndCamera()
     {
         Rlgl.DrawRenderBatchActive();
+        ResetStencil();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(_savedProjection);
         Rlgl.SetMatrixModelView(_savedModelView);
@@ -240,6 +245,34 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
 
         _targets.Clear();
+    }
+
+    private void ResetStencil()
+    {
+        if (_stencilState != StencilState.None || _stencil.IsValueCreated)
+        {
+            _stencil.Value?.Reset();
+        }
+
+        _stencilState = StencilState.None;
+    }
+
+    // Each change of stencil state ends the batch so far, which was drawn under the old state.
+    private void SetStencil(StencilState state)
+    {
+        if (!state.Enabled)
+        {
+            state = StencilState.None;
+        }
+
+        if (state == _stencilState)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        _stencilState = state;
+        _stencil.Value?.Apply(state);
     }
 
     private static (int X, int Y, int W, int H) ToPixels(Vector4 rect)

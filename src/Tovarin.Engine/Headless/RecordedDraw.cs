@@ -4,4 +4,4 @@ using Tovarin.Engine.Rendering;
 namespace Tovarin.Engine.Headless;
 
 /// <summary>One recorded draw; <see cref="Target"/> and <see cref="ViewProjection"/> are those of its camera pass.</summary>
-public readonly record struct RecordedDraw(string ObjectName, Mesh Mesh, Matrix4x4 World, Camera? Camera, RenderTexture? Target = null, Matrix4x4 ViewProjection = default);
+public readonly record struct RecordedDraw(string ObjectName, Mesh Mesh, Matrix4x4 World, Camera? Camera, RenderTexture? Target = null, Matrix4x4 ViewProjection = default, StencilState Stencil = default);

@@ -53,7 +53,7 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
         DrawCount++;
         if (Keep)
         {
-            var draw = new RecordedDraw(item.Source.SceneObject.Name, item.Mesh, item.World, _camera, _target, _viewProjection);
+            var draw = new RecordedDraw(item.Source.SceneObject.Name, item.Mesh, item.World, _camera, _target, _viewProjection, item.Stencil);
             (_target != null ? _targetDraws : _draws).Add(draw);
         }
     }

@@ -34,4 +34,7 @@ public readonly struct DrawItem
 
     /// <summary>Multiplies the vertex colours.</summary>
     public Color32 Tint { get; }
+
+    /// <summary>The stencil test and write of the draw (UI masks); none by default.</summary>
+    public StencilState Stencil { get; init; }
 }

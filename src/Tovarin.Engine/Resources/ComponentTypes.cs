@@ -21,6 +21,7 @@ public static class ComponentTypes
         Register<Tovarin.Engine.Ui.UiText>();
         Register<Tovarin.Engine.Ui.CanvasGroup>();
         Register<Tovarin.Engine.Ui.Button>();
+        Register<Tovarin.Engine.Ui.Mask>();
         Register<Tovarin.Engine.Ui.Toggle>();
         Register<Tovarin.Engine.Ui.InputField>();
         Register<Tovarin.Engine.Ui.ContentSizeFitter>();

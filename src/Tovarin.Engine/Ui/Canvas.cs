@@ -12,6 +12,8 @@ namespace Tovarin.Engine.Ui;
 public sealed class Canvas : Behaviour, ICameraContent
 {
     private readonly List<Graphic> _graphics = [];
+    private readonly List<(Graphic Graphic, StencilState Stencil)> _draws = [];
+    private readonly List<(Graphic Graphic, StencilState Stencil)> _pops = [];
     private Camera? _camera;
     private int _sortingOrder;
 
@@ -118,12 +120,12 @@ public sealed class Canvas : Behaviour, ICameraContent
         camera.OrthographicSize = Host.Screen.Height * 0.5f;
         Collect();
         device.BeginCamera(camera, camera.ViewProjection, camera.PixelRect, camera.TargetTexture);
-        foreach (var g in _graphics)
+        foreach (var (g, stencil) in _draws)
         {
             var mesh = g.GetMesh();
             if (mesh.Triangles.Length > 0)
             {
-                device.Draw(new DrawItem(mesh, g.Transform.LocalToWorldMatrix, g.Material, g, Color32.White));
+                device.Draw(new DrawItem(mesh, g.Transform.LocalToWorldMatrix, g.Material, g, Color32.White) { Stencil = stencil });
             }
         }
 
@@ -164,13 +166,43 @@ public sealed class Canvas : Behaviour, ICameraContent
 
     protected internal override void OnDestroy() => Host.Ui.Remove(this);
 
+    // A mask's graphic (or a cut-out's) draws with its own stencil state and pushes a restore
+    // drawn after its children; any other graphic is tested against the enclosing masks.
+    private StencilState StencilFor(Graphic g, IReadOnlyList<Component> components, int depth, ref int childDepth)
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (c is Mask { Enabled: true } mask && depth < MaskStencil.MaxDepth)
+            {
+                childDepth = depth + 1;
+                _pops.Add((g, MaskStencil.ForMaskPop(depth)));
+                return MaskStencil.ForMask(depth, mask.ShowMaskGraphic);
+            }
+
+            if (c is IStencilCutOut cutOut && cutOut.TryGetStencil(depth, out var draw, out var pop))
+            {
+                _pops.Add((g, pop));
+                return draw;
+            }
+        }
+
+        return MaskStencil.ForContent(depth);
+    }
+
     private void Collect()
     {
         _graphics.Clear();
-        CollectFrom(Transform, 1f);
+        _draws.Clear();
+        CollectFrom(Transform, 1f, 0);
     }
 
-    private void CollectFrom(Transform t, float alpha)
+    private void CollectFrom(Transform t, float alpha, int depth)
     {
         var o = t.SceneObject;
         if (!o.ActiveInHierarchy)
@@ -187,18 +219,29 @@ public sealed class Canvas : Behaviour, ICameraContent
             }
         }
 
+        int firstPop = _pops.Count;
+        int childDepth = depth;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { IsDrawn: true } g)
             {
                 g.InheritedAlpha = alpha;
                 _graphics.Add(g);
+                _draws.Add((g, StencilFor(g, components, depth, ref childDepth)));
             }
         }
 
         for (int i = 0; i < t.ChildCount; i++)
         {
-            CollectFrom(t.GetChild(i), alpha);
+            CollectFrom(t.GetChild(i), alpha, childDepth);
         }
+
+        // Stencil restores after the children, innermost first.
+        for (int i = _pops.Count - 1; i >= firstPop; i--)
+        {
+            _draws.Add(_pops[i]);
+        }
+
+        _pops.RemoveRange(firstPop, _pops.Count - firstPop);
     }
 }

@@ -45,5 +45,6 @@ public static class GameScenes
         ComponentTypes.Register<Ui.MosaicImageComponent>();
         ComponentTypes.Register<Ui.SupportButton>();
         ComponentTypes.Register<Ui.RenderToTextureComponent>();
+        ComponentTypes.Register<Ui.InvertedMask>();
     }
 }
