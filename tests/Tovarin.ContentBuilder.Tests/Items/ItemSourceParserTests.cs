@@ -17,7 +17,7 @@ public sealed class ItemSourceParserTests
             0.3);
 
         Assert.Equal(("ball", ItemKind.Item, "item_ball", "Beach ball", "toys", true), (source.Key, source.Kind, source.LocaleKey, source.Name, source.Theme, source.UseOutline));
-        Assert.Equal(new OutlineSpec(new Color32(0x40, 0x20, 0x20, 255), 2), source.Outline);
+        Assert.Equal(new OutlineRim(new Color32(0x40, 0x20, 0x20, 255), 2), source.Outline);
         Assert.Equal(["body", "stripe"], source.Parts.Select(p => p.Name));
         Assert.Equal(new Color32(0xe5, 0x39, 0x35, 255), source.Parts[0].Fill);
         Assert.NotNull(source.Parts[0].Shading);

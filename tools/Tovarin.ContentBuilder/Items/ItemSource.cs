@@ -11,7 +11,7 @@ internal sealed record ItemSource(
     string Name,
     string Theme,
     bool UseOutline,
-    OutlineSpec? Outline,
+    OutlineRim? Outline,
     double Turn,
     IReadOnlyList<PartSource> Parts,
     string FileName);

@@ -77,7 +77,7 @@ internal static partial class ItemSourceParser
                 break;
             case "outline":
                 Expect(t, 3);
-                s.Outline = new OutlineSpec(s.Colour(t[1]), ShapeLineReader.Num(t, 2));
+                s.Outline = new OutlineRim(s.Colour(t[1]), ShapeLineReader.Num(t, 2));
                 break;
             case "part":
                 s.StartPart(t);
@@ -125,7 +125,7 @@ internal static partial class ItemSourceParser
 
         public bool UseOutline { get; set; }
 
-        public OutlineSpec? Outline { get; set; }
+        public OutlineRim? Outline { get; set; }
 
         public double Turn { get; set; }
 

@@ -7,12 +7,11 @@ using Tovarin.Scripts.Core.Services;
 namespace Tovarin.Scripts.Core.Localization;
 
 /// <summary>Shows the text of one id, optionally formatted with parameters, and follows language changes.</summary>
-public sealed class LocaleComponent : Behaviour
+public sealed class LocaleComponent : LocaleFollowingBehaviour
 {
     private static readonly object[] NoParameters = [string.Empty, string.Empty];
     private string _id = string.Empty;
     private ParameterInfo[]? _parameters;
-    private LocalizationService? _service;
 
     public string Id
     {
@@ -32,29 +31,14 @@ public sealed class LocaleComponent : Behaviour
         Localize();
     }
 
-    protected override void Awake()
+    protected override void Localize()
     {
-        _service = Service.Localization;
-        Localize();
-        _service.LocaleChanged += Localize;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_service != null && Service.IsActive())
-        {
-            _service.LocaleChanged -= Localize;
-        }
-    }
-
-    private void Localize()
-    {
-        if (string.IsNullOrEmpty(_id) || _service == null)
+        if (string.IsNullOrEmpty(_id) || Localization == null)
         {
             return;
         }
 
-        string format = _service.GetLocalizedString(_id);
+        string format = Localization.GetLocalizedString(_id);
         object[] values = NoParameters;
         if (_parameters != null)
         {
@@ -62,7 +46,7 @@ public sealed class LocaleComponent : Behaviour
             for (int i = 0; i < _parameters.Length; i++)
             {
                 var p = _parameters[i];
-                values[i] = p.ShouldBeLocalized ? _service.GetLocalizedString(Convert.ToString(p.Parameter, CultureInfo.InvariantCulture) ?? string.Empty) : p.Parameter ?? string.Empty;
+                values[i] = p.ShouldBeLocalized ? Localization.GetLocalizedString(Convert.ToString(p.Parameter, CultureInfo.InvariantCulture) ?? string.Empty) : p.Parameter ?? string.Empty;
             }
         }
 

@@ -1,40 +1,21 @@
-using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Core.Services;
-
 namespace Tovarin.Scripts.Core.Localization;
 
 /// <summary>Shows one randomly chosen variant of a text whose variants are split by a separator.</summary>
-public sealed class RandomLocaleStringComponent : Behaviour
+public sealed class RandomLocaleStringComponent : LocaleFollowingBehaviour
 {
-    private LocalizationService? _service;
 
     public string Id { get; set; } = string.Empty;
 
     public string StringSeparator { get; set; } = ";";
 
-    protected override void Awake()
+    protected override void Localize()
     {
-        _service = Service.Localization;
-        Localize();
-        _service.LocaleChanged += Localize;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_service != null && Service.IsActive())
-        {
-            _service.LocaleChanged -= Localize;
-        }
-    }
-
-    private void Localize()
-    {
-        if (string.IsNullOrEmpty(Id) || _service == null)
+        if (string.IsNullOrEmpty(Id) || Localization == null)
         {
             return;
         }
 
-        var pieces = _service.GetLocalizedString(Id).Split(StringSeparator, StringSplitOptions.RemoveEmptyEntries);
+        var pieces = Localization.GetLocalizedString(Id).Split(StringSeparator, StringSplitOptions.RemoveEmptyEntries);
         if (pieces.Length == 0)
         {
             return;
