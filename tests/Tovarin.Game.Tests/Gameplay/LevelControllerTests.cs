@@ -19,6 +19,7 @@ using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Level;
 using Tovarin.Scripts.Gameplay.Level.Modes;
+using Tovarin.Scripts.Gameplay.Services;
 
 namespace Tovarin.Game.Tests.Gameplay;
 
@@ -60,7 +61,8 @@ public sealed class LevelControllerTests : IDisposable
             typeof(Timer), typeof(Tovarin.Scripts.Core.Pool.Pool), typeof(TouchService), typeof(DebugService),
             typeof(GlobalEventDispatcher), typeof(TimeScale), typeof(UiManager), typeof(AudioManager),
             typeof(VibrationsService), typeof(LocalizationService), typeof(AnalyticsService), typeof(PerformanceService),
-            typeof(SequenceService), typeof(FpsReportingService),
+            typeof(HintsService), typeof(SequenceService), typeof(VictoryRatingService), typeof(QuestDifficultyService),
+            typeof(TargetLayoutService), typeof(FpsReportingService),
             typeof(ItemsService), typeof(LevelsService), typeof(ILevelsSequenceService), typeof(LevelsPoolService),
             typeof(DailyChallengesService), typeof(BonusLevelService), typeof(CardsService), typeof(EventModeService),
         ];

@@ -34,4 +34,12 @@ public sealed partial class Service
     public static Sdk.AnalyticsService Analytics => Get<Sdk.AnalyticsService>();
 
     public static Content.Events.EventModeService EventMode => Get<Content.Events.EventModeService>();
+
+    public static Gameplay.Services.HintsService Hints => Get<Gameplay.Services.HintsService>();
+
+    public static Gameplay.Services.VictoryRatingService VictoryRating => Get<Gameplay.Services.VictoryRatingService>();
+
+    public static Gameplay.Services.QuestDifficultyService QuestDifficulty => Get<Gameplay.Services.QuestDifficultyService>();
+
+    public static Gameplay.Services.TargetLayoutService TargetLayout => Get<Gameplay.Services.TargetLayoutService>();
 }

@@ -1,3 +1,5 @@
+using Tovarin.Scripts.Gameplay.Systems;
+
 namespace Tovarin.Scripts.Gameplay.Hidden;
 
 /// <summary>
@@ -19,7 +21,8 @@ internal static class BattleSystems
         // 6 DisableItemSystem
         // 7 SoundsSystem
         // 8 ItemClickParticleSystem
-        // 9 VictoryRatingSystem
+        systems.Add(new VictoryRatingSystem());
+
         // 10 HealthSystem(lose)
         // 11 TimerSystem(lose)
         // 12 ProjectorHintSystem

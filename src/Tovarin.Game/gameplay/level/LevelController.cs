@@ -8,6 +8,7 @@ using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Gameplay.Services;
 
 namespace Tovarin.Scripts.Gameplay.Level;
 
@@ -69,13 +70,13 @@ public abstract class LevelController : Behaviour
         Service.Register(new AnalyticsService());
         Service.Register(new PerformanceService());
 
-        // 13 HintsService
+        Service.Register(new HintsService());
+
         // 14 TutorialService
         Service.Register(new SequenceService());
-
-        // 16 VictoryRatingService
-        // 17 QuestDifficultyService
-        // 18 TargetLayoutService
+        Service.Register(new VictoryRatingService());
+        Service.Register(new QuestDifficultyService());
+        Service.Register(new TargetLayoutService());
         Service.Register(new FpsReportingService());
     }
 
