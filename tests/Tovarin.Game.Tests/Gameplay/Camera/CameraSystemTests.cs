@@ -6,6 +6,7 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Gameplay.Systems;
 using Path = Tovarin.Scripts.Content.Catalogues.Path;
 
 namespace Tovarin.Game.Tests.Gameplay.Camera;

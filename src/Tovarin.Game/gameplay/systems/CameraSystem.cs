@@ -6,8 +6,9 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
+using Tovarin.Scripts.Gameplay.Hidden;
 
-namespace Tovarin.Scripts.Gameplay.Hidden;
+namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>
 /// The player's pan and zoom of the level: puts the touch camera on the game camera for the

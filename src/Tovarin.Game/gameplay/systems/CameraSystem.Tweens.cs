@@ -3,8 +3,9 @@ using System.Numerics;
 using Tovarin.Engine.Animation;
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Gameplay.Components;
+using Tovarin.Scripts.Gameplay.Hidden;
 
-namespace Tovarin.Scripts.Gameplay.Hidden;
+namespace Tovarin.Scripts.Gameplay.Systems;
 
 // The zoom buttons and the scroll requests.
 public sealed partial class CameraSystem
