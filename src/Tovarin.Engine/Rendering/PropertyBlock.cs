@@ -2,11 +2,14 @@ using System.Numerics;
 
 namespace Tovarin.Engine.Rendering;
 
-/// <summary>Shader-style values by name ("_Color", "_HueShift" …), on a material or one renderer.</summary>
+/// <summary>
+/// Shader-style values by name ("_Color", "_HueShift" …), on a material or one renderer; a
+/// renderer's values override its material's. Textures ("_Gradient") are kept by name beside them.
+/// </summary>
 public sealed class PropertyBlock
 {
     private readonly Dictionary<string, Vector4> _values = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
 
     public bool IsEmpty => _values.Count == 0 && _textures.Count == 0;
 
@@ -21,19 +24,9 @@ public sealed class PropertyBlock
 
     public void SetVector(string name, Vector4 v) => Set(name, v);
 
-    /// <summary>A texture slot ("_Gradient" …); null empties the slot.</summary>
+    /// <summary>Sets a texture value; null is kept as an explicit "no texture" that overrides the material's.</summary>
     public void SetTexture(string name, Texture2D? texture)
     {
-        if (texture == null)
-        {
-            if (_textures.Remove(name))
-            {
-                Version++;
-            }
-
-            return;
-        }
-
         if (_textures.TryGetValue(name, out var old) && ReferenceEquals(old, texture))
         {
             return;
@@ -45,6 +38,12 @@ public sealed class PropertyBlock
 
     public bool HasProperty(string name) => _values.ContainsKey(name) || _textures.ContainsKey(name);
 
+    public bool TryGetVector(string name, out Vector4 value) => _values.TryGetValue(name, out value);
+
+    public bool TryGetTexture(string name, out Texture2D? texture) => _textures.TryGetValue(name, out texture);
+
+    public Texture2D? GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t : null;
+
     public float GetFloat(string name, float fallback = 0f) => _values.TryGetValue(name, out var v) ? v.X : fallback;
 
     public Vector4 GetVector(string name, Vector4 fallback = default) => _values.TryGetValue(name, out var v) ? v : fallback;
@@ -54,8 +53,6 @@ public sealed class PropertyBlock
 
     public Color GetColor(string name, Color fallback) =>
         _values.TryGetValue(name, out var v) ? new Color(v.X, v.Y, v.Z, v.W) : fallback;
-
-    public Texture2D? GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t : null;
 
     public void Clear()
     {

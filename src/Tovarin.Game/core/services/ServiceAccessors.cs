@@ -30,4 +30,12 @@ public sealed partial class Service
     public static Content.Daily.DailyChallengesService DailyChallenges => Get<Content.Daily.DailyChallengesService>();
 
     public static Sdk.AnalyticsService Analytics => Get<Sdk.AnalyticsService>();
+
+    public static Gameplay.Services.HintsService Hints => Get<Gameplay.Services.HintsService>();
+
+    public static Gameplay.Services.VictoryRatingService VictoryRating => Get<Gameplay.Services.VictoryRatingService>();
+
+    public static Gameplay.Services.QuestDifficultyService QuestDifficulty => Get<Gameplay.Services.QuestDifficultyService>();
+
+    public static Gameplay.Services.TargetLayoutService TargetLayout => Get<Gameplay.Services.TargetLayoutService>();
 }

@@ -128,6 +128,7 @@ public sealed class ShippedLevelsTests : IDisposable
                 var material = s.GetComponent<MeshRenderer>()!.Material;
                 Assert.Equal("Substrate", material?.Shader);
                 Assert.Equal(substrateMaterials[(int)s.Type], material?.Name);
+                Assert.Equal((MaterialStencil)(int)s.Type, material?.Stencil);
             });
             var look = backgroundRenderer.Properties;
             Assert.Equal(hidden.Background.IsGradient ? 0f : 1f, look.GetFloat(BackgroundComponent.LerpColorTag, -1f));
