@@ -51,6 +51,14 @@ public sealed class WindowHost : IDisposable
         return new WindowHost(window, graphics, new GameHost(devices));
     }
 
+    /// <summary>Runs, draws and presents one frame of <paramref name="dt"/> seconds (benchmarks step frames one by one).</summary>
+    public void Step(float dt)
+    {
+        RaylibApi.BeginDrawing();
+        Host.RunFrame(dt);
+        RaylibApi.EndDrawing();
+    }
+
     public WindowRunResult Run(WindowRun? run = null)
     {
         run ??= new WindowRun();
