@@ -61,8 +61,14 @@ public sealed class PropertyBlock
         Version++;
     }
 
+    /// <summary>Takes the other block's values; the version moves only when something differs.</summary>
     public void CopyFrom(PropertyBlock other)
     {
+        if (ReferenceEquals(this, other) || SameValues(other))
+        {
+            return;
+        }
+
         _values.Clear();
         foreach (var kv in other._values)
         {
@@ -76,6 +82,32 @@ public sealed class PropertyBlock
         }
 
         Version++;
+    }
+
+    private bool SameValues(PropertyBlock other)
+    {
+        if (_values.Count != other._values.Count || _textures.Count != other._textures.Count)
+        {
+            return false;
+        }
+
+        foreach (var kv in other._values)
+        {
+            if (!_values.TryGetValue(kv.Key, out var v) || v != kv.Value)
+            {
+                return false;
+            }
+        }
+
+        foreach (var kv in other._textures)
+        {
+            if (!_textures.TryGetValue(kv.Key, out var t) || !ReferenceEquals(t, kv.Value))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void Set(string name, Vector4 v)

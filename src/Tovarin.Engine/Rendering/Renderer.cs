@@ -18,6 +18,12 @@ public abstract class Renderer : Component
 
     internal long Serial { get; set; }
 
+    /// <summary>Copies this renderer's values into <paramref name="block"/>, replacing what it held.</summary>
+    public void GetPropertyBlock(PropertyBlock block) => block.CopyFrom(Properties);
+
+    /// <summary>Makes <paramref name="block"/>'s values this renderer's; nothing moves when they are already equal.</summary>
+    public void SetPropertyBlock(PropertyBlock block) => Properties.CopyFrom(block);
+
     private LookValues _look;
     private Material? _lookMaterial;
     private string? _lookShader;
