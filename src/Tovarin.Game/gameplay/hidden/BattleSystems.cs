@@ -15,7 +15,7 @@ internal static class BattleSystems
 
         // 1 QuestSystem(win)
         // 2 ClickSystem
-        // 3 CameraSystem
+        systems.Add(new CameraSystem());
         // 4 MissClickSystem
         // 5 ShakeSystem
         // 6 DisableItemSystem
