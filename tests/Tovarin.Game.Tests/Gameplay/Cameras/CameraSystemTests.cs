@@ -9,7 +9,7 @@ using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Systems;
 using Path = Tovarin.Scripts.Content.Catalogues.Path;
 
-namespace Tovarin.Game.Tests.Gameplay.Camera;
+namespace Tovarin.Game.Tests.Gameplay.Cameras;
 
 public sealed class CameraSystemTests
 {

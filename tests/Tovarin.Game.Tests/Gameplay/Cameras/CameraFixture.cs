@@ -10,7 +10,7 @@ using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
 
-namespace Tovarin.Game.Tests.Gameplay.Camera;
+namespace Tovarin.Game.Tests.Gameplay.Cameras;
 
 /// <summary>
 /// A 1080 x 1920 screen, the default camera configuration (or the JSON given), the frame timer

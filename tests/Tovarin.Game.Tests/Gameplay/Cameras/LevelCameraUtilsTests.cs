@@ -6,7 +6,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Hidden;
 
-namespace Tovarin.Game.Tests.Gameplay.Camera;
+namespace Tovarin.Game.Tests.Gameplay.Cameras;
 
 public sealed class LevelCameraUtilsTests
 {
