@@ -63,6 +63,14 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>Runs, draws and presents one frame of <paramref name="dt"/> seconds (benchmarks step frames one by one).</summary>
+    public void Step(float dt)
+    {
+        RaylibApi.BeginDrawing();
+        Host.RunFrame(dt);
+        RaylibApi.EndDrawing();
+    }
+
     public WindowRunResult Run(WindowRun? run = null)
     {
         run ??= new WindowRun();
