@@ -117,6 +117,12 @@ public sealed class LevelControllerTests : IDisposable
 
         Assert.Equal(["init probe", "start-up sequence", "battle 1 start", "battle 1 stop", "battle 2 start", "battle 2 stop"], Calls);
         Assert.Equal(1, _log.Count("Can't find sequence cell for sequence type: BattleLose"));
+
+        // With no battle running, destroying the scene only tears the services down, once.
+        _host.Scenes.Find("LevelController")!.Destroy();
+        _host.Step(2);
+        Assert.Equal("deinit probe", Calls[^1]);
+        Assert.Equal(7, Calls.Count);
     }
 
     [Fact]
