@@ -46,5 +46,8 @@ public static class GameScenes
         ComponentTypes.Register<Ui.SupportButton>();
         ComponentTypes.Register<Ui.RenderToTextureComponent>();
         ComponentTypes.Register<Ui.InvertedMask>();
+        ComponentTypes.Register<Ui.ToggleGroup>();
+        ComponentTypes.Register<Ui.AnimationSoundPlayer>();
+        ComponentTypes.Register<Tovarin.Scripts.Screens.Popups.LanguageSelectorMark>();
     }
 }
