@@ -26,6 +26,38 @@ if (args is ["--alloc-check"])
     return worst == 0 ? 0 : 1;
 }
 
+if (args is ["--level-frames"])
+{
+    // A quick look while iterating: mean frame time and bytes per frame of the level in the window.
+    foreach (var mode in Enum.GetValues<LevelFrameBenchmark.View>())
+    {
+        var bench = new LevelFrameBenchmark { Mode = mode };
+        bench.Setup();
+        foreach (var (name, frame) in new (string, Action)[] { ("floor", bench.Floor), ("game", bench.Game) })
+        {
+            for (int i = 0; i < 60; i++)
+            {
+                frame();
+            }
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            for (int i = 0; i < 300; i++)
+            {
+                frame();
+            }
+
+            double ms = clock.Elapsed.TotalMilliseconds / 300;
+            long bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
+            Console.WriteLine(mode + " " + name + ": " + ms.ToString("F3", System.Globalization.CultureInfo.InvariantCulture) + " ms, " + bytes + " B per frame");
+        }
+
+        bench.Cleanup();
+    }
+
+    return 0;
+}
+
 // Without arguments run everything instead of asking which benchmark.
 BenchmarkSwitcher.FromAssembly(typeof(HostFrameBenchmark).Assembly).Run(args.Length == 0 ? ["--filter", "*"] : args);
 return 0;

@@ -44,7 +44,7 @@ public sealed class WindowHost : IDisposable
         {
             Window = window,
             Graphics = graphics,
-            Input = new RaylibInput(),
+            Input = options.Input ?? new RaylibInput(),
             Audio = audio,
             Folders = folders,
             Resources = options.Resources,
@@ -61,6 +61,14 @@ public sealed class WindowHost : IDisposable
             window.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Runs, draws and presents one frame of <paramref name="dt"/> seconds (benchmarks step frames one by one).</summary>
+    public void Step(float dt)
+    {
+        RaylibApi.BeginDrawing();
+        Host.RunFrame(dt);
+        RaylibApi.EndDrawing();
     }
 
     public WindowRunResult Run(WindowRun? run = null)

@@ -64,7 +64,7 @@ public sealed class LevelControllerTests : IDisposable
             typeof(HintsService), typeof(SequenceService), typeof(VictoryRatingService), typeof(QuestDifficultyService),
             typeof(TargetLayoutService), typeof(FpsReportingService),
             typeof(ItemsService), typeof(LevelsService), typeof(ILevelsSequenceService), typeof(LevelsPoolService),
-            typeof(DailyChallengesService), typeof(BonusLevelService), typeof(CardsService), typeof(EventModeService),
+            typeof(BackgroundService), typeof(DailyChallengesService), typeof(BonusLevelService), typeof(CardsService), typeof(EventModeService),
         ];
         Assert.Equal(expected, Service.Keys);
         Assert.False(Service.Has<StarsService>());
@@ -75,6 +75,20 @@ public sealed class LevelControllerTests : IDisposable
         // The scene keeps running without its start-up sequence.
         _host.Step(30);
         Assert.Equal(1, _log.Count(NoInitGame));
+    }
+
+    [Fact]
+    public void The_game_scene_hangs_its_background_under_the_camera_and_scales_it_with_the_zoom()
+    {
+        StartGame();
+        var background = Service.Get<BackgroundService>().BackgroundTransform!;
+        var camera = Data.Scene.Camera!;
+
+        Assert.Same(camera.Transform, background.Parent);
+        camera.OrthographicSize = 4f;
+        _host.Step();
+        Assert.Equal(new System.Numerics.Vector3(0.4f, 0.4f, 1f), background.LocalScale);
+        Assert.DoesNotContain(_log.At(LogLevel.Error), m => m.Contains("Background", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -103,6 +117,12 @@ public sealed class LevelControllerTests : IDisposable
 
         Assert.Equal(["init probe", "start-up sequence", "battle 1 start", "battle 1 stop", "battle 2 start", "battle 2 stop"], Calls);
         Assert.Equal(1, _log.Count("Can't find sequence cell for sequence type: BattleLose"));
+
+        // With no battle running, destroying the scene only tears the services down, once.
+        _host.Scenes.Find("LevelController")!.Destroy();
+        _host.Step(2);
+        Assert.Equal("deinit probe", Calls[^1]);
+        Assert.Equal(7, Calls.Count);
     }
 
     [Fact]
