@@ -64,7 +64,7 @@ public sealed class LevelControllerTests : IDisposable
             typeof(HintsService), typeof(SequenceService), typeof(VictoryRatingService), typeof(QuestDifficultyService),
             typeof(TargetLayoutService), typeof(FpsReportingService),
             typeof(ItemsService), typeof(LevelsService), typeof(ILevelsSequenceService), typeof(LevelsPoolService),
-            typeof(DailyChallengesService), typeof(BonusLevelService), typeof(CardsService), typeof(EventModeService),
+            typeof(BackgroundService), typeof(DailyChallengesService), typeof(BonusLevelService), typeof(CardsService), typeof(EventModeService),
         ];
         Assert.Equal(expected, Service.Keys);
         Assert.False(Service.Has<StarsService>());
@@ -75,6 +75,30 @@ public sealed class LevelControllerTests : IDisposable
         // The scene keeps running without its start-up sequence.
         _host.Step(30);
         Assert.Equal(1, _log.Count(NoInitGame));
+
+        // Loading the scene again tears the old services down and builds them anew.
+        var keys = Service.Keys.ToList();
+        var timer = Service.Timer;
+        _host.Scenes.LoadScene(Scenes.Game);
+        _host.Step(2);
+        Assert.Equal(keys, Service.Keys);
+        Assert.NotSame(timer, Service.Timer);
+        Assert.Equal(2, _log.Count(NoInitGame));
+        Assert.Empty(_log.At(LogLevel.Exception));
+    }
+
+    [Fact]
+    public void The_game_scene_hangs_its_background_under_the_camera_and_scales_it_with_the_zoom()
+    {
+        StartGame();
+        var background = Service.Get<BackgroundService>().BackgroundTransform!;
+        var camera = Data.Scene.Camera!;
+
+        Assert.Same(camera.Transform, background.Parent);
+        camera.OrthographicSize = 4f;
+        _host.Step();
+        Assert.Equal(new System.Numerics.Vector3(0.4f, 0.4f, 1f), background.LocalScale);
+        Assert.DoesNotContain(_log.At(LogLevel.Error), m => m.Contains("Background", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -103,6 +127,12 @@ public sealed class LevelControllerTests : IDisposable
 
         Assert.Equal(["init probe", "start-up sequence", "battle 1 start", "battle 1 stop", "battle 2 start", "battle 2 stop"], Calls);
         Assert.Equal(1, _log.Count("Can't find sequence cell for sequence type: BattleLose"));
+
+        // With no battle running, destroying the scene only tears the services down, once.
+        _host.Scenes.Find("LevelController")!.Destroy();
+        _host.Step(2);
+        Assert.Equal("deinit probe", Calls[^1]);
+        Assert.Equal(7, Calls.Count);
     }
 
     [Fact]
@@ -123,6 +153,19 @@ public sealed class LevelControllerTests : IDisposable
         var late = new ProbeBattle("late");
         Data.Battle.RaiseBattleReady(late.Controller);
         Assert.Equal(5, Calls.Count);
+    }
+
+    [Fact]
+    public void Unloading_the_scene_Game_saves_the_settings_store()
+    {
+        StartGame(probe: true);
+        Data.Player.CurrentLevel.Value = 7;
+        Assert.True(_host.Settings.IsDirty);
+
+        _host.Scenes.LoadScene(Scenes.Loading);
+
+        Assert.False(_host.Settings.IsDirty);
+        Assert.Contains("Meta.CurrentLevel", File.ReadAllText(_host.Settings.FilePath), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed partial class CameraSystem
     private void OnScrollToItem(ItemGameComponent item, float duration)
     {
         var controller = Controller;
-        float size = VisibleSize(item, 2f * GameCamera.OrthographicSize);
+        float size = item.GetVisibleSize(2f * GameCamera.OrthographicSize);
         float f = Clamp(1f, 2f * size, size / (2f * Config.MinClickableItemSize));
         float toZoom = Math.Clamp(controller.CurrentZoom * f, controller.MinZoom, MathF.Max(controller.MinZoom, controller.MaxZoom));
         Log.Info(string.Format(CultureInfo.InvariantCulture, "ScrollToItem: visSize={0} CamZoom={1} toZoom={2}", size, controller.CurrentZoom, toZoom));
@@ -60,13 +60,6 @@ public sealed partial class CameraSystem
 
     /// <summary>lo when v is below it, else hi when v is above that, else v; lo may exceed hi.</summary>
     private static float Clamp(float v, float lo, float hi) => v < lo ? lo : v > hi ? hi : v;
-
-    private static float VisibleSize(ItemGameComponent item, float screenSize)
-    {
-        var (min, max) = item.ColliderBounds;
-        var extent = max - min;
-        return item.Transform.LossyScale.Y / screenSize * MathF.Max(extent.X, extent.Y);
-    }
 
     private void OnScrollToHighlightedItem()
     {

@@ -7,6 +7,7 @@ using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Gameplay.Services;
 
 namespace Tovarin.Scripts.Gameplay.Systems;
 
@@ -146,6 +147,12 @@ public sealed partial class CameraSystem : IBattleSystem
     private void OnLateStep()
     {
         Controller.Step();
+
+        // The background follows the zoom the step just made, in the same frame.
+        if (Service.Has<BackgroundService>())
+        {
+            Service.Get<BackgroundService>().UpdateScale();
+        }
     }
 
     private void OnPinch()

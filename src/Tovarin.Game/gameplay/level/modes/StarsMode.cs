@@ -5,6 +5,7 @@ using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Gameplay.Services;
 
 namespace Tovarin.Scripts.Gameplay.Level.Modes;
 
@@ -20,7 +21,7 @@ public sealed class StarsMode : ILevelControllerMode
         Service.Register(new StarsService(), typeof(ILevelsSequenceService));
         Service.Register(new LevelsPoolService());
 
-        // 5 BackgroundService
+        Service.Register(new BackgroundService());
         Service.Register(new DailyChallengesService());
         Service.Register(new BonusLevelService());
 

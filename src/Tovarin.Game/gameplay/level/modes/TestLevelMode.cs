@@ -1,5 +1,6 @@
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Gameplay.Services;
 
 namespace Tovarin.Scripts.Gameplay.Level.Modes;
 
@@ -15,7 +16,7 @@ public sealed class TestLevelMode : ILevelControllerMode
         Service.Register(new ItemsService());
         Service.Register(new LevelsService());
 
-        // 3 BackgroundService
+        Service.Register(new BackgroundService());
         // 4 ParticleEffectsService
 
         // Sequence overrides, in this order:
