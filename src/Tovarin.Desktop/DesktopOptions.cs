@@ -85,6 +85,12 @@ public sealed record DesktopOptions
         switch (name)
         {
             case "--data-dir":
+                if (File.Exists(value))
+                {
+                    error = "--data-dir names a folder for the saves, but '" + value + "' is a file";
+                    return false;
+                }
+
                 next = current with { DataDir = value };
                 return true;
             case "--remote-config":

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovarin.ContentBuilder.Gradients;
 using Tovarin.ContentBuilder.Items;
 using Tovarin.ContentBuilder.Levels;
 using Tovarin.ContentBuilder.Sounds;
@@ -14,7 +15,7 @@ internal static class Program
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
-        // Usage: [all | items | texts | sounds | levels] [--content DIR] [--review DIR]
+        // Usage: [all | items | texts | sounds | gradients | levels] [--content DIR] [--review DIR]
         string command = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
         string root = ContentRoot.Find(args);
         int review = Array.IndexOf(args, "--review");
@@ -26,8 +27,9 @@ internal static class Program
                 "items" => ItemsBuildStep.Run(root, reviewFolder),
                 "texts" => TextsBuildStep.Run(root),
                 "sounds" => SoundsBuildStep.Run(root),
+                "gradients" => GradientsBuildStep.Run(root),
                 "levels" => MainLineBuildStep.Run(root, reviewFolder),
-                "all" => new[] { ItemsBuildStep.Run(root, reviewFolder), TextsBuildStep.Run(root), SoundsBuildStep.Run(root), MainLineBuildStep.Run(root, reviewFolder) }.Max(),
+                "all" => new[] { ItemsBuildStep.Run(root, reviewFolder), TextsBuildStep.Run(root), SoundsBuildStep.Run(root), GradientsBuildStep.Run(root), MainLineBuildStep.Run(root, reviewFolder) }.Max(),
                 _ => Usage(command),
             };
         }
@@ -40,7 +42,7 @@ internal static class Program
 
     private static int Usage(string command)
     {
-        Console.Error.WriteLine("unknown command '" + command + "'; use: all | items | texts | sounds | levels [--content DIR] [--review DIR]");
+        Console.Error.WriteLine("unknown command '" + command + "'; use: all | items | texts | sounds | gradients | levels [--content DIR] [--review DIR]");
         return 2;
     }
 }

@@ -39,16 +39,36 @@ public sealed class WindowHost : IDisposable
         options ??= new WindowHostOptions();
         var window = new RaylibWindow(options.Width, options.Height, options.Title);
         var graphics = new RaylibGraphicsDevice();
+        var audio = new RaylibAudioDevice();
         var devices = new HostDevices
         {
             Window = window,
             Graphics = graphics,
-            Input = new RaylibInput(),
-            Audio = new RaylibAudioDevice(),
+            Input = options.Input ?? new RaylibInput(),
+            Audio = audio,
             Folders = folders,
             Resources = options.Resources,
         };
-        return new WindowHost(window, graphics, new GameHost(devices));
+        try
+        {
+            return new WindowHost(window, graphics, new GameHost(devices));
+        }
+        catch
+        {
+            // A host that cannot start (its settings file is unusable) leaves no window behind.
+            audio.Dispose();
+            graphics.Dispose();
+            window.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs, draws and presents one frame of <paramref name="dt"/> seconds (benchmarks step frames one by one).</summary>
+    public void Step(float dt)
+    {
+        RaylibApi.BeginDrawing();
+        Host.RunFrame(dt);
+        RaylibApi.EndDrawing();
     }
 
     public WindowRunResult Run(WindowRun? run = null)

@@ -4,29 +4,58 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Persistence;
 using Tovarin.Engine.Rendering;
 using RaylibApi = Raylib_cs.Raylib;
+using Color = Tovarin.Engine.Rendering.Color;
 using RenderTexture = Tovarin.Engine.Rendering.RenderTexture;
 
 namespace Tovarin.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws vertex-coloured meshes through rlgl's batch. Vertices are taken to clip space on the CPU
-/// (world times the camera's view-projection) and the batch runs with identity matrices, so one
-/// camera pass is one batch however many renderers it holds. The viewport is the camera's pixel
-/// rectangle, which like GL's has its origin at the bottom left.
+/// Scene renderers draw their meshes from GPU vertex buffers, uploaded once, with the renderer's
+/// transform and look as shader uniforms per draw. UI graphics, whose geometry changes, go through
+/// rlgl's batch: their vertices are taken to clip space on the CPU and the batch runs with identity
+/// matrices, so many graphics make one draw call. The viewport is the camera's pixel rectangle,
+/// which like GL's has its origin at the bottom left.
 /// </summary>
 public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 {
+    private const int ItemColor = 0;
+    private const int ItemPlane = 1;
+    private const int ItemColor2 = 2;
+    private const int ItemAmounts = 3;
+    private const int BackgroundTint = 0;
+    private const int BackgroundTurn = 1;
+    private const int BackgroundColor = 2;
+    private const int BackgroundBlend = 3;
+    private const int TextureWrapS = 0x2802;
+    private const int TextureWrapT = 0x2803;
+    private const int ClampToEdge = 0x812F;
+
     private readonly List<RenderTexture> _targets = [];
     private readonly RaylibTextures _textures = new();
+    private readonly GpuMeshes _meshes = new();
     private readonly Lazy<GlStencil?> _stencil = new(GlStencil.TryLoad);
     private StencilState _stencilState = StencilState.None;
     private Matrix4x4 _viewProjection;
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
     private bool _inTexture;
+    private bool _batchPending;
+    private bool _looksLoaded;
+    private LookProgram? _item;
+    private LookProgram? _background;
+    private uint _program;
+    private uint _texture;
+    private uint _vertexArray;
+    private long _frame;
+    private double _time;
 
-    public void BeginFrame(int width, int height)
+    /// <summary>Meshes held in GPU buffers now.</summary>
+    public int UploadedMeshes => _meshes.Count;
+
+    public void BeginFrame(int width, int height, double time)
     {
+        _frame++;
+        _time = time;
         // A frame where no camera clears still starts from a known colour.
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
@@ -35,6 +64,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void BeginCamera(Camera camera, Matrix4x4 viewProjection, Vector4 pixelRect, RenderTexture? target)
     {
         Rlgl.DrawRenderBatchActive();
+        _batchPending = false;
+        LeaveMeshState();
         if (target != null)
         {
             RaylibApi.BeginTextureMode(NativeTarget(target));
@@ -65,7 +96,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void Draw(in DrawItem item)
     {
+        if (item.Renderer != null && Looks(item.Material?.Shader) is { } program)
+        {
+            DrawMesh(item, program);
+            return;
+        }
+
         SetStencil(item.Stencil);
+        _batchPending = true;
         var mesh = item.Mesh;
         var vertices = mesh.Vertices;
         var colors = mesh.Colors;
@@ -98,9 +136,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             int end = Math.Min(range.IndexStart + range.IndexCount, triangles.Length);
             for (int i = Math.Max(0, range.IndexStart); i + 2 < end; i += 3)
             {
-                if ((uint)triangles[i] >= (uint)vertices.Length
-                    || (uint)triangles[i + 1] >= (uint)vertices.Length
-                    || (uint)triangles[i + 2] >= (uint)vertices.Length)
+                if (!MeshTriangles.IsWhole(triangles, i, vertices.Length))
                 {
                     continue;
                 }
@@ -135,7 +171,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void EndCamera()
     {
+        LeaveMeshState();
         Rlgl.DrawRenderBatchActive();
+        _batchPending = false;
         ResetStencil();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(_savedProjection);
@@ -153,6 +191,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void EndFrame()
     {
+        if (_frame % 60 == 0)
+        {
+            _meshes.ReleaseIdle(_frame);
+        }
+
         for (int i = _targets.Count - 1; i >= 0; i--)
         {
             if (_targets[i].IsDisposed)
@@ -239,12 +282,164 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void Dispose()
     {
         _textures.Release();
+        _meshes.Release();
+        _item?.Unload();
+        _background?.Unload();
+        _item = null;
+        _background = null;
         foreach (var t in _targets)
         {
             Release(t);
         }
 
         _targets.Clear();
+    }
+
+    /// <summary>The program a renderer's look draws with; null where only the batch can draw it.</summary>
+    private LookProgram? Looks(string? shader)
+    {
+        if (!_looksLoaded)
+        {
+            _looksLoaded = true;
+            _item = LookProgram.Load("item", LookShaderSource.ItemVertex, LookShaderSource.TexturedFragment, "lookColor", "planeColor", "color2", "amounts");
+            _background = LookProgram.Load("background", LookShaderSource.BackgroundVertex, LookShaderSource.BackgroundFragment, "tint", "turn", "lookColor", "blend");
+        }
+
+        return shader == LookNames.Background ? _background ?? _item : _item;
+    }
+
+    private void DrawMesh(in DrawItem item, LookProgram program)
+    {
+        var gpu = _meshes.Get(item.Mesh, _frame);
+        if (gpu.VertexArray == 0)
+        {
+            return;
+        }
+
+        Flush();
+        SetStencil(item.Stencil);
+        var material = item.Material;
+        var look = item.Look;
+        var tint = Color.FromColor32(item.Tint);
+        bool background = program == _background;
+        uint textureId;
+        if (background)
+        {
+            textureId = look.Gradient != null ? BindTexture(look.Gradient) : Rlgl.GetTextureIdDefault();
+        }
+        else if (material?.MainRenderTexture is { IsDisposed: false } target)
+        {
+            textureId = NativeTarget(target).Texture.Id;
+        }
+        else
+        {
+            textureId = material?.MainTexture != null ? BindTexture(material.MainTexture) : Rlgl.GetTextureIdDefault();
+        }
+
+        if (_program != program.Id)
+        {
+            _program = program.Id;
+            Rlgl.EnableShader(program.Id);
+        }
+
+        if (_texture != textureId)
+        {
+            _texture = textureId;
+            if (background)
+            {
+                // The turned gradient reaches its edges; repeating would bleed the far side in.
+                // Setting a parameter unbinds the texture, so it comes before the binding.
+                Rlgl.TextureParameters(textureId, TextureWrapS, ClampToEdge);
+                Rlgl.TextureParameters(textureId, TextureWrapT, ClampToEdge);
+            }
+
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(textureId);
+        }
+
+        // Numerics matrices are row-major for row vectors; GL wants the same numbers column-major.
+        Rlgl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(item.World * _viewProjection));
+        if (background)
+        {
+            var (lo, hi) = item.Mesh.Bounds;
+            var world = item.World;
+            float width = (hi.X - lo.X) * new Vector2(world.M11, world.M12).Length();
+            float height = (hi.Y - lo.Y) * new Vector2(world.M21, world.M22).Length();
+            float aspect = height > 0f ? width / height : 1f;
+            float radians = look.GradientAngle(_time) * (MathF.PI / 180f);
+            program.Set(BackgroundTint, ToVector(tint));
+            program.Set(BackgroundTurn, new Vector4(MathF.Cos(radians), MathF.Sin(radians), aspect, 1f / MathF.Sqrt((aspect * aspect) + 1f)));
+            program.Set(BackgroundColor, ToVector(look.Color));
+            program.Set(BackgroundBlend, new Vector2(look.LerpColor, look.Lerp));
+        }
+        else
+        {
+            var c = look.Color;
+            program.Set(ItemColor, new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+            program.Set(ItemPlane, ToVector(look.PlaneColor));
+            program.Set(ItemColor2, ToVector(look.Color2));
+            bool flipV = material?.MainRenderTexture is { IsDisposed: false };
+            program.Set(ItemAmounts, new Vector4(look.ColorMixing, look.HueShift, look.Lerp, flipV ? 1f : 0f));
+        }
+
+        if (_vertexArray != gpu.VertexArray)
+        {
+            _vertexArray = gpu.VertexArray;
+            Rlgl.EnableVertexArray(gpu.VertexArray);
+        }
+
+        foreach (var (first, count) in gpu.Ranges)
+        {
+            if (count > 0)
+            {
+                Rlgl.DrawVertexArray(first, count);
+            }
+        }
+    }
+
+    private uint BindTexture(Tovarin.Engine.Rendering.Texture2D texture)
+    {
+        int uploads = _textures.Uploads;
+        uint id = _textures.Bind(texture);
+        if (uploads != _textures.Uploads)
+        {
+            // An upload leaves the texture unit bound to nothing.
+            _texture = 0;
+        }
+
+        return id;
+    }
+
+    private static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>Draws what the batch holds; its draw binds its own program, buffers and texture.</summary>
+    private void Flush()
+    {
+        if (_batchPending)
+        {
+            _batchPending = false;
+            Rlgl.DrawRenderBatchActive();
+            ForgetMeshState();
+        }
+    }
+
+    private void LeaveMeshState()
+    {
+        if (_program != 0 || _vertexArray != 0)
+        {
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
+            Rlgl.DisableTexture();
+        }
+
+        ForgetMeshState();
+    }
+
+    private void ForgetMeshState()
+    {
+        _program = 0;
+        _texture = 0;
+        _vertexArray = 0;
     }
 
     private void ResetStencil()
@@ -270,7 +465,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         _stencilState = state;
         _stencil.Value?.Apply(state);
     }

@@ -18,6 +18,9 @@ internal sealed unsafe class RaylibTextures
         public int Version;
     }
 
+    /// <summary>Counts uploads, which leave the texture unit bound to nothing.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The GL id to draw a texture with.</summary>
     public uint Bind(Texture2D texture)
     {
@@ -31,6 +34,7 @@ internal sealed unsafe class RaylibTextures
 
             RaylibApi.SetTextureFilter(uploaded.Native, TextureFilter.Bilinear);
             _uploaded[texture] = uploaded;
+            Uploads++;
         }
         else if (uploaded.Version != texture.Version)
         {
@@ -40,6 +44,7 @@ internal sealed unsafe class RaylibTextures
             }
 
             uploaded.Version = texture.Version;
+            Uploads++;
         }
 
         return uploaded.Native.Id;

@@ -25,7 +25,8 @@ public sealed class RaylibWindow : IWindow, IDisposable
         }
 
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Multisampling smooths the edges of the level's polygons.
+        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RaylibApi.InitWindow(width, height, title);
         if (!RaylibApi.IsWindowReady())
         {

@@ -31,8 +31,12 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
 
     public int DrawCount { get; private set; }
 
-    public void BeginFrame(int width, int height)
+    /// <summary>The game time the last frame was drawn at.</summary>
+    public double Time { get; private set; }
+
+    public void BeginFrame(int width, int height, double time)
     {
+        Time = time;
         _draws.Clear();
         DrawCount = 0;
     }
@@ -53,7 +57,12 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
         DrawCount++;
         if (Keep)
         {
-            var draw = new RecordedDraw(item.Source.SceneObject.Name, item.Mesh, item.World, _camera, _target, _viewProjection, item.Stencil);
+            var draw = new RecordedDraw(item.Source.SceneObject.Name, item.Mesh, item.World, _camera, _target, _viewProjection, item.Stencil)
+            {
+                Material = item.Material,
+                Tint = item.Tint,
+                Look = item.Look,
+            };
             (_target != null ? _targetDraws : _draws).Add(draw);
         }
     }

@@ -47,6 +47,11 @@ public sealed class AppFolders
             return;
         }
 
+        if (File.Exists(path))
+        {
+            throw new IOException("The folder " + path + " is a file");
+        }
+
         if (OperatingSystem.IsWindows())
         {
             Directory.CreateDirectory(path);

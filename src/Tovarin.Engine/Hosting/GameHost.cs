@@ -121,7 +121,7 @@ public class GameHost : IDisposable
             InFrame = false;
         }
 
-        Rendering.Render(_devices.Graphics, Screen.Width, Screen.Height);
+        Rendering.Render(_devices.Graphics, Screen.Width, Screen.Height, Time.Time);
         Isolated.Run(FrameRendered);
     }
 

@@ -2,7 +2,9 @@ namespace Tovarin.Engine.Persistence;
 
 /// <summary>
 /// Replaces a file whole: writes a temporary file beside it, flushes it to the disk, then renames
-/// it over the target, so a write cut short leaves the previous content readable.
+/// it over the target, so a write cut short leaves the previous content readable. Where the
+/// platform allows (Linux, macOS) the folder is flushed after the rename as well, so that the new
+/// entry survives a power cut; Windows keeps its replacing move.
 /// </summary>
 public static class AtomicFile
 {
@@ -26,6 +28,17 @@ public static class AtomicFile
         {
             TryDelete(temp);
             throw;
+        }
+
+        FlushFolder(dir);
+    }
+
+    /// <summary>Writes the folder's entries to the disk; nothing to do on Windows.</summary>
+    public static void FlushFolder(string folder)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            UnixFiles.FlushFolder(folder);
         }
     }
 

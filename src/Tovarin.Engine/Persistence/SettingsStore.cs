@@ -18,6 +18,7 @@ public sealed class SettingsStore
     private readonly SortedDictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private bool _dirty;
 
+    /// <summary>Reads the file; a damaged one is kept aside as ".broken". A folder in its place is refused with an <see cref="IOException"/>.</summary>
     public SettingsStore(string path)
     {
         _path = path;
@@ -133,6 +134,12 @@ public sealed class SettingsStore
 
     private void Load()
     {
+        if (Directory.Exists(_path))
+        {
+            // Every save would fail and the player's progress be lost without a word.
+            throw new IOException("The settings file " + _path + " is a folder; move it away so that progress can be saved");
+        }
+
         if (!File.Exists(_path))
         {
             return;
@@ -141,26 +148,14 @@ public sealed class SettingsStore
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException("the file does not hold an object of entries");
+            }
+
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
-                if (prop.Value.ValueKind != JsonValueKind.Object)
-                {
-                    continue;
-                }
-
-                if (prop.Value.TryGetProperty("int", out var i) && i.TryGetInt32(out int iv))
-                {
-                    _entries[prop.Name] = new Entry(Kind.Int, iv, 0f, null);
-                }
-                else if (prop.Value.TryGetProperty("float", out var f) && f.ValueKind == JsonValueKind.String &&
-                         float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float fv))
-                {
-                    _entries[prop.Name] = new Entry(Kind.Float, 0, fv, null);
-                }
-                else if (prop.Value.TryGetProperty("string", out var s) && s.ValueKind == JsonValueKind.String)
-                {
-                    _entries[prop.Name] = new Entry(Kind.String, 0, 0f, s.GetString() ?? string.Empty);
-                }
+                _entries[prop.Name] = ReadEntry(prop);
             }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -170,6 +165,32 @@ public sealed class SettingsStore
             TryKeepAside();
             _entries.Clear();
         }
+    }
+
+    /// <summary>One entry as <see cref="Serialize"/> writes it; any other shape is a damaged file.</summary>
+    private static Entry ReadEntry(JsonProperty prop)
+    {
+        var value = prop.Value;
+        if (value.ValueKind == JsonValueKind.Object)
+        {
+            if (value.TryGetProperty("int", out var i) && i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out int iv))
+            {
+                return new Entry(Kind.Int, iv, 0f, null);
+            }
+
+            if (value.TryGetProperty("float", out var f) && f.ValueKind == JsonValueKind.String &&
+                float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float fv))
+            {
+                return new Entry(Kind.Float, 0, fv, null);
+            }
+
+            if (value.TryGetProperty("string", out var s) && s.ValueKind == JsonValueKind.String)
+            {
+                return new Entry(Kind.String, 0, 0f, s.GetString() ?? string.Empty);
+            }
+        }
+
+        throw new JsonException("the entry " + prop.Name + " is not an int, float or string value");
     }
 
     private void TryKeepAside()

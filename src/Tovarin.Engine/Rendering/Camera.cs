@@ -93,6 +93,21 @@ public sealed class Camera : Component
     /// <summary>Returns to the projection derived from the camera's settings.</summary>
     public void ResetProjectionMatrix() => _projectionOverride = null;
 
+    /// <summary>
+    /// One term of the projection in effect, named as in column-vector maths: (0, 0) and (1, 1)
+    /// scale x and y, (0, 3) and (1, 3) translate them.
+    /// </summary>
+    public float GetProjectionTerm(int row, int column) => ProjectionMatrix[column, row];
+
+    /// <summary>Writes one term (see <see cref="GetProjectionTerm"/>); the projection becomes an override.</summary>
+    public void SetProjectionTerm(int row, int column, float value)
+    {
+        // System.Numerics keeps row vectors, so its matrix is the transpose of the column-vector one.
+        var m = ProjectionMatrix;
+        m[column, row] = value;
+        _projectionOverride = m;
+    }
+
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjection);

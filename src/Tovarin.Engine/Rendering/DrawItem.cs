@@ -35,6 +35,9 @@ public readonly struct DrawItem
     /// <summary>Multiplies the vertex colours.</summary>
     public Color32 Tint { get; }
 
-    /// <summary>The stencil test and write of the draw (UI masks); none by default.</summary>
+    /// <summary>The stencil test and write of the draw (UI masks, masking materials); none by default.</summary>
     public StencilState Stencil { get; init; }
+
+    /// <summary>The look values of a scene renderer's draw; default for UI draws, which have none.</summary>
+    public LookValues Look { get; init; }
 }

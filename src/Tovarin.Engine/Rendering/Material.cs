@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tovarin.Engine.Rendering;
 
-/// <summary>A named look with shader-style properties; the backend decides how each look is drawn.</summary>
+/// <summary>A named look (<see cref="LookNames"/>) with shader-style properties that its renderers' own values override.</summary>
 public sealed class Material
 {
     public Material(string shader = "Vertex")
@@ -12,12 +12,29 @@ public sealed class Material
 
     public string Name { get; set; } = string.Empty;
 
-    /// <summary>Which look draws it ("Vertex" draws vertex colours times the tint).</summary>
+    /// <summary>Which look draws it: "Item", "Substrate", "Background"; any other ("Vertex") draws vertex colours times the tint.</summary>
     public string Shader { get; set; }
 
     public PropertyBlock Properties { get; } = new();
 
-    /// <summary>The texture that the mesh's coordinates sample ("Text" multiplies its alpha into the vertex colour).</summary>
+    /// <summary>Stencil use of world draws with this material (JSON: "Stencil": "Mask").</summary>
+    public MaterialStencil Stencil { get; set; }
+
+    /// <summary>
+    /// The stencil test and write of <see cref="Stencil"/>: a mask writes bit 1 where it draws, a
+    /// masked draw passes only where bit 1 is set. Each camera pass starts with an empty stencil.
+    /// </summary>
+    public StencilState StencilState => Stencil switch
+    {
+        MaterialStencil.Mask => new StencilState(true, 1, StencilCompare.Always, StencilOperation.Replace, 1, 1, true),
+        MaterialStencil.Masked => new StencilState(true, 1, StencilCompare.Equal, StencilOperation.Keep, 1, 0, true),
+        _ => StencilState.None,
+    };
+
+    /// <summary>
+    /// The texture that the mesh's coordinates sample ("Text" multiplies its alpha into the vertex
+    /// colour); the "Background" look takes it as its gradient when no "_Gradient" texture is set.
+    /// </summary>
     public Texture2D? MainTexture { get; set; }
 
     /// <summary>A render texture sampled instead of <see cref="MainTexture"/>, the same way up as the mesh's coordinates.</summary>
@@ -25,7 +42,7 @@ public sealed class Material
 
     public Material Clone()
     {
-        var copy = new Material(Shader) { Name = Name, MainTexture = MainTexture, MainRenderTexture = MainRenderTexture };
+        var copy = new Material(Shader) { Name = Name, MainTexture = MainTexture, MainRenderTexture = MainRenderTexture, Stencil = Stencil };
         copy.Properties.CopyFrom(Properties);
         return copy;
     }

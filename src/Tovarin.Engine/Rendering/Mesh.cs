@@ -61,31 +61,45 @@ public sealed class Mesh
     /// <summary>Bumped on every change, so caches know to rebuild.</summary>
     public int Version { get; private set; }
 
+    private (Vector3 Min, Vector3 Max) _bounds;
+    private int _boundsVersion = -1;
+
     public int SubMeshCount => SubMeshes.Count == 0 ? 1 : SubMeshes.Count;
 
     public SubMesh GetSubMesh(int index) => SubMeshes.Count == 0 ? new SubMesh(0, _triangles.Length) : SubMeshes[index];
 
     public void MarkChanged() => Version++;
 
-    /// <summary>Axis-aligned bounds of the vertices in mesh space.</summary>
+    /// <summary>Axis-aligned bounds of the vertices in mesh space; measured again after a change.</summary>
     public (Vector3 Min, Vector3 Max) Bounds
     {
         get
         {
-            if (_vertices.Length == 0)
+            if (_boundsVersion != Version)
             {
-                return (Vector3.Zero, Vector3.Zero);
+                _bounds = Measure(_vertices);
+                _boundsVersion = Version;
             }
 
-            var min = _vertices[0];
-            var max = _vertices[0];
-            foreach (var v in _vertices)
-            {
-                min = Vector3.Min(min, v);
-                max = Vector3.Max(max, v);
-            }
-
-            return (min, max);
+            return _bounds;
         }
+    }
+
+    private static (Vector3 Min, Vector3 Max) Measure(Vector3[] vertices)
+    {
+        if (vertices.Length == 0)
+        {
+            return (Vector3.Zero, Vector3.Zero);
+        }
+
+        var min = vertices[0];
+        var max = vertices[0];
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+
+        return (min, max);
     }
 }

@@ -1,10 +1,12 @@
+using System.Numerics;
 using Tovarin.Engine.Core;
 
 namespace Tovarin.Engine.Rendering;
 
 /// <summary>
-/// Cameras and renderers of the host, and the render pass: cameras by depth, renderers back to
-/// front (greater world Z is farther), then by sorting order, then by creation.
+/// Cameras and renderers of the host, and the render pass: cameras by depth, renderers outside a
+/// camera's view skipped, the rest back to front (greater world Z is farther), then by sorting
+/// order, then by creation.
 /// </summary>
 public sealed class RenderSystem
 {
@@ -19,6 +21,12 @@ public sealed class RenderSystem
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public int RendererCount => _renderers.Count;
+
+    /// <summary>Seconds of scaled game time at the last frame, which animated looks turn by.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Renderers the last pass over scene renderers skipped as out of its camera's view.</summary>
+    public int LastCulled { get; private set; }
 
     /// <summary>The first enabled camera, as game code's "main camera".</summary>
     public Camera? MainCamera
@@ -49,9 +57,10 @@ public sealed class RenderSystem
 
     internal void RemoveRenderer(Renderer r) => _renderers.Remove(r);
 
-    internal void Render(IGraphicsDevice device, int width, int height)
+    internal void Render(IGraphicsDevice device, int width, int height, double time)
     {
-        device.BeginFrame(width, height);
+        Time = time;
+        device.BeginFrame(width, height, time);
         _sortedCameras.Clear();
         foreach (var c in _cameras)
         {
@@ -88,6 +97,9 @@ public sealed class RenderSystem
 
         _visible.Clear();
         _order.Clear();
+        LastCulled = 0;
+        var viewProjection = camera.ViewProjection;
+
         // A will-render handler must not add or remove renderers.
         foreach (var r in _renderers)
         {
@@ -96,24 +108,64 @@ public sealed class RenderSystem
                 continue;
             }
 
-            r.NotifyWillRender(camera);
-            if (r is MeshRenderer { Mesh: not null } mr)
+            if (r is not MeshRenderer { Mesh: not null } mr)
             {
-                var world = mr.Transform.LocalToWorldMatrix;
-                _order.Add(new SortKey(world.M43, mr.SortingOrder, mr.Serial, _visible.Count));
-                _visible.Add(new DrawItem(mr.Mesh, world, mr.Material, mr));
+                r.NotifyWillRender(camera);
+                continue;
             }
+
+            var world = mr.Transform.LocalToWorldMatrix;
+            if (!InView(mr.Mesh.Bounds, world * viewProjection))
+            {
+                LastCulled++;
+                continue;
+            }
+
+            r.NotifyWillRender(camera);
+            var material = mr.Material;
+            _order.Add(new SortKey(world.M43, mr.SortingOrder, mr.Serial, _visible.Count));
+            _visible.Add(new DrawItem(mr.Mesh, world, material, mr)
+            {
+                Stencil = material?.StencilState ?? StencilState.None,
+                Look = mr.GetLook(material),
+            });
         }
 
         // Sorting small keys instead of whole draw items keeps the sort cheap.
         _order.Sort();
-        device.BeginCamera(camera, camera.ViewProjection, camera.PixelRect, camera.TargetTexture);
+        device.BeginCamera(camera, viewProjection, camera.PixelRect, camera.TargetTexture);
         for (int i = 0; i < _order.Count; i++)
         {
             device.Draw(_visible[_order[i].Index]);
         }
 
         device.EndCamera();
+    }
+
+    /// <summary>Whether a box in mesh space, taken to clip space, overlaps the view's square.</summary>
+    private static bool InView((Vector3 Min, Vector3 Max) bounds, in Matrix4x4 toClip)
+    {
+        var (lo, hi) = bounds;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+            var p = Vector4.Transform(new Vector4(corner, 1f), toClip);
+            if (p.W <= 0f)
+            {
+                // Behind a perspective eye: keep it rather than guess.
+                return true;
+            }
+
+            float x = p.X / p.W;
+            float y = p.Y / p.W;
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x);
+            minY = MathF.Min(minY, y);
+            maxY = MathF.Max(maxY, y);
+        }
+
+        return maxX >= -1f && minX <= 1f && maxY >= -1f && minY <= 1f;
     }
 
     /// <summary>Back to front: greater Z first, then lower sorting order, then older renderer.</summary>

@@ -255,7 +255,8 @@ public sealed class SceneObject
         }
     }
 
-    internal void RemoveComponent(Component component)
+    /// <summary>Takes a component off at once: it is disabled and torn down as if its object went.</summary>
+    public void RemoveComponent(Component component)
     {
         if (component.IsDestroyed)
         {

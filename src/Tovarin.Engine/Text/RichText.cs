@@ -30,7 +30,7 @@ public static class RichText
                 int end = markup.IndexOf('>', i + 1);
                 if (end > i && TryApply(markup[(i + 1)..end], style, baseSize, colors, sizes, ref bold))
                 {
-                    current = new TextStyle(colors.Count > 0 ? colors.Peek() : style.Color, bold > 0 || style.Bold, sizes.Count > 0 ? sizes.Peek() : style.Scale);
+                    current = new TextStyle(colors.Count > 0 ? colors.Peek() : style.Color, bold > 0 || style.Bold, sizes.Count > 0 ? sizes.Peek() : style.Scale, colors.Count > 0 || style.OwnColor);
                     i = end + 1;
                     continue;
                 }

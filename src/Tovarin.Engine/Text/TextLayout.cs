@@ -264,8 +264,8 @@ public sealed class TextLayout(FontSet fonts)
             float unit = pixelSize * run.Style.Scale / face.UnitsPerEm;
             foreach (var g in face.Shape(text.Text, run.Start, run.Length, (run.Level & 1) == 1, language))
             {
-                var color = text.Styles[Math.Clamp(g.Cluster, start, end - 1)].Color;
-                glyphs.Add(new PlacedGlyph(face, g.Glyph, size, pen + (g.OffsetX * unit), baseline - (g.OffsetY * unit), color));
+                var style = text.Styles[Math.Clamp(g.Cluster, start, end - 1)];
+                glyphs.Add(new PlacedGlyph(face, g.Glyph, size, pen + (g.OffsetX * unit), baseline - (g.OffsetY * unit), style.Color, style.OwnColor));
                 pen += g.Advance * unit;
             }
         }

@@ -14,6 +14,7 @@ public abstract class Graphic : Component
     private Color32 _color = Color32.White;
     private Vector4 _builtRect = new(float.NaN);
     private bool _dirty = true;
+    private bool _tintDirty;
     private float _inheritedAlpha = 1f;
 
     public bool Enabled { get; set; } = true;
@@ -26,7 +27,7 @@ public abstract class Graphic : Component
             if (_color != value)
             {
                 _color = value;
-                _dirty = true;
+                _tintDirty = true;
             }
         }
     }
@@ -43,7 +44,7 @@ public abstract class Graphic : Component
             if (_inheritedAlpha != value)
             {
                 _inheritedAlpha = value;
-                _dirty = true;
+                _tintDirty = true;
             }
         }
     }
@@ -52,7 +53,10 @@ public abstract class Graphic : Component
 
     public bool IsDrawn => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
-    /// <summary>The mesh in the rect's local space, rebuilt when the rect or a property changed.</summary>
+    /// <summary>
+    /// The mesh in the rect's local space, rebuilt when the rect or a property changed; a change
+    /// of colour or inherited alpha alone only re-tints it.
+    /// </summary>
     public Mesh GetMesh()
     {
         var rect = RectTransform.Rect;
@@ -60,7 +64,13 @@ public abstract class Graphic : Component
         {
             _builtRect = rect;
             _dirty = false;
+            _tintDirty = false;
             Build(_mesh, rect);
+        }
+        else if (_tintDirty)
+        {
+            _tintDirty = false;
+            Tint(_mesh, rect);
         }
 
         return _mesh;
@@ -77,6 +87,9 @@ public abstract class Graphic : Component
 
     /// <summary>Fills the mesh for the given local rect (xMin, yMin, width, height).</summary>
     protected abstract void Build(Mesh mesh, Vector4 rect);
+
+    /// <summary>Updates the vertex colours of a mesh built before; graphics cheap to build simply build again.</summary>
+    protected virtual void Tint(Mesh mesh, Vector4 rect) => Build(mesh, rect);
 
     protected Color32 EffectiveColor =>
         InheritedAlpha >= 1f ? _color : _color with { A = (byte)MathF.Round(_color.A * Math.Clamp(InheritedAlpha, 0f, 1f)) };

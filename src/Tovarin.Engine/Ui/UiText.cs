@@ -23,6 +23,11 @@ public sealed class UiText : Graphic
     private int _builtAtlas = -1;
     private int _builtFonts = -1;
     private float _builtScale = float.NaN;
+    private TextLayoutResult? _layout;
+    private int[] _quadGlyphs = [];
+    private int _settings;
+    private PreferredSize _unwrapped;
+    private PreferredSize _wrapped;
 
     public string Text
     {
@@ -79,14 +84,24 @@ public sealed class UiText : Graphic
     /// <summary>Lines of the last build.</summary>
     public int LineCount { get; private set; }
 
+    /// <summary>Layout passes run so far, for drawing or measuring.</summary>
+    public int LayoutPasses { get; private set; }
+
     protected override bool NeedsRebuild =>
         _builtAtlas != GlyphAtlas.Shared.Version || _builtFonts != Fonts.Version || PixelScale() != _builtScale;
 
     /// <summary>The size the text wants in canvas units: unwrapped width, or the height when wrapped at <paramref name="width"/>.</summary>
     public Vector2 GetPreferredSize(float width = float.PositiveInfinity)
     {
-        var layout = LayoutAt(width, float.PositiveInfinity, 1f);
-        return new Vector2(layout.Width, layout.Height);
+        // Fitters ask every frame: measure again only when the text or the width changed.
+        ref var cached = ref float.IsFinite(width) ? ref _wrapped : ref _unwrapped;
+        if (!cached.Matches(_settings, Fonts.Version, width))
+        {
+            var layout = LayoutAt(width, float.PositiveInfinity, 1f);
+            cached = new PreferredSize(true, _settings, Fonts.Version, width, new Vector2(layout.Width, layout.Height));
+        }
+
+        return cached.Size;
     }
 
     protected override void Build(Mesh mesh, Vector4 rect)
@@ -94,17 +109,32 @@ public sealed class UiText : Graphic
         float scale = PixelScale();
         _builtScale = scale;
         _builtFonts = Fonts.Version;
-        var layout = LayoutAt(_wrap ? rect.Z : float.PositiveInfinity, rect.Z, scale);
-        LineCount = layout.Lines;
-        TextMeshBuilder.Build(mesh, layout, GlyphAtlas.Shared, rect, _verticalAlignment, scale, 1f);
+        _layout = LayoutAt(_wrap ? rect.Z : float.PositiveInfinity, rect.Z, scale);
+        LineCount = _layout.Lines;
+        _quadGlyphs = TextMeshBuilder.Build(mesh, _layout, GlyphAtlas.Shared, rect, _verticalAlignment, scale, Color, InheritedAlpha);
 
         // Read after building: filling the atlas may have started it over.
         _builtAtlas = GlyphAtlas.Shared.Version;
     }
 
+    protected override void Tint(Mesh mesh, Vector4 rect)
+    {
+        if (_layout == null)
+        {
+            Build(mesh, rect);
+            return;
+        }
+
+        TextMeshBuilder.Tint(mesh.Colors, _layout, _quadGlyphs, Color, InheritedAlpha);
+        mesh.MarkChanged();
+    }
+
     private TextLayoutResult LayoutAt(float wrapWidth, float alignWidth, float scale)
     {
-        var style = new TextStyle(EffectiveColor, _bold, 1f);
+        LayoutPasses++;
+
+        // Colour is left out of the layout: the text's own colour goes on at tinting.
+        var style = new TextStyle(Color32.White, _bold, 1f);
         var styled = _richText ? RichTextMarkup.Parse(_text, style, _fontSize) : StyledText.Plain(_text, style);
         var fonts = Fonts.Default;
         return new TextLayout(fonts).Layout(styled, _fontSize * scale, wrapWidth * scale, _alignment, alignWidth * scale, _lineSpacing, Fonts.Language);
@@ -127,7 +157,14 @@ public sealed class UiText : Graphic
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
+            _settings++;
             SetDirty();
         }
+    }
+
+    private readonly record struct PreferredSize(bool Known, int Settings, int Fonts, float Width, Vector2 Size)
+    {
+        public bool Matches(int settings, int fonts, float width) =>
+            Known && Settings == settings && Fonts == fonts && Width.Equals(width);
     }
 }

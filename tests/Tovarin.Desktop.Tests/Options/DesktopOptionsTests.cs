@@ -58,4 +58,21 @@ public sealed class DesktopOptionsTests
         Assert.Contains(DesktopOptions.Usage, errors.ToString(), StringComparison.Ordinal);
         Assert.Equal(string.Empty, output.ToString());
     }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_a_bad_command_line()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            var errors = new StringWriter();
+            int code = Program.Run(["--data-dir", file], new StringWriter(), errors);
+            Assert.Equal(2, code);
+            Assert.StartsWith("Tovarin: --data-dir names a folder for the saves, but '" + file + "' is a file", errors.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }

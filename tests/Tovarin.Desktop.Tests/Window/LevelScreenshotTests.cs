@@ -8,6 +8,7 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Gameplay.Config;
+using Tovarin.Scripts.Gameplay.Services;
 using Path = System.IO.Path;
 
 namespace Tovarin.Desktop.Tests.Window;
@@ -28,18 +29,7 @@ public sealed class LevelScreenshotTests
     {
         DisplayRequirement.SkipWithoutDisplay();
         using var session = new WindowSession(540, 960);
-        var configs = ShippedContent.LoadLevelConfigs(session);
-        var camera = ShippedContent.Load<CameraConfig>(session, "Configs/CameraConfig");
-        var levels = new LevelsService();
-        Service.Register(levels);
-
-        var save = new LevelSaveManager(configs.Items, configs.Levels);
-        levels.LoadLevelData(save, levelId);
-        levels.SpawnGameTemplate(levelId, out var root);
-        var level = root.GetComponent<LevelGameComponent>()!;
-        save.WriteData(level.Root.SceneObject);
-        levels.InitLevelData(save, level, levelId);
-        StartFrameCamera(session, camera, new Color32(r, g, b, 255));
+        SpawnAtStartFrame(session, levelId, new Color32(r, g, b, 255));
 
         Directory.CreateDirectory(ShotFolder);
         string shot = Path.Combine(ShotFolder, levelId + ".png");
@@ -54,8 +44,70 @@ public sealed class LevelScreenshotTests
         Assert.InRange(first.Y, 0f, 960f);
     }
 
+    [SkippableTheory]
+    [InlineData("Lvl_0009_Crab", true)]
+    [InlineData("Lvl_0002_Avocado_tutor_special", false)]
+    public void A_shipped_level_is_drawn_over_its_background_with_found_items_greyed(string levelId, bool gradient)
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        using var session = new WindowSession(540, 960);
+        // Magenta shows wherever the background fails to cover the view.
+        var camera = SpawnAtStartFrame(session, levelId, new Color32(255, 0, 255, 255));
+        Data.Configs.Gradients = ShippedContent.Load<GradientsConfig>(session, "Configs/GradientsConfig");
+        Data.Configs.Gradients.Init();
+        Data.Configs.Effects = ShippedContent.Load<EffectsConfig>(session, "Configs/EffectsConfig");
+        Service.Register(new Scripts.Core.Services.Timer(session.Host));
+        Data.Scene.Camera = camera;
+        Data.Scene.IsSceneLoaded.Value = true;
+        var background = new BackgroundService();
+        background.UpdateFromData();
+        background.SetLerp(1f);
+        foreach (var item in Data.Battle.Hidden.Items!.Take(12))
+        {
+            item.Disable(animated: false);
+        }
+
+        Directory.CreateDirectory(ShotFolder);
+        string shot = Path.Combine(ShotFolder, levelId + "-background.png");
+        session.Window.Run(new Engine.Raylib.Hosting.WindowRun { MaxFrames = 30, FixedDeltaTime = 1f / 60f, ScreenshotPath = shot });
+        background.DeInit();
+        Service.Get<ItemsService>().DeInit();
+
+        var png = new DecodedPng(shot);
+        var top = png.Pixel(png.Width / 2, 4);
+        Assert.False(top.R > 200 && top.G < 60 && top.B > 200, "the background does not cover the view: " + top);
+        if (gradient)
+        {
+            // The sea gradient: blue over red.
+            Assert.True(top.B > top.R + 40, "not the sea gradient: " + top);
+        }
+        else
+        {
+            var level = Data.Battle.Hidden.Background.Color;
+            Assert.InRange(Math.Abs(top.R - (level.X * 255f)), 0f, 6f);
+            Assert.InRange(Math.Abs(top.B - (level.Z * 255f)), 0f, 6f);
+        }
+    }
+
+    /// <summary>Loads, spawns and fills the battle state with a shipped level under a camera at its start frame.</summary>
+    private static Camera SpawnAtStartFrame(WindowSession session, string levelId, Color32 clear)
+    {
+        var configs = ShippedContent.LoadLevelConfigs(session);
+        var camera = ShippedContent.Load<CameraConfig>(session, "Configs/CameraConfig");
+        var levels = new LevelsService();
+        Service.Register(levels);
+
+        var save = new LevelSaveManager(configs.Items, configs.Levels);
+        levels.LoadLevelData(save, levelId);
+        levels.SpawnGameTemplate(levelId, out var root);
+        var level = root.GetComponent<LevelGameComponent>()!;
+        save.WriteData(level.Root.SceneObject);
+        levels.InitLevelData(save, level, levelId);
+        return StartFrameCamera(session, camera, clear);
+    }
+
     /// <summary>The start view of a phone in portrait: the frame fills the band between the screen's paddings.</summary>
-    private static void StartFrameCamera(WindowSession session, CameraConfig config, Color32 background)
+    private static Camera StartFrameCamera(WindowSession session, CameraConfig config, Color32 background)
     {
         var hidden = Data.Battle.Hidden;
         var bounds = config.GetScreenBounds(ScreenBoundsType.Phone)!;
@@ -70,5 +122,6 @@ public sealed class LevelScreenshotTests
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = height / band * 0.5f;
         camera.BackgroundColor = background;
+        return camera;
     }
 }

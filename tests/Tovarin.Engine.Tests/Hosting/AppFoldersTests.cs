@@ -30,6 +30,25 @@ public sealed class AppFoldersTests
     }
 
     [Fact]
+    public void A_data_folder_that_is_a_file_is_named_as_such()
+    {
+        string dir = TempDir.Create();
+        try
+        {
+            string file = Path.Combine(dir, "data");
+            File.WriteAllText(file, "x");
+
+            var e = Assert.Throws<IOException>(() => AppFolders.ForUser("Game", file));
+
+            Assert.Equal("The folder " + file + " is a file", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_default_folders_are_per_user_and_never_the_working_directory()
     {
         var folders = AppFolders.ForUser("TovarinFolderProbe");

@@ -117,16 +117,33 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(afterAll.HasKey("a"));
     }
 
-    [Fact]
-    public void An_unreadable_file_is_kept_aside_and_the_store_starts_empty()
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("0")]
+    [InlineData("[]")]
+    [InlineData("{\"k\":{\"int\":null}}")]
+    [InlineData("{\"k\":{\"int\":1.5}}")]
+    [InlineData("{\"k\":5}")]
+    [InlineData("{\"k\":{}}")]
+    public void An_unreadable_file_is_kept_aside_and_the_store_starts_empty(string content)
     {
         using var log = new LogCapture();
-        File.WriteAllText(FilePath, "{ not json");
+        File.WriteAllText(FilePath, content);
 
         var store = new SettingsStore(FilePath);
 
         Assert.Equal(0, store.Count);
-        Assert.Equal("{ not json", File.ReadAllText(FilePath + ".broken"));
+        Assert.Equal(content, File.ReadAllText(FilePath + ".broken"));
         Assert.Single(log.At(LogLevel.Error), m => m.StartsWith("SettingsStore: cannot read settings.json", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_is_refused_at_once_rather_than_failing_every_save()
+    {
+        Directory.CreateDirectory(FilePath);
+
+        var e = Assert.Throws<IOException>(() => new SettingsStore(FilePath));
+
+        Assert.Equal("The settings file " + FilePath + " is a folder; move it away so that progress can be saved", e.Message);
     }
 }

@@ -93,4 +93,26 @@ public sealed class CameraTests
         Assert.False(camera.HasProjectionOverride);
         MathAssert.Near(new Vector3(2.8125f, 5f, 0f), camera.ScreenToWorldPoint(new Vector3(540f, 960f, 10f)));
     }
+
+    [Fact]
+    public void Single_projection_terms_scale_and_shift_the_view_until_reset()
+    {
+        using var host = HeadlessHost.Create(width: 540, height: 960);
+        var camera = MakeCamera(new Vector3(0f, 0f, -10f));
+        Assert.Equal(0.2f, camera.GetProjectionTerm(1, 1), 5);
+        Assert.Equal(0f, camera.GetProjectionTerm(0, 3));
+
+        // Doubling the vertical scale halves the visible height; an x shift of 0.5 moves the picture a quarter screen right.
+        camera.SetProjectionTerm(1, 1, 0.4f);
+        camera.SetProjectionTerm(0, 3, 0.5f);
+
+        Assert.Equal(0.4f, camera.ProjectionMatrix.M22, 5);
+        Assert.Equal(0.5f, camera.ProjectionMatrix.M41, 5);
+        MathAssert.Near(new Vector3(0f, 0f, 0f), camera.ScreenToWorldPoint(new Vector3(405f, 480f, 10f)));
+        MathAssert.Near(new Vector3(-2.8125f * 1.5f, 2.5f, 0f), camera.ScreenToWorldPoint(new Vector3(0f, 960f, 10f)));
+        MathAssert.Near(new Vector3(405f, 960f, 10f), camera.WorldToScreenPoint(new Vector3(0f, 2.5f, 0f)));
+        camera.ResetProjectionMatrix();
+        Assert.Equal(0f, camera.GetProjectionTerm(0, 3));
+        Assert.Equal(0.2f, camera.GetProjectionTerm(1, 1), 5);
+    }
 }

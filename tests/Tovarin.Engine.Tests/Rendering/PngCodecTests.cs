@@ -44,6 +44,35 @@ public sealed class PngCodecTests
     }
 
     [Fact]
+    public void A_chunk_longer_than_the_bytes_left_is_refused_before_the_decoder_allocates_it()
+    {
+        // A 1 x 1 picture whose data chunk says it holds 496 MiB.
+        var bytes = PngCodec.Encode(new Texture2D(1, 1));
+        const int DataChunk = 8 + 25;
+        Assert.Equal("IDAT"u8.ToArray(), bytes[(DataChunk + 4)..(DataChunk + 8)]);
+        WriteBigEndian(bytes, DataChunk, 0x1F000000);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        var e = Assert.Throws<InvalidDataException>(() => PngCodec.Decode(bytes));
+
+        Assert.Equal("PNG chunk IDAT of 520093696 bytes runs past the end of the file", e.Message);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20, "the decoder allocated the chunk's length");
+    }
+
+    [Fact]
+    public void A_picture_over_the_callers_pixel_cap_is_refused_before_any_allocation()
+    {
+        var bytes = Header(4000, 4000);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        var e = Assert.Throws<InvalidDataException>(() => PngCodec.Decode(bytes, maxPixels: 456 * 456));
+
+        Assert.Equal("Image size 4000x4000 is out of range", e.Message);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20, "the decoder allocated the claimed pixels");
+        Assert.Equal(1, PngCodec.Decode(PngCodec.Encode(new Texture2D(1, 1)), maxPixels: 1).Width);
+    }
+
+    [Fact]
     public void Pixels_read_back_bottom_up_are_turned_the_right_way_up_and_can_drop_their_alpha()
     {
         // Two rows of one pixel: the bottom row first, as read back from a render texture.

@@ -10,8 +10,10 @@ public static class BusyScene
 {
     public static void Build(int objects, int renderEvery)
     {
+        // The camera frames every object, so each renderer is drawn every frame.
         var camera = new SceneObject("Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.Transform.Position = new Vector3(20f, 25f, -10f);
+        camera.OrthographicSize = 40f;
         var mesh = new Mesh
         {
             Vertices = [new(0f, 0f, 0f), new(1f, 0f, 0f), new(0f, 1f, 0f)],

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
+using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Content.Bonus;
 using Tovarin.Scripts.Content.Cards;
@@ -19,19 +20,34 @@ public sealed class ConfigLookupTests
     private const string Gradients = """{ "Sprites": ["Textures/G/Dawn", "Textures/G/Sea", "Textures/G/Dawn", "Textures/G/Late"] }""";
 
     [Theory]
-    [InlineData("Sea", "Textures/G/Sea", null)]
-    [InlineData("Nope", "Textures/G/Dawn", "GradientsConfig: not found gradient with name Nope")]
-    [InlineData("Late", "Textures/G/Dawn", "GradientsConfig: not found gradient with name Late")]
+    [InlineData("Sea", "Sea", null)]
+    [InlineData("Nope", "Dawn", "GradientsConfig: not found gradient with name Nope")]
+    [InlineData("Late", "Dawn", "GradientsConfig: not found gradient with name Late")]
     public void Gradients_are_found_by_name_and_fall_back_to_the_first_with_an_error(string key, string expected, string? error)
     {
+        using var host = GradientsHost();
         var config = Read<GradientsConfig>(Gradients);
         using var log = new LogCapture();
         config.Init();
         Assert.Equal(["GradientsConfig: repeated gradient name Dawn"], log.At(LogLevel.Error));
         log.Clear();
 
-        Assert.Equal(expected, config.GetSprite(key));
+        var sprite = config.GetSprite(key);
+        Assert.Equal(expected, sprite?.Name);
+        Assert.Same(sprite, config.GetSprite(expected));
         Assert.Equal(error == null ? [] : [error], log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_gradient_whose_picture_is_missing_is_an_error_not_a_silent_blank()
+    {
+        using var host = GradientsHost();
+        var config = Read<GradientsConfig>("""{ "Sprites": ["Textures/G/Gone"] }""");
+        config.Init();
+        using var log = new LogCapture();
+
+        Assert.Null(config.GetSprite("Gone"));
+        Assert.Equal(["GradientsConfig: the gradient picture does not load: Textures/G/Gone"], log.At(LogLevel.Error));
     }
 
     [Fact]
@@ -194,6 +210,17 @@ public sealed class ConfigLookupTests
 
     private static string Links(string first, string second) =>
         $$"""{ "AssetsLinks": [ { "AssetId": "{{first}}", "AssetLink": "Assets/Resources/F/one.bytes" }, { "AssetId": "{{second}}", "AssetLink": "Assets/Resources/F/two.bytes" } ] }""";
+
+    private static HeadlessHost GradientsHost()
+    {
+        var provider = new MemoryResourceProvider();
+        foreach (string name in new[] { "Dawn", "Sea", "Late" })
+        {
+            provider.Add("Textures/G/" + name, PngCodec.Encode(new Texture2D(2, 1)));
+        }
+
+        return HeadlessHost.Create(resources: provider);
+    }
 
     private static HeadlessHost FilesHost() =>
         HeadlessHost.Create(resources: new MemoryResourceProvider().AddText("F/one", "one").AddText("F/two", "two"));

@@ -37,6 +37,9 @@ internal static class ShippedConfigs
     {
         ["GameLevelPrototype"] = Project + "Templates/Gameplay/GameLevel.json",
         ["GameSubstratePrototype"] = Project + "Templates/Gameplay/GameSubstrate.json",
+        ["SubstrateNormalMaterial"] = Project + "Materials/Substrates/SubstrateNormal.json",
+        ["SubstrateMaskMaterial"] = Project + "Materials/Substrates/SubstrateMask.json",
+        ["SubstrateMaskedMaterial"] = Project + "Materials/Substrates/SubstrateMasked.json",
         ["AssetsLinks"] = Links(levelIds, "Levels/"),
         ["LevelsDataAsset"] = Project + MainLineBuildStep.LevelsFolder + "/" + MainLineBuildStep.LevelIndexName + ".bytes",
     });

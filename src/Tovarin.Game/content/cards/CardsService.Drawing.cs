@@ -16,7 +16,6 @@ namespace Tovarin.Scripts.Content.Cards;
 // in the third, so no frame does all of it.
 public sealed partial class CardsService
 {
-    private readonly Dictionary<string, Texture2D?> _gradients = new(StringComparer.Ordinal);
     private SceneObject? _renderScene;
     private Camera? _camera;
     private Transform? _levelRoot;
@@ -225,31 +224,13 @@ public sealed partial class CardsService
         var gradient = save.Get<LevelGradientExtension>();
         if (gradient.IsGradient)
         {
-            _background.SetGradient(LoadGradient(gradient.GradientKey));
+            _background.SetGradient(Data.Configs.Gradients?.GetSprite(gradient.GradientKey));
             _background.SetRotationSpeed(0f);
         }
         else
         {
             _background.SetColor(save.Get<LevelBackgroundColorExtension>().Color);
         }
-    }
-
-    /// <summary>Each gradient picture is decoded once, so the window uploads it once.</summary>
-    private Texture2D? LoadGradient(string gradientKey)
-    {
-        string? path = Data.Configs.Gradients?.GetSprite(gradientKey);
-        if (string.IsNullOrEmpty(path))
-        {
-            return null;
-        }
-
-        if (!_gradients.TryGetValue(path, out var texture))
-        {
-            texture = Host.Resources.Load<Texture2D>(path);
-            _gradients[path] = texture;
-        }
-
-        return texture;
     }
 
     /// <summary>The card in progress.</summary>

@@ -20,13 +20,13 @@ public sealed partial class CardsService
     /// </summary>
     public static string? GetCacheFilePath(string cardId, int size)
     {
-        string folder = Path.GetFullPath(CacheFolder);
-        string name = string.Format(CultureInfo.InvariantCulture, "{0}_{1}.png", cardId, size);
+        // The id is checked before any path is made of it: a path holding a NUL throws.
         bool safe = cardId.Length > 0
             && cardId.IndexOfAny(['/', '\\', '\0']) < 0
             && !cardId.Contains("..", StringComparison.Ordinal);
-        string path = Path.GetFullPath(Path.Combine(folder, name));
-        if (!safe || !string.Equals(Path.GetDirectoryName(path), folder, StringComparison.Ordinal))
+        string folder = Path.GetFullPath(CacheFolder);
+        string? path = safe ? Path.GetFullPath(Path.Combine(folder, string.Format(CultureInfo.InvariantCulture, "{0}_{1}.png", cardId, size))) : null;
+        if (path == null || !string.Equals(Path.GetDirectoryName(path), folder, StringComparison.Ordinal))
         {
             Log.Error("CardsService: card id '" + cardId + "' cannot name a file in " + CacheFolderName);
             return null;
@@ -46,7 +46,8 @@ public sealed partial class CardsService
         try
         {
             var watch = Stopwatch.StartNew();
-            var texture = PngCodec.Decode(File.ReadAllBytes(path));
+            // A card picture is size x size: a damaged file cannot ask for more memory than that.
+            var texture = PngCodec.Decode(File.ReadAllBytes(path), (long)size * size);
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Card texture {0} loaded in {1} ms", cardId, watch.ElapsedMilliseconds));
             return texture;
         }

@@ -207,7 +207,7 @@ public sealed partial class DailyChallengesService : IService
         if (!badge.Value)
         {
             Analytics?.DailyChallengesBadgeShown();
-            Service.Audio.Play(Sounds.DailyButtonClick);
+            Service.AudioManager.Play(Sounds.DailyButtonClick);
         }
 
         badge.Value = true;

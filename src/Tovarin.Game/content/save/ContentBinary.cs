@@ -9,6 +9,6 @@ public static class ContentBinary
 {
     public static BinaryReader OpenReader(byte[] bytes) => new(new MemoryStream(bytes, writable: false));
 
-    /// <summary>The failures a short or malformed file causes; loaders catch these, log and go on.</summary>
-    public static bool IsReadFailure(Exception e) => e is IOException or FormatException;
+    /// <summary>The failures a short or malformed file causes (a negative count among them); loaders catch these, log and go on.</summary>
+    public static bool IsReadFailure(Exception e) => e is IOException or FormatException or InvalidDataException;
 }

@@ -96,7 +96,7 @@ public abstract class SaveManager
             using var reader = ContentBinary.OpenReader(bytes ?? throw new IOException("The file is missing"));
             LoadData(reader);
         }
-        catch (Exception e) when (ContentBinary.IsReadFailure(e) || e is InvalidDataException)
+        catch (Exception e) when (ContentBinary.IsReadFailure(e))
         {
             Log.Error("Wrong binary format in " + what);
             Log.Error(e.GetType().Name + ": " + e.Message);

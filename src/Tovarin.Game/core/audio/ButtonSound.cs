@@ -20,7 +20,7 @@ public sealed class ButtonSound : Component
 
         if (Service.Has<AudioManager>())
         {
-            Service.Audio.Play(sound.SoundId);
+            Service.AudioManager.Play(sound.SoundId);
         }
 
         if (Service.Has<VibrationsService>())

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Text;
+using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
 
 namespace Tovarin.Scripts.Core.Localization;
@@ -120,24 +121,37 @@ public sealed class LocalizationService : IService
     private void LoadCurrentLanguage()
     {
         var language = _source.GetCurrentLanguage();
-        var (asset, bytes) = _source.Config?.LoadData(language) ?? default;
+        var config = _source.Config;
+        var (asset, bytes) = config?.LoadData(language) ?? default;
         _messages = [];
-        if (bytes != null)
+        if (bytes != null && !TryReadTable(asset!, bytes, _messages))
         {
-            try
+            // A broken table keeps what it read; the default table gives the rest, not raw ids.
+            var fallback = config!.DefaultData;
+            if (fallback != null && fallback != asset && fallback.Load() is { } fallbackBytes)
             {
-                TextTable.Read(bytes, _messages);
-            }
-            catch (Exception e) when (e is EndOfStreamException or FormatException or IOException)
-            {
-                // A broken table keeps what it read; the language still switches.
-                Log.Error("Wrong binary format in " + asset!.GetName() + ": " + e.Message);
+                TryReadTable(fallback, fallbackBytes, _messages);
             }
         }
 
         _localCulture = MakeCulture(_languageToCulture.GetValueOrDefault(language, "en"));
         Fonts.Language = ShapingLanguage(language);
         RaiseLocaleChanged();
+    }
+
+    private static bool TryReadTable(TextAssetLink asset, byte[] bytes, Dictionary<string, string> into)
+    {
+        try
+        {
+            TextTable.Read(bytes, into);
+            return true;
+        }
+        catch (Exception e) when (e is FormatException or IOException or InvalidDataException)
+        {
+            // The language still switches.
+            Log.Error("Wrong binary format in " + asset.GetName() + ": " + e.Message);
+            return false;
+        }
     }
 
     // Chinese, Japanese and Korean share ideographs; the shaper picks each language's forms by tag.

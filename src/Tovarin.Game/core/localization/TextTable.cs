@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Tovarin.Scripts.Core.Localization;
@@ -8,11 +9,19 @@ namespace Tovarin.Scripts.Core.Localization;
 /// </summary>
 public static class TextTable
 {
-    /// <summary>Reads entries into <paramref name="into"/>; throws an end-of-data error when the bytes end before the count.</summary>
+    /// <summary>
+    /// Reads entries into <paramref name="into"/>; throws an end-of-data error when the bytes end
+    /// before the count, and <see cref="InvalidDataException"/> for a negative count.
+    /// </summary>
     public static void Read(byte[] bytes, Dictionary<string, string> into)
     {
         using var reader = new BinaryReader(new MemoryStream(bytes, writable: false), Encoding.UTF8);
         int count = reader.ReadInt32();
+        if (count < 0)
+        {
+            throw new InvalidDataException("Negative count " + count.ToString(CultureInfo.InvariantCulture));
+        }
+
         for (int i = 0; i < count; i++)
         {
             string id = reader.ReadString();

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using Tovarin.Engine.Core;
+using Tovarin.Engine.Persistence;
 
 namespace Tovarin.Scripts.Core.Sdk;
 
@@ -13,7 +14,7 @@ namespace Tovarin.Scripts.Core.Sdk;
 /// </summary>
 public static class RemoteConfigOverrides
 {
-    public const long MaxFileBytes = 1024 * 1024;
+    public const int MaxFileBytes = 1024 * 1024;
 
     private static readonly Dictionary<string, FieldInfo> Fields =
         typeof(OrvakGameConfig).GetFields(BindingFlags.Public | BindingFlags.Instance).ToDictionary(f => f.Name, StringComparer.Ordinal);
@@ -22,19 +23,13 @@ public static class RemoteConfigOverrides
     public static IEnumerable<string> Keys =>
         typeof(OrvakGameConfig).GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name);
 
-    /// <summary>Reads an override file into <paramref name="config"/>; a missing, large or malformed file changes nothing.</summary>
+    /// <summary>Reads an override file into <paramref name="config"/>; a missing, large, malformed or not regular file changes nothing.</summary>
     public static void ApplyFile(OrvakGameConfig config, string path)
     {
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes)
-            {
-                Log.Error("Remote config: " + Path.GetFileName(path) + " is larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes, ignored");
-                return;
-            }
-
-            using var doc = JsonDocument.Parse(stream, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes);
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             Apply(config, doc.RootElement);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)

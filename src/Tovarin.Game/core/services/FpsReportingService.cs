@@ -33,6 +33,12 @@ public sealed partial class FpsReportingService : IService
     private float _intervalSamplerResetTimer;
     private bool _listening;
 
+    /// <summary>Over the registered frame timer and analytics, both registered before this service.</summary>
+    public FpsReportingService()
+        : this(Service.Timer, Service.Analytics)
+    {
+    }
+
     public FpsReportingService(Timer timer, IFpsAnalytics analytics, GameHost? host = null, SettingsStore? store = null)
     {
         _frameTimer = timer;

@@ -65,6 +65,9 @@ public sealed partial class Service
         return (T)service;
     }
 
+    /// <summary>The keys in registration order; empty without a locator.</summary>
+    internal static IReadOnlyList<Type> Keys => _instance?._order ?? [];
+
     public static bool Has<T>()
         where T : class => Current._services.ContainsKey(typeof(T));
 

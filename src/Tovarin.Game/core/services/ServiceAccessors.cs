@@ -11,11 +11,13 @@ public sealed partial class Service
 
     public static Pool.Pool Pool => Get<Pool.Pool>();
 
+    public static TouchService Touch => Get<TouchService>();
+
     public static Content.Catalogues.ItemsService Items => Get<Content.Catalogues.ItemsService>();
 
     public static Localization.LocalizationService Localization => Get<Localization.LocalizationService>();
 
-    public static Audio.AudioManager Audio => Get<Audio.AudioManager>();
+    public static Audio.AudioManager AudioManager => Get<Audio.AudioManager>();
 
     public static VibrationsService Vibrations => Get<VibrationsService>();
 
@@ -30,4 +32,14 @@ public sealed partial class Service
     public static Content.Daily.DailyChallengesService DailyChallenges => Get<Content.Daily.DailyChallengesService>();
 
     public static Sdk.AnalyticsService Analytics => Get<Sdk.AnalyticsService>();
+
+    public static Content.Events.EventModeService EventMode => Get<Content.Events.EventModeService>();
+
+    public static Gameplay.Services.HintsService Hints => Get<Gameplay.Services.HintsService>();
+
+    public static Gameplay.Services.VictoryRatingService VictoryRating => Get<Gameplay.Services.VictoryRatingService>();
+
+    public static Gameplay.Services.QuestDifficultyService QuestDifficulty => Get<Gameplay.Services.QuestDifficultyService>();
+
+    public static Gameplay.Services.TargetLayoutService TargetLayout => Get<Gameplay.Services.TargetLayoutService>();
 }

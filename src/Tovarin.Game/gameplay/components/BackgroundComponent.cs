@@ -4,85 +4,127 @@ using Tovarin.Engine.Scenes;
 namespace Tovarin.Scripts.Gameplay.Components;
 
 /// <summary>
-/// The background of a level or card: a plain colour or a gradient picture, with a lerp and a
-/// rotation speed for the gradient's look. Until the look has its own drawing, the colour tints
-/// the renderer and the gradient is its material's texture.
+/// The background of a level or card: a plain colour or a rotating gradient picture drawn by the
+/// background shader, and an overlay sprite shown in the level colour on plain-colour levels.
 /// </summary>
 public sealed class BackgroundComponent : Behaviour
 {
-    public const string LerpColorProperty = "_LerpColor";
-    public const string LerpProperty = "_Lerp";
-    public const string RotationSpeedProperty = "_RotationSpeed";
+    public const string ColorTag = "_Color";
+    public const string GradientTag = "_Gradient";
+    public const string RotationSpeedTag = "_RotationSpeed";
+    public const string LerpTag = "_Lerp";
+    public const string LerpColorTag = "_LerpColor";
 
-    private MeshRenderer? _renderer;
-    private Color? _gradientColor;
-    private bool _gradientShown = true;
-    private bool _ownsMaterial;
+    private readonly RendererProperties _propertyBlock = new();
+    private MeshRenderer? _backgroundSpriteRenderer;
+    private MeshRenderer? _gradientSpriteRenderer;
+    private bool _resolved;
+    private Color _savedGradientColor = Color.Clear;
+    private bool _gradientShown;
 
-    /// <summary>Name of the child that shows the gradient layer, if the template has one.</summary>
-    public string GradientLayer { get; set; } = string.Empty;
+    /// <summary>Path of the child whose shader draws the colour or gradient; empty for this object.</summary>
+    public string BackgroundRenderer { get; set; } = string.Empty;
 
-    /// <summary>The colour saved by the last <see cref="SetColor"/>; none after a gradient was set.</summary>
-    public Color? GradientColor => _gradientColor;
+    /// <summary>Path of the overlay sprite's child; empty for none.</summary>
+    public string GradientRenderer { get; set; } = string.Empty;
 
-    public Texture2D? Gradient { get; private set; }
+    /// <summary>The overlay's colour while it is shown: the level colour, clear after a gradient was set.</summary>
+    public Color SavedGradientColor => _savedGradientColor;
 
     public bool GradientShown => _gradientShown;
 
-    private MeshRenderer? Renderer => _renderer ??= GetComponent<MeshRenderer>();
+    /// <summary>The picture in the shader's gradient slot.</summary>
+    public Texture2D? Gradient => Background?.Properties.GetTexture(GradientTag);
+
+    private MeshRenderer? Background
+    {
+        get
+        {
+            Resolve();
+            return _backgroundSpriteRenderer;
+        }
+    }
+
+    private MeshRenderer? Overlay
+    {
+        get
+        {
+            Resolve();
+            return _gradientSpriteRenderer;
+        }
+    }
 
     public void SetColor(Color color)
     {
-        _gradientColor = color;
-        if (Renderer != null)
+        if (_propertyBlock.Read(Background) is { } block)
         {
-            Renderer.Color = color.ToColor32();
-            Renderer.Properties.SetColor(ItemProperties.Color, color);
-            Renderer.Properties.SetFloat(LerpColorProperty, 1f);
-            SetTexture(null);
+            block.SetColor(ColorTag, color);
+            block.SetFloat(LerpColorTag, 1f);
+            _propertyBlock.Write(Background);
         }
+
+        _savedGradientColor = color;
+        RefreshOverlay();
     }
 
-    public void SetGradient(Texture2D? sprite)
+    public void SetGradient(Sprite? sprite)
     {
-        Gradient = sprite;
-        _gradientColor = null;
-        if (Renderer != null)
+        if (_propertyBlock.Read(Background) is { } block)
         {
-            Renderer.Color = Color32.White;
-            Renderer.Properties.SetFloat(LerpColorProperty, 0f);
-            SetTexture(sprite);
+            block.SetTexture(GradientTag, sprite?.Texture);
+            block.SetFloat(LerpColorTag, 0f);
+            _propertyBlock.Write(Background);
         }
+
+        _savedGradientColor = Color.Clear;
+        RefreshOverlay();
     }
 
-    public void SetRotationSpeed(float speed) => Renderer?.Properties.SetFloat(RotationSpeedProperty, speed);
+    public void SetRotationSpeed(float speed) => SetFloat(RotationSpeedTag, speed);
 
-    public void SetLerp(float lerp) => Renderer?.Properties.SetFloat(LerpProperty, lerp);
+    public void SetLerp(float lerp) => SetFloat(LerpTag, lerp);
 
     public void SetGradientShown(bool shown)
     {
         _gradientShown = shown;
-        if (GradientLayer.Length > 0 && Transform.Find(GradientLayer) is { } layer)
-        {
-            layer.SceneObject.SetActive(shown);
-        }
-
-        if (_gradientColor is { } color)
-        {
-            SetColor(color);
-        }
+        RefreshOverlay();
     }
 
-    private void SetTexture(Texture2D? texture)
+    protected override void Awake()
     {
-        // The renderer's own copy, so a material shared with other renderers keeps its texture.
-        var renderer = Renderer!;
-        if (!_ownsMaterial)
+        Resolve();
+        RefreshOverlay();
+    }
+
+    private void SetFloat(string name, float value)
+    {
+        if (_propertyBlock.Read(Background) is { } block)
         {
-            renderer.Material = renderer.Material?.Clone() ?? new Material();
-            _ownsMaterial = true;
+            block.SetFloat(name, value);
+            _propertyBlock.Write(Background);
+        }
+    }
+
+    // A gradient level never shows the overlay: its saved colour is clear.
+    private void RefreshOverlay()
+    {
+        if (Overlay != null)
+        {
+            Overlay.Color = (_gradientShown ? _savedGradientColor : Color.Clear).ToColor32();
+        }
+    }
+
+    private void Resolve()
+    {
+        if (_resolved)
+        {
+            return;
         }
 
-        renderer.Material!.MainTexture = texture;
+        _resolved = true;
+        _backgroundSpriteRenderer = Find(BackgroundRenderer);
+        _gradientSpriteRenderer = GradientRenderer.Length > 0 ? Find(GradientRenderer) : null;
     }
+
+    private MeshRenderer? Find(string path) => (path.Length == 0 ? Transform : Transform.Find(path))?.SceneObject.GetComponent<MeshRenderer>();
 }

@@ -4,9 +4,10 @@ using Tovarin.Scripts.Content.Save;
 
 namespace Tovarin.Scripts.Gameplay.Components;
 
-/// <summary>A flat backing shape drawn under items.</summary>
+/// <summary>A flat backing shape drawn under items; its type picks the normal, mask or masked material.</summary>
 public sealed class SubstrateGameComponent : Behaviour
 {
+    private readonly RendererProperties _propertyBlock = new();
     private MeshRenderer? _renderer;
     private Color _color = Color.White;
     private float _defaultAlpha = 1f;
@@ -34,20 +35,43 @@ public sealed class SubstrateGameComponent : Behaviour
     {
         _color = color;
         _defaultAlpha = color.A;
-        Renderer?.Properties.SetColor(ItemProperties.Color, color);
+        WriteColor();
     }
 
     public void SetLerpColor(Color lerpColor, float lerp)
     {
-        Renderer?.Properties.SetColor(ItemProperties.Color2, lerpColor);
-        Renderer?.Properties.SetFloat(ItemProperties.Lerp, lerp);
+        if (_propertyBlock.Read(Renderer) is { } block)
+        {
+            block.SetColor(ItemProperties.Color2, lerpColor);
+            block.SetFloat(ItemProperties.Lerp, lerp);
+            _propertyBlock.Write(Renderer);
+        }
     }
 
-    public void SetHueShift(float hueShift) => Renderer?.Properties.SetFloat(ItemProperties.HueShift, hueShift);
+    public void SetHueShift(float hueShift)
+    {
+        if (_propertyBlock.Read(Renderer) is { } block)
+        {
+            block.SetFloat(ItemProperties.HueShift, hueShift);
+            _propertyBlock.Write(Renderer);
+        }
+    }
 
+    /// <summary>Fades relative to the substrate's own alpha (an item's alpha is replaced instead).</summary>
     public void UpdateAlpha(float alpha)
     {
         _color = _color.WithAlpha(_defaultAlpha * alpha);
-        Renderer?.Properties.SetColor(ItemProperties.Color, _color);
+        WriteColor();
+    }
+
+    protected override void Awake() => _renderer = GetComponent<MeshRenderer>();
+
+    private void WriteColor()
+    {
+        if (_propertyBlock.Read(Renderer) is { } block)
+        {
+            block.SetColor(ItemProperties.Color, _color);
+            _propertyBlock.Write(Renderer);
+        }
     }
 }

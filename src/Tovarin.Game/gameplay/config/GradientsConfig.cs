@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
 using Tovarin.Engine.Core;
+using Tovarin.Engine.Hosting;
+using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Core.Loading;
 
 namespace Tovarin.Scripts.Gameplay.Config;
@@ -7,7 +9,8 @@ namespace Tovarin.Scripts.Gameplay.Config;
 /// <summary>The background template and the gradient pictures, found by their names.</summary>
 public sealed class GradientsConfig
 {
-    private readonly Dictionary<string, string> _spritesDictionary = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _spritesDictionary = new(StringComparer.Ordinal);
+    private Sprite?[] _loaded = [];
 
     /// <summary>Resource path of the game background's template.</summary>
     [JsonInclude]
@@ -21,25 +24,55 @@ public sealed class GradientsConfig
     public void Init()
     {
         _spritesDictionary.Clear();
-        foreach (var sprite in Sprites)
+        _loaded = new Sprite?[Sprites.Length];
+        for (int i = 0; i < Sprites.Length; i++)
         {
-            if (!_spritesDictionary.TryAdd(AssetNames.NameOf(sprite), sprite))
+            if (!_spritesDictionary.TryAdd(AssetNames.NameOf(Sprites[i]), i))
             {
-                Log.Error("GradientsConfig: repeated gradient name " + AssetNames.NameOf(sprite));
+                Log.Error("GradientsConfig: repeated gradient name " + AssetNames.NameOf(Sprites[i]));
                 return;
             }
         }
     }
 
-    /// <summary>The picture of that name; an unknown name logs an error and gives the first picture.</summary>
-    public string? GetSprite(string gradientKey)
+    /// <summary>
+    /// The picture of that name, decoded once; an unknown name logs an error and gives the first
+    /// picture. Null (with an error) when the picture's file does not load.
+    /// </summary>
+    public Sprite? GetSprite(string gradientKey)
     {
-        if (_spritesDictionary.TryGetValue(gradientKey ?? string.Empty, out var sprite))
+        if (!_spritesDictionary.TryGetValue(gradientKey ?? string.Empty, out int index))
+        {
+            Log.Error("GradientsConfig: not found gradient with name " + gradientKey);
+            index = 0;
+        }
+
+        return index < Sprites.Length ? Load(index) : null;
+    }
+
+    private Sprite? Load(int index)
+    {
+        if (_loaded.Length != Sprites.Length)
+        {
+            _loaded = new Sprite?[Sprites.Length];
+        }
+
+        if (_loaded[index] is { } sprite)
         {
             return sprite;
         }
 
-        Log.Error("GradientsConfig: not found gradient with name " + gradientKey);
-        return Sprites.Length > 0 ? Sprites[0] : null;
+        string path = Sprites[index];
+        var texture = GameHost.Current?.Resources.Load<Texture2D>(path);
+        if (texture == null)
+        {
+            // A missing picture would leave the background silently blank.
+            Log.Error("GradientsConfig: the gradient picture does not load: " + path);
+            return null;
+        }
+
+        sprite = new Sprite(texture) { Name = AssetNames.NameOf(path) };
+        _loaded[index] = sprite;
+        return sprite;
     }
 }

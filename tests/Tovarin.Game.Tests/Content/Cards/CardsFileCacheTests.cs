@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Cards;
@@ -72,6 +73,25 @@ public sealed class CardsFileCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_cached_file_claiming_a_picture_larger_than_the_card_is_refused_unread()
+    {
+        using var log = new LogCapture();
+        Data.Debug.CardServiceEnableCache.Value = true;
+        Directory.CreateDirectory(CardsService.CacheFolder);
+        string path = Path.GetFullPath(CardFile("card_a_456.png"));
+
+        // A 1 x 1 picture whose header says 4000 x 4000: 64 MB of pixels for a 456 x 456 card.
+        var bytes = PngCodec.Encode(new Texture2D(1, 1));
+        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), 4000);
+        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), 4000);
+        File.WriteAllBytes(path, bytes);
+
+        Service.GetCardScreenshot("card_a", CardsService.CardUiSizeSmall, null);
+
+        Assert.Contains("Error on load file " + path + ": Image size 4000x4000 is out of range", log.At(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_is_logged_and_the_callback_still_comes()
     {
         using var log = new LogCapture();
@@ -92,6 +112,7 @@ public sealed class CardsFileCacheTests : IDisposable
     [InlineData("sub/card")]
     [InlineData("sub\\card")]
     [InlineData("/tmp/card")]
+    [InlineData("\0")]
     public void A_card_id_that_could_leave_the_cache_folder_names_no_file_and_is_still_drawn(string cardId)
     {
         using var log = new LogCapture();

@@ -67,10 +67,10 @@ public sealed class CardsServiceTests : IDisposable
         Assert.Equal(new Vector3(1f, -2f, 0f), _fixture.Camera.Transform.LocalPosition);
         Assert.Equal(1 << 7, _fixture.Camera.CullingMask);
         var background = _fixture.Background;
-        Assert.Equal(CardsFixture.Red, background.GradientColor!.Value.ToColor32());
+        Assert.Equal(CardsFixture.Red, background.SavedGradientColor.ToColor32());
         Assert.False(background.GradientShown);
         Assert.Null(background.Gradient);
-        Assert.Equal(1f, background.GetComponent<MeshRenderer>()!.Properties.GetFloat(BackgroundComponent.LerpProperty));
+        Assert.Equal(1f, background.GetComponent<MeshRenderer>()!.Properties.GetFloat(BackgroundComponent.LerpTag));
     }
 
     [Fact]
@@ -82,8 +82,8 @@ public sealed class CardsServiceTests : IDisposable
         var background = _fixture.Background;
         Assert.NotNull(background.Gradient);
         Assert.Equal((2, 2), (background.Gradient.Width, background.Gradient.Height));
-        Assert.Null(background.GradientColor);
-        Assert.Equal(0f, background.GetComponent<MeshRenderer>()!.Properties.GetFloat(BackgroundComponent.RotationSpeedProperty, -1f));
+        Assert.Equal(Color.Clear, background.SavedGradientColor);
+        Assert.Equal(0f, background.GetComponent<MeshRenderer>()!.Properties.GetFloat(BackgroundComponent.RotationSpeedTag, -1f));
     }
 
     [Fact]

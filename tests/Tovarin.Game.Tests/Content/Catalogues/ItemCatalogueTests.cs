@@ -139,6 +139,29 @@ public sealed class ItemCatalogueTests
         Assert.Contains("Wrong binary format in: ItemsData", log.At(LogLevel.Error));
     }
 
+    public static TheoryData<string, byte[], int> NegativeCounts => new()
+    {
+        { "record count", Hex("00 00 fe ff"), 0 },
+        { "outline count", [.. CatalogueFixture.Catalogue(CatalogueFixture.Record("a"), CatalogueFixture.Record("b"))[..^5], .. Hex("ff ff ff ff 00")], 1 },
+        { "point count", [.. CatalogueFixture.Catalogue(CatalogueFixture.Record("a"), CatalogueFixture.Record("b", false, [(1, 2)]))[..^9], .. Hex("ff ff ff ff 01 00 02 00 00")], 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NegativeCounts))]
+    public void A_negative_count_is_a_read_failure_that_keeps_the_whole_records_before_it(string where, byte[] bytes, int kept)
+    {
+        var provider = new MemoryResourceProvider();
+        using var host = HeadlessHost.Create(resources: provider);
+        var config = CatalogueFixture.ItemsConfig(provider, bytes, "a");
+        using var log = new LogCapture();
+
+        var service = new ItemsService(config);
+
+        Assert.True(kept == service.Count, where);
+        Assert.Equal(["Wrong binary format in: ItemsData"], log.At(LogLevel.Error));
+        Assert.Single(log.At(LogLevel.Exception), m => m.StartsWith("InvalidDataException: Negative count -", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Meshes_are_found_by_key_and_keys_by_mesh_with_designer_errors_otherwise()
     {

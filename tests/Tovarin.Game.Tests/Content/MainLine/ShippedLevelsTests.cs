@@ -1,11 +1,14 @@
 using System.Numerics;
 using Tovarin.Engine.Core;
+using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Gameplay.Config;
+using Tovarin.Scripts.Gameplay.Services;
 
 namespace Tovarin.Game.Tests.Content.MainLine;
 
@@ -101,6 +104,43 @@ public sealed class ShippedLevelsTests : IDisposable
         }
 
         Assert.InRange(gradientLevels, 1, _content.Index.Levels.Count - 1);
+    }
+
+    [Fact]
+    public void Every_level_spawns_with_its_item_substrate_and_background_looks_without_a_message()
+    {
+        GameScenes.RegisterComponents();
+        var background = new BackgroundService();
+        var backgroundRenderer = background.BackgroundTransform!.Find("Background")!.SceneObject.GetComponent<MeshRenderer>()!;
+        Assert.Equal("Background", backgroundRenderer.Material?.Shader);
+        string[] substrateMaterials = ["SubstrateNormal", "SubstrateMask", "SubstrateMasked"];
+        foreach (var record in _content.Index.Levels)
+        {
+            using var log = new LogCapture();
+            var (_, level) = _content.Spawn(record.LevelId);
+            var hidden = Data.Battle.Hidden;
+            background.UpdateFromData();
+
+            Assert.True(log.Entries.Count == 0, record.LevelId + ": " + string.Join("; ", log.Entries.Select(e => e.Message)));
+            Assert.All(hidden.Items!, i => Assert.Equal("Item", i.GetComponent<MeshRenderer>()!.Material?.Shader));
+            Assert.All(hidden.Substrates!, s =>
+            {
+                var material = s.GetComponent<MeshRenderer>()!.Material;
+                Assert.Equal("Substrate", material?.Shader);
+                Assert.Equal(substrateMaterials[(int)s.Type], material?.Name);
+                Assert.Equal((MaterialStencil)(int)s.Type, material?.Stencil);
+            });
+            var look = backgroundRenderer.Properties;
+            Assert.Equal(hidden.Background.IsGradient ? 0f : 1f, look.GetFloat(BackgroundComponent.LerpColorTag, -1f));
+            if (hidden.Background.IsGradient)
+            {
+                Assert.NotNull(look.GetTexture(BackgroundComponent.GradientTag));
+            }
+
+            level.SceneObject.DestroyImmediate();
+        }
+
+        background.DeInit();
     }
 
     [Fact]

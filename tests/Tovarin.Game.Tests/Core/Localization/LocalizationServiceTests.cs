@@ -86,7 +86,21 @@ public sealed class LocalizationServiceTests
         var service = f.Start();
         Assert.Equal("alpha", service.GetLocalizedString("A"));
         Assert.Equal("B", service.GetLocalizedString("B"));
+        Assert.Equal("January", service.GetLocalizedString("UI.January"));
         Assert.True(log.ContainsPrefix("Wrong binary format in text_ru"));
+        Assert.Equal("ru", service.LocalCulture.Name);
+    }
+
+    [Fact]
+    public void A_table_with_a_negative_count_is_broken_and_the_default_table_answers()
+    {
+        using var f = new LocalizationFixture();
+        f.Provider.Add("Localization/text_ru", [0xff, 0xff, 0xff, 0xff]);
+        f.Language = AppLanguage.Russian;
+        using var log = new LogCapture();
+        var service = f.Start();
+        Assert.Equal("January", service.GetLocalizedString("UI.January"));
+        Assert.Equal(["Wrong binary format in text_ru: Negative count -1"], log.At(LogLevel.Error));
         Assert.Equal("ru", service.LocalCulture.Name);
     }
 

@@ -135,6 +135,33 @@ public sealed class StandInOrvakWrapperTests : OrvakWrapperContract
         }
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("zeros")]
+    public void A_remote_configuration_that_is_no_regular_file_is_refused_without_waiting(string kind)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var log = new LogCapture();
+        string path = kind == "fifo" ? SpecialFiles.Fifo(Path.Combine(Host.Application.PersistentDataPath, "rc.json")) : SpecialFiles.Zeros;
+        OrvakApp.Settings = new OrvakStartupSettings { RemoteConfigPath = path };
+        try
+        {
+            OrvakApp.init();
+            Assert.Equal(0, OrvakWrapper.GetRemoteConfig().bl_enable);
+            string name = Path.GetFileName(path);
+            string why = kind == "fifo" ? " is not a regular file" : " is larger than 1048576 bytes";
+            Assert.Equal(["Remote config: cannot read " + name + ": " + name + why], log.At(LogLevel.Error));
+        }
+        finally
+        {
+            OrvakApp.Settings = new OrvakStartupSettings();
+        }
+    }
+
     [Fact]
     public void The_banner_shows_and_hides()
     {

@@ -122,7 +122,27 @@ public sealed class MigrationTests
         Migration113.Migrate();
 
         Assert.Equal(1, Data.Player.CurrentLevel.Value);
-        Assert.Equal(["The old save is 1048597 bytes, more than 1048576 allowed"], log.At(LogLevel.Error));
+        Assert.Equal(["user_context is larger than 1048576 bytes"], log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void An_old_save_that_is_a_pipe_is_refused_without_waiting_for_a_writer()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var log = new LogCapture();
+        using var host = HeadlessHost.Create();
+        SpecialFiles.Fifo(Path.Combine(host.Application.PersistentDataPath, "user_context"));
+        Data.Create();
+
+        Migration113.Migrate();
+
+        Assert.Equal(["user_context is not a regular file"], log.At(LogLevel.Error));
+        Assert.Equal(1, Data.Player.CurrentLevel.Value);
+        Assert.True(Data.Player.MigratedFrom113.Value);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tovarin.Engine.Core;
@@ -16,7 +15,7 @@ namespace Tovarin.Scripts.Core.Storage.Migration;
 public static class Migration113
 {
     public const string FileName = "user_context";
-    public const long MaxFileBytes = 1024 * 1024;
+    public const int MaxFileBytes = 1024 * 1024;
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -98,14 +97,7 @@ public static class Migration113
 
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MaxFileBytes)
-            {
-                Log.Error("The old save is " + stream.Length.ToString(CultureInfo.InvariantCulture) + " bytes, more than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " allowed");
-                return null;
-            }
-
-            return JsonSerializer.Deserialize<UserData>(stream, Options);
+            return JsonSerializer.Deserialize<UserData>(BoundedFile.ReadAllBytes(path, MaxFileBytes), Options);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {

@@ -1,0 +1,106 @@
+namespace Tovarin.Engine.Raylib.Rendering;
+
+/// <summary>
+/// GLSL of the scene looks. The colour arithmetic runs per vertex, since the levels' meshes are
+/// flat-coloured polygons and a software rasteriser pays for every fragment instruction.
+/// </summary>
+internal static class LookShaderSource
+{
+    private const string Inputs = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 3) in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+
+        """;
+
+    /// <summary>
+    /// Vertex colour, plane colour mixed in (its alpha scales the vertex alpha), hue turned, times
+    /// the colour, blended toward the second colour; the colour's alpha fades the result.
+    /// amounts: colour mixing, hue shift in turns, blend, 1 to sample the texture upside down.
+    /// </summary>
+    public const string ItemVertex = Inputs + """
+        uniform vec4 lookColor;
+        uniform vec4 planeColor;
+        uniform vec4 color2;
+        uniform vec4 amounts;
+
+        vec3 shiftHue(vec3 c, float turns)
+        {
+            float hi = max(c.r, max(c.g, c.b));
+            float lo = min(c.r, min(c.g, c.b));
+            float chroma = hi - lo;
+            if (chroma <= 0.0) return c;
+            float h;
+            if (hi == c.r) h = mod((c.g - c.b) / chroma, 6.0);
+            else if (hi == c.g) h = ((c.b - c.r) / chroma) + 2.0;
+            else h = ((c.r - c.g) / chroma) + 4.0;
+            h = fract((h / 6.0) + turns) * 6.0;
+            vec3 k = clamp(abs(mod(vec3(h, h + 4.0, h + 2.0), 6.0) - 3.0) - 1.0, 0.0, 1.0);
+            return lo + (chroma * k);
+        }
+
+        void main()
+        {
+            vec4 c = vertexColor;
+            c = vec4(mix(c.rgb, planeColor.rgb, amounts.x), c.a * mix(1.0, planeColor.a, amounts.x));
+            if (amounts.y != 0.0) c.rgb = shiftHue(c.rgb, amounts.y);
+            c.rgb *= lookColor.rgb;
+            c = mix(c, color2, amounts.z);
+            c.a *= lookColor.a;
+            fragColor = c;
+            fragTexCoord = vec2(vertexTexCoord.x, mix(vertexTexCoord.y, 1.0 - vertexTexCoord.y, amounts.w));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string TexturedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = fragColor * texture(texture0, fragTexCoord);
+        }
+        """;
+
+    /// <summary>
+    /// turn: cos and sin of the gradient's angle, the quad's width over height, 1 over its
+    /// diagonal (so the turned gradient always covers the quad). blend: colour over gradient, fade-in.
+    /// </summary>
+    public const string BackgroundVertex = Inputs + """
+        uniform vec4 tint;
+        uniform vec4 turn;
+
+        void main()
+        {
+            vec2 p = (vertexTexCoord - 0.5) * vec2(turn.z, 1.0);
+            vec2 r = vec2((turn.x * p.x) + (turn.y * p.y), (turn.x * p.y) - (turn.y * p.x));
+            fragTexCoord = (r * turn.w) + 0.5;
+            fragColor = vertexColor * tint;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string BackgroundFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 lookColor;
+        uniform vec2 blend;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 c = mix(texture(texture0, fragTexCoord), lookColor, blend.x) * fragColor;
+            finalColor = vec4(c.rgb, c.a * blend.y);
+        }
+        """;
+}

@@ -1,0 +1,9 @@
+namespace Tovarin.Engine.Rendering;
+
+/// <summary>How a world draw uses the stencil: a mask marks what it covers, a masked draw shows only there.</summary>
+public enum MaterialStencil
+{
+    None = 0,
+    Mask = 1,
+    Masked = 2,
+}

@@ -1,0 +1,39 @@
+using Tovarin.Scripts.Gameplay.Systems;
+
+namespace Tovarin.Scripts.Gameplay.Hidden;
+
+/// <summary>
+/// The systems of one battle in start order. The quest system is given the win callback; the
+/// health, timer and pause systems the lose callback. A system goes into its numbered slot, not
+/// at the end: the start order is also the order of the click handlers.
+/// </summary>
+internal static class BattleSystems
+{
+    public static List<IBattleSystem> Create(Action win, Action lose)
+    {
+        var systems = new List<IBattleSystem>(18);
+
+        // 1 QuestSystem(win)
+        // 2 ClickSystem
+        systems.Add(new CameraSystem());
+        // 4 MissClickSystem
+        // 5 ShakeSystem
+        // 6 DisableItemSystem
+        // 7 SoundsSystem
+        // 8 ItemClickParticleSystem
+        systems.Add(new VictoryRatingSystem());
+
+        // 10 HealthSystem(lose)
+        // 11 TimerSystem(lose)
+        // 12 ProjectorHintSystem
+        // 13 TutorialSystem
+        // 14 ParallaxSystem
+        // 15 PauseSystem(lose)
+        // 16 CameraEffectsSystem
+        // 17 LevelPointerSystem
+        // 18 SuperZoomHintSystem
+        _ = win;
+        _ = lose;
+        return systems;
+    }
+}

@@ -1,0 +1,57 @@
+using Tovarin.Scripts.Core.Ui;
+using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
+namespace Tovarin.Scripts.Gameplay.Level;
+
+/// <summary>
+/// The screens of the scene "Game", in mapping order. A later row for an id replaces the
+/// earlier one. The comment names each row's controller, and its base class where it differs;
+/// a row gets <c>ScreenRow.As</c> once that controller exists.
+/// </summary>
+internal static class ScreenTable
+{
+    public static IReadOnlyList<ScreenRow> Rows { get; } =
+    [
+        new(ScreenIds.Star, "MainScreen"), // MainScreen
+        new(ScreenIds.Play, "PlayScreen"), // PlayScreen
+        new(ScreenIds.Win, "WinScreen"), // StarsWinScreen : WinScreen
+        new(ScreenIds.DailyChallengesWin, "DailyChallengesWinScreen"), // DailyChallengesWinScreen : WinScreen
+        new(ScreenIds.BonusWin, "WinBonusScreen"), // WinBonusScreen : WinScreen
+        new(ScreenIds.EventModeWin, "EventWinScreen"), // EventWinScreen : WinScreen
+        new(ScreenIds.LoseHealth, "LoseScreen"), // LoseScreen
+        new(ScreenIds.LoseTimed, "LoseTimedScreen"), // LoseScreen
+        new(ScreenIds.Pause, "PauseScreen"), // PauseScreen
+        new(ScreenIds.Options, "OptionsScreen"), // OptionsScreen
+        new(ScreenIds.LanguageSelect, "LanguageSelectScreen"), // LanguageSelectScreen
+        new(ScreenIds.VideoNotAvailable, "VideoNotAvailableScreen"), // DialogScreen
+        new(ScreenIds.DailyChallengesIntro, "DailyChallengesIntroScreen"), // DialogScreen
+        new(ScreenIds.LevelStart, "LevelStartScreen"), // LevelStartScreen
+        new(ScreenIds.DailyChallengesLevelStart, "DailyChallengesStartScreen"), // DailyChallengesStartScreen
+        new(ScreenIds.BonusLevelStart, "LevelStartBonusScreen"), // LevelStartBonusScreen
+        new(ScreenIds.EventModeStart, "EventLevelStartScreen"), // EventLevelStartScreen
+        new(ScreenIds.Tabs, "TabScreen"), // TabScreen
+        new(ScreenIds.DailyChallenges, "DailyChallengesScreen"), // DailyChallengesScreen
+        new(ScreenIds.DailyChallengesUpdate, "DailyChallengesUpdateScreen"), // DalyChallengesUpdateScreen (spelled so)
+        new(ScreenIds.BonusPopupScreen, "BonusPopupScreen"), // BonusPopupScreen
+        new(ScreenIds.ZoomTutorial, "ZoomTutorialScreen"), // DialogScreen
+        new(ScreenIds.UiTutorial, "UiTutorialScreen"), // UiTutorialScreen
+        new(ScreenIds.PointerOverlay, "PointerOverlayScreen"), // PointerOverlayScreen
+        new(ScreenIds.Events, "EventsScreen"), // EventsScreen
+        new(ScreenIds.EventModeIntro, "EventsIntroScreen"), // DialogScreen
+        new(ScreenIds.EventModeCompleteStage, "EventStageCompleteScreen"), // EventCompleteStageScreen
+        new(ScreenIds.EventModeCompleteEvent, "EventCompleteScreen"), // EventCompleteScreen
+        new(ScreenIds.EventModeTimeout, "EventTimeoutScreen"), // DialogScreen
+        new(ScreenIds.TrophyRoom, "CollectionsScreen"), // CollectionsScreen
+        new(ScreenIds.CollectionCard, "CollectionCardScreen"), // CollectionCardScreen
+        new(ScreenIds.EventStartPopup, "EventStartPopupScreen"), // EventStartPopupScreen
+    ];
+
+    /// <summary>Maps every row whose controller exists, in table order.</summary>
+    public static void AddMappings(UiManager ui)
+    {
+        foreach (var row in Rows)
+        {
+            row.Map?.Invoke(ui, row.ScreenId, row.PanelTemplate);
+        }
+    }
+}

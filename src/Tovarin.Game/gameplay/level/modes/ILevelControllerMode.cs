@@ -1,0 +1,9 @@
+namespace Tovarin.Scripts.Gameplay.Level.Modes;
+
+/// <summary>What a mode adds to the scene "Game": its services after the core ones, and screen mappings after the common table.</summary>
+public interface ILevelControllerMode
+{
+    void InitServices();
+
+    void AddMapping();
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Tovarin.Engine.Animation;
+using Tovarin.Engine.Cameras;
+using Tovarin.Engine.Rendering;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.BattleData;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Config;
+using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Gameplay.Services;
+
+namespace Tovarin.Scripts.Gameplay.Systems;
+
+/// <summary>
+/// The player's pan and zoom of the level: puts the touch camera on the game camera for the
+/// battle, keeps its limits fitted to the level and the screen, answers the zoom buttons and
+/// scroll requests with tweens, and holds the camera still while the battle is paused.
+/// </summary>
+public sealed partial class CameraSystem : IBattleSystem
+{
+    private readonly Func<Camera, ITouchCamera> _attach;
+    private ITouchCamera? _touchCamera;
+    private (int Width, int Height) _prevScreenSize;
+    private Tween<float>? _zoomTween;
+    private Tween<Vector3>? _panTween;
+    private float _prevZoom;
+    private Camera? _camera;
+
+    public CameraSystem()
+        : this(TouchCamera.AttachTo)
+    {
+    }
+
+    /// <summary>Takes how the touch camera is put on the game camera (tests pass a fake).</summary>
+    public CameraSystem(Func<Camera, ITouchCamera> attach)
+    {
+        _attach = attach;
+    }
+
+    private static CameraConfig Config => Data.Configs.Camera ?? throw new InvalidOperationException("The camera configuration is not loaded");
+
+    private static HiddenBattle Battle => Data.Battle.Hidden;
+
+    private ITouchCamera Controller => _touchCamera ?? throw new InvalidOperationException("The camera system is not started");
+
+    private Camera GameCamera => _camera ?? throw new InvalidOperationException("The camera system is not started");
+
+    public void Start()
+    {
+        _camera = Data.Scene.Camera ?? throw new InvalidOperationException("The scene has no game camera");
+        _touchCamera = _attach(_camera);
+        var config = Config;
+        _touchCamera.ZoomBackSpringFactor = config.ZoomBackSpringFactor;
+        _touchCamera.DragBackSpringFactor = config.DragBackSpringFactor;
+        _touchCamera.AutoScrollVelocityMax = config.AutoScrollVelocityMax;
+        _touchCamera.DampFactorTimeMultiplier = config.DampFactorTimeMultiplier;
+        TouchCameraInput.IsPointerOverUi = Service.Get<TouchService>().IsOverUI;
+        _prevScreenSize = ScreenSize();
+        _prevZoom = _touchCamera.CurrentZoom;
+        SetZoomLimits();
+        SetPanBoundaries();
+
+        _touchCamera.Pinched += OnPinch;
+        Service.Timer.AddUpdateListener(OnScreenCheck);
+        Service.Timer.AddLateUpdateListener(OnLateStep);
+        var events = Battle.Events;
+        events.ZoomIn += OnZoomIn;
+        events.ZoomOut += OnZoomOut;
+        events.ScrollToHighlightedItem += OnScrollToHighlightedItem;
+        events.ScrollToItem += OnScrollToItem;
+        Battle.Paused.Changed += OnPausedChanged;
+    }
+
+    public void Stop()
+    {
+        var events = Battle.Events;
+        events.ZoomIn -= OnZoomIn;
+        events.ZoomOut -= OnZoomOut;
+        events.ScrollToHighlightedItem -= OnScrollToHighlightedItem;
+        events.ScrollToItem -= OnScrollToItem;
+        Battle.Paused.Changed -= OnPausedChanged;
+        Battle.HighlightedPoint = null;
+        if (Service.IsActive() && Service.Has<Timer>())
+        {
+            Service.Timer.RemoveUpdateListener(OnScreenCheck);
+            Service.Timer.RemoveLateUpdateListener(OnLateStep);
+        }
+
+        TouchCameraInput.IsPointerOverUi = null;
+        if (_touchCamera is { IsDestroyed: false } controller)
+        {
+            controller.Pinched -= OnPinch;
+            controller.Destroy();
+        }
+
+        _zoomTween?.Stop(TweenStop.WhereItIs);
+        _panTween?.Stop(TweenStop.WhereItIs);
+    }
+
+    private (int Width, int Height) ScreenSize()
+    {
+        var screen = GameCamera.Host.Screen;
+        return (screen.Width, screen.Height);
+    }
+
+    private void SetZoomLimits()
+    {
+        var controller = Controller;
+        var config = Config;
+        controller.MaxZoom = MathF.Max(config.ZoomDefaultSize, LevelCameraUtils.GetInitialLevelZoom());
+        controller.MinZoom = Battle.OverrideMinZoom ?? config.ZoomMinSize;
+        controller.OverZoomMargin = MathF.Min(controller.OverZoomMargin, controller.MinZoom * 0.5f);
+    }
+
+    private void SetPanBoundaries()
+    {
+        var controller = Controller;
+        var config = Config;
+        var (w, h) = ScreenSize();
+        float z = controller.CurrentZoom;
+        var visible = new Vector2(2f * z * w / Math.Max(1, h), 2f * z);
+        var b = ((Battle.LevelBounds + (2f * visible * config.PanTakeaway)) * 0.5f) + (visible * config.PanOverdrag);
+        controller.BoundaryMin = -b;
+        controller.BoundaryMax = b;
+        controller.OverDragMargin = visible * config.PanOverdrag;
+        controller.ApplyBoundaries();
+    }
+
+    private void OnScreenCheck()
+    {
+        var size = ScreenSize();
+        if (size != _prevScreenSize)
+        {
+            // A resize alone leaves the pan room as it is until the zoom next changes.
+            _prevScreenSize = size;
+            SetZoomLimits();
+        }
+
+        float zoom = Controller.CurrentZoom;
+        if (zoom != _prevZoom)
+        {
+            _prevZoom = zoom;
+            SetPanBoundaries();
+        }
+    }
+
+    private void OnLateStep()
+    {
+        Controller.Step();
+
+        // The background follows the zoom the step just made, in the same frame.
+        if (Service.Has<BackgroundService>())
+        {
+            Service.Get<BackgroundService>().UpdateScale();
+        }
+    }
+
+    private void OnPinch()
+    {
+        Battle.UsedZoomType |= ZoomType.Fingers;
+        _zoomTween?.Stop(TweenStop.WhereItIs);
+        _zoomTween = null;
+    }
+
+    private void OnPausedChanged(bool paused) => Controller.InputEnabled = !paused;
+}
