@@ -146,6 +146,19 @@ public sealed class LevelControllerTests : IDisposable
     }
 
     [Fact]
+    public void Unloading_the_scene_Game_saves_the_settings_store()
+    {
+        StartGame(probe: true);
+        Data.Player.CurrentLevel.Value = 7;
+        Assert.True(_host.Settings.IsDirty);
+
+        _host.Scenes.LoadScene(Scenes.Loading);
+
+        Assert.False(_host.Settings.IsDirty);
+        Assert.Contains("Meta.CurrentLevel", File.ReadAllText(_host.Settings.FilePath), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Both_test_modes_are_switched_off()
     {
         Assert.False(TestLevelMode.IsActive());
