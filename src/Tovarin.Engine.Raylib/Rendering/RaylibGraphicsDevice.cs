@@ -507,6 +507,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
         texture.NativeHandle = created;
         _targets.Add(texture);
+
+        // Creating it bound and unbound textures of its own.
+        _texture = 0;
         return created;
     }
 }
