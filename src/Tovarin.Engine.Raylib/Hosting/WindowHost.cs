@@ -47,7 +47,7 @@ public sealed class WindowHost : IDisposable
         {
             Window = window,
             Graphics = graphics,
-            Input = new RaylibInput(),
+            Input = options.Input ?? new RaylibInput(),
             Audio = audio,
             Folders = folders,
             Resources = options.Resources,
