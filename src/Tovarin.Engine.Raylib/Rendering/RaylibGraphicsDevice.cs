@@ -34,6 +34,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly RaylibTextures _textures = new();
     private readonly GpuMeshes _meshes = new();
     private readonly Lazy<GlStencil?> _stencil = new(GlStencil.TryLoad);
+    private readonly Lazy<GlDepthStencil?> _depthStencil = new(GlDepthStencil.TryLoad);
     private StencilState _stencilState = StencilState.None;
     private Matrix4x4 _viewProjection;
     private Matrix4x4 _savedProjection;
@@ -502,6 +503,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
 
         var created = RaylibApi.LoadRenderTexture(texture.Width, texture.Height);
+        if (_depthStencil.Value is { } depthStencil)
+        {
+            // Raylib's depth buffer has no stencil: swap it for one that has, which unloading then frees.
+            uint buffer = depthStencil.Attach(created.Id, texture.Width, texture.Height);
+            depthStencil.Delete(created.Depth.Id);
+            created.Depth.Id = buffer;
+        }
+
         texture.NativeHandle = created;
         _targets.Add(texture);
         return created;
