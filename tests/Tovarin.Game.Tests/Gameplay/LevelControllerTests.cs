@@ -75,6 +75,16 @@ public sealed class LevelControllerTests : IDisposable
         // The scene keeps running without its start-up sequence.
         _host.Step(30);
         Assert.Equal(1, _log.Count(NoInitGame));
+
+        // Loading the scene again tears the old services down and builds them anew.
+        var keys = Service.Keys.ToList();
+        var timer = Service.Timer;
+        _host.Scenes.LoadScene(Scenes.Game);
+        _host.Step(2);
+        Assert.Equal(keys, Service.Keys);
+        Assert.NotSame(timer, Service.Timer);
+        Assert.Equal(2, _log.Count(NoInitGame));
+        Assert.Empty(_log.At(LogLevel.Exception));
     }
 
     [Fact]
