@@ -1,3 +1,4 @@
+using Tovarin.Engine.Input;
 using Tovarin.Engine.Resources;
 
 namespace Tovarin.Engine.Raylib.Hosting;
@@ -13,4 +14,7 @@ public sealed class WindowHostOptions
 
     /// <summary>Where resources are read; the content folder beside the program when null.</summary>
     public IResourceProvider? Resources { get; init; }
+
+    /// <summary>Where input comes from; the window's mouse and keys when null (tests script it).</summary>
+    public IInputSource? Input { get; init; }
 }

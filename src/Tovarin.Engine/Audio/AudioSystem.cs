@@ -16,7 +16,7 @@ public sealed class AudioSystem : IDisposable
     {
         Device = device;
         resources.RegisterLoader<AudioClip>((bytes, path) => AudioClip.FromWav(bytes, path[(path.LastIndexOf('/') + 1)..]));
-        resources.RegisterLoader<AudioMixer>(LoadMixer);
+        resources.RegisterLoader<AudioMixerData, AudioMixer>(ReadMixer, ShareMixer);
     }
 
     public IAudioDevice Device { get; }
@@ -93,17 +93,19 @@ public sealed class AudioSystem : IDisposable
         Device.Dispose();
     }
 
-    private AudioMixer LoadMixer(byte[] bytes, string path)
+    private static AudioMixerData ReadMixer(byte[] bytes, string path) =>
+        System.Text.Json.JsonSerializer.Deserialize<AudioMixerData>(bytes, ResourceStore.JsonOptions)
+            ?? throw new InvalidDataException("Empty mixer " + path);
+
+    // On the main thread: one shared mixer per path, however many loads ask for it.
+    private AudioMixer ShareMixer(AudioMixerData data, string path)
     {
-        if (_mixers.TryGetValue(path, out var mixer))
+        if (!_mixers.TryGetValue(path, out var mixer))
         {
-            return mixer;
+            mixer = new AudioMixer(path[(path.LastIndexOf('/') + 1)..], data);
+            _mixers[path] = mixer;
         }
 
-        var data = System.Text.Json.JsonSerializer.Deserialize<AudioMixerData>(bytes, ResourceStore.JsonOptions)
-            ?? throw new InvalidDataException("Empty mixer " + path);
-        mixer = new AudioMixer(path[(path.LastIndexOf('/') + 1)..], data);
-        _mixers[path] = mixer;
         return mixer;
     }
 }

@@ -23,6 +23,9 @@ public sealed class HeadlessHost : GameHost
         ScriptedInput = input;
         Recorder = graphics;
         FixedDelta = fixedDelta;
+
+        // Loads read in the frame they complete, on the test thread, so runs repeat exactly.
+        Resources.ThreadedLoads = false;
     }
 
     public HeadlessWindow HeadlessWindow { get; }

@@ -46,6 +46,11 @@ public sealed class ResourceRequest
 
     internal long Serial { get; }
 
+    /// <summary>The read and decode running on a worker thread; none when they run at completion.</summary>
+    internal Task<LoadOutcome>? Work { get; init; }
+
+    internal ResourceLoader? Loader { get; init; }
+
     internal void Complete(object? asset)
     {
         Asset = asset;

@@ -9,13 +9,14 @@ namespace Tovarin.Engine.Resources;
 /// <summary>
 /// Loads resources by path without extension: bytes, texts, templates, config records (JSON into
 /// typed classes whose code defaults fill absent fields) and whatever a registered loader makes.
-/// Asynchronous loads complete on the main thread at the start of a later frame.
+/// Asynchronous loads read and decode on worker threads and complete on the main thread at the
+/// start of a later frame, in the order they fall due.
 /// </summary>
 public sealed class ResourceStore
 {
     private readonly IResourceProvider _provider;
     private readonly GameHost _host;
-    private readonly Dictionary<Type, Func<byte[], string, object?>> _loaders = [];
+    private readonly Dictionary<Type, ResourceLoader> _loaders = [];
     private readonly List<ResourceRequest> _pending = [];
     private readonly List<ResourceRequest> _due = [];
     private long _serial;
@@ -45,6 +46,13 @@ public sealed class ResourceStore
     /// <summary>Seconds an asynchronous load of a path takes, in unscaled time; tests set it.</summary>
     public Func<string, double>? AsyncDelay { get; set; }
 
+    /// <summary>
+    /// Whether asynchronous loads read and decode on worker threads from the moment they are asked
+    /// for. Off, they do it on the main thread in the frame they complete, which keeps headless runs
+    /// repeatable.
+    /// </summary>
+    public bool ThreadedLoads { get; set; } = true;
+
     public int PendingCount => _pending.Count;
 
     /// <summary>The content root beside the program, or the repository's when run from a build folder.</summary>
@@ -62,8 +70,17 @@ public sealed class ResourceStore
         return Path.Combine(AppContext.BaseDirectory, "content", "Resources");
     }
 
+    /// <summary>Registers how a type is made from bytes; for asynchronous loads it runs on a worker thread, so it reads only its arguments.</summary>
     public void RegisterLoader<T>(Func<byte[], string, T?> loader)
-        where T : class => _loaders[typeof(T)] = (b, p) => loader(b, p);
+        where T : class => _loaders[typeof(T)] = new ResourceLoader((b, p) => loader(b, p), null);
+
+    /// <summary>
+    /// Registers a loader in two steps: <paramref name="decode"/> may run on a worker thread;
+    /// <paramref name="finish"/> runs on the main thread and may use shared state (caches).
+    /// </summary>
+    public void RegisterLoader<TData, T>(Func<byte[], string, TData> decode, Func<TData, string, T?> finish)
+        where TData : class
+        where T : class => _loaders[typeof(T)] = new ResourceLoader((b, p) => decode(b, p), (d, p) => finish((TData)d, p));
 
     public bool Exists(string path) => ResourcePath.IsSafe(path) && _provider.Exists(path);
 
@@ -83,34 +100,8 @@ public sealed class ResourceStore
             return null;
         }
 
-        byte[] bytes;
-        try
-        {
-            if (!_provider.TryRead(path, out bytes))
-            {
-                return null;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Resources: cannot read '" + path + "': " + e.Message);
-            return null;
-        }
-
-        try
-        {
-            if (_loaders.TryGetValue(type, out var loader))
-            {
-                return loader(bytes, path);
-            }
-
-            return JsonSerializer.Deserialize(bytes, type, JsonOptions);
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or NotSupportedException or EndOfStreamException or InvalidOperationException)
-        {
-            Log.Error("Resources: cannot load '" + path + "' as " + type.Name + ": " + e.Message);
-            return null;
-        }
+        var loader = _loaders.GetValueOrDefault(type);
+        return Finish(path, type, loader, Read(_provider, path, type, loader));
     }
 
     public ResourceRequest LoadAsync<T>(string path)
@@ -119,12 +110,26 @@ public sealed class ResourceStore
     public ResourceRequest LoadAsync(string path, Type type)
     {
         double delay = Math.Max(0.0, AsyncDelay?.Invoke(path) ?? 0.0);
-        var request = new ResourceRequest(path, type, _host.Time.UnscaledTime + delay, _serial++);
+        Task<LoadOutcome>? work = null;
+
+        // Looked up here: workers never read the table the main thread writes.
+        var loader = _loaders.GetValueOrDefault(type);
+        if (ThreadedLoads && ResourcePath.IsSafe(path))
+        {
+            var provider = _provider;
+            work = Task.Run(() => Read(provider, path, type, loader));
+        }
+
+        var request = new ResourceRequest(path, type, _host.Time.UnscaledTime + delay, _serial++) { Work = work, Loader = loader };
         _pending.Add(request);
         return request;
     }
 
-    /// <summary>Completes the requests that are due, earliest first; called by the host each frame.</summary>
+    /// <summary>
+    /// Completes the requests that are due, earliest first; called by the host each frame. A due
+    /// request still being read holds back those due after it, so the order never depends on
+    /// how fast a worker was.
+    /// </summary>
     internal void Pump()
     {
         if (_pending.Count == 0)
@@ -134,23 +139,31 @@ public sealed class ResourceStore
 
         double now = _host.Time.UnscaledTime;
         _due.Clear();
-        for (int i = _pending.Count - 1; i >= 0; i--)
+        for (int i = 0; i < _pending.Count; i++)
         {
             if (_pending[i].DueTime <= now + 1e-9)
             {
                 _due.Add(_pending[i]);
-                _pending.RemoveAt(i);
             }
         }
 
         _due.Sort(static (a, b) => a.DueTime != b.DueTime ? a.DueTime.CompareTo(b.DueTime) : a.Serial.CompareTo(b.Serial));
         foreach (var request in _due)
         {
+            if (request.Work is { IsCompleted: false })
+            {
+                break;
+            }
+
+            _pending.Remove(request);
+
             // A registered loader may throw anything; the request still completes, empty.
             object? asset = null;
             try
             {
-                asset = LoadAs(request.Path, request.Type);
+                asset = request.Work != null
+                    ? Finish(request.Path, request.Type, request.Loader, request.Work.GetAwaiter().GetResult())
+                    : LoadAs(request.Path, request.Type);
             }
             catch (Exception e)
             {
@@ -162,4 +175,59 @@ public sealed class ResourceStore
 
         _due.Clear();
     }
+
+    // Safe on any thread: touches only the provider and the loader's decoding step.
+    private static LoadOutcome Read(IResourceProvider provider, string path, Type type, ResourceLoader? loader)
+    {
+        byte[] bytes;
+        try
+        {
+            if (!provider.TryRead(path, out bytes))
+            {
+                return default;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new LoadOutcome(null, "Resources: cannot read '" + path + "': " + e.Message);
+        }
+
+        try
+        {
+            return new LoadOutcome(loader != null ? loader.Decode(bytes, path) : JsonSerializer.Deserialize(bytes, type, JsonOptions), null);
+        }
+        catch (Exception e) when (IsBadData(e))
+        {
+            return new LoadOutcome(null, CannotLoad(path, type, e));
+        }
+    }
+
+    private static object? Finish(string path, Type type, ResourceLoader? loader, LoadOutcome outcome)
+    {
+        if (outcome.Error != null)
+        {
+            Log.Error(outcome.Error);
+            return null;
+        }
+
+        if (outcome.Data == null || loader?.Finish == null)
+        {
+            return outcome.Data;
+        }
+
+        try
+        {
+            return loader.Finish(outcome.Data, path);
+        }
+        catch (Exception e) when (IsBadData(e))
+        {
+            Log.Error(CannotLoad(path, type, e));
+            return null;
+        }
+    }
+
+    private static bool IsBadData(Exception e) =>
+        e is JsonException or FormatException or InvalidDataException or NotSupportedException or EndOfStreamException or InvalidOperationException;
+
+    private static string CannotLoad(string path, Type type, Exception e) => "Resources: cannot load '" + path + "' as " + type.Name + ": " + e.Message;
 }

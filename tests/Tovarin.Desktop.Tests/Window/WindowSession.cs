@@ -1,4 +1,5 @@
 using Tovarin.Engine.Hosting;
+using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Resources;
 
@@ -9,11 +10,11 @@ internal sealed class WindowSession : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tovarin-window-" + Guid.NewGuid().ToString("N"));
 
-    public WindowSession(int width = 540, int height = 960, IResourceProvider? resources = null)
+    public WindowSession(int width = 540, int height = 960, IResourceProvider? resources = null, IInputSource? input = null)
     {
         Window = WindowHost.Open(
             new AppFolders(Path.Combine(_folder, "data"), Path.Combine(_folder, "cache")),
-            new WindowHostOptions { Width = width, Height = height, Resources = resources });
+            new WindowHostOptions { Width = width, Height = height, Resources = resources, Input = input });
     }
 
     public WindowHost Window { get; }

@@ -75,6 +75,16 @@ public sealed class LevelControllerTests : IDisposable
         // The scene keeps running without its start-up sequence.
         _host.Step(30);
         Assert.Equal(1, _log.Count(NoInitGame));
+
+        // Loading the scene again tears the old services down and builds them anew.
+        var keys = Service.Keys.ToList();
+        var timer = Service.Timer;
+        _host.Scenes.LoadScene(Scenes.Game);
+        _host.Step(2);
+        Assert.Equal(keys, Service.Keys);
+        Assert.NotSame(timer, Service.Timer);
+        Assert.Equal(2, _log.Count(NoInitGame));
+        Assert.Empty(_log.At(LogLevel.Exception));
     }
 
     [Fact]
@@ -143,6 +153,19 @@ public sealed class LevelControllerTests : IDisposable
         var late = new ProbeBattle("late");
         Data.Battle.RaiseBattleReady(late.Controller);
         Assert.Equal(5, Calls.Count);
+    }
+
+    [Fact]
+    public void Unloading_the_scene_Game_saves_the_settings_store()
+    {
+        StartGame(probe: true);
+        Data.Player.CurrentLevel.Value = 7;
+        Assert.True(_host.Settings.IsDirty);
+
+        _host.Scenes.LoadScene(Scenes.Loading);
+
+        Assert.False(_host.Settings.IsDirty);
+        Assert.Contains("Meta.CurrentLevel", File.ReadAllText(_host.Settings.FilePath), StringComparison.Ordinal);
     }
 
     [Fact]

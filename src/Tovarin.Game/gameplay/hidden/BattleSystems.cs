@@ -23,16 +23,15 @@ internal static class BattleSystems
         // 8 ItemClickParticleSystem
         systems.Add(new VictoryRatingSystem());
 
-        // 10 HealthSystem(lose)
-        // 11 TimerSystem(lose)
+        systems.Add(new HealthSystem(lose));
+        systems.Add(new TimerSystem(lose));
         // 12 ProjectorHintSystem
         // 13 TutorialSystem
         // 14 ParallaxSystem
-        // 15 PauseSystem(lose)
+        systems.Add(new PauseSystem(lose));
         // 16 CameraEffectsSystem
         // 17 LevelPointerSystem
         // 18 SuperZoomHintSystem
-        _ = lose;
         return systems;
     }
 }

@@ -1,0 +1,101 @@
+using Tovarin.Engine.Audio;
+using Tovarin.Engine.Core;
+using Tovarin.Engine.Headless;
+using Tovarin.Engine.Resources;
+
+namespace Tovarin.Engine.Tests.Resources;
+
+public sealed class ThreadedLoadTests
+{
+    private const string Mixer = """{ "Groups": [ { "Name": "Master" } ] }""";
+
+    [Fact]
+    public async Task Frames_run_while_a_load_is_read_on_a_worker_and_completions_keep_their_order_on_the_main_thread()
+    {
+        var gated = new GatedProvider(new MemoryResourceProvider().AddText("slow", "S").AddText("fast", "F")).Close("slow");
+        using var host = HeadlessHost.Create(resources: gated);
+        host.Resources.ThreadedLoads = true;
+        int caller = Environment.CurrentManagedThreadId;
+        int mainThread = caller;
+        var decodedOn = new List<int>();
+        host.Resources.RegisterLoader<Marked>((bytes, path) =>
+        {
+            lock (decodedOn)
+            {
+                decodedOn.Add(Environment.CurrentManagedThreadId);
+            }
+
+            return new Marked(System.Text.Encoding.UTF8.GetString(bytes));
+        });
+        var done = new List<string>();
+        var slow = host.Resources.LoadAsync<Marked>("slow");
+        var fast = host.Resources.LoadAsync<Marked>("fast");
+        foreach (var r in new[] { slow, fast })
+        {
+            r.Completed += req =>
+            {
+                // Main thread here: the thread stepping the frames.
+                Assert.Equal(mainThread, Environment.CurrentManagedThreadId);
+                done.Add(((Marked)req.Asset!).Text + "@" + host.Time.FrameCount);
+            };
+        }
+
+        await fast.Work!;
+        mainThread = Environment.CurrentManagedThreadId;
+        host.Step(3);
+
+        // The first load is still being read: the frames went on, and the second waits behind it.
+        Assert.Empty(done);
+        Assert.False(fast.IsDone);
+
+        gated.Open("slow");
+        await slow.Work!;
+        mainThread = Environment.CurrentManagedThreadId;
+        host.Step();
+
+        Assert.Equal(["S@4", "F@4"], done);
+        Assert.Equal(0, host.Resources.PendingCount);
+        Assert.Equal(2, decodedOn.Count);
+        Assert.DoesNotContain(caller, decodedOn);
+    }
+
+    [Fact]
+    public async Task A_mixer_loaded_on_workers_and_on_the_main_thread_is_one_shared_instance()
+    {
+        var files = new MemoryResourceProvider().AddText("Audio/Mixer", Mixer);
+        using var host = HeadlessHost.Create(resources: files);
+        host.Resources.ThreadedLoads = true;
+        var requests = Enumerable.Range(0, 4).Select(_ => host.Resources.LoadAsync<AudioMixer>("Audio/Mixer")).ToList();
+        var direct = host.Resources.Load<AudioMixer>("Audio/Mixer");
+        await Task.WhenAll(requests.Select(r => r.Work!));
+        host.Step();
+
+        Assert.NotNull(direct);
+        Assert.All(requests, r => Assert.Same(direct, r.Asset));
+    }
+
+    [Fact]
+    public async Task A_file_that_does_not_decode_completes_empty_with_its_error_logged_at_completion()
+    {
+        using var log = new LogCapture();
+        var files = new MemoryResourceProvider().AddText("Configs/Broken", "{ not json");
+        using var host = HeadlessHost.Create(resources: files);
+        host.Resources.ThreadedLoads = true;
+        var request = host.Resources.LoadAsync<Settings>("Configs/Broken");
+        await request.Work!;
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("Configs/Broken", StringComparison.Ordinal));
+
+        host.Step();
+
+        Assert.True(request.IsDone);
+        Assert.Null(request.Asset);
+        Assert.Contains(log.At(LogLevel.Error), m => m.StartsWith("Resources: cannot load 'Configs/Broken' as Settings", StringComparison.Ordinal));
+    }
+
+    private sealed record Marked(string Text);
+
+    private sealed class Settings
+    {
+        public int Volume { get; set; } = 3;
+    }
+}
