@@ -41,7 +41,7 @@ public sealed class QuestStateInitElement : InstantElement
     private static Target BuildTarget(TargetData stored, List<ItemGameComponent> items, string levelName, string questName)
     {
         string where = "Level " + levelName + ", quest " + questName + ", target " + stored.LocaleKey;
-        var target = new Target { Name = stored.LocaleKey, MaxCount = stored.Count };
+        var found = new List<ItemGameComponent>(stored.Items.Length);
         foreach (ushort index in stored.Items)
         {
             if (index >= items.Count)
@@ -50,25 +50,24 @@ public sealed class QuestStateInitElement : InstantElement
                 continue;
             }
 
-            target.Items.Add(items[index]);
+            found.Add(items[index]);
         }
 
-        if (target.Items.Count == 0)
+        if (found.Count == 0)
         {
             throw LevelFault.Fail(where + " has no items");
         }
 
-        target.IconMesh = target.Items[0].Mesh;
-        target.UseOutline = target.Items[0].UseOutline;
-
         // Each find takes one instance: asking for more than there are could never be won.
-        int distinct = target.Items.Distinct().Count();
-        if (target.MaxCount > distinct)
+        int maxCount = stored.Count;
+        int distinct = found.Distinct().Count();
+        if (maxCount > distinct)
         {
-            Log.Error(where + " asks for " + target.MaxCount + " of " + distinct + " items, lowered to " + distinct);
-            target.MaxCount = distinct;
+            Log.Error(where + " asks for " + maxCount + " of " + distinct + " items, lowered to " + distinct);
+            maxCount = distinct;
         }
 
+        var target = new Target(found, found[0].Mesh, found[0].UseOutline, stored.LocaleKey, maxCount);
         return target;
     }
 }

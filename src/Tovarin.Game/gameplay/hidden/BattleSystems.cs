@@ -13,8 +13,8 @@ internal static class BattleSystems
     {
         var systems = new List<IBattleSystem>(18);
 
-        // 1 QuestSystem(win)
-        // 2 ClickSystem
+        systems.Add(new QuestSystem(win));
+        systems.Add(new ClickSystem());
         systems.Add(new CameraSystem());
         // 4 MissClickSystem
         // 5 ShakeSystem
@@ -32,7 +32,6 @@ internal static class BattleSystems
         // 16 CameraEffectsSystem
         // 17 LevelPointerSystem
         // 18 SuperZoomHintSystem
-        _ = win;
         return systems;
     }
 }
