@@ -28,31 +28,43 @@ if (args is ["--alloc-check"])
 
 if (args is ["--level-frames"])
 {
-    // A quick look while iterating: mean frame time and bytes per frame of the level in the window.
+    // A quick paired look: floor and game frames alternate, so both see the same machine load.
+    const int Frames = 600;
     foreach (var mode in Enum.GetValues<LevelFrameBenchmark.View>())
     {
         var bench = new LevelFrameBenchmark { Mode = mode };
         bench.Setup();
-        foreach (var (name, frame) in new (string, Action)[] { ("floor", bench.Floor), ("game", bench.Game) })
+        var times = new double[2];
+        long allocated = 0;
+        var clock = new System.Diagnostics.Stopwatch();
+        for (int i = 0; i < Frames + 60; i++)
         {
-            for (int i = 0; i < 60; i++)
+            for (int which = 0; which < 2; which++)
             {
-                frame();
-            }
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                clock.Restart();
+                if (which == 0)
+                {
+                    bench.Floor();
+                }
+                else
+                {
+                    bench.Game();
+                }
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            for (int i = 0; i < 300; i++)
-            {
-                frame();
+                clock.Stop();
+                if (i >= 60)
+                {
+                    times[which] += clock.Elapsed.TotalMilliseconds;
+                    allocated += which == 1 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+                }
             }
-
-            double ms = clock.Elapsed.TotalMilliseconds / 300;
-            long bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;
-            Console.WriteLine(mode + " " + name + ": " + ms.ToString("F3", System.Globalization.CultureInfo.InvariantCulture) + " ms, " + bytes + " B per frame");
         }
 
         bench.Cleanup();
+        var f = System.Globalization.CultureInfo.InvariantCulture;
+        Console.WriteLine(mode + ": floor " + (times[0] / Frames).ToString("F2", f) + " ms, game " + (times[1] / Frames).ToString("F2", f)
+            + " ms, ratio " + (times[1] / times[0]).ToString("F2", f) + ", game allocated " + allocated + " B in " + Frames + " frames");
     }
 
     return 0;
@@ -64,8 +76,9 @@ return 0;
 
 static long PerFrame(string name, Action frame)
 {
-    // The first frames may fill caches; measure the ones after.
-    for (int i = 0; i < 5; i++)
+    // The first frames fill caches, and turning objects come into view until the draw lists reach
+    // their high-water mark; measure the frames after that.
+    for (int i = 0; i < 200; i++)
     {
         frame();
     }

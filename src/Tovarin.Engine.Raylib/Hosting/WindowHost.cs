@@ -37,6 +37,9 @@ public sealed class WindowHost : IDisposable
     public static WindowHost Open(AppFolders folders, WindowHostOptions? options = null)
     {
         options ??= new WindowHostOptions();
+
+        // The fonts load while the window opens: the first frame draws text.
+        Text.Fonts.Preload();
         var window = new RaylibWindow(options.Width, options.Height, options.Title);
         var graphics = new RaylibGraphicsDevice();
         var audio = new RaylibAudioDevice();

@@ -8,7 +8,7 @@ namespace Tovarin.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Engine meshes uploaded once into vertex buffers of one window and again only when they change.
-/// Meshes no draw used for a while are let go, so levels played one after another do not pile up.
+/// Meshes no draw used for a minute are let go, so levels played one after another do not pile up.
 /// </summary>
 internal sealed unsafe class GpuMeshes
 {
@@ -17,7 +17,7 @@ internal sealed unsafe class GpuMeshes
     private const int PositionAttribute = 0;
     private const int TexCoordAttribute = 1;
     private const int ColorAttribute = 3;
-    private const long IdleFrames = 600;
+    private const long IdleFrames = 3600;
 
     private readonly Dictionary<Mesh, GpuMesh> _meshes = [];
     private readonly List<Mesh> _idle = [];

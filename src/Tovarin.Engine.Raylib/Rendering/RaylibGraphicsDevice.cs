@@ -34,6 +34,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly RaylibTextures _textures = new();
     private readonly GpuMeshes _meshes = new();
     private readonly Lazy<GlStencil?> _stencil = new(GlStencil.TryLoad);
+    private readonly Lazy<GlDepthStencil?> _depthStencil = new(GlDepthStencil.TryLoad);
     private StencilState _stencilState = StencilState.None;
     private Matrix4x4 _viewProjection;
     private Matrix4x4 _savedProjection;
@@ -194,6 +195,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (_frame % 60 == 0)
         {
             _meshes.ReleaseIdle(_frame);
+        }
+
+        if (_textures.ReleaseDisposed())
+        {
+            // GL may hand a freed texture's name to the next upload.
+            _texture = 0;
         }
 
         for (int i = _targets.Count - 1; i >= 0; i--)
@@ -496,8 +503,19 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
 
         var created = RaylibApi.LoadRenderTexture(texture.Width, texture.Height);
+        if (_depthStencil.Value is { } depthStencil)
+        {
+            // Raylib's depth buffer has no stencil: swap it for one that has, which unloading then frees.
+            uint buffer = depthStencil.Attach(created.Id, texture.Width, texture.Height);
+            depthStencil.Delete(created.Depth.Id);
+            created.Depth.Id = buffer;
+        }
+
         texture.NativeHandle = created;
         _targets.Add(texture);
+
+        // Creating it bound and unbound textures of its own.
+        _texture = 0;
         return created;
     }
 }

@@ -13,17 +13,24 @@ public sealed class RaylibWindow : IWindow, IDisposable
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    private const string NoDisplay = "The window could not be opened (is a display available?)";
+
     private bool _closed;
 
     public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Tovarin")
     {
+        if (OperatingSystem.IsLinux() && !X11Connection.Ensure())
+        {
+            throw new InvalidOperationException(NoDisplay);
+        }
+
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling smooths the edges of the level's polygons.
         RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RaylibApi.InitWindow(width, height, title);
         if (!RaylibApi.IsWindowReady())
         {
-            throw new InvalidOperationException("The window could not be opened (is a display available?)");
+            throw new InvalidOperationException(NoDisplay);
         }
 
         RaylibApi.SetExitKey(KeyboardKey.Null);

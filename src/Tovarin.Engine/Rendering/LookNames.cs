@@ -6,7 +6,12 @@ namespace Tovarin.Engine.Rendering;
 /// </summary>
 public static class LookNames
 {
-    /// <summary>Vertex colours with "_PlaneColor" mixed in by "_ColorMixing", hue-shifted by "_HueShift" (in turns), times "_Color", then blended toward "_Color2" by "_Lerp".</summary>
+    /// <summary>
+    /// Vertex colours with "_PlaneColor" mixed in by "_ColorMixing" (its alpha scales theirs),
+    /// hue-shifted by "_HueShift" (in turns, ±0.5 half way round), times "_Color", then blended
+    /// toward "_Color2" by "_Lerp", alpha too (a clear "_Color2" dissolves the mesh); the alpha of
+    /// "_Color" fades the result, disabled look included.
+    /// </summary>
     public const string Item = "Item";
 
     /// <summary>As <see cref="Item"/> without the plane colour.</summary>

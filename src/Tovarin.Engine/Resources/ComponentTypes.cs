@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Tovarin.Engine.Scenes;
 
 namespace Tovarin.Engine.Resources;
@@ -11,6 +12,13 @@ public static class ComponentTypes
 {
     private static readonly Dictionary<string, Func<JsonElement, Component>> Factories = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
+
+    // Templates only set fields: leaving read-only members out of the contracts spares building
+    // the contracts of the scene graph they lead to (a first instantiation took a tenth of a second).
+    private static readonly JsonSerializerOptions FieldOptions = new(ResourceStore.JsonOptions)
+    {
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { SkipReadOnly } },
+    };
 
     static ComponentTypes()
     {
@@ -40,7 +48,7 @@ public static class ComponentTypes
         lock (Gate)
         {
             Factories[name ?? typeof(T).Name] = element =>
-                (T?)element.Deserialize(typeof(T), ResourceStore.JsonOptions) ?? throw new JsonException("null component " + typeof(T).Name);
+                (T?)element.Deserialize(typeof(T), FieldOptions) ?? throw new JsonException("null component " + typeof(T).Name);
         }
     }
 
@@ -58,6 +66,22 @@ public static class ComponentTypes
         lock (Gate)
         {
             return Factories.ContainsKey(name);
+        }
+    }
+
+    private static void SkipReadOnly(JsonTypeInfo contract)
+    {
+        if (contract.Kind != JsonTypeInfoKind.Object)
+        {
+            return;
+        }
+
+        for (int i = contract.Properties.Count - 1; i >= 0; i--)
+        {
+            if (contract.Properties[i].Set == null)
+            {
+                contract.Properties.RemoveAt(i);
+            }
         }
     }
 

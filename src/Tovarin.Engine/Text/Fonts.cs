@@ -8,6 +8,7 @@ public static class Fonts
 {
     private static FontSet? _default;
     private static string? _language;
+    private static Task<FontSet>? _preload;
 
     /// <summary>Bumped when the set or the language changes, so laid-out texts rebuild.</summary>
     public static int Version { get; private set; }
@@ -30,14 +31,32 @@ public static class Fonts
     {
         get
         {
-            _default ??= FontSet.Load(DefaultFolder());
+            if (_default == null)
+            {
+                var preload = Interlocked.Exchange(ref _preload, null);
+                _default = preload != null ? preload.GetAwaiter().GetResult() : FontSet.Load(DefaultFolder());
+            }
+
             return _default;
         }
         set
         {
+            _preload = null;
             _default = value;
             GlyphAtlas.Shared.Clear();
             Version++;
+        }
+    }
+
+    /// <summary>
+    /// Starts reading the shipped set on a worker thread, so that the first text drawn does not
+    /// wait the whole load; <see cref="Default"/> takes it when it is done.
+    /// </summary>
+    public static void Preload()
+    {
+        if (_default == null && _preload == null)
+        {
+            _preload = Task.Run(() => FontSet.Load(DefaultFolder()));
         }
     }
 

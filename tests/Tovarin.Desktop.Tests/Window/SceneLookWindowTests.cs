@@ -86,6 +86,28 @@ public sealed class SceneLookWindowTests
     }
 
     [SkippableFact]
+    public void A_mask_limits_what_is_masked_inside_a_render_texture_too()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        using var session = new WindowSession(540, 960);
+        var camera = MakeCamera(session);
+        using var target = new RenderTexture(200, 200);
+        camera.TargetTexture = target;
+        camera.OrthographicSize = 2f;
+        Quad(session, "mask", Vector2.Zero, 2f, new(0, 255, 0, 255), new Material(LookNames.Substrate) { Stencil = MaterialStencil.Mask });
+        Quad(session, "masked", Vector2.Zero, 1f, new(0, 0, 255, 255), new Material(LookNames.Substrate) { Stencil = MaterialStencil.Masked }, 3f);
+
+        session.Window.Run(new WindowRun { MaxFrames = 2, FixedDeltaTime = 1f / 60f });
+        session.Host.Rendering.RenderCamera(session.Host.Graphics, camera);
+        var pixels = session.Window.Graphics.ReadPixels(target);
+
+        // Rows from the bottom; 50 pixels a world unit, the mask covers 75..125.
+        Color32 At(int x, int y) => new(pixels[((y * 200) + x) * 4], pixels[((y * 200) + x) * 4 + 1], pixels[((y * 200) + x) * 4 + 2], 255);
+        ColourAssert.Near(new(0, 0, 255, 255), At(100, 100), "masked inside the mask");
+        ColourAssert.Near(Clear, At(40, 100), "masked outside the mask");
+    }
+
+    [SkippableFact]
     public void A_gradient_background_turns_and_a_colour_background_fades_in()
     {
         DisplayRequirement.SkipWithoutDisplay();
@@ -135,13 +157,14 @@ public sealed class SceneLookWindowTests
     /// <summary>Grid cells of 1.1 units, three to a row from the top left.</summary>
     private static Vector2 At(int i) => new(-1.1f + ((i % 3) * 1.1f), 4f - ((i / 3) * 1.1f));
 
-    private static void MakeCamera(WindowSession session)
+    private static Camera MakeCamera(WindowSession session)
     {
         var obj = new SceneObject(session.Host, "Camera");
         obj.Transform.Position = new Vector3(0f, 0f, -10f);
         var camera = obj.AddComponent<Camera>();
         camera.OrthographicSize = 5f;
         camera.BackgroundColor = Clear;
+        return camera;
     }
 
     private static MeshRenderer Quad(WindowSession session, string name, Vector2 at, float z, Color32 colour, Material material, float size = 1f)

@@ -68,6 +68,9 @@ public sealed class LocaleComponent : LocaleFollowingBehaviour
         }
 
         LocalizedText.Apply(SceneObject, text);
+
+        // The element's size follows the new text in this frame, not at the next late update.
+        GetComponent<ContentSizeFitter>()?.Rebuild();
     }
 
     /// <summary>One parameter: a value, or an id to localize when <see cref="ShouldBeLocalized"/>.</summary>

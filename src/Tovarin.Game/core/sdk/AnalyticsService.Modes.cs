@@ -31,7 +31,12 @@ public sealed partial class AnalyticsService
         payload.Add("reason", timeout ? "timeout" : "complete");
         payload.Add("event_trophies_info", EventTrophiesInfo());
         OrvakWrapper.TrackEvent("event_screen_complete", 0, 0, payload.ToJson(), string.Empty);
-        EventCardReceived(Data.EventMode.CurrentEvent.Value, Data.EventMode.CurrentEventStage.Value + 1);
+
+        // A stage that ran out of time won the player no card.
+        if (!timeout)
+        {
+            EventCardReceived(Data.EventMode.CurrentEvent.Value, Data.EventMode.CurrentEventStage.Value + 1);
+        }
     }
 
     public void SuperZoomTutorialStep(int stepNo)

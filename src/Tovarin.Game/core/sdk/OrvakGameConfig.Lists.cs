@@ -15,11 +15,13 @@ public sealed partial class OrvakGameConfig
 
     public int[] TimerLimitHighValues() => ReadList(nameof(timer_limit_high), timer_limit_high, "130,400,400", 3, 0, 86400);
 
-    public int[] TimerMissCostValues() => ReadList(nameof(timer_miss_cost), timer_miss_cost, "3,5,10", 1, 0, 3600);
+    // The level set-up reads these three by index: a short list still serves (the index is
+    // clamped), so a bad piece costs only itself.
+    public int[] TimerMissCostValues() => RemoteIntList.Parse(nameof(timer_miss_cost), timer_miss_cost, "3,5,10", 0, 3600);
 
-    public int[] DcTimerValues() => ReadList(nameof(dc_timer), dc_timer, "120,90,60", 3, 1, 86400);
+    public int[] DcTimerValues() => RemoteIntList.Parse(nameof(dc_timer), dc_timer, "120,90,60", 1, 86400);
 
-    public int[] DcReviveTimerValues() => ReadList(nameof(dc_revive_timer), dc_revive_timer, "60,60,60", 3, 1, 86400);
+    public int[] DcReviveTimerValues() => RemoteIntList.Parse(nameof(dc_revive_timer), dc_revive_timer, "60,60,60", 1, 86400);
 
     // One entry is well-formed: the event schedule answers a short schedule itself.
     public int[] EventFirstTimeValues() => ReadList(nameof(event_first_time), event_first_time, "72,168", 1, 1, 8760);

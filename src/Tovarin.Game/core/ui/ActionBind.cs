@@ -20,6 +20,7 @@ public sealed class ActionBind : IBind
 
     private Button? _button;
     private string _buttonId = string.Empty;
+    private bool _watchingDestroy;
 
     public event Action? Triggered;
 
@@ -29,14 +30,24 @@ public sealed class ActionBind : IBind
         get => _buttonId;
         set
         {
+            string old = _buttonId;
             _buttonId = value ?? string.Empty;
             if (_button == null || !Data.Exists)
             {
                 return;
             }
 
+            if (old != _buttonId)
+            {
+                Unregister(old);
+            }
+
             Data.UiState.NamedButtons[_buttonId] = this;
-            DestroyDispatcher.AddTo(_button.SceneObject).ObjectDestroyed += OnButtonDestroyed;
+            if (!_watchingDestroy)
+            {
+                _watchingDestroy = true;
+                DestroyDispatcher.AddTo(_button.SceneObject).ObjectDestroyed += OnButtonDestroyed;
+            }
         }
     }
 
@@ -137,7 +148,17 @@ public sealed class ActionBind : IBind
     {
         if (Data.Exists)
         {
-            Data.UiState.NamedButtons.Remove(_buttonId);
+            Unregister(_buttonId);
+        }
+    }
+
+    // Another screen may have registered its own button under the id since: leave that one alone.
+    private void Unregister(string id)
+    {
+        var named = Data.UiState.NamedButtons;
+        if (named.TryGetValue(id, out var bind) && bind == this)
+        {
+            named.Remove(id);
         }
     }
 

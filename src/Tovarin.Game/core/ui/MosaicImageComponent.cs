@@ -90,6 +90,13 @@ public sealed class MosaicImageComponent : Graphic, IPointerClickHandler
         // Truncation toward zero: a tap just above the top edge is still row 0.
         int row = (int)(-local.Y / size.Y * _rows);
         int column = (int)(local.X / size.X * _cols);
+
+        // A tap on the bottom or right edge lands one past the last row or column: no cell there.
+        if (_spriteIdsArray != null && (row < 0 || row >= _rows || column < 0 || column >= _cols))
+        {
+            return;
+        }
+
         OnClick?.Invoke(row, column);
     }
 

@@ -45,6 +45,10 @@ public abstract class LevelController : Behaviour
         var service = _service;
         _service = null;
         service?.DeInit();
+
+        // Nothing flushes the store while a level is played; leaving the scene must not lose it.
+        // Quit, pause and focus loss take the same path in the host.
+        Host.Settings.Save();
     }
 
     protected abstract void Init();

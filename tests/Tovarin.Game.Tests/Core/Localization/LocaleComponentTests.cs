@@ -35,6 +35,21 @@ public sealed class LocaleComponentTests
         Assert.Equal("Hello 42", label.Text);
     }
 
+    [Fact]
+    public void A_fitted_label_takes_the_width_of_its_new_text_in_the_same_frame()
+    {
+        using var f = new LocalizationFixture();
+        f.Start();
+        var label = Label("Hello", out var locale);
+        var fitter = label.SceneObject.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+
+        locale.SetId("UI.January");
+
+        Assert.Equal(label.GetPreferredSize().X, label.SceneObject.RectTransform!.SizeDelta.X);
+        Assert.True(label.SceneObject.RectTransform.SizeDelta.X > 0f);
+    }
+
     [Theory]
     [InlineData("Bad {2}")]
     [InlineData("Stray { brace")]

@@ -75,6 +75,23 @@ public sealed class AnalyticsEventsTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false, new[] { "event_screen_complete", "trophy_received" })]
+    [InlineData(true, new[] { "event_screen_complete" })]
+    public void Only_a_completed_stage_reports_its_card_as_received(bool timeout, string[] names)
+    {
+        Data.EventMode.CurrentEvent.Value = "Ev_Sea";
+        Data.EventMode.CurrentEventStage.Value = 1;
+
+        _f.Analytics.EventModeStageCompleted(timeout);
+
+        Assert.Equal(names, _f.Calls.Select(c => c.Args[0]));
+        if (!timeout)
+        {
+            Assert.Equal("Ev_Sea_2", _f.Calls[1].Args[1]);
+        }
+    }
+
     [Fact]
     public void An_active_hint_reports_itself_with_the_time_since_the_previous_one()
     {

@@ -95,6 +95,20 @@ public sealed class MosaicImageComponentTests : IDisposable
         Assert.Equal([(row, col)], _clicks);
     }
 
+    [Theory]
+    [InlineData(300f, -20f)]
+    [InlineData(150f, -200f)]
+    [InlineData(300f, -200f)]
+    public void A_tap_on_the_right_or_bottom_edge_names_no_cell(float x, float y)
+    {
+        _mosaic.SpriteIdsArray = new int[2, 3];
+        var p = Screen(x, y);
+
+        _mosaic.OnPointerClick(new PointerEventData(p, p));
+
+        Assert.Empty(_clicks);
+    }
+
     [Fact]
     public void Without_an_array_a_tap_still_reports()
     {

@@ -133,7 +133,7 @@ public sealed class PanelBindTests : IDisposable
     }
 
     [Fact]
-    public void The_later_bind_under_a_button_id_wins_and_destroying_the_first_button_removes_the_entry()
+    public void The_later_bind_under_a_button_id_wins_and_outlives_the_first_button()
     {
         var play = _panel.Bind<ActionBind>("PlayButton")!;
         var quit = _panel.Bind<ActionBind>("QuitButton")!;
@@ -143,8 +143,26 @@ public sealed class PanelBindTests : IDisposable
 
         Node("PlayButton").Destroy();
         _ui.Host.Step();
+        Assert.Same(quit, Data.UiState.NamedButtons["Start"]);
 
+        Node("QuitButton").Destroy();
+        _ui.Host.Step();
         Assert.False(Data.UiState.NamedButtons.ContainsKey("Start"));
+    }
+
+    [Fact]
+    public void A_new_button_id_drops_the_old_entry_only_while_it_holds_this_bind()
+    {
+        var play = _panel.Bind<ActionBind>("PlayButton")!;
+        var quit = _panel.Bind<ActionBind>("QuitButton")!;
+        play.ButtonId = "Start";
+        play.ButtonId = "Go";
+        Assert.False(Data.UiState.NamedButtons.ContainsKey("Start"));
+
+        quit.ButtonId = "Go";
+        play.ButtonId = "Start";
+        Assert.Same(quit, Data.UiState.NamedButtons["Go"]);
+        Assert.Same(play, Data.UiState.NamedButtons["Start"]);
     }
 
     [Fact]
