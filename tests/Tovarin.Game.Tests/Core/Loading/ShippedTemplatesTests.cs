@@ -1,7 +1,10 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Resources;
+using Tovarin.Game.Tests.UiScreens;
 using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Localization;
+using Tovarin.Scripts.Core.Services;
 
 namespace Tovarin.Game.Tests.Core.Loading;
 
@@ -28,11 +31,16 @@ public sealed class ShippedTemplatesTests
         using var host = HeadlessHost.Create();
         GameScenes.RegisterComponents();
 
+        // Screens localize their captions when they wake, as in the game scene.
+        var locator = Service.Create();
+        Service.Register(new LocalizationService(new ScreenFixture.ShippedTexts(AppLanguage.English)));
+
         var template = host.Resources.Load<Template>(path);
         Assert.NotNull(template);
         var copy = template.Instantiate();
 
         Assert.Equal(template.Name + "(Clone)", copy.Name);
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
+        locator.DeInit();
     }
 }
