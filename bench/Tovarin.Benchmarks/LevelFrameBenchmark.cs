@@ -25,7 +25,8 @@ namespace Tovarin.Benchmarks;
 /// One presented frame of the largest shipped level in a 540x960 window, at its start frame, while
 /// panning, and zoomed in four times. The baseline draws the same triangles, already in world space,
 /// as one static Raylib mesh with the same camera in the same window: the floor of what the
-/// machine can do. Needs a display (run under xvfb-run).
+/// machine can do. Needs a display: <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --filter *LevelFrame*</c>,
+/// or <c>-- --level-frames</c> for a quick paired look that alternates the two frame by frame.
 /// </summary>
 [MemoryDiagnoser]
 #pragma warning disable CA1852 // BenchmarkDotNet derives from benchmark classes: they cannot be sealed

@@ -197,6 +197,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             _meshes.ReleaseIdle(_frame);
         }
 
+        if (_textures.ReleaseDisposed())
+        {
+            // GL may hand a freed texture's name to the next upload.
+            _texture = 0;
+        }
+
         for (int i = _targets.Count - 1; i >= 0; i--)
         {
             if (_targets[i].IsDisposed)
@@ -507,6 +513,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
         texture.NativeHandle = created;
         _targets.Add(texture);
+
+        // Creating it bound and unbound textures of its own.
+        _texture = 0;
         return created;
     }
 }

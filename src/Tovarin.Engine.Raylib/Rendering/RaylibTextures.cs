@@ -11,6 +11,7 @@ namespace Tovarin.Engine.Raylib.Rendering;
 internal sealed unsafe class RaylibTextures
 {
     private readonly Dictionary<Texture2D, Uploaded> _uploaded = [];
+    private readonly List<Texture2D> _disposed = [];
 
     private sealed class Uploaded
     {
@@ -26,6 +27,12 @@ internal sealed unsafe class RaylibTextures
     {
         if (!_uploaded.TryGetValue(texture, out var uploaded))
         {
+            // Uploading it again would leak the copy nobody frees any more.
+            if (texture.IsDisposed)
+            {
+                return Rlgl.GetTextureIdDefault();
+            }
+
             fixed (byte* pixels = texture.Pixels)
             {
                 var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -48,6 +55,28 @@ internal sealed unsafe class RaylibTextures
         }
 
         return uploaded.Native.Id;
+    }
+
+    /// <summary>Unloads the GPU copies of the textures disposed since the last call; true when there were any.</summary>
+    public bool ReleaseDisposed()
+    {
+        foreach (var texture in _uploaded.Keys)
+        {
+            if (texture.IsDisposed)
+            {
+                _disposed.Add(texture);
+            }
+        }
+
+        foreach (var texture in _disposed)
+        {
+            RaylibApi.UnloadTexture(_uploaded[texture].Native);
+            _uploaded.Remove(texture);
+        }
+
+        bool any = _disposed.Count > 0;
+        _disposed.Clear();
+        return any;
     }
 
     public void Release()

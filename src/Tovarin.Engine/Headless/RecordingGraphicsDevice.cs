@@ -11,6 +11,7 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
 {
     private readonly List<RecordedDraw> _draws = [];
     private readonly List<RecordedDraw> _targetDraws = [];
+    private readonly HashSet<Texture2D> _liveTextures = [];
     private Camera? _camera;
     private RenderTexture? _target;
     private Matrix4x4 _viewProjection;
@@ -30,6 +31,9 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
     public bool Keep { get; set; } = true;
 
     public int DrawCount { get; private set; }
+
+    /// <summary>Textures drawn and not disposed by the end of the last frame: what a backend would still hold.</summary>
+    public int LiveTextures => _liveTextures.Count;
 
     /// <summary>The game time the last frame was drawn at.</summary>
     public double Time { get; private set; }
@@ -55,6 +59,11 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
     public void Draw(in DrawItem item)
     {
         DrawCount++;
+        if (item.Material?.MainTexture is { IsDisposed: false } texture)
+        {
+            _liveTextures.Add(texture);
+        }
+
         if (Keep)
         {
             var draw = new RecordedDraw(item.Source.SceneObject.Name, item.Mesh, item.World, _camera, _target, _viewProjection, item.Stencil)
@@ -76,7 +85,11 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
 
     public void ClearTargetDraws() => _targetDraws.Clear();
 
-    public void EndFrame() => FramesRendered++;
+    public void EndFrame()
+    {
+        FramesRendered++;
+        _liveTextures.RemoveWhere(t => t.IsDisposed);
+    }
 
     public bool SaveScreenshot(string path) => false;
 

@@ -1,7 +1,10 @@
 namespace Tovarin.Engine.Rendering;
 
-/// <summary>RGBA pixels, rows from the top down, that the backend uploads again whenever <see cref="Version"/> moves.</summary>
-public sealed class Texture2D
+/// <summary>
+/// RGBA pixels, rows from the top down, that the backend uploads again whenever <see cref="Version"/>
+/// moves. Disposing frees the backend's copy at the end of the frame; a disposed texture is not drawn.
+/// </summary>
+public sealed class Texture2D : IDisposable
 {
     public Texture2D(int width, int height)
     {
@@ -21,7 +24,11 @@ public sealed class Texture2D
     /// <summary>Backend handle; set by the device on first use.</summary>
     public object? NativeHandle { get; set; }
 
+    public bool IsDisposed { get; private set; }
+
     public void MarkChanged() => Version++;
+
+    public void Dispose() => IsDisposed = true;
 
     /// <summary>
     /// Copies pixels read back from a render texture (RGBA rows from the bottom up) into this

@@ -16,8 +16,11 @@ public abstract class GameSequence
 
     public event Action? Finished;
 
+    /// <summary>The steps as built, for checking a sequence's list before it runs.</summary>
+    internal IReadOnlyList<ILevelSequenceElement> Steps => Elements;
+
     /// <summary>Raised instead of <see cref="Finished"/> when a step threw; the sequence is then dropped.</summary>
-    internal event Action? Failed;
+    internal event Action<Exception>? Failed;
 
     public void Start()
     {
@@ -88,9 +91,14 @@ public abstract class GameSequence
     {
         element.Finished -= OnElementFinished;
         Log.Error("Sequence " + GetType().Name + " failed at step " + _currentElement + " " + element.GetType().Name);
-        Log.Exception(e);
+        if (e is not LevelSetupException)
+        {
+            // A set-up fault logged its own reason; anything else is a defect worth a trace.
+            Log.Exception(e);
+        }
+
         _context.Clear();
         Elements.Clear();
-        Failed?.Invoke();
+        Failed?.Invoke(e);
     }
 }

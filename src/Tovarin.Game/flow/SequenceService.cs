@@ -88,10 +88,18 @@ public sealed partial class SequenceService : IService
     private void OnSequenceFinished() => Release();
 
     // The sequence logged what threw. A battle still running is left as a user exit, which
-    // takes the game back to the menu through the mode's exit sequence.
-    private void OnSequenceFailed()
+    // takes the game back to the menu through the mode's exit sequence; a level that could not
+    // be set up takes that exit straight away, as no battle will ever end it.
+    private void OnSequenceFailed(Exception e)
     {
         Release();
+        if (e is LevelSetupException && !Data.Battle.IsActive.Value)
+        {
+            Data.Battle.Hidden.LoseReason = LoseReason.UserExit;
+            StartSequence(SequenceType.BattleLose);
+            return;
+        }
+
         Data.Battle.RaiseLevelExit();
     }
 

@@ -66,6 +66,9 @@ public sealed partial class LevelsService : IService
         return timers[index];
     }
 
+    /// <summary>Whether the level index lists the id; asks nothing else and logs nothing.</summary>
+    public bool HasLevel(string levelId) => _levelsData.ContainsKey(levelId ?? string.Empty);
+
     public string GetLevelBannerImageId(string levelId) => Find(levelId)?.BannerImageId ?? string.Empty;
 
     private static FullLevelsData ReadIndex(byte[]? bytes)

@@ -30,7 +30,7 @@ public sealed class SubstrateBaseExtension : SaveExtension
         {
             var substrate = SharedData.EditorSubstrates[i];
             var scale = substrate.Transform.LocalScale;
-            if (!Approximately(MathF.Abs(scale.X), scale.Y))
+            if (!FloatMath.Approximately(MathF.Abs(scale.X), scale.Y))
             {
                 CustomDebug.LogError("Подложка " + substrate.SceneObject.Name + " изменена через transform. Используйте скейл для масштабирования.");
                 CustomDebug.LogWrongObject(substrate.SceneObject);
@@ -94,9 +94,6 @@ public sealed class SubstrateBaseExtension : SaveExtension
             SharedData.GameSubstrates.Add(substrate);
         }
     }
-
-    private static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 
     /// <summary>One placed substrate: its key, transform and type.</summary>
     public sealed class ExtensionData

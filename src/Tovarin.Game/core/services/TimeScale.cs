@@ -101,19 +101,16 @@ public sealed class TimeScale : IService
         _currentToken = null;
     }
 
-    private static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
-
     private void OnUpdate()
     {
         float wanted = _currentToken is int token ? _requests[token].TimeScale : _defaultTimeScale;
-        if (Approximately(wanted, _currentTimeScale))
+        if (FloatMath.Approximately(wanted, _currentTimeScale))
         {
             return;
         }
 
         _currentTimeScale = wanted;
-        _time.TimeScale = Approximately(wanted, 0f) ? 0f : wanted;
+        _time.TimeScale = FloatMath.Approximately(wanted, 0f) ? 0f : wanted;
         _time.FixedDeltaTime = MathF.Max(0.002f, _defaultFixedDeltaTime * wanted);
     }
 

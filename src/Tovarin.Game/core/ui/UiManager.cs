@@ -139,6 +139,9 @@ public sealed class UiManager : IService
         return null;
     }
 
+    /// <summary>The controller shown under the id; nothing is created.</summary>
+    public BaseScreenController? TryGetScreen(string screenName) => _shownScreens.GetValueOrDefault(screenName);
+
     /// <summary>De-initialises a shown screen and forgets it; an id not shown is ignored.</summary>
     public void HideScreen(string screenName)
     {

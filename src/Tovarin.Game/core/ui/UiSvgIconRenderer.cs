@@ -139,7 +139,7 @@ public sealed class UiSvgIconRenderer : Behaviour
     {
         _iconMesh.Set(iconMesh);
         Outline = outlined;
-        _texture = null;
+        ReleaseTexture();
 
         // A preparation that fails now (no layout yet, no material) is retried every frame.
         _isDirty = !InitTexture();
@@ -181,6 +181,25 @@ public sealed class UiSvgIconRenderer : Behaviour
         }
     }
 
+    protected override void OnDestroy() => ReleaseTexture();
+
+    // The image stops showing the texture before it is freed: a freed texture is not drawn.
+    private void ReleaseTexture()
+    {
+        if (_texture == null)
+        {
+            return;
+        }
+
+        if (TargetImage is { IsDestroyed: false } image && image.Texture == _texture)
+        {
+            image.Texture = null;
+        }
+
+        _texture.Dispose();
+        _texture = null;
+    }
+
     private Vector2 PixelSize(bool layout)
     {
         var image = TargetImage;
@@ -218,8 +237,10 @@ public sealed class UiSvgIconRenderer : Behaviour
 
         if (_texture == null || _texture.Width != _width || _texture.Height != _height)
         {
+            var replaced = _texture;
             _texture = new Texture2D(_width, _height);
             image.Texture = _texture;
+            replaced?.Dispose();
         }
 
         DrawMesh(_texture);

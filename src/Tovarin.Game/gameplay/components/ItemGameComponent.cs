@@ -257,7 +257,7 @@ public sealed class ItemGameComponent : Behaviour
     private static float SegmentSqrDistance(Vector2 p, Vector2 a, Vector2 b)
     {
         float l = Vector2.DistanceSquared(a, b);
-        if (Approximately(l, 0f))
+        if (FloatMath.Approximately(l, 0f))
         {
             return Vector2.DistanceSquared(a, p);
         }
@@ -270,9 +270,6 @@ public sealed class ItemGameComponent : Behaviour
 
         return t >= 1f ? Vector2.DistanceSquared(b, p) : Vector2.DistanceSquared(a + (t * (b - a)), p);
     }
-
-    private static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 
     /// <summary>Twice the signed area in catalogue units, exact on the integer points.</summary>
     private static bool HasArea(List<Vector2Int> points)

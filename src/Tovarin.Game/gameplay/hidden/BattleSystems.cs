@@ -13,8 +13,8 @@ internal static class BattleSystems
     {
         var systems = new List<IBattleSystem>(18);
 
-        // 1 QuestSystem(win)
-        // 2 ClickSystem
+        systems.Add(new QuestSystem(win));
+        systems.Add(new ClickSystem());
         systems.Add(new CameraSystem());
         // 4 MissClickSystem
         // 5 ShakeSystem
@@ -23,17 +23,15 @@ internal static class BattleSystems
         // 8 ItemClickParticleSystem
         systems.Add(new VictoryRatingSystem());
 
-        // 10 HealthSystem(lose)
-        // 11 TimerSystem(lose)
+        systems.Add(new HealthSystem(lose));
+        systems.Add(new TimerSystem(lose));
         // 12 ProjectorHintSystem
         // 13 TutorialSystem
         // 14 ParallaxSystem
-        // 15 PauseSystem(lose)
+        systems.Add(new PauseSystem(lose));
         // 16 CameraEffectsSystem
         // 17 LevelPointerSystem
         // 18 SuperZoomHintSystem
-        _ = win;
-        _ = lose;
         return systems;
     }
 }

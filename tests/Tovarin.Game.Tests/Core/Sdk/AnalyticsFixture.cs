@@ -55,8 +55,8 @@ internal sealed class AnalyticsFixture : IDisposable
         hidden.TimerSecondsStart = 90;
         hidden.TimerSecondsLeft.Value = 60;
         hidden.MissClicksCount = 1;
-        var key1 = new Target { Name = "key1", MaxCount = 3, Count = 1 };
-        var key2 = new Target { Name = "key2", MaxCount = 1, Count = 1 };
+        var key1 = new Target([], null, false, "key1", 3) { Count = 1 };
+        var key2 = new Target([], null, false, "key2", 1) { Count = 1 };
         hidden.TargetsByStep = steps == 1 ? [[key1, key2]] : [[key1], [key2]];
     }
 

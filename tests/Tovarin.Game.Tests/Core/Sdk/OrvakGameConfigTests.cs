@@ -173,6 +173,8 @@ public sealed class OrvakGameConfigTests
     [InlineData("hint_projector_reward_count", "-3", 0, "Remote config: hint_projector_reward_count = -3 is outside 0 to 1000, clamped to 0")]
     [InlineData("bl_step", "-1", 0, "Remote config: bl_step = -1 is outside 0 to 100000, clamped to 0")]
     [InlineData("level_health_max", "99999999999", 99, "Remote config: level_health_max = 99999999999 is outside 1 to 99, clamped to 99")]
+    [InlineData("level_health_max", "0", 1, "Remote config: level_health_max = 0 is outside 1 to 99, clamped to 1")]
+    [InlineData("level_heart_revive_count", "-2", 1, "Remote config: level_heart_revive_count = -2 is outside 1 to 99, clamped to 1")]
     [InlineData("use_zoom_button", "-7", -7, null)]
     public void Numbers_outside_their_range_are_clamped_with_a_logged_line(string key, string json, int expected, string? line)
     {
@@ -181,6 +183,16 @@ public sealed class OrvakGameConfigTests
 
         Assert.Equal(expected, typeof(OrvakGameConfig).GetField(key)!.GetValue(config));
         Assert.Equal(line == null ? [] : [line], log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_negative_tap_block_time_is_clamped_to_none()
+    {
+        using var log = new LogCapture();
+        var config = Apply("""{ "level_health_miss_timeout": -1.5 }""");
+
+        Assert.Equal(0f, config.level_health_miss_timeout);
+        Assert.Single(log.At(LogLevel.Error));
     }
 
     [Fact]

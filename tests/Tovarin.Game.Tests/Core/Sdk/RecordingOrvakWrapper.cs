@@ -40,7 +40,10 @@ internal sealed class RecordingOrvakWrapper : IOrvakWrapper
 
     public bool IsRewardedAvailable(string place) => false;
 
-    public bool ShowInterstitial(string place, Action? onCloseCallback) => false;
+    /// <summary>What showing an interstitial does; by default the SDK refuses.</summary>
+    public Func<string, Action?, bool> Interstitial { get; set; } = static (_, _) => false;
+
+    public bool ShowInterstitial(string place, Action? onCloseCallback) => Interstitial(place, onCloseCallback);
 
     public void ShowRewarded(string place, Action<bool>? onCloseCallback) => onCloseCallback?.Invoke(false);
 

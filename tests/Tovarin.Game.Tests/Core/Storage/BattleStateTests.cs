@@ -90,7 +90,7 @@ public sealed class BattleStateTests
 
         h.Clear();
         var item = new SceneObject("item").AddComponent<ItemGameComponent>();
-        h.Events.RaiseQuestTargetCollected(item, new Target());
+        h.Events.RaiseQuestTargetCollected(item, new Target([item], null, false, "item", 1));
         h.Events.RaiseScrollToItem(item, 0.5f);
         h.Events.RaiseClickItem(new ClickTarget(null, ClickType.Miss));
         h.Events.RaiseZoomIn();

@@ -154,6 +154,24 @@ public sealed class SvgIconRendererTests : IDisposable
         Assert.Equal(new Color32(0, 255, 0, 255), Pixel(icon.Texture!, 50, 25));
     }
 
+    [Fact]
+    public void A_replaced_texture_is_released_and_the_last_one_goes_with_the_component()
+    {
+        var icon = NewIcon(200f, 100f, Grid([0f, 10f], [0f, 10f], Red));
+        _host.Step();
+        Assert.Equal(1, _host.Recorder.LiveTextures);
+
+        icon.SetMesh(Grid([0f, 10f], [0f, 10f], new Color32(0, 255, 0, 255)), outlined: false);
+        _host.Step();
+        icon.TargetImage!.RectTransform.SizeDelta = new Vector2(120f, 80f);
+        _host.Step(2);
+        Assert.Equal(1, _host.Recorder.LiveTextures);
+
+        icon.SceneObject.Destroy();
+        _host.Step();
+        Assert.Equal(0, _host.Recorder.LiveTextures);
+    }
+
     private static Color32 Pixel(Texture2D t, int x, int y)
     {
         int i = ((y * t.Width) + x) * 4;

@@ -27,6 +27,8 @@ public sealed class Battle
 
     public float VictoryRatingDelta { get; set; }
 
+    public bool HasBattleReadyListeners => BattleReady != null;
+
     public void RaiseBattleReady(IBattleController controller) => BattleReady?.Invoke(controller);
 
     public void RaiseLevelExit() => LevelExit?.Invoke();

@@ -1,0 +1,10 @@
+using Tovarin.Scripts.Gameplay.Hidden;
+
+namespace Tovarin.Scripts.Flow.Elements;
+
+/// <summary>A new battle controller for the level, handed over later by <see cref="BattleReadyElement"/>.</summary>
+public sealed class BattleControllerElement : InstantElement
+{
+    protected override void Run(Dictionary<string, object> context) =>
+        context[GameSequenceTags.BattleController] = new HiddenBattleController();
+}

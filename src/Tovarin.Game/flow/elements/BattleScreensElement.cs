@@ -1,0 +1,14 @@
+using Tovarin.Scripts.Core.Ui;
+using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
+namespace Tovarin.Scripts.Flow.Elements;
+
+/// <summary>The in-level display and the pointer overlay, which stays for the life of the scene.</summary>
+public sealed class BattleScreensElement : InstantElement
+{
+    protected override void Run(Dictionary<string, object> context)
+    {
+        Screen.Show(ScreenIds.Play);
+        Screen.Show(ScreenIds.PointerOverlay, ScreenLayer.Tutorial);
+    }
+}

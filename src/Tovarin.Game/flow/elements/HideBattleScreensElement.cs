@@ -1,0 +1,44 @@
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Core.Ui;
+using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
+namespace Tovarin.Scripts.Flow.Elements;
+
+/// <summary>Hides the in-level display and waits out its teardown and hide animation.</summary>
+public sealed class HideBattleScreensElement : SequenceElement
+{
+    private readonly Action _onDeInitComplete;
+    private readonly Action _onDelay;
+    private ITeardownScreen? _screen;
+
+    public HideBattleScreensElement()
+    {
+        _onDeInitComplete = OnDeInitComplete;
+        _onDelay = Finish;
+    }
+
+    public override void Start(Dictionary<string, object> context)
+    {
+        _screen = Service.UiManager.TryGetScreen(ScreenIds.Play) as ITeardownScreen;
+        if (_screen == null)
+        {
+            Finish();
+            return;
+        }
+
+        _screen.DeInitComplete += _onDeInitComplete;
+        Screen.Hide(ScreenIds.Play);
+    }
+
+    private void OnDeInitComplete()
+    {
+        if (_screen != null)
+        {
+            _screen.DeInitComplete -= _onDeInitComplete;
+            _screen = null;
+        }
+
+        Service.Timer.AddDelayListener(_onDelay, Data.Configs.Effects?.MaxScreenHideAnimationLength ?? 1f);
+    }
+}

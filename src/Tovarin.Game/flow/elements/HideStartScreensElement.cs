@@ -1,0 +1,14 @@
+using Tovarin.Scripts.Core.Storage.Model;
+using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
+namespace Tovarin.Scripts.Flow.Elements;
+
+/// <summary>Leaves the menu: its screens hidden, main screen inactive.</summary>
+public sealed class HideStartScreensElement : InstantElement
+{
+    protected override void Run(Dictionary<string, object> context)
+    {
+        Screen.Hide(ScreenIds.Tabs, ScreenIds.Star, ScreenIds.DailyChallenges, ScreenIds.TrophyRoom, ScreenIds.Events);
+        Data.UiState.MainScreenActive.Value = false;
+    }
+}

@@ -1,0 +1,14 @@
+using Tovarin.Scripts.Core.Storage.Model;
+using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
+namespace Tovarin.Scripts.Flow.Elements;
+
+/// <summary>The home screen: main screen active, the tab bar shown.</summary>
+public sealed class MainScreenElement : InstantElement
+{
+    protected override void Run(Dictionary<string, object> context)
+    {
+        Data.UiState.MainScreenActive.Value = true;
+        Screen.Show(ScreenIds.Tabs);
+    }
+}

@@ -1,0 +1,15 @@
+using Tovarin.Scripts.Core.Services;
+
+namespace Tovarin.Scripts.Flow.Elements;
+
+public sealed class PlaySoundElement : InstantElement
+{
+    private readonly string _soundName;
+
+    public PlaySoundElement(string soundName)
+    {
+        _soundName = soundName;
+    }
+
+    protected override void Run(Dictionary<string, object> context) => Service.AudioManager.Play(_soundName);
+}

@@ -1,0 +1,20 @@
+using Tovarin.Scripts.Core.Storage.Model;
+
+namespace Tovarin.Scripts.Flow.Elements;
+
+/// <summary>Removes a projector hint still on screen.</summary>
+public sealed class ResetHintsElement : InstantElement
+{
+    protected override void Run(Dictionary<string, object> context)
+    {
+        var hints = Data.Battle.Hidden.Hints;
+        var hint = hints.ProjectorActiveHint;
+        if (hint == null || hint.SceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        hint.SceneObject.Destroy();
+        hints.ProjectorActiveHint = null;
+    }
+}

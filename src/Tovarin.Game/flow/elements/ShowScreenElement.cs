@@ -1,0 +1,14 @@
+namespace Tovarin.Scripts.Flow.Elements;
+
+/// <summary>Shows one screen and leaves it up.</summary>
+public abstract class ShowScreenElement : InstantElement
+{
+    private readonly string _screenId;
+
+    protected ShowScreenElement(string screenId)
+    {
+        _screenId = screenId;
+    }
+
+    protected override void Run(Dictionary<string, object> context) => Screen.Show(_screenId);
+}

@@ -1,0 +1,10 @@
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+
+namespace Tovarin.Scripts.Flow.Elements;
+
+public sealed class VRBattleStartElement : InstantElement
+{
+    protected override void Run(Dictionary<string, object> context) =>
+        Service.VictoryRating.BattleStart(Data.Battle.Hidden.CurrentLevel.StarLevelNo);
+}

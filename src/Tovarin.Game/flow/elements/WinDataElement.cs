@@ -1,0 +1,13 @@
+using Tovarin.Scripts.Core.Storage.Model;
+
+namespace Tovarin.Scripts.Flow.Elements;
+
+/// <summary>Main-line progress moves on by one level, before the win screen is shown.</summary>
+public sealed class WinDataElement : InstantElement
+{
+    protected override void Run(Dictionary<string, object> context)
+    {
+        Data.Player.CurrentLevel.Value += 1;
+        Data.Stars.LevelIndex.Value += 1;
+    }
+}

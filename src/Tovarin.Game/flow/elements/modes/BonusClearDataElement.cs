@@ -1,0 +1,10 @@
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Hidden;
+
+namespace Tovarin.Scripts.Flow.Elements.Modes;
+
+/// <summary>Where a bonus level hands back to the star mode.</summary>
+public sealed class BonusClearDataElement : InstantElement
+{
+    protected override void Run(Dictionary<string, object> context) => Data.Battle.BattleType = BattleType.Star;
+}

@@ -1,0 +1,222 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Tovarin.Engine.Headless;
+using Tovarin.Engine.Resources;
+using Tovarin.Scripts.Content.Catalogues;
+using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Config;
+
+namespace Tovarin.Game.Tests.Configs;
+
+public sealed partial class ShippedLinkTests
+{
+    // Linked from the shipped configurations and not built yet. When one of them ships, take it
+    // off this list: the test fails until then, so the list only shrinks.
+    private static readonly string[] Waiting =
+    [
+        // Card files and the event content
+        "Cards/card_001", "Cards/card_002", "Cards/card_003", "Cards/card_004",
+        "Events/event_level_lists",
+        "Templates/Events/LockEasy", "Templates/Events/LockHard", "Templates/Events/LockNormal",
+        "Textures/Events/card_frame_1", "Textures/Events/card_frame_2", "Textures/Events/card_frame_3",
+        "Textures/Events/default", "Textures/Events/default_popup",
+        "Textures/Events/event_garden", "Textures/Events/event_garden_popup",
+        "Textures/Events/event_winter", "Textures/Events/event_winter_popup",
+
+        // Daily challenges and trophies
+        "Materials/TrophyFillChallenges", "Materials/TrophyFillRoom",
+        "Templates/Trophies/Trophy_01", "Templates/Trophies/Trophy_02", "Templates/Trophies/Trophy_03",
+        "Templates/Trophies/Trophy_04", "Templates/Trophies/Trophy_05", "Templates/Trophies/Trophy_06",
+        "Templates/Trophies/Trophy_07", "Templates/Trophies/Trophy_08", "Templates/Trophies/Trophy_09",
+        "Templates/Trophies/Trophy_10", "Templates/Trophies/Trophy_11", "Templates/Trophies/Trophy_12",
+
+        // Bonus levels
+        "Textures/BonusBanners/banner_city", "Textures/BonusBanners/banner_default",
+        "Textures/BonusBanners/banner_forest", "Textures/BonusBanners/banner_sea",
+
+        // Effects: particles, pooled effects, hints
+        "Templates/Particles/Particle_hearts", "Templates/Particles/Particle_leaves", "Templates/Particles/Particle_snow",
+        "Templates/Pool/AutoHint", "Templates/Pool/DayStateComplete", "Templates/Pool/DayStateFuture",
+        "Templates/Pool/DayStateOpen", "Templates/Pool/DayStateReward", "Templates/Pool/ItemFoundParticle",
+        "Templates/Pool/MissParticle", "Templates/Pool/MissTimerParticle", "Templates/Pool/TrophyWon",
+        "Templates/Pool/WinScreenStars",
+        "Templates/Hints/ProjectorHint", "Textures/Hints/hint_projector",
+
+        // Screens, subpanels, tutorials and the debug menu
+        "Templates/Tutorial/ClickTutorial",
+        "Templates/Ui/UiItem",
+        "Templates/Ui/Panels/BonusPopupScreen", "Templates/Ui/Panels/CollectionCardScreen",
+        "Templates/Ui/Panels/CollectionsScreen", "Templates/Ui/Panels/DailyChallengesIntroScreen",
+        "Templates/Ui/Panels/DailyChallengesScreen", "Templates/Ui/Panels/DailyChallengesStartScreen",
+        "Templates/Ui/Panels/DailyChallengesUpdateScreen", "Templates/Ui/Panels/DailyChallengesWinScreen",
+        "Templates/Ui/Panels/EventCompleteScreen", "Templates/Ui/Panels/EventLevelStartScreen",
+        "Templates/Ui/Panels/EventStageCompleteScreen", "Templates/Ui/Panels/EventStartPopupScreen",
+        "Templates/Ui/Panels/EventTimeoutScreen", "Templates/Ui/Panels/EventWinScreen",
+        "Templates/Ui/Panels/EventsIntroScreen", "Templates/Ui/Panels/EventsScreen",
+        "Templates/Ui/Panels/LanguageSelectScreen", "Templates/Ui/Panels/LevelStartBonusScreen",
+        "Templates/Ui/Panels/LevelStartScreen", "Templates/Ui/Panels/LoseScreen",
+        "Templates/Ui/Panels/LoseTimedScreen", "Templates/Ui/Panels/MainScreen",
+        "Templates/Ui/Panels/OptionsScreen", "Templates/Ui/Panels/PauseScreen",
+        "Templates/Ui/Panels/PlayScreen", "Templates/Ui/Panels/PointerOverlayScreen",
+        "Templates/Ui/Panels/TabScreen", "Templates/Ui/Panels/UiTutorialScreen",
+        "Templates/Ui/Panels/VideoNotAvailableScreen", "Templates/Ui/Panels/WinBonusScreen",
+        "Templates/Ui/Panels/WinScreen", "Templates/Ui/Panels/ZoomTutorialScreen",
+        "Templates/Ui/Subpanels/DailyChallengesTrophy", "Templates/Ui/Subpanels/DayStateAnimator",
+        "Templates/Ui/Subpanels/DayStateSelector", "Templates/Ui/Subpanels/EventBannerPanel",
+        "Templates/Ui/Subpanels/EventBlock", "Templates/Ui/Subpanels/EventStageBlock",
+        "Templates/Ui/Subpanels/EventStageDotPanel", "Templates/Ui/Subpanels/EventStagePanel",
+        "Templates/Ui/Subpanels/HintsPanel", "Templates/Ui/Subpanels/LayoutLeft_Horizontal",
+        "Templates/Ui/Subpanels/LevelHeartsPanel", "Templates/Ui/Subpanels/LevelNamePanel",
+        "Templates/Ui/Subpanels/LevelTimerPanel", "Templates/Ui/Subpanels/StyleFindColorName_Black",
+        "Templates/Ui/Subpanels/StyleFindColorName_Blue", "Templates/Ui/Subpanels/StyleFindColorName_Green",
+        "Templates/Ui/Subpanels/StyleFindColorName_Orange", "Templates/Ui/Subpanels/StyleFindColorName_Purple",
+        "Templates/Ui/Subpanels/StyleFindColorName_Red", "Templates/Ui/Subpanels/StyleFindColorName_White",
+        "Templates/Ui/Subpanels/StyleFindColorName_Yellow", "Templates/Ui/Subpanels/StyleFindIcon",
+        "Templates/Ui/Subpanels/StyleFindIconGray", "Templates/Ui/Subpanels/StyleFindName",
+        "Templates/Ui/Subpanels/StyleIcon", "Templates/Ui/Subpanels/StyleIconGray",
+        "Templates/Ui/Subpanels/StyleProgressName", "Templates/Ui/Subpanels/TabsPanel",
+        "Templates/Ui/Subpanels/TargetLayoutLeft", "Templates/Ui/Subpanels/TargetLayoutSingle",
+        "Templates/Ui/Subpanels/TargetLayoutTop", "Templates/Ui/Subpanels/TrophyViewPanel",
+        "Templates/Ui/Subpanels/VotePanel", "Templates/Ui/Subpanels/ZoomPanel",
+        "Templates/Debug/DebugButton", "Templates/Debug/DebugCheckbox", "Templates/Debug/DebugCheckboxSave",
+        "Templates/Debug/DebugDropdown", "Templates/Debug/DebugDropdownSave", "Templates/Debug/DebugFps",
+        "Templates/Debug/DebugInput", "Templates/Debug/DebugInputButton", "Templates/Debug/DebugLabel",
+        "Templates/Debug/DebugListSelector", "Templates/Debug/DebugMain", "Templates/Debug/DebugPage",
+        "Templates/Debug/DebugSlider", "Templates/Debug/DebugSubmenu", "Templates/Debug/DebugVictoryRating",
+    ];
+
+    [Fact]
+    public void Every_link_of_the_shipped_configurations_ships_except_those_still_waiting()
+    {
+        using var host = HeadlessHost.Create();
+        var resources = host.Resources;
+        var links = ConfigLinks(resources).Concat(LevelLinks(resources)).ToList();
+
+        var missing = links.Where(l => !resources.Exists(l.To)).ToList();
+        var waiting = Waiting.ToHashSet(StringComparer.Ordinal);
+
+        Assert.True(links.Count > Waiting.Length, "the walk found too few links to mean anything");
+        Assert.Empty(missing.Where(l => !waiting.Contains(l.To)).Select(l => l.From + " -> " + l.To));
+        var shipped = waiting.Except(missing.Select(l => l.To)).Order(StringComparer.Ordinal);
+        Assert.True(!shipped.Any(), "shipped now, take them off the waiting list: " + string.Join(", ", shipped));
+    }
+
+    [Theory]
+    [InlineData("content/Resources/Levels/Lvl_0001_Apple.bytes", "Levels/Lvl_0001_Apple")]
+    [InlineData("Assets/Resources/Audio/MainMixer.mixer", "Audio/MainMixer")]
+    [InlineData("Templates/Cards/GameCard", "Templates/Cards/GameCard")]
+    [InlineData("Garden Party", null)]
+    [InlineData("UI.January", null)]
+    [InlineData("", null)]
+    public void A_string_is_a_link_when_it_names_a_resource_path(string text, string? path) =>
+        Assert.Equal(path, LinkTarget(text));
+
+    // Every string of every configuration that names a resource, and those of the JSON resources they name in turn.
+    private static IEnumerable<(string From, string To)> ConfigLinks(ResourceStore resources)
+    {
+        var root = System.IO.Path.Combine(ResourceStore.DefaultRoot(), "Configs");
+        var queue = new Queue<string>(Directory.GetFiles(root, "*.json").Order(StringComparer.Ordinal).Select(f => "Configs/" + System.IO.Path.GetFileNameWithoutExtension(f)));
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        while (queue.TryDequeue(out var from))
+        {
+            if (!seen.Add(from) || resources.Provider.TryRead(from, out var bytes) is false || !LooksLikeJson(bytes))
+            {
+                continue;
+            }
+
+            using var json = JsonDocument.Parse(bytes);
+            foreach (var text in Strings(json.RootElement))
+            {
+                if (LinkTarget(text) is { } to)
+                {
+                    yield return (from, to);
+                    queue.Enqueue(to);
+                }
+            }
+        }
+    }
+
+    // Level files name their particle effect and gradient; each must be a name in its configuration.
+    private static IEnumerable<(string From, string To)> LevelLinks(ResourceStore resources)
+    {
+        Data.Create();
+        var items = resources.Load<ItemsConfig>("Configs/ItemsConfig")!;
+        items.Init();
+        var levels = resources.Load<LevelsConfig>("Configs/LevelsConfig")!;
+        levels.Init();
+        var particles = resources.Load<ParticlesConfig>("Configs/ParticlesConfig")!.Particles.ToDictionary(AssetNames.NameOf, StringComparer.Ordinal);
+        var gradients = resources.Load<GradientsConfig>("Configs/GradientsConfig")!.Sprites.ToDictionary(AssetNames.NameOf, StringComparer.Ordinal);
+        foreach (var link in levels.GetAssets())
+        {
+            var manager = new LevelSaveManager(items, levels);
+            using (var reader = ContentBinary.OpenReader(levels.GetLevelAsset(link.AssetId) ?? []))
+            {
+                manager.LoadData(reader);
+            }
+
+            string from = "Levels/" + link.AssetId;
+            if (manager.Get<LevelParticleExtension>().ParticleEffect is { Length: > 0 } particle)
+            {
+                yield return (from, particles.GetValueOrDefault(particle, "ParticlesConfig has no " + particle));
+            }
+
+            var gradient = manager.Get<LevelGradientExtension>();
+            if (gradient.IsGradient)
+            {
+                yield return (from, gradients.GetValueOrDefault(gradient.GradientKey, "GradientsConfig has no " + gradient.GradientKey));
+            }
+        }
+    }
+
+    // A project path ("content/Resources/Levels/A.bytes") or a resource path ("Templates/Cards/GameCard").
+    private static string? LinkTarget(string text)
+    {
+        if (text.Contains(AssetPath.ResourcesFolder, StringComparison.Ordinal))
+        {
+            return AssetPath.ConvertToResourcesPath(text) is { Length: > 0 } path ? path : text;
+        }
+
+        return ResourcePathForm().IsMatch(text) ? text : null;
+    }
+
+    private static bool LooksLikeJson(byte[] bytes)
+    {
+        var text = bytes.AsSpan().TrimStart(" \t\r\n\uFEFF"u8);
+        return text.Length > 0 && (text[0] == (byte)'{' || text[0] == (byte)'[');
+    }
+
+    private static IEnumerable<string> Strings(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                yield return element.GetString()!;
+                break;
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    foreach (var s in Strings(property.Value))
+                    {
+                        yield return s;
+                    }
+                }
+
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray())
+                {
+                    foreach (var s in Strings(item))
+                    {
+                        yield return s;
+                    }
+                }
+
+                break;
+        }
+    }
+
+    [GeneratedRegex("^[A-Z][A-Za-z]*(/[A-Za-z0-9_.-]+)+$")]
+    private static partial Regex ResourcePathForm();
+}
