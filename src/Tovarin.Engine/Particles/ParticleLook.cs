@@ -9,4 +9,5 @@ public enum ParticleLook
     Heart = 3,
     Spark = 4,
     Ring = 5,
+    Cross = 6,
 }

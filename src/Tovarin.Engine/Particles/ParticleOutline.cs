@@ -13,6 +13,7 @@ public sealed class ParticleOutline
         Fan(HeartPoints()),
         Fan([new(0f, 0.5f), new(-0.12f, 0f), new(0f, -0.5f), new(0.12f, 0f)]),
         RingOf(16, 0.36f, 0.5f),
+        CrossOf(0.11f),
     ];
 
     private ParticleOutline(Vector2[] points, int[] triangles)
@@ -63,6 +64,27 @@ public sealed class ParticleOutline
             triangles[(i * 6) + 3] = i * 2;
             triangles[(i * 6) + 4] = (n * 2) + 1;
             triangles[(i * 6) + 5] = n * 2;
+        }
+
+        return new ParticleOutline(points, triangles);
+    }
+
+    /// <summary>Two crossed bars corner to corner, as a wrong mark.</summary>
+    private static ParticleOutline CrossOf(float halfWidth)
+    {
+        var points = new Vector2[8];
+        var triangles = new int[12];
+        for (int bar = 0; bar < 2; bar++)
+        {
+            var along = bar == 0 ? new Vector2(0.5f, 0.5f) : new Vector2(-0.5f, 0.5f);
+            var side = Vector2.Normalize(new Vector2(-along.Y, along.X)) * halfWidth;
+            int o = bar * 4;
+            points[o] = -along - side;
+            points[o + 1] = along - side;
+            points[o + 2] = along + side;
+            points[o + 3] = -along + side;
+            int[] quad = [o, o + 1, o + 2, o, o + 2, o + 3];
+            quad.CopyTo(triangles, bar * 6);
         }
 
         return new ParticleOutline(points, triangles);
