@@ -1,7 +1,7 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Resources;
-using Tovarin.Game.Tests.UiScreens;
+using Tovarin.Game.Tests.Core.Localization;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Services;
@@ -30,10 +30,9 @@ public sealed class ShippedTemplatesTests
         using var log = new LogCapture();
         using var host = HeadlessHost.Create();
         GameScenes.RegisterComponents();
-
-        // Screens localize their captions when they wake, as in the game scene.
         var locator = Service.Create();
-        Service.Register(new LocalizationService(new ScreenFixture.ShippedTexts(AppLanguage.English)));
+        Service.Register(new LocalizationService(new ShippedTexts(host)));
+        Service.Init();
 
         var template = host.Resources.Load<Template>(path);
         Assert.NotNull(template);
