@@ -28,6 +28,7 @@ public static class GameScenes
         ComponentTypes.Register<PoolItemManaged>();
         ComponentTypes.Register<PoolItemTime>();
         ComponentTypes.Register<PoolItemAnimator>();
+        ComponentTypes.Register<PoolItemParticleSystem>();
         ComponentTypes.Register<Ui.SvgTools.Image>();
         ComponentTypes.Register<Ui.CanvasMeshRenderer>();
         ComponentTypes.Register<Ui.CanvasMeshDispatcher>();
