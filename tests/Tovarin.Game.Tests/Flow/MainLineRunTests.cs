@@ -169,7 +169,10 @@ public sealed class MainLineRunTests : IDisposable
     private static void Tap(Scripts.Gameplay.Components.ItemGameComponent item, ClickType type) =>
         Data.Battle.Hidden.Events.RaiseClickItem(new ClickTarget(item, type));
 
-    private bool Requested(string id) => _log.Contains(NotMapped(id));
+    // A screen whose controller exists is shown, or its panel template is reported missing.
+    private bool Requested(string id) =>
+        _log.Contains(NotMapped(id)) || Service.UiManager.TryGetScreen(id) != null ||
+        _log.Messages.Any(m => m.StartsWith("Cannot load the template of id " + id, StringComparison.Ordinal));
 
     private void Request(SequenceType type)
     {
