@@ -137,6 +137,31 @@ public sealed class MainLineRunTests : IDisposable
         Assert.Empty(_log.At(LogLevel.Exception));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("../../settings")]
+    [InlineData("Lvl_9999_missing")]
+    public void A_level_id_outside_the_level_index_starts_no_battle_and_takes_the_exit(string levelId)
+    {
+        _host.Scenes.LoadScene(Scenes.Loading);
+        _host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 0f;
+        _host.RunUntil(() => _host.Scenes.ActiveSceneName == Scenes.Game, maxFrames: 60);
+        _host.Step(2);
+        Rest();
+        Service.Sequence.OverrideSequence<ChosenLevelStart>(SequenceType.StartBattle);
+        Data.Debug.LevelToLoad = levelId;
+        _log.Clear();
+
+        Request(SequenceType.StartBattle);
+
+        Assert.True(_log.Contains("Level \"" + levelId + "\" is not in the level index; back to the menu"));
+        Assert.False(Data.Battle.IsActive.Value);
+        Assert.DoesNotContain(_log.Messages, m => m.StartsWith("LevelsConfig not contains asset", StringComparison.Ordinal));
+
+        // The star mode's exit took over from the start that could not go on.
+        Assert.True(_log.ContainsPrefix("FPS end: level_quit"));
+    }
+
     private static string NotMapped(string id) => "Screen " + id + " not mapped to controller. Check LevelController.InitUiMapping()";
 
     private static int FoundCount() => Data.Battle.Hidden.TargetsByStep!.Sum(step => step.Sum(t => t.Count));
@@ -144,7 +169,10 @@ public sealed class MainLineRunTests : IDisposable
     private static void Tap(Scripts.Gameplay.Components.ItemGameComponent item, ClickType type) =>
         Data.Battle.Hidden.Events.RaiseClickItem(new ClickTarget(item, type));
 
-    private bool Requested(string id) => _log.Contains(NotMapped(id));
+    // A screen whose controller exists is shown, or its panel template is reported missing.
+    private bool Requested(string id) =>
+        _log.Contains(NotMapped(id)) || Service.UiManager.TryGetScreen(id) != null ||
+        _log.Messages.Any(m => m.StartsWith("Cannot load the template of id " + id, StringComparison.Ordinal));
 
     private void Request(SequenceType type)
     {
@@ -180,6 +208,21 @@ public sealed class MainLineRunTests : IDisposable
         {
             Tap(Data.Battle.Hidden.ActiveItems[0], ClickType.NoTarget);
             _host.Step(11);
+        }
+    }
+
+    /// <summary>The star start with the level id the debug menu would choose.</summary>
+    private sealed class ChosenLevelStart : GameSequence
+    {
+        public ChosenLevelStart()
+        {
+            Elements.Add(new Scripts.Flow.Elements.HideStartScreensElement());
+            Elements.Add(new Scripts.Flow.Elements.BattleControllerElement());
+            Elements.Add(new Scripts.Flow.Elements.DebugInitDataElement());
+            Elements.Add(new Scripts.Flow.Elements.FpsSegmentStartElement("load_closed"));
+            Elements.Add(new Scripts.Flow.Elements.LevelSpawnElement());
+            Elements.Add(new Scripts.Flow.Elements.TransitionStarToIconElement());
+            Elements.Add(new Scripts.Flow.Elements.BattleReadyElement());
         }
     }
 }

@@ -23,6 +23,7 @@ public static class GameScenes
         ComponentTypes.Register<SubstrateGameComponent>();
         ComponentTypes.Register<LevelGameComponent>();
         ComponentTypes.Register<ItemImageComponent>();
+        ComponentTypes.Register<ProjectorHintComponent>();
         ComponentTypes.Register<StarGameComponent>();
         ComponentTypes.Register<BackgroundComponent>();
         ComponentTypes.Register<PoolItemManaged>();

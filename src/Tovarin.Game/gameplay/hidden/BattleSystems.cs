@@ -25,7 +25,7 @@ internal static class BattleSystems
 
         systems.Add(new HealthSystem(lose));
         systems.Add(new TimerSystem(lose));
-        // 12 ProjectorHintSystem
+        systems.Add(new ProjectorHintSystem());
         // 13 TutorialSystem
         // 14 ParallaxSystem
         systems.Add(new PauseSystem(lose));
