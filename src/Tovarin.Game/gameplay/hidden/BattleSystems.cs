@@ -17,7 +17,7 @@ internal static class BattleSystems
         systems.Add(new ClickSystem());
         systems.Add(new CameraSystem());
         systems.Add(new MissClickSystem());
-        // 5 ShakeSystem
+        systems.Add(new ShakeSystem());
         systems.Add(new DisableItemSystem());
         systems.Add(new SoundsSystem());
         systems.Add(new ItemClickParticleSystem());
@@ -29,7 +29,7 @@ internal static class BattleSystems
         // 13 TutorialSystem
         // 14 ParallaxSystem
         systems.Add(new PauseSystem(lose));
-        // 16 CameraEffectsSystem
+        systems.Add(new CameraEffectsSystem());
         // 17 LevelPointerSystem
         // 18 SuperZoomHintSystem
         return systems;
