@@ -1,3 +1,4 @@
+using Tovarin.Scripts.Gameplay.Level;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Core.Audio;
@@ -158,8 +159,12 @@ public sealed class MainLineRunTests : IDisposable
         Assert.False(Data.Battle.IsActive.Value);
         Assert.DoesNotContain(_log.Messages, m => m.StartsWith("LevelsConfig not contains asset", StringComparison.Ordinal));
 
-        // The star mode's exit took over from the start that could not go on.
+        // The star mode's exit took over from the start that could not go on, and reached home.
         Assert.True(_log.ContainsPrefix("FPS end: level_quit"));
+        Rest();
+        Assert.False(Service.Sequence.IsRunning);
+        Assert.True(Data.UiState.MainScreenActive.Value);
+        Assert.Empty(_log.At(LogLevel.Exception));
     }
 
     private static string NotMapped(string id) => "Screen " + id + " not mapped to controller. Check LevelController.InitUiMapping()";
@@ -169,10 +174,12 @@ public sealed class MainLineRunTests : IDisposable
     private static void Tap(Scripts.Gameplay.Components.ItemGameComponent item, ClickType type) =>
         Data.Battle.Hidden.Events.RaiseClickItem(new ClickTarget(item, type));
 
-    // A screen whose controller exists is shown, or its panel template is reported missing.
+    // Screens come in one by one: a request leaves the manager's no-controller error, or the
+    // missing-template error of the screen's panel, or the screen is shown.
     private bool Requested(string id) =>
-        _log.Contains(NotMapped(id)) || Service.UiManager.TryGetScreen(id) != null ||
-        _log.Messages.Any(m => m.StartsWith("Cannot load the template of id " + id, StringComparison.Ordinal));
+        _log.Contains(NotMapped(id))
+        || _log.ContainsPrefix("Cannot load the template of id " + ScreenTable.Rows.Last(r => r.ScreenId == id).PanelTemplate + ":")
+        || Service.UiManager.TryGetScreen(id) != null;
 
     private void Request(SequenceType type)
     {

@@ -28,21 +28,24 @@ internal static class LevelMoves
         }, end);
     }
 
-    /// <summary>From the level's present view back out to its icon; the level object is gone at the end.</summary>
+    /// <summary>
+    /// From the level's present view back out to its icon; the level object is gone at the end.
+    /// A level that never spawned (its set-up failed) still gets the camera move, so the exit reaches home.
+    /// </summary>
     public static void LevelToIcon(ItemImageComponent icon, Vector2 finish, float duration, Action end)
     {
-        var level = Level;
+        var level = Data.Battle.Hidden.LevelComponent;
         float startZoom = TransitionScene.Zoom;
         float finishZoom = TransitionScene.Effects.StarItemZoom;
         var start = TransitionScene.CameraPosition;
         TransitionScene.Tween(duration, v =>
         {
             TransitionScene.MoveCamera(startZoom, finishZoom, start, finish, v);
-            level.UpdateAlpha(1f - v);
+            level?.UpdateAlpha(1f - v);
             icon.UpdateAlpha(v);
         }, () =>
         {
-            level.SceneObject.Destroy();
+            level?.SceneObject.Destroy();
             Data.Battle.Hidden.LevelComponent = null;
             end();
         });
