@@ -76,8 +76,9 @@ return 0;
 
 static long PerFrame(string name, Action frame)
 {
-    // The first frames may fill caches; measure the ones after.
-    for (int i = 0; i < 5; i++)
+    // The first frames fill caches, and turning objects come into view until the draw lists reach
+    // their high-water mark; measure the frames after that.
+    for (int i = 0; i < 200; i++)
     {
         frame();
     }

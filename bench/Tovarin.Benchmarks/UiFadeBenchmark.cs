@@ -8,8 +8,8 @@ using Tovarin.Engine.Ui;
 namespace Tovarin.Benchmarks;
 
 /// <summary>
-/// One frame of a screen of six labels (one with markup colours) under a canvas group that fades,
-/// or whose labels change colour: re-tinting the glyphs must allocate nothing.
+/// One frame of a screen of six labels (one with markup colours) over a backdrop image, under a
+/// canvas group that fades, or whose labels change colour: re-tinting must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 #pragma warning disable CA1852 // BenchmarkDotNet derives from benchmark classes: they cannot be sealed
@@ -32,6 +32,9 @@ public class UiFadeBenchmark
         var canvas = new SceneObject("Canvas", rect: true).AddComponent<Canvas>();
         var screen = new SceneObject("Screen", canvas.Transform, rect: true);
         _group = screen.AddComponent<CanvasGroup>();
+        var backdrop = new SceneObject("Backdrop", screen.Transform, rect: true);
+        backdrop.RectTransform!.SizeDelta = new Vector2(1000f, 1400f);
+        backdrop.AddComponent<UiImage>().Color = new Color32(20, 40, 60, 255);
         string[] texts =
         [
             "Level 12", "Find all the hidden objects before the time runs out", "Coins 1250",

@@ -8,6 +8,9 @@ public readonly record struct RecordedDraw(string ObjectName, Mesh Mesh, Matrix4
 {
     public Material? Material { get; init; }
 
+    /// <summary>What asked for the draw; backends batch draws whose source is not a scene renderer.</summary>
+    public Scenes.Component? Source { get; init; }
+
     public Color32 Tint { get; init; }
 
     /// <summary>The look values the draw went out with (default for UI draws).</summary>

@@ -69,6 +69,7 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
             var draw = new RecordedDraw(item.Source.SceneObject.Name, item.Mesh, item.World, _camera, _target, _viewProjection, item.Stencil)
             {
                 Material = item.Material,
+                Source = item.Source,
                 Tint = item.Tint,
                 Look = item.Look,
             };

@@ -49,6 +49,12 @@ public class GameHost : IDisposable
 
     public RandomSource Random { get; set; }
 
+    /// <summary>
+    /// What looks draw from (particles), kept apart from <see cref="Random"/> so that showing an
+    /// effect or not never changes the game's own draws. Seed it to repeat a run's effects.
+    /// </summary>
+    public RandomSource EffectsRandom { get; set; } = new(2);
+
     public Screen Screen { get; }
 
     public ApplicationState Application { get; }

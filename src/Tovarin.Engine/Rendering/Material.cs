@@ -28,6 +28,7 @@ public sealed class Material
     {
         MaterialStencil.Mask => new StencilState(true, 1, StencilCompare.Always, StencilOperation.Replace, 1, 1, true),
         MaterialStencil.Masked => new StencilState(true, 1, StencilCompare.Equal, StencilOperation.Keep, 1, 0, true),
+        MaterialStencil.Outside => new StencilState(true, 0, StencilCompare.Equal, StencilOperation.Keep, 1, 0, true),
         _ => StencilState.None,
     };
 

@@ -6,4 +6,7 @@ public enum MaterialStencil
     None = 0,
     Mask = 1,
     Masked = 2,
+
+    /// <summary>Shows only where no mask drew: a cut-out (the projector curtain around its spotlight).</summary>
+    Outside = 3,
 }

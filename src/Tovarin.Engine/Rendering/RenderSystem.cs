@@ -108,6 +108,12 @@ public sealed class RenderSystem
                 continue;
             }
 
+            if (r is Particles.ParticleSystemRenderer particles)
+            {
+                AddParticles(particles, camera);
+                continue;
+            }
+
             if (r is not MeshRenderer { Mesh: not null } mr)
             {
                 r.NotifyWillRender(camera);
@@ -140,6 +146,20 @@ public sealed class RenderSystem
         }
 
         device.EndCamera();
+    }
+
+    // Particles are not culled: their few draws cost less than measuring their bounds each frame.
+    private void AddParticles(Particles.ParticleSystemRenderer r, Camera camera)
+    {
+        if (!r.TryGetDraw(out var mesh, out var system))
+        {
+            return;
+        }
+
+        r.NotifyWillRender(camera);
+        var world = r.Transform.LocalToWorldMatrix;
+        _order.Add(new SortKey(world.M43, r.SortingOrder, r.Serial, _visible.Count));
+        _visible.Add(new DrawItem(mesh, world, null, system, r.Color));
     }
 
     /// <summary>Whether a box in mesh space, taken to clip space, overlaps the view's square.</summary>

@@ -39,6 +39,9 @@ public static class ComponentTypes
         Register<Tovarin.Engine.Rendering.Camera>();
         Register<Tovarin.Engine.Rendering.MeshRenderer>();
         Register<Tovarin.Engine.Physics.PolygonCollider2D>();
+        Register<Tovarin.Engine.Particles.ParticleSystem>();
+        Register<Tovarin.Engine.Particles.ParticleSystemRenderer>();
+        Register<Tovarin.Engine.Particles.UiParticles>();
     }
 
     /// <summary>Registers a type whose template fields are read as JSON into a new instance.</summary>

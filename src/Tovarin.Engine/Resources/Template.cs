@@ -39,9 +39,28 @@ public sealed class Template
         return obj;
     }
 
+    /// <summary>
+    /// A new copy, under the parent, of an object built from a template (a prototype inside a
+    /// screen), made from its authored node: state changed since it was built is not copied.
+    /// None for an object made in code.
+    /// </summary>
+    public static SceneObject? Copy(SceneObject original, Transform? parent)
+    {
+        var node = original.TemplateSource;
+        if (node == null)
+        {
+            return null;
+        }
+
+        var obj = Build(node, parent, isRoot: true);
+        obj.Name = node.Name + "(Clone)";
+        obj.SetActive(node.Active);
+        return obj;
+    }
+
     private static SceneObject Build(TemplateNode node, Transform? parent, bool isRoot)
     {
-        var obj = new SceneObject(node.Name, parent, node.Rect) { Layer = node.Layer };
+        var obj = new SceneObject(node.Name, parent, node.Rect) { Layer = node.Layer, TemplateSource = node };
         if (isRoot || !node.Active)
         {
             obj.SetActive(false);

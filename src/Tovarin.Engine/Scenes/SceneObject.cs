@@ -56,6 +56,9 @@ public sealed class SceneObject
     /// <summary>Kept when another scene is loaded (root objects only).</summary>
     public bool KeepAcrossLoads { get; set; }
 
+    /// <summary>The template node this object was built from; none for objects made in code.</summary>
+    public Resources.TemplateNode? TemplateSource { get; internal set; }
+
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Raised once when the object is torn down, after its components (also ones that never woke).</summary>

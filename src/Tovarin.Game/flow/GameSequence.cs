@@ -16,6 +16,9 @@ public abstract class GameSequence
 
     public event Action? Finished;
 
+    /// <summary>The steps as built, for checking a sequence's list before it runs.</summary>
+    internal IReadOnlyList<ILevelSequenceElement> Steps => Elements;
+
     /// <summary>Raised instead of <see cref="Finished"/> when a step threw; the sequence is then dropped.</summary>
     internal event Action<Exception>? Failed;
 

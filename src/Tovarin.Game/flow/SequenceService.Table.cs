@@ -1,3 +1,6 @@
+using Tovarin.Scripts.Flow.Sequences;
+using Tovarin.Scripts.Flow.Sequences.StarMode;
+
 namespace Tovarin.Scripts.Flow;
 
 public sealed partial class SequenceService
@@ -5,31 +8,31 @@ public sealed partial class SequenceService
     // In priority order. A pending cell becomes SequenceCell.For<T> once its sequence exists.
     private static SequenceCell[] CreateTable() =>
     [
-        SequenceCell.Pending(SequenceType.InitGame, Always, "HiddenInitSequence"),
-        SequenceCell.Pending(SequenceType.StartBattle, IsStar, "StartDefaultBattleSequence"),
+        SequenceCell.For<HiddenInitSequence>(SequenceType.InitGame, Always),
+        SequenceCell.For<StartDefaultBattleSequence>(SequenceType.StartBattle, IsStar),
         SequenceCell.Pending(SequenceType.StartBattle, IsDailyChallenge, "StartDailyChallengeSequence"),
         SequenceCell.Pending(SequenceType.StartBattle, IsBonusLevel, "StartBonusLevelSequence"),
         SequenceCell.Pending(SequenceType.StartBattle, IsEventMode, "EventStartLevelSequence"),
-        SequenceCell.Pending(SequenceType.BattleWin, IsStar, "StarLevelWinSequence"),
+        SequenceCell.For<StarLevelWinSequence>(SequenceType.BattleWin, IsStar),
         SequenceCell.Pending(SequenceType.BattleWin, IsDailyChallenge, "DailyChallengeWinSequence"),
         SequenceCell.Pending(SequenceType.BattleWin, IsBonusLevel, "WinBonusLevelSequence"),
         SequenceCell.Pending(SequenceType.BattleWin, IsEventMode, "EventWinLevelSequence"),
-        SequenceCell.Pending(SequenceType.MoveToNextRound, IsStar, "MoveToNextRoundSequence"),
+        SequenceCell.For<MoveToNextRoundSequence>(SequenceType.MoveToNextRound, IsStar),
         SequenceCell.Pending(SequenceType.MoveToNextRound, IsDailyChallenge, "MoveToNextDailyChallengeSequence"),
         SequenceCell.Pending(SequenceType.MoveToNextRound, IsBonusLevel, "NextRoundBonusLevelSequence"),
-        SequenceCell.Pending(SequenceType.BattleLose, static () => IsUserExit() && IsStar(), "ExitToStarSequence"),
+        SequenceCell.For<ExitToStarSequence>(SequenceType.BattleLose, static () => IsUserExit() && IsStar()),
         SequenceCell.Pending(SequenceType.BattleLose, static () => IsUserExit() && IsDailyChallenge(), "DailyChallengeExitSequence"),
         SequenceCell.Pending(SequenceType.BattleLose, static () => IsUserExit() && IsBonusLevel(), "ExitToStarBonusSequence"),
         SequenceCell.Pending(SequenceType.BattleLose, static () => IsUserExit() && IsEventMode(), "EventExitToStarSequence"),
-        SequenceCell.Pending(SequenceType.BattleLose, static () => !IsUserExit(), "LoseLevelSequence"),
-        SequenceCell.Pending(SequenceType.Revive, Always, "ReviveLevelSequence"),
-        SequenceCell.Pending(SequenceType.RestartLevel, IsStar, "RestartStarLevelSequence"),
+        SequenceCell.For<LoseLevelSequence>(SequenceType.BattleLose, static () => !IsUserExit()),
+        SequenceCell.For<ReviveLevelSequence>(SequenceType.Revive, Always),
+        SequenceCell.For<RestartStarLevelSequence>(SequenceType.RestartLevel, IsStar),
         SequenceCell.Pending(SequenceType.RestartLevel, IsDailyChallenge, "DailyChallengeRestartSequence"),
         SequenceCell.Pending(SequenceType.RestartLevel, IsBonusLevel, "RestartBonusLevelSequence"),
         SequenceCell.Pending(SequenceType.RestartLevel, IsEventMode, "EventRestartLevelSequence"),
         SequenceCell.Pending(SequenceType.DebugStartLevel, IsStar, "DebugStartLevelSequence"),
         SequenceCell.Pending(SequenceType.DebugStartLevel, IsDailyChallenge, "DebugStartDailyChallengeSequence"),
-        SequenceCell.Pending(SequenceType.WinScreenExitToMenu, IsStar, "WinScreenExitToStarSequence"),
+        SequenceCell.For<WinScreenExitToStarSequence>(SequenceType.WinScreenExitToMenu, IsStar),
         SequenceCell.Pending(SequenceType.WinScreenExitToMenu, IsDailyChallenge, "DailyChallengeWinScreenExitSequence"),
         SequenceCell.Pending(SequenceType.WinScreenExitToMenu, IsEventMode, "EventWinScreenExitToStarSequence"),
     ];

@@ -30,6 +30,9 @@ public sealed partial class SequenceService : IService
 
     public static bool IsUserExit() => Data.Battle.Hidden.LoseReason == LoseReason.UserExit;
 
+    /// <summary>Whether a sequence is running; the flow rests only while it is not.</summary>
+    internal bool IsRunning => _currentRunningSequence != null;
+
     public void Init()
     {
     }

@@ -1,4 +1,5 @@
 using Tovarin.Scripts.Content.Catalogues;
+using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
@@ -22,6 +23,18 @@ internal static class ShippedContent
         Service.Create();
         Service.Register(new ItemsService(configs.Items));
         return configs;
+    }
+
+    /// <summary>Loads, spawns and fills the battle state with one level, as the level set-up does; gives its file.</summary>
+    public static LevelSaveManager Spawn(LevelsService levels, Configs configs, string levelId)
+    {
+        var save = new LevelSaveManager(configs.Items, configs.Levels);
+        levels.LoadLevelData(save, levelId);
+        levels.SpawnGameTemplate(levelId, out var root);
+        var level = root.GetComponent<Scripts.Gameplay.Components.LevelGameComponent>()!;
+        save.WriteData(level.Root.SceneObject);
+        levels.InitLevelData(save, level, levelId);
+        return save;
     }
 
     public static T Load<T>(WindowSession session, string path)

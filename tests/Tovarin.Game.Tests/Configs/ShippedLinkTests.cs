@@ -36,12 +36,8 @@ public sealed partial class ShippedLinkTests
         "Textures/BonusBanners/banner_city", "Textures/BonusBanners/banner_default",
         "Textures/BonusBanners/banner_forest", "Textures/BonusBanners/banner_sea",
 
-        // Effects: particles, pooled effects, hints
+        // Effects: particles, hints
         "Templates/Particles/Particle_hearts", "Templates/Particles/Particle_leaves", "Templates/Particles/Particle_snow",
-        "Templates/Pool/AutoHint", "Templates/Pool/DayStateComplete", "Templates/Pool/DayStateFuture",
-        "Templates/Pool/DayStateOpen", "Templates/Pool/DayStateReward", "Templates/Pool/ItemFoundParticle",
-        "Templates/Pool/MissParticle", "Templates/Pool/MissTimerParticle", "Templates/Pool/TrophyWon",
-        "Templates/Pool/WinScreenStars",
         "Templates/Hints/ProjectorHint", "Textures/Hints/hint_projector",
 
         // Screens, subpanels, tutorials and the debug menu

@@ -154,4 +154,26 @@ public sealed class SequenceServiceTests : IDisposable
         Assert.Equal(["Sequence ThrowingAfterWaitSequence failed at step 1 Throwing"], _log.At(LogLevel.Error));
         Assert.Equal(["w waits", "a", "b sees a", "c sees b"], TestSteps.Calls);
     }
+
+    [Fact]
+    public void A_level_that_cannot_be_set_up_takes_the_modes_exit_instead_of_a_battle()
+    {
+        int exits = 0;
+        Data.Battle.LevelExit += () => exits++;
+        Data.Battle.BattleType = BattleType.Star;
+        _service.OverrideSequence<UnplayableLevelSequence>(SequenceType.StartBattle);
+        _service.OverrideSequence<ImmediateSequence>(SequenceType.BattleLose);
+
+        // No level id in the context: nothing is looked up or loaded.
+        _service.StartSequence(SequenceType.StartBattle);
+
+        Assert.Equal(["a", "a", "b sees a", "c sees b"], TestSteps.Calls);
+        Assert.Equal(LoseReason.UserExit, Data.Battle.Hidden.LoseReason);
+        Assert.Equal(0, exits);
+        Assert.Equal(
+            ["Level \"\" is not in the level index; back to the menu", "Sequence UnplayableLevelSequence failed at step 1 LevelSpawnElement"],
+            _log.At(LogLevel.Error));
+        Assert.Empty(_log.At(LogLevel.Exception));
+        Assert.False(_service.IsRunning);
+    }
 }

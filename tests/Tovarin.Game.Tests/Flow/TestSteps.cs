@@ -77,6 +77,16 @@ internal sealed class ThrowingSequence : GameSequence
     }
 }
 
+internal sealed class UnplayableLevelSequence : GameSequence
+{
+    public UnplayableLevelSequence()
+    {
+        Elements.Add(new TestSteps.Immediate("a"));
+        Elements.Add(new Tovarin.Scripts.Flow.Elements.LevelSpawnElement());
+        Elements.Add(new TestSteps.Immediate("never"));
+    }
+}
+
 internal sealed class ThrowingAfterWaitSequence : GameSequence
 {
     public ThrowingAfterWaitSequence()

@@ -26,6 +26,7 @@ namespace Tovarin.Game.Tests.Gameplay;
 public sealed class LevelControllerTests : IDisposable
 {
     private const string NoInitGame = "Can't find sequence cell for sequence type: InitGame";
+    private const string LoseScreenRequested = "Screen LoseHealth not mapped to controller. Check LevelController.InitUiMapping()";
 
     private static readonly List<string> Calls = [];
     private readonly LogCapture _log = new();
@@ -68,13 +69,13 @@ public sealed class LevelControllerTests : IDisposable
         ];
         Assert.Equal(expected, Service.Keys);
         Assert.False(Service.Has<StarsService>());
-        Assert.Equal(1, _log.Count(NoInitGame));
+        Assert.Equal(0, _log.Count(NoInitGame));
+        Assert.True(Data.UiState.MainScreenActive.Value);
         Assert.NotNull(Data.Scene.Camera);
         Assert.True(Data.Scene.IsSceneLoaded.Value);
 
-        // The scene keeps running without its start-up sequence.
         _host.Step(30);
-        Assert.Equal(1, _log.Count(NoInitGame));
+        Assert.Empty(_log.At(LogLevel.Exception));
 
         // Loading the scene again tears the old services down and builds them anew.
         var keys = Service.Keys.ToList();
@@ -83,7 +84,7 @@ public sealed class LevelControllerTests : IDisposable
         _host.Step(2);
         Assert.Equal(keys, Service.Keys);
         Assert.NotSame(timer, Service.Timer);
-        Assert.Equal(2, _log.Count(NoInitGame));
+        Assert.Equal(2, _log.Count("Screen Tabs not mapped to controller. Check LevelController.InitUiMapping()"));
         Assert.Empty(_log.At(LogLevel.Exception));
     }
 
@@ -126,7 +127,8 @@ public sealed class LevelControllerTests : IDisposable
         first.Lose();
 
         Assert.Equal(["init probe", "start-up sequence", "battle 1 start", "battle 1 stop", "battle 2 start", "battle 2 stop"], Calls);
-        Assert.Equal(1, _log.Count("Can't find sequence cell for sequence type: BattleLose"));
+        Assert.Equal(0, _log.Count("Can't find sequence cell for sequence type: BattleLose"));
+        Assert.True(_log.Contains(LoseScreenRequested));
 
         // With no battle running, destroying the scene only tears the services down, once.
         _host.Scenes.Find("LevelController")!.Destroy();

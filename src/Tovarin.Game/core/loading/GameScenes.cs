@@ -23,11 +23,13 @@ public static class GameScenes
         ComponentTypes.Register<SubstrateGameComponent>();
         ComponentTypes.Register<LevelGameComponent>();
         ComponentTypes.Register<ItemImageComponent>();
+        ComponentTypes.Register<ProjectorHintComponent>();
         ComponentTypes.Register<StarGameComponent>();
         ComponentTypes.Register<BackgroundComponent>();
         ComponentTypes.Register<PoolItemManaged>();
         ComponentTypes.Register<PoolItemTime>();
         ComponentTypes.Register<PoolItemAnimator>();
+        ComponentTypes.Register<PoolItemParticleSystem>();
         ComponentTypes.Register<Ui.SvgTools.Image>();
         ComponentTypes.Register<Ui.CanvasMeshRenderer>();
         ComponentTypes.Register<Ui.CanvasMeshDispatcher>();

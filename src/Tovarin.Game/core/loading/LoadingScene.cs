@@ -4,6 +4,7 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Text;
 using Tovarin.Engine.Ui;
+using Tovarin.Scripts.Diagnostics.Crash;
 
 namespace Tovarin.Scripts.Core.Loading;
 
@@ -57,6 +58,9 @@ public static class LoadingScene
         errorText.Alignment = HorizontalAlignment.Center;
         errorText.Color = new Color32(255, 130, 120, 255);
         error.SetActive(false);
+
+        // First of all: it must hear every line of the start-up, and it stays for the whole run.
+        new SceneObject(host, "CrashlyticsLogger").AddComponent<CrashlyticsLogger>();
 
         var controller = new SceneObject(host, "LoadingGame");
         var progress = controller.AddComponent<LoadingGameProgress>();

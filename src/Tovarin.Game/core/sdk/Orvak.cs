@@ -17,6 +17,9 @@ public static class Orvak
 
     public static OrvakGameConfig gameConfig => _sdk?.GameConfig ?? new OrvakGameConfig();
 
+    /// <summary>False once the player revoked consent, and while no SDK runs.</summary>
+    public static bool hasTrackingConsent => _sdk != null && !_sdk.ConsentRevoked;
+
     public static bool isInitialized => _sdk?.Progress >= 1f;
 
     public static float initializedProgress => _sdk?.Progress ?? 0f;

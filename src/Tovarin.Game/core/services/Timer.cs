@@ -38,7 +38,17 @@ public sealed class Timer : IService
 
     public void AddDelayListener(Action action, float delay) => Add(_delayActions, action, delay);
 
-    public void AddIntervalListener(Action action, float interval) => Add(_intervalActions, action, interval);
+    /// <summary>A period that is not positive (a remote value of 0) would fire every frame: it registers nothing.</summary>
+    public void AddIntervalListener(Action action, float interval)
+    {
+        if (!(interval > 0f))
+        {
+            Log.Warning("Timer: interval listener ignored, period " + interval.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+
+        Add(_intervalActions, action, interval);
+    }
 
     public void RemoveUpdateListener(Action action) => RemoveFrom(_updateActions, action);
 

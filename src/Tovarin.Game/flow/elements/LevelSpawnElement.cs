@@ -14,11 +14,12 @@ public sealed class LevelSpawnElement : InstantElement
 
         // The id only ever selects an entry of the level index; an unknown one would load some
         // other level's file in its place.
-        var levels = Service.Levels;
-        if (levelName.Length == 0 || !levels.HasLevel(levelName) || Data.Configs.Levels?.HasLevel(levelName) != true)
+        if (levelName.Length == 0 || !Service.Levels.HasLevel(levelName) || Data.Configs.Levels?.HasLevel(levelName) != true)
         {
             throw LevelFault.Fail("Level \"" + levelName + "\" is not in the level index");
         }
+
+        var levels = Service.Levels;
 
         var save = new LevelSaveManager(Data.Configs.Items, Data.Configs.Levels);
         levels.LoadLevelData(save, levelName);

@@ -200,10 +200,30 @@ public sealed class ItemGameComponent : Behaviour
     /// Squared distance from a world point to the outline in world units (scaled by the item's
     /// world scale); 0 when a path contains the point.
     /// </summary>
-    public float GetPointSqrDistance(Vector3 worldPoint)
+    public float GetPointSqrDistance(Vector3 worldPoint) => GetPointSqrDistance(worldPoint, float.MaxValue);
+
+    /// <summary>
+    /// As <see cref="GetPointSqrDistance(Vector3)"/>, but a point whose distance to the outline's
+    /// box already exceeds <paramref name="maxSqrDistance"/> gets that box distance, without
+    /// measuring the paths (a tap only cares about items within its tolerance).
+    /// </summary>
+    public float GetPointSqrDistance(Vector3 worldPoint, float maxSqrDistance)
     {
-        var local = Transform.InverseTransformPoint(worldPoint with { Z = 0f });
+        var local = WorldToLocal(Transform, worldPoint with { Z = 0f });
         var p = new Vector2(local.X, local.Y);
+        var scale = WorldScale();
+        float area = MathF.Abs(scale.X * scale.Y);
+
+        // The box holds every segment, so its distance never exceeds the outline's; the margin
+        // keeps rounding from dropping an item that lies right at the limit.
+        float dx = MathF.Max(MathF.Max(_boundsMin.X - p.X, 0f), p.X - _boundsMax.X);
+        float dy = MathF.Max(MathF.Max(_boundsMin.Y - p.Y, 0f), p.Y - _boundsMax.Y);
+        float box = ((dx * dx) + (dy * dy)) * area;
+        if (box * 0.999f > maxSqrDistance)
+        {
+            return box;
+        }
+
         float m = float.MaxValue;
         for (int i = 0; i < _colliderPaths.Length; i++)
         {
@@ -228,15 +248,14 @@ public sealed class ItemGameComponent : Behaviour
             }
         }
 
-        var scale = Transform.LossyScale;
-        return MathF.Abs(m * scale.X * scale.Y);
+        return m * area;
     }
 
     /// <summary>The fraction of a screen of <paramref name="screenSize"/> world units that the outline's larger extent covers.</summary>
-    public float GetVisibleSize(float screenSize) => Transform.LossyScale.Y / screenSize * MaxExtent();
+    public float GetVisibleSize(float screenSize) => WorldScale().Y / screenSize * MaxExtent();
 
     /// <summary>The outline's larger extent in world units.</summary>
-    public float GetWorldSize() => Transform.LossyScale.Y * MaxExtent();
+    public float GetWorldSize() => WorldScale().Y * MaxExtent();
 
     protected override void Awake()
     {
@@ -252,6 +271,14 @@ public sealed class ItemGameComponent : Behaviour
         }
 
         _colorTween = null;
+    }
+
+    /// <summary>A world point in a transform's local space, undoing each level's move, turn and scale from the root down.</summary>
+    private static Vector3 WorldToLocal(Transform t, Vector3 world)
+    {
+        var p = t.Parent == null ? world : WorldToLocal(t.Parent, world);
+        p = Vector3.Transform(p - t.LocalPosition, Quaternion.Inverse(t.LocalRotation));
+        return p / t.LocalScale;
     }
 
     private static float SegmentSqrDistance(Vector2 p, Vector2 a, Vector2 b)
@@ -288,6 +315,18 @@ public sealed class ItemGameComponent : Behaviour
         }
 
         return twice != 0;
+    }
+
+    /// <summary>The product of the scales of the item and its ancestors.</summary>
+    private Vector3 WorldScale()
+    {
+        var scale = Transform.LocalScale;
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            scale *= t.LocalScale;
+        }
+
+        return scale;
     }
 
     private float MaxExtent() => MathF.Max(_boundsMax.X - _boundsMin.X, _boundsMax.Y - _boundsMin.Y);

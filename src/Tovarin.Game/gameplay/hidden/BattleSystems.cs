@@ -17,7 +17,7 @@ internal static class BattleSystems
         systems.Add(new ClickSystem());
         systems.Add(new CameraSystem());
         // 4 MissClickSystem
-        // 5 ShakeSystem
+        systems.Add(new ShakeSystem());
         // 6 DisableItemSystem
         // 7 SoundsSystem
         // 8 ItemClickParticleSystem
@@ -25,11 +25,11 @@ internal static class BattleSystems
 
         systems.Add(new HealthSystem(lose));
         systems.Add(new TimerSystem(lose));
-        // 12 ProjectorHintSystem
+        systems.Add(new ProjectorHintSystem());
         // 13 TutorialSystem
         // 14 ParallaxSystem
         systems.Add(new PauseSystem(lose));
-        // 16 CameraEffectsSystem
+        systems.Add(new CameraEffectsSystem());
         // 17 LevelPointerSystem
         // 18 SuperZoomHintSystem
         return systems;

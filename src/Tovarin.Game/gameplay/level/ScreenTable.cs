@@ -1,4 +1,5 @@
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Screens.Play;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
 namespace Tovarin.Scripts.Gameplay.Level;
@@ -13,7 +14,7 @@ internal static class ScreenTable
     public static IReadOnlyList<ScreenRow> Rows { get; } =
     [
         new(ScreenIds.Star, "MainScreen"), // MainScreen
-        new(ScreenIds.Play, "PlayScreen"), // PlayScreen
+        new(ScreenIds.Play, "PlayScreen", ScreenRow.As<PlayScreen>()), // PlayScreen
         new(ScreenIds.Win, "WinScreen"), // StarsWinScreen : WinScreen
         new(ScreenIds.DailyChallengesWin, "DailyChallengesWinScreen"), // DailyChallengesWinScreen : WinScreen
         new(ScreenIds.BonusWin, "WinBonusScreen"), // WinBonusScreen : WinScreen

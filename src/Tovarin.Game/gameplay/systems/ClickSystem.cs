@@ -110,7 +110,7 @@ public sealed class ClickSystem : IBattleSystem
                 continue;
             }
 
-            float d = item.GetPointSqrDistance(point);
+            float d = item.GetPointSqrDistance(point, radius);
             if (d > radius)
             {
                 continue;
@@ -151,7 +151,7 @@ public sealed class ClickSystem : IBattleSystem
                 continue;
             }
 
-            float d = item.GetPointSqrDistance(point);
+            float d = item.GetPointSqrDistance(point, radius);
             if (d > radius || item.GetVisibleSize(screenSize) < config.MinClickableItemSize)
             {
                 continue;

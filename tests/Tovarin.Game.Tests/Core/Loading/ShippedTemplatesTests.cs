@@ -1,7 +1,10 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Resources;
+using Tovarin.Game.Tests.Core.Localization;
 using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Localization;
+using Tovarin.Scripts.Core.Services;
 
 namespace Tovarin.Game.Tests.Core.Loading;
 
@@ -27,6 +30,9 @@ public sealed class ShippedTemplatesTests
         using var log = new LogCapture();
         using var host = HeadlessHost.Create();
         GameScenes.RegisterComponents();
+        var locator = Service.Create();
+        Service.Register(new LocalizationService(new ShippedTexts(host)));
+        Service.Init();
 
         var template = host.Resources.Load<Template>(path);
         Assert.NotNull(template);
@@ -34,5 +40,6 @@ public sealed class ShippedTemplatesTests
 
         Assert.Equal(template.Name + "(Clone)", copy.Name);
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
+        locator.DeInit();
     }
 }

@@ -18,6 +18,15 @@ public sealed class TimerTests
             [3.5f, 0.125f, 0.125f, 0.125f, 0.125f, 0.125f],
             (t, rec) => t.AddIntervalListener(rec("tick"), 1f),
             ["1:tick", "2:tick", "3:tick", "5:tick"]),
+        ["an interval of zero or below is not registered, so it never fires"] = new(
+            [0.1f, 0.1f, 0.1f],
+            (t, rec) =>
+            {
+                t.AddIntervalListener(rec("zero"), 0f);
+                t.AddIntervalListener(rec("negative"), -1f);
+                t.AddIntervalListener(rec("nan"), float.NaN);
+            },
+            []),
         ["a listener removing a later one skips it in this pass"] = new(
             [0.1f, 0.1f],
             (t, rec) =>

@@ -153,6 +153,41 @@ public sealed class ClickSystemTests : IDisposable
         next.Stop();
     }
 
+    [Fact]
+    public void The_distance_within_a_limit_is_the_full_distance_or_beyond_the_limit_under_turned_scaled_parents()
+    {
+        var parent = new Engine.Scenes.SceneObject("level");
+        parent.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, 0.7f);
+        parent.Transform.LocalScale = new System.Numerics.Vector3(2f, 2f, 1f);
+        parent.Transform.LocalPosition = new System.Numerics.Vector3(3f, -1f, 4f);
+        var ell = TapFixture.Item("ell", default, [(0f, 0f), (2f, 0f), (2f, 1f), (1f, 1f), (1f, 2f), (0f, 2f)]);
+        ell.Transform.SetParent(parent.Transform, false);
+        ell.Transform.LocalPosition = new System.Numerics.Vector3(1f, 0.5f, 0f);
+        ell.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, -0.3f);
+
+        // Local (1.5, 1.5) lies in the notch, 0.5 from both inner edges; (3, 0.5) lies 1 right of the ell.
+        var notch = ell.Transform.TransformPoint(new System.Numerics.Vector3(1.5f, 1.5f, 0f));
+        var right = ell.Transform.TransformPoint(new System.Numerics.Vector3(3f, 0.5f, 0f));
+        var arm = ell.Transform.TransformPoint(new System.Numerics.Vector3(0.5f, 1.5f, 0f));
+        Assert.Equal(0.25f * 4f, ell.GetPointSqrDistance(notch), 3);
+        Assert.Equal(1f * 4f, ell.GetPointSqrDistance(right), 3);
+        Assert.Equal(0f, ell.GetPointSqrDistance(arm));
+
+        for (float x = -2f; x <= 8f; x += 0.37f)
+        {
+            for (float y = -5f; y <= 5f; y += 0.41f)
+            {
+                var point = new System.Numerics.Vector3(x, y, 0f);
+                float exact = ell.GetPointSqrDistance(point);
+                foreach (float limit in new[] { 0f, 0.02f, 0.1f, 1f, 5f })
+                {
+                    float bounded = ell.GetPointSqrDistance(point, limit);
+                    Assert.True(exact <= limit ? bounded == exact : bounded > limit, $"{point} limit {limit}: {bounded} against {exact}");
+                }
+            }
+        }
+    }
+
     private void Build(string scene)
     {
         var battle = TapFixture.Battle;

@@ -1,0 +1,42 @@
+using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+
+namespace Tovarin.Scripts.Diagnostics.Crash;
+
+/// <summary>The custom keys that say where the player was when an exception happened. Reads game state: main thread only.</summary>
+public static class ExceptionParameters
+{
+    public static IReadOnlyList<KeyValuePair<string, object>> Read()
+    {
+        var parameters = new List<KeyValuePair<string, object>>();
+        if (!Data.Exists)
+        {
+            return parameters;
+        }
+
+        if (Data.Battle.IsActive.Value)
+        {
+            var hidden = Data.Battle.Hidden;
+            parameters.Add(new("level_tag", hidden.LevelName));
+            parameters.Add(new("chosen_quest", hidden.QuestData?.Name ?? string.Empty));
+            if (Service.IsActive() && Service.Has<AnalyticsService>())
+            {
+                var start = new AnalyticsPayload();
+                Service.Get<AnalyticsService>().AddLevelStartData(start);
+                foreach (string key in start.Keys)
+                {
+                    parameters.Add(new(key, start[key]));
+                }
+            }
+        }
+        else
+        {
+            parameters.Add(new("line_level", Data.Player.CurrentLevel.Value));
+            parameters.Add(new("bonus_level", Data.Bonus.LevelIndex.Value));
+            parameters.Add(new("daily_level_index", Data.DailyChallenges.StartedLevelsCount.Value));
+        }
+
+        return parameters;
+    }
+}

@@ -1,0 +1,48 @@
+using Tovarin.Scripts.Core.Audio;
+using Tovarin.Scripts.Flow.Elements;
+
+namespace Tovarin.Scripts.Flow.Sequences.StarMode;
+
+/// <summary>From the win screen to the next main-line level: it is set up hidden, then the camera flies to its icon.</summary>
+public sealed class MoveToNextRoundSequence : GameSequence
+{
+    public MoveToNextRoundSequence()
+    {
+        Elements.Add(new HideStartScreensElement());
+        Elements.Add(new InterstitialElement("ad_interstitial_next_round"));
+        Elements.Add(new StopSoundsAfterInterstitialElement());
+        InitLevelData(Elements);
+        Elements.Add(new PlaySoundElement(Sounds.LevelTransition));
+        Elements.Add(new TransitionToNextIconElement());
+        StartLevelFromIcon(Elements);
+    }
+
+    /// <summary>The next level's data and hidden level object.</summary>
+    public static void InitLevelData(List<ILevelSequenceElement> elements)
+    {
+        elements.Add(new ClearDataElement());
+        elements.Add(new InitDataElement());
+        elements.Add(new InitLevelElement());
+        elements.Add(new FpsSegmentStartElement(FpsSegmentStartElement.LevelLoad));
+        elements.Add(new BattleControllerElement());
+        elements.Add(new LevelSpawnElement());
+        elements.Add(new VRBattleStartElement());
+        elements.Add(new LoseConditionInitElement());
+    }
+
+    /// <summary>From the level's icon into the running battle.</summary>
+    public static void StartLevelFromIcon(List<ILevelSequenceElement> elements)
+    {
+        elements.Add(new LevelStartScreenElement());
+        elements.Add(new LevelMusicElement());
+        elements.Add(new TransitionIconToLevelElement());
+        elements.Add(new BannerElement(true));
+        elements.Add(new QuestStateInitElement());
+        elements.Add(new LevelStartedElement());
+        elements.Add(new BattleScreensElement());
+        elements.Add(new WaitFrameElement());
+        elements.Add(new BattleReadyElement());
+        elements.Add(new FpsSegmentEndElement(FpsSegmentEndElement.LevelLoad));
+        elements.Add(new FpsSegmentStartElement(FpsSegmentStartElement.LevelPlay));
+    }
+}

@@ -1,0 +1,30 @@
+using Tovarin.Scripts.Flow.Elements;
+
+namespace Tovarin.Scripts.Flow.Sequences.StarMode;
+
+/// <summary>From the home screen's play button into the current main-line level.</summary>
+public sealed class StartDefaultBattleSequence : GameSequence
+{
+    public StartDefaultBattleSequence()
+    {
+        Elements.Add(new HideStartScreensElement());
+        Elements.Add(new BannerElement(true));
+        Elements.Add(new BattleControllerElement());
+        Elements.Add(new InitLevelElement());
+        Elements.Add(new FpsSegmentStartElement(FpsSegmentStartElement.LevelLoad));
+        Elements.Add(new LevelSpawnElement());
+        Elements.Add(new VRBattleStartElement());
+        Elements.Add(new LoseConditionInitElement());
+        Elements.Add(new TransitionStarToIconElement());
+        Elements.Add(new LevelMusicElement());
+        Elements.Add(new LevelStartScreenElement());
+        Elements.Add(new TransitionIconToLevelElement());
+        Elements.Add(new QuestStateInitElement());
+        Elements.Add(new LevelStartedElement());
+        Elements.Add(new BattleScreensElement());
+        Elements.Add(new WaitFrameElement());
+        Elements.Add(new BattleReadyElement());
+        Elements.Add(new FpsSegmentEndElement(FpsSegmentEndElement.LevelLoad));
+        Elements.Add(new FpsSegmentStartElement(FpsSegmentStartElement.LevelPlay));
+    }
+}

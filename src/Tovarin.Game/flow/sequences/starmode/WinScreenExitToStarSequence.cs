@@ -1,0 +1,18 @@
+using Tovarin.Scripts.Flow.Elements;
+
+namespace Tovarin.Scripts.Flow.Sequences.StarMode;
+
+/// <summary>From the win screen to the home screen; progress was stored at the win.</summary>
+public sealed class WinScreenExitToStarSequence : GameSequence
+{
+    public WinScreenExitToStarSequence()
+    {
+        Elements.Add(new HideWinScreenElement());
+        Elements.Add(new MainScreenMusicElement());
+        Elements.Add(new TransitionIconToStarElement());
+        Elements.Add(new ClearDataElement());
+        Elements.Add(new InitDataElement());
+        Elements.Add(new BannerElement(false));
+        Elements.Add(new MainScreenElement());
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Components;
+using Tovarin.Scripts.Gameplay.Hidden;
+using Camera = Tovarin.Engine.Rendering.Camera;
+
+namespace Tovarin.Tests.Shared;
+
+/// <summary>
+/// Where a player taps to find an item: its centre (or, on a bent item whose centre lies off its
+/// body, the point of its body nearest the centre), in the level's start view, or, on a
+/// super-zoom level where the item is too small there, zoomed in on it as far as it takes.
+/// </summary>
+internal static class TapAim
+{
+    /// <summary>Puts the camera where the player would have it and gives the screen point of the item's centre.</summary>
+    public static Vector2 Aim(Camera camera, ItemGameComponent item)
+    {
+        var centre = BodyCentre(item);
+        var config = Data.Configs.Camera!;
+        var hidden = Data.Battle.Hidden;
+        var start = LevelCameraUtils.GetInitialLevelOffset();
+        float size = LevelCameraUtils.GetInitialLevelZoom();
+        float z = camera.Transform.Position.Z;
+        camera.Transform.Position = new Vector3(start.X, start.Y, z);
+        float visible = item.GetVisibleSize(2f * size);
+        if (hidden.IsSuperZoomLevel && (visible < config.MinClickableItemSize || visible > config.MaxClickableItemSize))
+        {
+            // The middle of the clickable window, as close as the level lets the camera go.
+            float wanted = MathF.Sqrt(config.MinClickableItemSize * config.MaxClickableItemSize);
+            size = MathF.Max(visible * size / wanted, hidden.OverrideMinZoom ?? config.ZoomMinSize);
+            camera.Transform.Position = new Vector3(centre.X, centre.Y, z);
+        }
+
+        camera.OrthographicSize = size;
+        var screen = camera.WorldToScreenPoint(centre with { Z = 0f });
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    private static Vector3 BodyCentre(ItemGameComponent item)
+    {
+        var (min, max) = item.WorldBounds;
+        var centre = (min + max) / 2f;
+        if (item.GetPointSqrDistance(centre) == 0f)
+        {
+            return centre;
+        }
+
+        const int Steps = 32;
+        var best = centre;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i <= Steps; i++)
+        {
+            for (int k = 0; k <= Steps; k++)
+            {
+                var p = new Vector3(min.X + ((max.X - min.X) * i / Steps), min.Y + ((max.Y - min.Y) * k / Steps), centre.Z);
+                float d = Vector3.DistanceSquared(p, centre);
+                if (d < bestDistance && item.GetPointSqrDistance(p) == 0f)
+                {
+                    best = p;
+                    bestDistance = d;
+                }
+            }
+        }
+
+        return best;
+    }
+}

@@ -1,0 +1,235 @@
+using Tovarin.Scripts.Gameplay.Level;
+using Tovarin.Engine.Core;
+using Tovarin.Engine.Headless;
+using Tovarin.Scripts.Core.Audio;
+using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Flow;
+using Tovarin.Scripts.Gameplay.Hidden;
+
+namespace Tovarin.Game.Tests.Flow;
+
+/// <summary>
+/// The main line in the real scene "Game" with the shipped content, driven as the screens and the
+/// battle would drive it: flow events are requested through the sequence service, taps reach the
+/// battle as the click system reports them.
+/// </summary>
+public sealed class MainLineRunTests : IDisposable
+{
+    private readonly LogCapture _log = new();
+    private readonly HeadlessHost _host;
+
+    public MainLineRunTests()
+    {
+        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
+        _host = HeadlessHost.Create(fixedDelta: 0.1f);
+        _host.Resources.AsyncDelay = _ => 0.0;
+        GameScenes.Register(_host);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _log.Dispose();
+        OrvakApp.Settings = new OrvakStartupSettings();
+        if (Service.IsActive())
+        {
+            Service.Create().DeInit();
+        }
+    }
+
+    [Fact]
+    public void The_main_line_runs_from_start_up_through_win_next_loss_revive_restart_and_exit()
+    {
+        // Start-up: the home state.
+        _host.Scenes.LoadScene(Scenes.Loading);
+        _host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 0f;
+        _host.RunUntil(() => _host.Scenes.ActiveSceneName == Scenes.Game, maxFrames: 60);
+        _host.Step(2);
+        Rest();
+        Assert.True(Requested("Tabs"));
+        Assert.True(Data.UiState.MainScreenActive.Value);
+        Assert.Equal("Hiding orvak banner", _log.Messages.Last(m => m.EndsWith("orvak banner", StringComparison.Ordinal)));
+        Assert.StartsWith(Sounds.InGameMusic + "_", Service.AudioManager.MusicSource.Clip?.Name ?? string.Empty, StringComparison.Ordinal);
+
+        // Play, as the home screen's play button asks for it.
+        _log.Clear();
+        Data.Battle.Hidden.CurrentLevel.SetStarLevel(Data.Player.CurrentLevel.Value);
+        Request(SequenceType.StartBattle);
+        AssertPlaying();
+        Assert.False(Data.UiState.MainScreenActive.Value);
+        Assert.Equal("Showing orvak banner", _log.Messages.Last(m => m.EndsWith("orvak banner", StringComparison.Ordinal)));
+
+        // A forced win stores progress before the win screen is asked for.
+        int level = Data.Player.CurrentLevel.Value;
+        int progressAtWinScreen = -1;
+        void OnEntry(LogEntry e)
+        {
+            if (e.Message == NotMapped("Win"))
+            {
+                progressAtWinScreen = Data.Player.CurrentLevel.Value;
+            }
+        }
+
+        Log.AddListener(OnEntry);
+        WinBattle();
+        Log.RemoveListener(OnEntry);
+        Assert.Equal(level + 1, progressAtWinScreen);
+        Assert.False(Data.Battle.IsActive.Value);
+
+        // Next: the next icon of the star, until a star's last level crosses to the next star.
+        string star = Data.Stars.StarId.Value;
+        var starObject = Data.Battle.Hidden.CurrentStarData.Star!;
+        int icon = Data.Battle.Hidden.CurrentStarData.LevelItemIndex;
+        Request(SequenceType.MoveToNextRound);
+        AssertPlaying();
+        Assert.NotEqual(icon, Data.Battle.Hidden.CurrentStarData.LevelItemIndex);
+        for (int i = 0; i < 30 && Data.Stars.StarId.Value == star; i++)
+        {
+            WinBattle();
+            if (Data.Stars.StarId.Value == star)
+            {
+                Request(SequenceType.MoveToNextRound);
+                AssertPlaying();
+            }
+        }
+
+        Assert.NotEqual(star, Data.Stars.StarId.Value);
+        Request(SequenceType.MoveToNextRound);
+        AssertPlaying();
+        Assert.True(starObject.SceneObject.IsDestroyed);
+        Assert.Equal(Data.Stars.StarId.Value, Data.Battle.Hidden.CurrentStarData.Star!.StarId);
+
+        // A loss by hearts, with one item found first; the revive keeps it.
+        Assert.Equal(Scripts.Core.Storage.BattleData.HiddenBattle.LoseConditionMode.Health, Data.Battle.Hidden.LoseCondition);
+        Tap(Data.Battle.Hidden.TargetItems[0], ClickType.Target);
+        int found = FoundCount();
+        Assert.True(found > 0);
+        _log.Clear();
+        LoseBattle();
+        Rest();
+        Assert.True(Requested("LoseHealth"));
+        Request(SequenceType.Revive);
+        AssertPlaying();
+        Assert.Equal(found, FoundCount());
+        Assert.Equal(Data.Battle.Hidden.ReviveMaxHealth, Data.Battle.Hidden.Health.Value);
+
+        // A restart rebuilds the level from its start.
+        var levelObject = Data.Battle.Hidden.LevelComponent!;
+        LoseBattle();
+        Rest();
+        Request(SequenceType.RestartLevel);
+        AssertPlaying();
+        Assert.True(levelObject.SceneObject.IsDestroyed);
+        Assert.NotSame(levelObject, Data.Battle.Hidden.LevelComponent);
+        Assert.Equal(0, FoundCount());
+
+        // Leaving: home again, the open segment closed as a quit.
+        _log.Clear();
+        Data.Battle.RaiseLevelExit();
+        Rest();
+        Assert.True(Data.UiState.MainScreenActive.Value);
+        Assert.True(Requested("Tabs"));
+        Assert.False(Data.Battle.IsActive.Value);
+        Assert.Contains(_log.Messages, m => m.StartsWith("TrackTagEvent eventName: fps_hist", StringComparison.Ordinal) && m.Contains("\"context\":\"level_quit\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(_log.Messages, m => m.StartsWith("TrackLevelFailed", StringComparison.Ordinal));
+        Assert.Empty(_log.At(LogLevel.Exception));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("../../settings")]
+    [InlineData("Lvl_9999_missing")]
+    public void A_level_id_outside_the_level_index_starts_no_battle_and_takes_the_exit(string levelId)
+    {
+        _host.Scenes.LoadScene(Scenes.Loading);
+        _host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 0f;
+        _host.RunUntil(() => _host.Scenes.ActiveSceneName == Scenes.Game, maxFrames: 60);
+        _host.Step(2);
+        Rest();
+        Service.Sequence.OverrideSequence<ChosenLevelStart>(SequenceType.StartBattle);
+        Data.Debug.LevelToLoad = levelId;
+        _log.Clear();
+
+        Request(SequenceType.StartBattle);
+
+        Assert.True(_log.Contains("Level \"" + levelId + "\" is not in the level index; back to the menu"));
+        Assert.False(Data.Battle.IsActive.Value);
+        Assert.DoesNotContain(_log.Messages, m => m.StartsWith("LevelsConfig not contains asset", StringComparison.Ordinal));
+
+        // The star mode's exit took over from the start that could not go on, and reached home.
+        Assert.True(_log.ContainsPrefix("FPS end: level_quit"));
+        Rest();
+        Assert.False(Service.Sequence.IsRunning);
+        Assert.True(Data.UiState.MainScreenActive.Value);
+        Assert.Empty(_log.At(LogLevel.Exception));
+    }
+
+    private static string NotMapped(string id) => "Screen " + id + " not mapped to controller. Check LevelController.InitUiMapping()";
+
+    private static int FoundCount() => Data.Battle.Hidden.TargetsByStep!.Sum(step => step.Sum(t => t.Count));
+
+    private static void Tap(Scripts.Gameplay.Components.ItemGameComponent item, ClickType type) =>
+        Data.Battle.Hidden.Events.RaiseClickItem(new ClickTarget(item, type));
+
+    // Screens come in one by one: a request leaves the manager's no-controller error, or the
+    // missing-template error of the screen's panel, or the screen is shown.
+    private bool Requested(string id) =>
+        _log.Contains(NotMapped(id))
+        || _log.ContainsPrefix("Cannot load the template of id " + ScreenTable.Rows.Last(r => r.ScreenId == id).PanelTemplate + ":")
+        || Service.UiManager.TryGetScreen(id) != null;
+
+    private void Request(SequenceType type)
+    {
+        Service.Sequence.StartSequence(type);
+        Rest();
+    }
+
+    // Every flow event ends in a resting state with no sequence held.
+    private void Rest() => _host.RunUntil(() => !Service.Sequence.IsRunning, maxFrames: 600);
+
+    private void AssertPlaying()
+    {
+        Assert.True(Data.Battle.IsActive.Value);
+        Assert.True(Requested("Play"));
+        Assert.True(Requested("PointerOverlay"));
+    }
+
+    private void WinBattle()
+    {
+        for (int i = 0; i < 500 && Data.Battle.IsActive.Value; i++)
+        {
+            Tap(Data.Battle.Hidden.TargetItems[0], ClickType.Target);
+        }
+
+        Rest();
+        Assert.True(Requested("Win"));
+    }
+
+    // Wrong taps, each after the block window of the one before.
+    private void LoseBattle()
+    {
+        for (int i = 0; i < 20 && Data.Battle.IsActive.Value; i++)
+        {
+            Tap(Data.Battle.Hidden.ActiveItems[0], ClickType.NoTarget);
+            _host.Step(11);
+        }
+    }
+
+    /// <summary>The star start with the level id the debug menu would choose.</summary>
+    private sealed class ChosenLevelStart : GameSequence
+    {
+        public ChosenLevelStart()
+        {
+            Elements.Add(new Scripts.Flow.Elements.HideStartScreensElement());
+            Elements.Add(new Scripts.Flow.Elements.BattleControllerElement());
+            Elements.Add(new Scripts.Flow.Elements.DebugInitDataElement());
+            Elements.Add(new Scripts.Flow.Elements.FpsSegmentStartElement("load_closed"));
+            Elements.Add(new Scripts.Flow.Elements.LevelSpawnElement());
+            Elements.Add(new Scripts.Flow.Elements.TransitionStarToIconElement());
+            Elements.Add(new Scripts.Flow.Elements.BattleReadyElement());
+        }
+    }
+}
