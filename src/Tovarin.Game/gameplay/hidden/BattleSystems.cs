@@ -27,10 +27,10 @@ internal static class BattleSystems
         systems.Add(new TimerSystem(lose));
         systems.Add(new ProjectorHintSystem());
         // 13 TutorialSystem
-        // 14 ParallaxSystem
+        systems.Add(new ParallaxSystem());
         systems.Add(new PauseSystem(lose));
         systems.Add(new CameraEffectsSystem());
-        // 17 LevelPointerSystem
+        systems.Add(new LevelPointerSystem());
         // 18 SuperZoomHintSystem
         return systems;
     }

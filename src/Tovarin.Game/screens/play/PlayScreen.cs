@@ -13,7 +13,7 @@ namespace Tovarin.Scripts.Screens.Play;
 /// The display over a level being played: header, countdown or hearts, hints, zoom buttons and
 /// the current step's targets, drawn in that order. Teardown waits for the targets' flights.
 /// </summary>
-public sealed class PlayScreen : BaseScreenController, ITeardownScreen
+public sealed class PlayScreen : BaseScreenController, ITeardownScreen, IQuestPanelScreen
 {
     /// <summary>How long the screen's node outlives its teardown, so the subpanels finish disappearing.</summary>
     public const float NodeRemoveDelay = 1.5f;
