@@ -76,11 +76,6 @@ public sealed partial class ShippedLinkTests
         "Templates/Ui/Subpanels/TargetLayoutLeft", "Templates/Ui/Subpanels/TargetLayoutSingle",
         "Templates/Ui/Subpanels/TargetLayoutTop", "Templates/Ui/Subpanels/TrophyViewPanel",
         "Templates/Ui/Subpanels/VotePanel", "Templates/Ui/Subpanels/ZoomPanel",
-        "Templates/Debug/DebugButton", "Templates/Debug/DebugCheckbox", "Templates/Debug/DebugCheckboxSave",
-        "Templates/Debug/DebugDropdown", "Templates/Debug/DebugDropdownSave", "Templates/Debug/DebugFps",
-        "Templates/Debug/DebugInput", "Templates/Debug/DebugInputButton", "Templates/Debug/DebugLabel",
-        "Templates/Debug/DebugListSelector", "Templates/Debug/DebugMain", "Templates/Debug/DebugPage",
-        "Templates/Debug/DebugSlider", "Templates/Debug/DebugSubmenu", "Templates/Debug/DebugVictoryRating",
     ];
 
     [Fact]
