@@ -16,11 +16,11 @@ internal static class BattleSystems
         systems.Add(new QuestSystem(win));
         systems.Add(new ClickSystem());
         systems.Add(new CameraSystem());
-        // 4 MissClickSystem
+        systems.Add(new MissClickSystem());
         systems.Add(new ShakeSystem());
-        // 6 DisableItemSystem
-        // 7 SoundsSystem
-        // 8 ItemClickParticleSystem
+        systems.Add(new DisableItemSystem());
+        systems.Add(new SoundsSystem());
+        systems.Add(new ItemClickParticleSystem());
         systems.Add(new VictoryRatingSystem());
 
         systems.Add(new HealthSystem(lose));
