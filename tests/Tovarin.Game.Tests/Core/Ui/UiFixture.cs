@@ -83,6 +83,11 @@ internal sealed class UiFixture : IDisposable
 
     public void AddTemplate(string name, string json) => _provider.AddText("Templates/Test/" + name, json);
 
+    /// <summary>Any other resource, by its path without extension.</summary>
+    public void AddText(string path, string text) => _provider.AddText(path, text);
+
+    public MemoryResourceProvider Provider => _provider;
+
     /// <summary>Where an element's centre is on the screen.</summary>
     public Vector2 ScreenCentre(SceneObject o)
     {
