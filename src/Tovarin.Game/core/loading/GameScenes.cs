@@ -48,6 +48,9 @@ public static class GameScenes
         ComponentTypes.Register<Ui.SupportButton>();
         ComponentTypes.Register<Ui.RenderToTextureComponent>();
         ComponentTypes.Register<Ui.InvertedMask>();
+        ComponentTypes.Register<Ui.ToggleGroup>();
+        ComponentTypes.Register<Ui.AnimationSoundPlayer>();
+        ComponentTypes.Register<Tovarin.Scripts.Screens.Popups.LanguageSelectorMark>();
         ComponentTypes.Register<Diagnostics.Menu.DDMMain>();
         ComponentTypes.Register<Diagnostics.Menu.DDMPage>();
         ComponentTypes.Register<Diagnostics.Menu.DDMLabel>();
