@@ -1,8 +1,6 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Content.Events;
-using Tovarin.Scripts.Core.Loading;
-using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
@@ -17,34 +15,20 @@ namespace Tovarin.Game.Tests.Flow;
 public sealed class EventRunTests : IDisposable
 {
     private readonly LogCapture _log = new();
-    private readonly HeadlessHost _host;
-
-    public EventRunTests()
-    {
-        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
-        _host = HeadlessHost.Create(fixedDelta: 0.1f);
-        _host.Resources.AsyncDelay = _ => 0.0;
-        GameScenes.Register(_host);
-    }
+    private readonly GameSceneRun _run = new();
 
     public void Dispose()
     {
-        _host.Dispose();
+        _run.Dispose();
         _log.Dispose();
-        OrvakApp.Settings = new OrvakStartupSettings();
-        if (Service.IsActive())
-        {
-            Service.Create().DeInit();
-        }
     }
+
+    private HeadlessHost Host => _run.Host;
 
     [Fact]
     public void A_lock_is_played_and_won_then_left_from_the_win_screen_and_another_is_left_from_the_level()
     {
-        _host.Scenes.LoadScene(Scenes.Loading);
-        _host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 0f;
-        _host.RunUntil(() => _host.Scenes.ActiveSceneName == Scenes.Game, maxFrames: 60);
-        _host.Step(2);
+        _run.StartUp();
         Rest();
 
         // Passing the start level starts the first event of the remote defaults.
@@ -101,7 +85,7 @@ public sealed class EventRunTests : IDisposable
         Rest();
     }
 
-    private void Rest() => _host.RunUntil(() => !Service.Sequence.IsRunning, maxFrames: 600);
+    private void Rest() => Host.RunUntil(() => !Service.Sequence.IsRunning, maxFrames: 600);
 
     private void WinBattle()
     {
