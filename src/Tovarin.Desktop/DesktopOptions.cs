@@ -7,7 +7,7 @@ namespace Tovarin.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: Tovarin [--data-dir DIR] [--frames N] [--fixed-dt S] [--screenshot PATH.png] [--window WxH] [--remote-config FILE] [--sdk standin|offline]";
+        "usage: Tovarin [--data-dir DIR] [--frames N] [--fixed-dt S] [--screenshot PATH.png] [--window WxH] [--remote-config FILE] [--sdk standin|offline] [--debug]";
 
     private const int MaxWindowSide = 16384;
 
@@ -33,6 +33,9 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>The hidden debug tools answer their tap zones.</summary>
+    public bool Debug { get; init; }
+
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
     {
         options = new DesktopOptions();
@@ -44,6 +47,18 @@ public sealed record DesktopOptions
             if (name is "--help" or "-h")
             {
                 options = options with { ShowHelp = true };
+                continue;
+            }
+
+            if (name == "--debug")
+            {
+                if (options.Debug)
+                {
+                    error = name + " is given more than once";
+                    return false;
+                }
+
+                options = options with { Debug = true };
                 continue;
             }
 

@@ -3,6 +3,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Engine.Raylib.Hosting;
 
 namespace Tovarin.Desktop;
@@ -61,6 +62,7 @@ internal static class Program
 
         using (window)
         {
+            DeveloperSwitch.IsOn |= options.Debug;
             OrvakApp.Settings = new OrvakStartupSettings { Mode = options.Sdk, RemoteConfigPath = options.RemoteConfigPath };
             OrvakApp.init();
             GameScenes.Register(window.Host);

@@ -32,6 +32,8 @@ public static class ComponentTypes
         Register<Tovarin.Engine.Ui.Mask>();
         Register<Tovarin.Engine.Ui.Toggle>();
         Register<Tovarin.Engine.Ui.InputField>();
+        Register<Tovarin.Engine.Ui.Slider>();
+        Register<Tovarin.Engine.Ui.Dropdown>();
         Register<Tovarin.Engine.Ui.ContentSizeFitter>();
         Register<Tovarin.Engine.Animation.Animator>();
         Register<Tovarin.Engine.Ui.HorizontalLayoutGroup>();

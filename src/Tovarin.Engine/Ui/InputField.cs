@@ -26,6 +26,8 @@ public sealed class InputField : Scenes.Behaviour, IPointerClickHandler
 
     public bool IsFocused { get; private set; }
 
+    public InputContentType ContentType { get; set; }
+
     /// <summary>Setting another text raises <see cref="ValueChanged"/>.</summary>
     public string Text
     {
@@ -96,7 +98,7 @@ public sealed class InputField : Scenes.Behaviour, IPointerClickHandler
 
             foreach (char c in typed)
             {
-                if (!char.IsControl(c) && (CharacterLimit <= 0 || text.Length < CharacterLimit))
+                if (!char.IsControl(c) && Accepts(text, c) && (CharacterLimit <= 0 || text.Length < CharacterLimit))
                 {
                     text.Append(c);
                 }
@@ -112,6 +114,34 @@ public sealed class InputField : Scenes.Behaviour, IPointerClickHandler
     }
 
     protected internal override void OnDisable() => Unfocus();
+
+    /// <summary>Shows <paramref name="value"/> without raising <see cref="ValueChanged"/>.</summary>
+    public void SetTextWithoutNotify(string value)
+    {
+        _text = value ?? string.Empty;
+        Show();
+    }
+
+    private bool Accepts(StringBuilder text, char c)
+    {
+        if (ContentType == InputContentType.Standard)
+        {
+            return true;
+        }
+
+        if (char.IsAsciiDigit(c))
+        {
+            return true;
+        }
+
+        if (c == '-')
+        {
+            return text.Length == 0;
+        }
+
+        string separator = System.Globalization.CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator;
+        return ContentType == InputContentType.DecimalNumber && separator.Length == 1 && c == separator[0] && !text.ToString().Contains(c);
+    }
 
     private void SetText(string value)
     {

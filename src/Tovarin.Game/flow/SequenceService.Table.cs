@@ -1,4 +1,5 @@
 using Tovarin.Scripts.Flow.Sequences;
+using Tovarin.Scripts.Flow.Sequences.EventMode;
 using Tovarin.Scripts.Flow.Sequences.StarMode;
 
 namespace Tovarin.Scripts.Flow;
@@ -12,28 +13,28 @@ public sealed partial class SequenceService
         SequenceCell.For<StartDefaultBattleSequence>(SequenceType.StartBattle, IsStar),
         SequenceCell.Pending(SequenceType.StartBattle, IsDailyChallenge, "StartDailyChallengeSequence"),
         SequenceCell.Pending(SequenceType.StartBattle, IsBonusLevel, "StartBonusLevelSequence"),
-        SequenceCell.Pending(SequenceType.StartBattle, IsEventMode, "EventStartLevelSequence"),
+        SequenceCell.For<EventStartLevelSequence>(SequenceType.StartBattle, IsEventMode),
         SequenceCell.For<StarLevelWinSequence>(SequenceType.BattleWin, IsStar),
         SequenceCell.Pending(SequenceType.BattleWin, IsDailyChallenge, "DailyChallengeWinSequence"),
         SequenceCell.Pending(SequenceType.BattleWin, IsBonusLevel, "WinBonusLevelSequence"),
-        SequenceCell.Pending(SequenceType.BattleWin, IsEventMode, "EventWinLevelSequence"),
+        SequenceCell.For<EventWinLevelSequence>(SequenceType.BattleWin, IsEventMode),
         SequenceCell.For<MoveToNextRoundSequence>(SequenceType.MoveToNextRound, IsStar),
         SequenceCell.Pending(SequenceType.MoveToNextRound, IsDailyChallenge, "MoveToNextDailyChallengeSequence"),
         SequenceCell.Pending(SequenceType.MoveToNextRound, IsBonusLevel, "NextRoundBonusLevelSequence"),
         SequenceCell.For<ExitToStarSequence>(SequenceType.BattleLose, static () => IsUserExit() && IsStar()),
         SequenceCell.Pending(SequenceType.BattleLose, static () => IsUserExit() && IsDailyChallenge(), "DailyChallengeExitSequence"),
         SequenceCell.Pending(SequenceType.BattleLose, static () => IsUserExit() && IsBonusLevel(), "ExitToStarBonusSequence"),
-        SequenceCell.Pending(SequenceType.BattleLose, static () => IsUserExit() && IsEventMode(), "EventExitToStarSequence"),
+        SequenceCell.For<EventExitToStarSequence>(SequenceType.BattleLose, static () => IsUserExit() && IsEventMode()),
         SequenceCell.For<LoseLevelSequence>(SequenceType.BattleLose, static () => !IsUserExit()),
         SequenceCell.For<ReviveLevelSequence>(SequenceType.Revive, Always),
         SequenceCell.For<RestartStarLevelSequence>(SequenceType.RestartLevel, IsStar),
         SequenceCell.Pending(SequenceType.RestartLevel, IsDailyChallenge, "DailyChallengeRestartSequence"),
         SequenceCell.Pending(SequenceType.RestartLevel, IsBonusLevel, "RestartBonusLevelSequence"),
-        SequenceCell.Pending(SequenceType.RestartLevel, IsEventMode, "EventRestartLevelSequence"),
+        SequenceCell.For<EventRestartLevelSequence>(SequenceType.RestartLevel, IsEventMode),
         SequenceCell.Pending(SequenceType.DebugStartLevel, IsStar, "DebugStartLevelSequence"),
         SequenceCell.Pending(SequenceType.DebugStartLevel, IsDailyChallenge, "DebugStartDailyChallengeSequence"),
         SequenceCell.For<WinScreenExitToStarSequence>(SequenceType.WinScreenExitToMenu, IsStar),
         SequenceCell.Pending(SequenceType.WinScreenExitToMenu, IsDailyChallenge, "DailyChallengeWinScreenExitSequence"),
-        SequenceCell.Pending(SequenceType.WinScreenExitToMenu, IsEventMode, "EventWinScreenExitToStarSequence"),
+        SequenceCell.For<EventWinScreenExitToStarSequence>(SequenceType.WinScreenExitToMenu, IsEventMode),
     ];
 }

@@ -60,7 +60,8 @@ public sealed class TextScreenshotTests
         return o;
     }
 
-    private sealed class ShippedTexts(AppLanguage language) : ILocalizationSource
+    /// <summary>The shipped text tables in one language.</summary>
+    internal sealed class ShippedTexts(AppLanguage language) : ILocalizationSource
     {
         public LocalizationConfig? Config { get; } = Load();
 

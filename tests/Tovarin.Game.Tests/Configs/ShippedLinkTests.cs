@@ -44,21 +44,14 @@ public sealed partial class ShippedLinkTests
         "Templates/Tutorial/ClickTutorial",
         "Templates/Ui/UiItem",
         "Templates/Ui/Panels/BonusPopupScreen", "Templates/Ui/Panels/CollectionCardScreen",
-        "Templates/Ui/Panels/CollectionsScreen", "Templates/Ui/Panels/DailyChallengesIntroScreen",
-        "Templates/Ui/Panels/DailyChallengesScreen", "Templates/Ui/Panels/DailyChallengesStartScreen",
-        "Templates/Ui/Panels/DailyChallengesUpdateScreen", "Templates/Ui/Panels/DailyChallengesWinScreen",
-        "Templates/Ui/Panels/EventCompleteScreen", "Templates/Ui/Panels/EventLevelStartScreen",
-        "Templates/Ui/Panels/EventStageCompleteScreen", "Templates/Ui/Panels/EventStartPopupScreen",
-        "Templates/Ui/Panels/EventTimeoutScreen", "Templates/Ui/Panels/EventWinScreen",
-        "Templates/Ui/Panels/EventsIntroScreen", "Templates/Ui/Panels/EventsScreen",
-        "Templates/Ui/Panels/LanguageSelectScreen", "Templates/Ui/Panels/LevelStartBonusScreen",
-        "Templates/Ui/Panels/LevelStartScreen", "Templates/Ui/Panels/LoseScreen",
-        "Templates/Ui/Panels/LoseTimedScreen", "Templates/Ui/Panels/MainScreen",
-        "Templates/Ui/Panels/OptionsScreen", "Templates/Ui/Panels/PauseScreen",
+        "Templates/Ui/Panels/CollectionsScreen", "Templates/Ui/Panels/DailyChallengesScreen",
+        "Templates/Ui/Panels/DailyChallengesStartScreen", "Templates/Ui/Panels/DailyChallengesUpdateScreen",
+        "Templates/Ui/Panels/DailyChallengesWinScreen", "Templates/Ui/Panels/EventCompleteScreen",
+        "Templates/Ui/Panels/EventLevelStartScreen", "Templates/Ui/Panels/EventStageCompleteScreen",
+        "Templates/Ui/Panels/EventStartPopupScreen", "Templates/Ui/Panels/EventWinScreen",
+        "Templates/Ui/Panels/EventsScreen", "Templates/Ui/Panels/LevelStartBonusScreen",
         "Templates/Ui/Panels/PlayScreen", "Templates/Ui/Panels/PointerOverlayScreen",
-        "Templates/Ui/Panels/TabScreen", "Templates/Ui/Panels/UiTutorialScreen",
-        "Templates/Ui/Panels/VideoNotAvailableScreen", "Templates/Ui/Panels/WinBonusScreen",
-        "Templates/Ui/Panels/WinScreen", "Templates/Ui/Panels/ZoomTutorialScreen",
+        "Templates/Ui/Panels/UiTutorialScreen", "Templates/Ui/Panels/WinBonusScreen",
         "Templates/Ui/Subpanels/DailyChallengesTrophy", "Templates/Ui/Subpanels/DayStateAnimator",
         "Templates/Ui/Subpanels/DayStateSelector", "Templates/Ui/Subpanels/EventBannerPanel",
         "Templates/Ui/Subpanels/EventBlock", "Templates/Ui/Subpanels/EventStageBlock",
@@ -72,15 +65,9 @@ public sealed partial class ShippedLinkTests
         "Templates/Ui/Subpanels/StyleFindColorName_Yellow", "Templates/Ui/Subpanels/StyleFindIcon",
         "Templates/Ui/Subpanels/StyleFindIconGray", "Templates/Ui/Subpanels/StyleFindName",
         "Templates/Ui/Subpanels/StyleIcon", "Templates/Ui/Subpanels/StyleIconGray",
-        "Templates/Ui/Subpanels/StyleProgressName", "Templates/Ui/Subpanels/TabsPanel",
-        "Templates/Ui/Subpanels/TargetLayoutLeft", "Templates/Ui/Subpanels/TargetLayoutSingle",
-        "Templates/Ui/Subpanels/TargetLayoutTop", "Templates/Ui/Subpanels/TrophyViewPanel",
-        "Templates/Ui/Subpanels/VotePanel", "Templates/Ui/Subpanels/ZoomPanel",
-        "Templates/Debug/DebugButton", "Templates/Debug/DebugCheckbox", "Templates/Debug/DebugCheckboxSave",
-        "Templates/Debug/DebugDropdown", "Templates/Debug/DebugDropdownSave", "Templates/Debug/DebugFps",
-        "Templates/Debug/DebugInput", "Templates/Debug/DebugInputButton", "Templates/Debug/DebugLabel",
-        "Templates/Debug/DebugListSelector", "Templates/Debug/DebugMain", "Templates/Debug/DebugPage",
-        "Templates/Debug/DebugSlider", "Templates/Debug/DebugSubmenu", "Templates/Debug/DebugVictoryRating",
+        "Templates/Ui/Subpanels/StyleProgressName", "Templates/Ui/Subpanels/TargetLayoutLeft",
+        "Templates/Ui/Subpanels/TargetLayoutSingle", "Templates/Ui/Subpanels/TargetLayoutTop",
+        "Templates/Ui/Subpanels/TrophyViewPanel", "Templates/Ui/Subpanels/ZoomPanel",
     ];
 
     [Fact]
@@ -123,7 +110,7 @@ public sealed partial class ShippedLinkTests
             }
 
             using var json = JsonDocument.Parse(bytes);
-            foreach (var text in Strings(json.RootElement))
+            foreach (var text in Strings(json.RootElement, from.StartsWith("Templates/", StringComparison.Ordinal)))
             {
                 if (LinkTarget(text) is { } to)
                 {
@@ -183,7 +170,10 @@ public sealed partial class ShippedLinkTests
         return text.Length > 0 && (text[0] == (byte)'{' || text[0] == (byte)'[');
     }
 
-    private static IEnumerable<string> Strings(JsonElement element)
+    // Inside a template these fields name objects of the template itself, not resources.
+    private static readonly HashSet<string> ObjectPathFields = new(StringComparer.Ordinal) { "Object", "Path", "Paths", "CheckmarkPath", "Background", "PopupBody", "Contents" };
+
+    private static IEnumerable<string> Strings(JsonElement element, bool template = false)
     {
         switch (element.ValueKind)
         {
@@ -191,9 +181,9 @@ public sealed partial class ShippedLinkTests
                 yield return element.GetString()!;
                 break;
             case JsonValueKind.Object:
-                foreach (var property in element.EnumerateObject())
+                foreach (var property in element.EnumerateObject().Where(p => !template || !ObjectPathFields.Contains(p.Name)))
                 {
-                    foreach (var s in Strings(property.Value))
+                    foreach (var s in Strings(property.Value, template))
                     {
                         yield return s;
                     }
@@ -203,7 +193,7 @@ public sealed partial class ShippedLinkTests
             case JsonValueKind.Array:
                 foreach (var item in element.EnumerateArray())
                 {
-                    foreach (var s in Strings(item))
+                    foreach (var s in Strings(item, template))
                     {
                         yield return s;
                     }

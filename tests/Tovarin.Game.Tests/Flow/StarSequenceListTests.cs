@@ -1,4 +1,3 @@
-using System.Reflection;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Flow.Sequences;
 using Tovarin.Scripts.Flow.Sequences.StarMode;
@@ -58,10 +57,10 @@ public sealed class StarSequenceListTests
         {
             "InitLevelData" => Helper(MoveToNextRoundSequence.InitLevelData),
             "StartLevelFromIcon" => Helper(MoveToNextRoundSequence.StartLevelFromIcon),
-            _ => ((GameSequence)Activator.CreateInstance(typeof(HiddenInitSequence).Assembly.GetTypes().Single(t => t.Name == name))!).Steps,
+            _ => StepDescription.StepsOf(name),
         };
 
-        Assert.Equal(expected.Split(' '), steps.Select(Describe));
+        Assert.Equal(expected.Split(' '), steps.Select(StepDescription.Describe));
 
         // Every step object is new: none is shared between sequences or within one.
         Assert.Equal(steps.Count, steps.Distinct().Count());
@@ -72,16 +71,5 @@ public sealed class StarSequenceListTests
         var steps = new List<ILevelSequenceElement>();
         append(steps);
         return steps;
-    }
-
-    // The class name with the step's configured parameters: its read-only text and flag fields.
-    private static string Describe(ILevelSequenceElement step)
-    {
-        var args = step.GetType()
-            .GetFields(BindingFlags.Instance | BindingFlags.NonPublic)
-            .Where(f => f.IsInitOnly && (f.FieldType == typeof(string) || f.FieldType == typeof(bool)))
-            .Select(f => f.GetValue(step)?.ToString())
-            .ToList();
-        return step.GetType().Name + (args.Count > 0 ? "(" + string.Join(",", args) + ")" : string.Empty);
     }
 }

@@ -52,12 +52,13 @@ internal static class MainLineBuildStep
             names.Check(recipe);
             var (level, file) = DesignerRun.Run(recipe.Id, () =>
             {
-                var authored = LevelSceneBuilder.Build(recipe, world, sources.QuestSets, band);
+                var authored = LevelSceneBuilder.Build(recipe, world, sources, band);
                 var bytes = ContentFile.Write(w => LevelsConverter.FromTemplateToBinary(
                     authored.Root, w, world.ItemsConfig, world.LevelsConfig, sources.Validation, new OutlineColliderDistance()));
                 return (authored, bytes);
             });
             File.WriteAllBytes(Path.Combine(levelsOut, recipe.Id + ".bytes"), file);
+            Console.WriteLine(recipe.Id + ": " + level.Coverage);
             index.Levels.Add(IndexRecord(level, sources.Editor));
             if (reviewFolder != null)
             {

@@ -48,5 +48,23 @@ public static class GameScenes
         ComponentTypes.Register<Ui.SupportButton>();
         ComponentTypes.Register<Ui.RenderToTextureComponent>();
         ComponentTypes.Register<Ui.InvertedMask>();
+        ComponentTypes.Register<Ui.ToggleGroup>();
+        ComponentTypes.Register<Ui.AnimationSoundPlayer>();
+        ComponentTypes.Register<Tovarin.Scripts.Screens.Popups.LanguageSelectorMark>();
+        ComponentTypes.Register<Diagnostics.Menu.DDMMain>();
+        ComponentTypes.Register<Diagnostics.Menu.DDMPage>();
+        ComponentTypes.Register<Diagnostics.Menu.DDMLabel>();
+        ComponentTypes.Register<Diagnostics.Menu.DDMButton>();
+        ComponentTypes.Register<Diagnostics.Menu.DDMSubmenu>();
+        ComponentTypes.Register<Diagnostics.Menu.DDMCheckbox>();
+        ComponentTypes.Register<Diagnostics.Menu.DDMCheckboxSave>();
+        ComponentTypes.Register<Diagnostics.Menu.DDMDropdown>();
+        ComponentTypes.Register<Diagnostics.Menu.DDMDropdownSave>();
+        ComponentTypes.Register<Diagnostics.Menu.DDMInput>();
+        ComponentTypes.Register<Diagnostics.Menu.DDMInputButton>();
+        ComponentTypes.Register<Diagnostics.Menu.DDMSlider>();
+        ComponentTypes.Register<Diagnostics.Menu.DDMListSelector>();
+        ComponentTypes.Register<Diagnostics.Overlays.FpsCounterUi>();
+        ComponentTypes.Register<Diagnostics.Overlays.VictoryRatingUi>();
     }
 }

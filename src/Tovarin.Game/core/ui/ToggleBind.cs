@@ -43,6 +43,12 @@ public sealed class ToggleBind : IBind
         }
     }
 
+    /// <summary>
+    /// Shows a stored value without playing the feedback or raising <see cref="Changed"/>: a
+    /// screen opening is not the player flipping a switch.
+    /// </summary>
+    public void SetIsOnWithoutNotify(bool value) => _toggle?.SetIsOnWithoutNotify(value);
+
     public bool Init(SceneObject node)
     {
         _toggle = node.GetComponent<Toggle>();

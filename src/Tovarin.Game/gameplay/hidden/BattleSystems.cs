@@ -26,7 +26,7 @@ internal static class BattleSystems
         systems.Add(new HealthSystem(lose));
         systems.Add(new TimerSystem(lose));
         systems.Add(new ProjectorHintSystem());
-        // 13 TutorialSystem
+        systems.Add(new TutorialSystem());
         systems.Add(new ParallaxSystem());
         systems.Add(new PauseSystem(lose));
         systems.Add(new CameraEffectsSystem());

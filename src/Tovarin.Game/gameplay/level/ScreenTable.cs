@@ -1,5 +1,6 @@
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Screens.Play;
+using Tovarin.Scripts.Screens.Tutorial;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
 namespace Tovarin.Scripts.Gameplay.Level;
@@ -35,7 +36,7 @@ internal static class ScreenTable
         new(ScreenIds.DailyChallengesUpdate, "DailyChallengesUpdateScreen"), // DalyChallengesUpdateScreen (spelled so)
         new(ScreenIds.BonusPopupScreen, "BonusPopupScreen"), // BonusPopupScreen
         new(ScreenIds.ZoomTutorial, "ZoomTutorialScreen"), // DialogScreen
-        new(ScreenIds.UiTutorial, "UiTutorialScreen"), // UiTutorialScreen
+        new(ScreenIds.UiTutorial, "UiTutorialScreen", ScreenRow.As<UiTutorialScreen>()), // UiTutorialScreen
         new(ScreenIds.PointerOverlay, "PointerOverlayScreen"), // PointerOverlayScreen
         new(ScreenIds.Events, "EventsScreen"), // EventsScreen
         new(ScreenIds.EventModeIntro, "EventsIntroScreen"), // DialogScreen

@@ -42,6 +42,9 @@ public sealed class PlayScreen : BaseScreenController, ITeardownScreen, IQuestPa
 
     public event Action? DeInitComplete;
 
+    /// <summary>The current step's target panel; none between steps and after the last one.</summary>
+    public TargetLayoutSubpanel? QuestStepSubpanel => _questStepSubpanel;
+
     /// <summary>The current target panel's root, shaken together with the level; none between steps.</summary>
     public Transform? GetQuestPanelRootTransform() => _questStepSubpanel?.RootTransform;
 

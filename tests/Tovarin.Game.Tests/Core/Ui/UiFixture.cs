@@ -83,28 +83,16 @@ internal sealed class UiFixture : IDisposable
 
     public void AddTemplate(string name, string json) => _provider.AddText("Templates/Test/" + name, json);
 
+    /// <summary>Any other resource, by its path without extension.</summary>
+    public void AddText(string path, string text) => _provider.AddText(path, text);
+
+    public MemoryResourceProvider Provider => _provider;
+
     /// <summary>Where an element's centre is on the screen.</summary>
-    public Vector2 ScreenCentre(SceneObject o)
-    {
-        Manager.Canvas!.Layout();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        o.RectTransform!.GetWorldCorners(corners);
-        var s = Manager.UiCamera!.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
-        return new Vector2(s.X, s.Y);
-    }
+    public Vector2 ScreenCentre(SceneObject o) => UiPointer.ScreenCentre(Manager, o);
 
     /// <summary>Moves to the element's centre, presses and releases, a frame each.</summary>
-    public void Click(SceneObject o)
-    {
-        var p = ScreenCentre(o);
-        var input = Host.ScriptedInput;
-        input.MoveTo(p.X, p.Y);
-        Host.Step();
-        input.Press();
-        Host.Step();
-        input.Release();
-        Host.Step();
-    }
+    public void Click(SceneObject o) => UiPointer.Click(Host, Manager, o);
 
     public void Dispose()
     {

@@ -1,0 +1,18 @@
+using Tovarin.Scripts.Flow.Elements;
+using Tovarin.Scripts.Flow.Elements.SingleLevelTransitions;
+
+namespace Tovarin.Scripts.Flow.Sequences.EventMode;
+
+/// <summary>From the event win screen home; the battle type stays the event's until the next start.</summary>
+public sealed class EventWinScreenExitToStarSequence : GameSequence
+{
+    public EventWinScreenExitToStarSequence()
+    {
+        Elements.Add(new HideWinScreenElement());
+        Elements.Add(new MainScreenMusicElement());
+        Elements.Add(new RemoveIconElement());
+        Elements.Add(new ClearDataElement());
+        Elements.Add(new BannerElement(false));
+        Elements.Add(new MainScreenElement());
+    }
+}

@@ -1,0 +1,57 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Tovarin.Engine.Rendering;
+
+namespace Tovarin.ContentBuilder.Ui;
+
+/// <summary>
+/// Writes the kit's drawings as meshes under Ui/Meshes and every authored screen and subpanel
+/// template under Templates/Ui/Panels and Templates/Ui/Subpanels, where the UI template table
+/// links them.
+/// </summary>
+internal static class UiBuildStep
+{
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public static int Run(string contentRoot)
+    {
+        var (meshes, templates) = Build(Path.Combine(contentRoot, "Resources"));
+        Console.WriteLine($"ui: {meshes} drawings, {templates} templates");
+        return 0;
+    }
+
+    public static (int Meshes, int Templates) Build(string resourcesOut)
+    {
+        string meshDir = Fresh(Path.Combine(resourcesOut, UiStyle.MeshFolder), "*.mesh");
+        int meshes = 0;
+        foreach (var drawing in UiDrawings.All())
+        {
+            File.WriteAllBytes(Path.Combine(meshDir, drawing.Name + ".mesh"), MeshFile.Write(drawing.ToMesh()));
+            meshes++;
+        }
+
+        string panels = Fresh(Path.Combine(resourcesOut, "Templates", "Ui", "Panels"), "*.json");
+        string subpanels = Fresh(Path.Combine(resourcesOut, "Templates", "Ui", "Subpanels"), "*.json");
+        int templates = 0;
+        foreach (var template in UiScreens.All())
+        {
+            string file = Path.Combine(template.IsSubpanel ? subpanels : panels, template.Id + ".json");
+            File.WriteAllText(file, template.ToJson().ToJsonString(Json).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n", new UTF8Encoding(false));
+            templates++;
+        }
+
+        return (meshes, templates);
+    }
+
+    private static string Fresh(string dir, string pattern)
+    {
+        Directory.CreateDirectory(dir);
+        foreach (var stale in Directory.GetFiles(dir, pattern))
+        {
+            File.Delete(stale);
+        }
+
+        return dir;
+    }
+}
