@@ -61,12 +61,7 @@ public sealed class TapParticlesWindowTests
             hidden.Events.ClickItem += clicks.Add;
             var item = hidden.TargetItems[0];
             var point = TapAim.Aim(Data.Scene.Camera!, item);
-            session.Window.Step(ClickSystem.RadiusTimeout);
-            input.MoveTo(point.X, point.Y);
-            input.Press();
-            session.Window.Step(1f / 60f);
-            input.Release();
-            session.Window.Step(1f / 60f);
+            Click(session, input, point);
             Assert.Equal(ClickType.Target, Assert.Single(clicks).Type);
 
             Directory.CreateDirectory(LevelScreenshotTests.ShotFolder);
@@ -79,12 +74,7 @@ public sealed class TapParticlesWindowTests
             // A wrong item: a red cross pops up over it on the UI.
             var wrong = hidden.ActiveItems.First(i => !hidden.TargetItems.Contains(i) && !hidden.TargetsByStep!.SelectMany(s => s).Any(t => t.Contains(i)));
             var wrongPoint = TapAim.Aim(Data.Scene.Camera!, wrong);
-            session.Window.Step(ClickSystem.RadiusTimeout);
-            input.MoveTo(wrongPoint.X, wrongPoint.Y);
-            input.Press();
-            session.Window.Step(1f / 60f);
-            input.Release();
-            session.Window.Step(1f / 60f);
+            Click(session, input, wrongPoint);
             Assert.Equal(ClickType.NoTarget, clicks[^1].Type);
             string popup = Path.Combine(LevelScreenshotTests.ShotFolder, "miss-popup.png");
             session.Window.Run(new WindowRun { MaxFrames = 10, FixedDeltaTime = 1f / 60f, ScreenshotPath = popup });
@@ -99,6 +89,17 @@ public sealed class TapParticlesWindowTests
                 Service.Create().DeInit();
             }
         }
+    }
+
+    /// <summary>A click as a player makes it, after a pause long enough for the full tap tolerance.</summary>
+    private static void Click(WindowSession session, ScriptedInput input, System.Numerics.Vector2 point)
+    {
+        session.Window.Step(ClickSystem.RadiusTimeout);
+        input.MoveTo(point.X, point.Y);
+        input.Press();
+        session.Window.Step(1f / 60f);
+        input.Release();
+        session.Window.Step(1f / 60f);
     }
 
     /// <summary>Pixels of a screenshot within a square about a screen point (bottom-left origin) that match.</summary>
