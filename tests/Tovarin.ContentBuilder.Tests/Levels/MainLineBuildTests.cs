@@ -1,3 +1,4 @@
+using Tovarin.ContentBuilder.Events;
 using Tovarin.ContentBuilder.Levels;
 using Tovarin.ContentBuilder.Tests.Items;
 
@@ -18,7 +19,7 @@ public sealed class MainLineBuildTests(ItemContentFixture content) : IDisposable
         MainLineBuildStep.Build(content.ContentRoot, _temp, content.Items);
 
         string shipped = Path.Combine(content.ContentRoot, "Resources");
-        foreach (string folder in new[] { MainLineBuildStep.LevelsFolder, MainLineBuildStep.StarsFolder })
+        foreach (string folder in new[] { MainLineBuildStep.LevelsFolder, MainLineBuildStep.StarsFolder, EventContentBuild.CardsFolder, EventContentBuild.EventsFolder, "Textures/" + EventPictures.Folder })
         {
             var built = Directory.GetFiles(Path.Combine(_temp, folder)).Select(Path.GetFileName).Order().ToList();
             Assert.Equal(built, Directory.GetFiles(Path.Combine(shipped, folder)).Select(Path.GetFileName).Order());
@@ -40,12 +41,7 @@ public sealed class MainLineBuildTests(ItemContentFixture content) : IDisposable
     [MemberData(nameof(DesignerErrors))]
     public void A_designer_error_fails_the_build_and_names_the_level_the_message_and_the_object(string items, string step, string message)
     {
-        string root = Path.Combine(_temp, "content");
-        Copy(Path.Combine(content.ContentRoot, "Authoring"), Path.Combine(root, "Authoring"));
-        Copy(Path.Combine(content.ContentRoot, "Resources", "Configs"), Path.Combine(root, "Resources", "Configs"));
-        Directory.CreateDirectory(Path.Combine(root, "Stars"));
-        Directory.CreateDirectory(Path.Combine(root, "Levels"));
-        File.WriteAllText(Path.Combine(root, "Authoring", "QuestSets.json"), "{ \"bare\": [] }");
+        string root = ScratchContent.Create(content.ContentRoot, _temp);
         File.WriteAllText(Path.Combine(root, "Levels", "Lvl_Broken.json"), "{ \"Id\": \"Lvl_Broken\", \"Source\": \"apple\", \"Colour\": \"#ffffff\", \"QuestSet\": \"bare\", " + items +
             ", \"Quests\": [ { \"Name\": \"default\", \"Style\": \"StyleFindIcon\", \"Layout\": \"TargetLayoutLeft\", \"Steps\": [" + step + "] } ] }");
 
@@ -57,15 +53,6 @@ public sealed class MainLineBuildTests(ItemContentFixture content) : IDisposable
         if (message.Contains("скейл", StringComparison.Ordinal))
         {
             Assert.Contains("objects: apple", error.Message, StringComparison.Ordinal);
-        }
-    }
-
-    private static void Copy(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
         }
     }
 }

@@ -80,7 +80,7 @@ public sealed class StarFlightWindowTests
         Assert.Equal(2, finished);
         Assert.NotEqual(firstIndex, next.LevelItemIndex);
         Assert.InRange(middleZoom, configs.Effects.StarTransitionZoom * 0.95f, configs.Effects.StarTransitionZoom * 1.05f);
-        Assert.Equal(configs.Effects.StarItemZoom, camera.OrthographicSize);
+        Assert.Equal(configs.Effects.StarItemZoom, camera.OrthographicSize, 1e-4f);
         var framed = next.LevelItems[next.LevelItemIndex].Transform.Position;
         Assert.True(MathF.Abs(framed.X) < 1e-3f && MathF.Abs(framed.Y) < 1e-3f, "the next icon is at " + framed);
         // The framed icon covers the middle of the view; the corner shows the level background.

@@ -64,7 +64,7 @@ public sealed class LevelControllerTests : IDisposable
             typeof(Timer), typeof(Tovarin.Scripts.Core.Pool.Pool), typeof(TouchService), typeof(DebugService),
             typeof(GlobalEventDispatcher), typeof(TimeScale), typeof(UiManager), typeof(AudioManager),
             typeof(VibrationsService), typeof(LocalizationService), typeof(AnalyticsService), typeof(PerformanceService),
-            typeof(HintsService), typeof(SequenceService), typeof(VictoryRatingService), typeof(QuestDifficultyService),
+            typeof(HintsService), typeof(TutorialService), typeof(SequenceService), typeof(VictoryRatingService), typeof(QuestDifficultyService),
             typeof(TargetLayoutService), typeof(FpsReportingService),
             typeof(ItemsService), typeof(LevelsService), typeof(ILevelsSequenceService), typeof(LevelsPoolService),
             typeof(BackgroundService), typeof(DailyChallengesService), typeof(BonusLevelService), typeof(CardsService), typeof(EventModeService),

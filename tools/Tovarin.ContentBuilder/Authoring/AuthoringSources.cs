@@ -31,6 +31,8 @@ internal sealed class AuthoringSources
 
     public required IReadOnlyDictionary<string, QuestRecipe[]> QuestSets { get; init; }
 
+    public required IReadOnlyDictionary<string, SceneRecipe> Scenes { get; init; }
+
     public required ValidationLevelsConfig Validation { get; init; }
 
     public required EditorConfig Editor { get; init; }
@@ -40,6 +42,7 @@ internal sealed class AuthoringSources
         Levels = ReadFolder<LevelRecipe>(contentRoot, LevelsFolder),
         Stars = ReadFolder<StarRecipe>(contentRoot, StarsFolder),
         QuestSets = ReadFile<Dictionary<string, QuestRecipe[]>>(contentRoot, AuthoringFolder + "/QuestSets.json"),
+        Scenes = ReadFile<Dictionary<string, SceneRecipe>>(contentRoot, AuthoringFolder + "/Scenes.json"),
         Validation = ReadFile<ValidationLevelsConfig>(contentRoot, AuthoringFolder + "/ValidationLevelsConfig.json"),
         Editor = ReadFile<EditorConfig>(contentRoot, AuthoringFolder + "/EditorConfig.json"),
     };

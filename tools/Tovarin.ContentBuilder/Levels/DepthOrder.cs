@@ -3,8 +3,8 @@ using Tovarin.ContentBuilder.Geometry;
 namespace Tovarin.ContentBuilder.Levels;
 
 /// <summary>
-/// Gives overlapping items different z orders, the smaller in front, so that no two items on one
-/// depth overlap and a small item is never hidden behind a big one. Z orders start at 1.
+/// Gives overlapping items different z orders so that no two items on one depth overlap: wanted
+/// items in front of clutter, and within each the smaller in front. Z orders start at 1.
 /// </summary>
 internal static class DepthOrder
 {
@@ -18,11 +18,7 @@ internal static class DepthOrder
     public static List<(PlacedItem Front, PlacedItem Back)> Assign(IReadOnlyList<PlacedItem> items)
     {
         var shapes = items.ToDictionary(i => i, i => i.WorldShape());
-        var order = items.Select((item, index) => (item, index))
-            .OrderBy(p => p.item.Size)
-            .ThenBy(p => p.index)
-            .Select(p => p.item)
-            .ToList();
+        var order = FrontToBack(items);
         var pairs = new List<(PlacedItem, PlacedItem)>();
         for (int i = 0; i < order.Count; i++)
         {
@@ -43,6 +39,15 @@ internal static class DepthOrder
 
         return pairs;
     }
+
+    /// <summary>The items in the order the depths are handed out: of two that overlap, the earlier lies in front.</summary>
+    public static List<PlacedItem> FrontToBack(IReadOnlyList<PlacedItem> items) =>
+        items.Select((item, index) => (item, index))
+            .OrderBy(p => p.item.Wanted ? 0 : 1)
+            .ThenBy(p => p.item.Size)
+            .ThenBy(p => p.index)
+            .Select(p => p.item)
+            .ToList();
 
     private static bool Overlap(PlacedItem a, PlacedItem b, OutlineShape sa, OutlineShape sb) =>
         System.Numerics.Vector2.Distance(a.Position, b.Position) < ((a.Radius + b.Radius) * Diagonal) + Margin

@@ -21,8 +21,14 @@ internal sealed class LevelRecipe
     /// <summary>The plain background colour, "#rrggbb", when there is no gradient.</summary>
     public string? Colour { get; init; }
 
-    /// <summary>Width and height of the area the items fill, centred on the origin.</summary>
-    public float[] Area { get; init; } = [8f, 10.24f];
+    /// <summary>The place the level is set in, from the scenes of the authoring folder; its substrates come before the recipe's own.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Shows the scene mirrored, so that levels in one place differ.</summary>
+    public bool Mirror { get; init; }
+
+    /// <summary>Width and height of the area the items fill, centred on the origin; the scene's when absent.</summary>
+    public float[]? Area { get; init; }
 
     /// <summary>Smallest and largest item size, world units across.</summary>
     public float[] ItemSize { get; init; } = [0.6f, 0.9f];
@@ -30,8 +36,11 @@ internal sealed class LevelRecipe
     /// <summary>Largest tilt of an item either way, degrees.</summary>
     public float MaxTilt { get; init; } = 25f;
 
-    /// <summary>The findable items: "key" or "key*copies".</summary>
+    /// <summary>The findable items quests choose their targets from: "key" or "key*copies".</summary>
     public string[] Items { get; init; } = [];
+
+    /// <summary>Items that fill the scene and that no counted target asks for: same form as <see cref="Items"/>.</summary>
+    public string[] Clutter { get; init; } = [];
 
     /// <summary>Items drawn very small, for the super zoom: same form as <see cref="Items"/>.</summary>
     public string[] Tiny { get; init; } = [];

@@ -15,39 +15,67 @@ namespace Tovarin.ContentBuilder.Levels;
 /// </summary>
 internal static class LevelSceneBuilder
 {
-    /// <summary>How far from a substrate's centre, in its sizes, items gather on it.</summary>
-    private const float IslandShare = 0.36f;
-
-    public static AuthoredLevel Build(LevelRecipe recipe, AuthoringWorld world, IReadOnlyDictionary<string, QuestRecipe[]> questSets, float bandAspect)
+    public static AuthoredLevel Build(LevelRecipe recipe, AuthoringWorld world, AuthoringSources sources, float bandAspect)
     {
         string where = "Levels/" + recipe.Id + ".json";
         var random = new SeededRandom(recipe.Seed);
+        var scene = Scene(recipe, sources, where);
+        var substrates = (recipe.Mirror ? scene.Substrates.Select(s => s.Mirrored()) : scene.Substrates).Concat(recipe.Substrates).ToList();
+        var area = recipe.Area ?? scene.Area;
         var pool = recipe.Items.Select(t => ItemCount.Parse(t, where)).ToList();
+        var clutter = recipe.Clutter.Select(t => ItemCount.Parse(t, where)).ToList();
         var tiny = recipe.Tiny.Select(t => ItemCount.Parse(t, where)).ToList();
+        var entries = pool.Concat(clutter).Select(e => (Entry: e, Tiny: false)).Concat(tiny.Select(e => (Entry: e, Tiny: true))).ToList();
+
+        // One size per kind, spread evenly on a log scale over the whole range, so that all the
+        // cherries are alike and far smaller than the pans.
+        var scales = entries.Select(_ => random.NextDouble()).ToList();
         var placed = new List<PlacedItem>();
-        foreach (var (entry, isTiny) in pool.Select(e => (e, false)).Concat(tiny.Select(e => (e, true))))
+        for (int e = 0; e < entries.Count; e++)
         {
+            var (entry, isTiny) = entries[e];
             var built = world.Item(entry.Key, where);
             float[] range = isTiny ? recipe.TinySize : recipe.ItemSize;
+            var peers = scales.Where((_, i) => entries[i].Tiny == isTiny).ToList();
+            double low = peers.Min();
+            double high = peers.Max();
+            double t = high > low ? (scales[e] - low) / (high - low) : 0.5;
+            double kind = range[0] * Math.Pow(range[^1] / range[0], t);
             for (int c = 0; c < entry.Copies; c++)
             {
-                placed.Add(new PlacedItem(built, (float)Math.Round(random.Range(range[0], range[^1]), 3), isTiny));
+                float size = (float)Math.Clamp(kind * random.Range(0.9, 1.1), range[0], range[^1]);
+                placed.Add(new PlacedItem(built, (float)Math.Round(size, 3), isTiny));
             }
         }
 
-        var islands = recipe.Substrates.Select(s => (new Vector2(s.At[0], s.At[^1]), s.Size * IslandShare)).ToList();
-        ItemScatter.Place(placed, new Vector2(recipe.Area[0], recipe.Area[^1]), recipe.MaxTilt, islands, recipe.OnSubstrates, random);
+        var copies = pool.Concat(tiny).GroupBy(c => c.Key).Select(g => new ItemCount(g.Key, g.Sum(c => c.Copies))).ToList();
+        var quests = QuestPlanner.Plan(recipe, QuestPlanner.QuestsOf(recipe, sources.QuestSets), copies);
+        var wanted = quests.SelectMany(q => q.Steps).SelectMany(s => s.Targets).Select(t => t.Key).ToHashSet(StringComparer.Ordinal);
+        foreach (var item in placed)
+        {
+            item.Wanted = wanted.Contains(item.Key);
+        }
+
+        var islands = substrates.Where(s => s.Hold > 0f).Select(s => (SubstrateShape(s, world, where), s.Hold)).ToList();
+        ScenePile.Place(placed, new Vector2(area[0], area[^1]), recipe.MaxTilt, islands, recipe.OnSubstrates, random);
         var overlaps = DepthOrder.Assign(placed);
+        SubstrateMasks.Check(substrates, s => SubstrateShape(s, world, where), where);
 
         var root = new SceneObject(recipe.Id);
         var level = root.AddComponent<LevelEditorComponent>();
         var names = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int i = 0; i < recipe.Substrates.Length; i++)
+        for (int i = 0; i < substrates.Count; i++)
         {
-            AddSubstrate(root, recipe.Substrates[i], recipe.Substrates.Length - i, world, names, where);
+            AddSubstrate(root, substrates[i], substrates.Count - i, world, names, where);
         }
 
         var editors = placed.Select(p => AddItem(root, p, world, names)).ToList();
+        var coverage = SceneCoverage.Measure(placed, [.. editors.Select(e => e.SceneObject.Name)]);
+        if (coverage.MostCovered > SceneCoverage.Limit)
+        {
+            throw new FormatException(where + ": wanted item " + coverage.MostCoveredName + " is " + MathF.Round(coverage.MostCovered * 100f) + " % covered at the start, above " + (SceneCoverage.Limit * 100f) + " %");
+        }
+
         ItemLooks.Apply(recipe, editors, random);
         if (recipe.Parallax > 0)
         {
@@ -64,10 +92,29 @@ internal static class LevelSceneBuilder
         var (boxMin, boxMax) = Bounds(editors);
         (level.LevelStartSize, level.LevelStartCenter) = LevelFrame.Fit(boxMin, boxMax, bandAspect);
 
-        var copies = pool.Concat(tiny).GroupBy(c => c.Key).Select(g => new ItemCount(g.Key, g.Sum(c => c.Copies))).ToList();
-        var quests = QuestPlanner.Plan(recipe, QuestPlanner.QuestsOf(recipe, questSets), copies);
         level.Quests = [.. quests.Select(q => Author(q, placed, editors))];
-        return new AuthoredLevel(recipe, root, placed, quests);
+        return new AuthoredLevel(recipe, root, placed, quests, coverage);
+    }
+
+    private static SceneRecipe Scene(LevelRecipe recipe, AuthoringSources sources, string where)
+    {
+        if (recipe.Scene == null)
+        {
+            return new SceneRecipe();
+        }
+
+        return sources.Scenes.TryGetValue(recipe.Scene, out var scene) ? scene : throw new FormatException(where + ": no scene '" + recipe.Scene + "' in Authoring/Scenes.json");
+    }
+
+    /// <summary>Where a substrate's outline lies in the level.</summary>
+    private static Footprint SubstrateShape(SubstrateRecipe recipe, AuthoringWorld world, string where)
+    {
+        var built = world.Item(recipe.Key, where);
+        float s = recipe.Size / AuthoringWorld.Extent(built);
+        var matrix = Matrix3x2.CreateScale(recipe.Flip ? -s : s, s)
+            * Matrix3x2.CreateRotation(recipe.Rotation * MathF.PI / 180f)
+            * Matrix3x2.CreateTranslation(recipe.At[0], recipe.At[^1]);
+        return new Footprint(built.Outlines, matrix, 24);
     }
 
     private static void SetLook(LevelEditorComponent level, LevelRecipe recipe, string where)

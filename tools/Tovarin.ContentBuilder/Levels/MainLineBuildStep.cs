@@ -1,5 +1,6 @@
 using System.Text;
 using Tovarin.ContentBuilder.Authoring;
+using Tovarin.ContentBuilder.Events;
 using Tovarin.ContentBuilder.Items;
 using Tovarin.ContentBuilder.Stars;
 using Tovarin.ContentBuilder.Validation;
@@ -52,12 +53,13 @@ internal static class MainLineBuildStep
             names.Check(recipe);
             var (level, file) = DesignerRun.Run(recipe.Id, () =>
             {
-                var authored = LevelSceneBuilder.Build(recipe, world, sources.QuestSets, band);
+                var authored = LevelSceneBuilder.Build(recipe, world, sources, band);
                 var bytes = ContentFile.Write(w => LevelsConverter.FromTemplateToBinary(
                     authored.Root, w, world.ItemsConfig, world.LevelsConfig, sources.Validation, new OutlineColliderDistance()));
                 return (authored, bytes);
             });
             File.WriteAllBytes(Path.Combine(levelsOut, recipe.Id + ".bytes"), file);
+            Console.WriteLine(recipe.Id + ": " + level.Coverage);
             index.Levels.Add(IndexRecord(level, sources.Editor));
             if (reviewFolder != null)
             {
@@ -68,6 +70,7 @@ internal static class MainLineBuildStep
         }
 
         File.WriteAllBytes(Path.Combine(levelsOut, LevelIndexName + ".bytes"), ContentFile.Write(index.SaveData));
+        EventContentBuild.Write(contentRoot, resourcesOut, levelsOut);
 
         string starsOut = Fresh(Path.Combine(resourcesOut, StarsFolder));
         var lines = new FullStarsLinesData();
@@ -157,7 +160,7 @@ internal static class MainLineBuildStep
     }
 
     /// <summary>The folder, emptied of files built before, so a removed recipe leaves nothing stale.</summary>
-    private static string Fresh(string folder)
+    internal static string Fresh(string folder)
     {
         Directory.CreateDirectory(folder);
         foreach (var stale in Directory.GetFiles(folder, "*.bytes"))

@@ -24,6 +24,9 @@ internal sealed class PlacedItem
 
     public bool Tiny { get; }
 
+    /// <summary>A quest asks for the item's key, so it must stay in plain sight.</summary>
+    public bool Wanted { get; set; }
+
     public Vector2 Position { get; set; }
 
     /// <summary>Degrees counter-clockwise.</summary>
@@ -42,9 +45,18 @@ internal sealed class PlacedItem
     /// <summary>The hit outlines where the item stands, for the layout's own overlap tests.</summary>
     public OutlineShape WorldShape()
     {
-        float s = ObjectScale;
-        float turn = Rotation * MathF.PI / 180f;
-        var matrix = Matrix3x2.CreateScale(Flip ? -s : s, s) * Matrix3x2.CreateRotation(turn) * Matrix3x2.CreateTranslation(Position);
+        var matrix = ToWorld;
         return OutlineShape.From(Item.Outlines.Select(o => (IReadOnlyList<Vector2>)o.Select(p => Vector2.Transform(p, matrix)).ToList()));
+    }
+
+    public Footprint Footprint(int samplesAcross) => new(Item.Outlines, ToWorld, samplesAcross);
+
+    private Matrix3x2 ToWorld
+    {
+        get
+        {
+            float s = ObjectScale;
+            return Matrix3x2.CreateScale(Flip ? -s : s, s) * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(Position);
+        }
     }
 }

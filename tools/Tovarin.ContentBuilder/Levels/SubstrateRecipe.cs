@@ -28,4 +28,23 @@ internal sealed class SubstrateRecipe
     public float Lerp { get; init; }
 
     public float Hue { get; init; }
+
+    /// <summary>The share of the items' spots this substrate draws, against the level's other substrates; 0 holds none.</summary>
+    public float Hold { get; init; } = 1f;
+
+    /// <summary>The same substrate seen in a mirror at x = 0.</summary>
+    public SubstrateRecipe Mirrored() => new()
+    {
+        Key = Key,
+        Type = Type,
+        At = [-At[0], At[^1]],
+        Size = Size,
+        Rotation = -Rotation,
+        Flip = !Flip,
+        Colour = Colour,
+        LerpColour = LerpColour,
+        Lerp = Lerp,
+        Hue = Hue,
+        Hold = Hold,
+    };
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
@@ -6,13 +7,17 @@ using Tovarin.Scripts.Gameplay.Level;
 
 namespace Tovarin.Scripts.Core.Loading;
 
-/// <summary>Builds the scene "Game": the backdrop with the game camera, the scene links and the level controller.</summary>
+/// <summary>Builds the scene "Game": the game camera, the scene links and the level controller.</summary>
 public static class GameScene
 {
     public static void Build(GameHost host)
     {
-        SceneBackdrop.Create(host, new Color32(58, 120, 140, 255), new Color32(24, 52, 70, 255));
-        var camera = host.Scenes.Find("Main Camera")?.GetComponent<Camera>();
+        // No full-screen UI backdrop here: it would cover the star and the level. The background
+        // service draws behind them, and the clear colour shows where it is faded out.
+        var cameraObject = new SceneObject(host, "Main Camera");
+        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = new Color32(24, 52, 70, 255);
         new SceneObject(host, "SceneLinks").AddComponent<SceneLinks>().Camera = camera;
         new SceneObject(host, "LevelController").AddComponent<HiddenLevelController>();
     }

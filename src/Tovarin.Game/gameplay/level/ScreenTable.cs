@@ -3,6 +3,7 @@ using Tovarin.Scripts.Screens.Level;
 using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Scripts.Screens.Popups;
 using Tovarin.Scripts.Screens.Play;
+using Tovarin.Scripts.Screens.Tutorial;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
 namespace Tovarin.Scripts.Gameplay.Level;
@@ -38,7 +39,7 @@ internal static class ScreenTable
         new(ScreenIds.DailyChallengesUpdate, "DailyChallengesUpdateScreen"), // DalyChallengesUpdateScreen (spelled so)
         new(ScreenIds.BonusPopupScreen, "BonusPopupScreen"), // BonusPopupScreen
         new(ScreenIds.ZoomTutorial, "ZoomTutorialScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
-        new(ScreenIds.UiTutorial, "UiTutorialScreen"), // UiTutorialScreen
+        new(ScreenIds.UiTutorial, "UiTutorialScreen", ScreenRow.As<UiTutorialScreen>()), // UiTutorialScreen
         new(ScreenIds.PointerOverlay, "PointerOverlayScreen"), // PointerOverlayScreen
         new(ScreenIds.Events, "EventsScreen"), // EventsScreen
         new(ScreenIds.EventModeIntro, "EventsIntroScreen", ScreenRow.As<DialogScreen>()), // DialogScreen

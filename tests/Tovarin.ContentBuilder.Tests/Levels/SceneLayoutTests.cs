@@ -1,0 +1,98 @@
+using System.Numerics;
+using Tovarin.ContentBuilder.Authoring;
+using Tovarin.ContentBuilder.Geometry;
+using Tovarin.ContentBuilder.Levels;
+using Tovarin.ContentBuilder.Tests.Items;
+
+namespace Tovarin.ContentBuilder.Tests.Levels;
+
+[Collection(ItemContentFixture.Collection)]
+public sealed class SceneLayoutTests(ItemContentFixture content) : IDisposable
+{
+    private readonly string _temp = Directory.CreateTempSubdirectory("tovarin-scenes-").FullName;
+
+    public void Dispose() => Directory.Delete(_temp, recursive: true);
+
+    /// <summary>Two items one over the other: (front key, front wanted, back key, back wanted, dx) and the cover of the worst wanted item.</summary>
+    public static TheoryData<string, bool, string, bool, float, float, float> Covers => new()
+    {
+        // A small wanted apple lying on a wanted pear hides a good part of it.
+        { "apple", true, "pear", true, 0f, 0.2f, 0.6f },
+        // Clutter behind a wanted item is not measured, however covered.
+        { "apple", true, "pear", false, 0f, 0f, 0f },
+        // Side by side nothing is covered.
+        { "apple", true, "pear", true, 2f, 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void The_cover_of_a_wanted_item_is_the_share_of_it_under_items_in_front(string front, bool frontWanted, string back, bool backWanted, float dx, float low, float high)
+    {
+        var items = new List<PlacedItem>
+        {
+            Placed(front, 0.6f, frontWanted, new Vector2(dx, 0f)),
+            Placed(back, 1.2f, backWanted, Vector2.Zero),
+        };
+        DepthOrder.Assign(items);
+
+        var coverage = SceneCoverage.Measure(items, [front, back]);
+
+        Assert.InRange(coverage.MostCovered, low, high);
+        Assert.Equal(2, coverage.Kinds);
+        Assert.Equal((0.6f, 1.2f), (coverage.SmallestSize, coverage.LargestSize));
+    }
+
+    [Fact]
+    public void A_scene_piles_the_items_on_its_scenery_keeps_wanted_ones_in_sight_and_never_asks_for_clutter()
+    {
+        string root = ContentRootWith("""
+            "Scene": "kitchen_table", "ItemSize": [0.4, 1.7], "MaxTilt": 180, "OnSubstrates": 0.85,
+            "Items": ["apple*3", "pear*3", "lemon*3", "cherry*3", "banana*3", "orange*3"],
+            "Clutter": ["teapot*2", "kettle*2", "bread*2", "cheese*2", "mug*2", "spoon*2"],
+            "Quests": [ { "Name": "default", "Style": "StyleFindIcon", "Layout": "TargetLayoutLeft", "Steps": [6], "Counts": [1, 3] } ]
+            """);
+        var sources = AuthoringSources.Read(root);
+        using var world = new AuthoringWorld(root, content.Items);
+
+        var level = LevelSceneBuilder.Build(sources.Levels[0], world, sources, 0.6f);
+
+        string[] clutter = ["teapot", "kettle", "bread", "cheese", "mug", "spoon"];
+        var targets = level.Quests.SelectMany(q => q.Steps).SelectMany(s => s.Targets).Select(t => t.Key).ToList();
+        Assert.Equal(6, targets.Count);
+        Assert.DoesNotContain(targets, clutter.Contains);
+        Assert.All(level.Items, i => Assert.Equal(!clutter.Contains(i.Key), i.Wanted));
+        Assert.InRange(level.Coverage.MostCovered, 0f, SceneCoverage.Limit);
+        Assert.True(level.Coverage.LargestSize >= 4f * level.Coverage.SmallestSize, level.Coverage.ToString());
+
+        // Piled, not scattered: most items lean on another one.
+        var shapes = level.Items.Select(i => i.WorldShape()).ToList();
+        int touching = shapes.Count(a => shapes.Any(b => !ReferenceEquals(a, b) && OutlineDistance.Signed(a, b) < 0));
+        Assert.True(touching > level.Items.Count / 2, touching + " of " + level.Items.Count + " items touch another");
+        level.Root.DestroyImmediate();
+    }
+
+    [Fact]
+    public void A_masked_substrate_with_no_mask_under_it_fails_the_build()
+    {
+        string root = ContentRootWith("""
+            "Colour": "#ffffff", "Items": ["apple*2"],
+            "Substrates": [ {"Key": "lily_pad", "At": [0, 0], "Size": 3, "Type": "Masked"} ],
+            "Quests": [ { "Name": "default", "Style": "StyleFindIcon", "Layout": "TargetLayoutLeft", "Steps": [["apple"]] } ]
+            """);
+
+        var error = Assert.Throws<FormatException>(() => MainLineBuildStep.Build(root, Path.Combine(_temp, "out"), content.Items));
+
+        Assert.Equal("Levels/Lvl_Scene.json: masked substrate 'lily_pad' at 0, 0 lies over no mask substrate, so it never shows", error.Message);
+    }
+
+    private PlacedItem Placed(string key, float size, bool wanted, Vector2 at) =>
+        new(content.Items.Single(i => i.Key == key), size, false) { Wanted = wanted, Position = at };
+
+    /// <summary>A content folder with the shipped configurations and scenes and one level recipe.</summary>
+    private string ContentRootWith(string recipe)
+    {
+        string root = ScratchContent.Create(content.ContentRoot, _temp);
+        File.WriteAllText(Path.Combine(root, "Levels", "Lvl_Scene.json"), "{ \"Id\": \"Lvl_Scene\", \"Source\": \"apple\", \"Seed\": 5, \"QuestSet\": \"bare\", \"Colour\": \"#ffffff\", " + recipe.Replace("\"Colour\": \"#ffffff\", ", string.Empty, StringComparison.Ordinal) + " }");
+        return root;
+    }
+}
