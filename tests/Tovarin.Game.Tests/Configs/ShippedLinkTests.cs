@@ -16,9 +16,6 @@ public sealed partial class ShippedLinkTests
     // off this list: the test fails until then, so the list only shrinks.
     private static readonly string[] Waiting =
     [
-        // The event content
-        "Templates/Events/LockEasy", "Templates/Events/LockHard", "Templates/Events/LockNormal",
-
         // Daily challenges and trophies
         "Materials/TrophyFillChallenges", "Materials/TrophyFillRoom",
         "Templates/Trophies/Trophy_01", "Templates/Trophies/Trophy_02", "Templates/Trophies/Trophy_03",
@@ -39,16 +36,14 @@ public sealed partial class ShippedLinkTests
         "Templates/Ui/Panels/BonusPopupScreen", "Templates/Ui/Panels/CollectionCardScreen",
         "Templates/Ui/Panels/CollectionsScreen", "Templates/Ui/Panels/DailyChallengesScreen",
         "Templates/Ui/Panels/DailyChallengesStartScreen", "Templates/Ui/Panels/DailyChallengesUpdateScreen",
-        "Templates/Ui/Panels/DailyChallengesWinScreen", "Templates/Ui/Panels/EventCompleteScreen",
-        "Templates/Ui/Panels/EventLevelStartScreen", "Templates/Ui/Panels/EventStageCompleteScreen",
-        "Templates/Ui/Panels/EventStartPopupScreen", "Templates/Ui/Panels/EventWinScreen",
-        "Templates/Ui/Panels/EventsScreen", "Templates/Ui/Panels/LevelStartBonusScreen",
+        "Templates/Ui/Panels/DailyChallengesWinScreen",
+        "Templates/Ui/Panels/EventStartPopupScreen",
+        "Templates/Ui/Panels/LevelStartBonusScreen",
         "Templates/Ui/Panels/PlayScreen", "Templates/Ui/Panels/PointerOverlayScreen",
         "Templates/Ui/Panels/UiTutorialScreen", "Templates/Ui/Panels/WinBonusScreen",
         "Templates/Ui/Subpanels/DailyChallengesTrophy", "Templates/Ui/Subpanels/DayStateAnimator",
-        "Templates/Ui/Subpanels/DayStateSelector", "Templates/Ui/Subpanels/EventBannerPanel",
+        "Templates/Ui/Subpanels/DayStateSelector",
         "Templates/Ui/Subpanels/EventBlock", "Templates/Ui/Subpanels/EventStageBlock",
-        "Templates/Ui/Subpanels/EventStageDotPanel", "Templates/Ui/Subpanels/EventStagePanel",
         "Templates/Ui/Subpanels/HintsPanel", "Templates/Ui/Subpanels/LayoutLeft_Horizontal",
         "Templates/Ui/Subpanels/LevelHeartsPanel", "Templates/Ui/Subpanels/LevelNamePanel",
         "Templates/Ui/Subpanels/LevelTimerPanel", "Templates/Ui/Subpanels/StyleFindColorName_Black",

@@ -33,10 +33,13 @@ internal static class UiBuildStep
 
         string panels = Fresh(Path.Combine(resourcesOut, "Templates", "Ui", "Panels"), "*.json");
         string subpanels = Fresh(Path.Combine(resourcesOut, "Templates", "Ui", "Subpanels"), "*.json");
+        var others = UiScreens.All().Select(t => t.Folder).OfType<string>().Distinct()
+            .ToDictionary(f => f, f => Fresh(Path.Combine(resourcesOut, "Templates", f), "*.json"));
         int templates = 0;
         foreach (var template in UiScreens.All())
         {
-            string file = Path.Combine(template.IsSubpanel ? subpanels : panels, template.Id + ".json");
+            string dir = template.Folder != null ? others[template.Folder] : template.IsSubpanel ? subpanels : panels;
+            string file = Path.Combine(dir, template.Id + ".json");
             File.WriteAllText(file, template.ToJson().ToJsonString(Json).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n", new UTF8Encoding(false));
             templates++;
         }

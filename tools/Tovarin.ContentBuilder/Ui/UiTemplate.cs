@@ -8,12 +8,16 @@ namespace Tovarin.ContentBuilder.Ui;
 /// </summary>
 internal sealed class UiTemplate
 {
-    public UiTemplate(string id, UiNode root, bool subpanel = false)
+    public UiTemplate(string id, UiNode root, bool subpanel = false, string? folder = null)
     {
         Id = id;
         Root = root.AsPanel();
         IsSubpanel = subpanel;
+        Folder = folder;
     }
+
+    /// <summary>A folder under Templates for a template that is not a screen or subpanel (the event locks); none otherwise.</summary>
+    public string? Folder { get; }
 
     public string Id { get; }
 

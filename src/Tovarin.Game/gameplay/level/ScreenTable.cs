@@ -1,4 +1,5 @@
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Screens.Events;
 using Tovarin.Scripts.Screens.Level;
 using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Scripts.Screens.Popups;
@@ -22,7 +23,7 @@ internal static class ScreenTable
         new(ScreenIds.Win, "WinScreen", ScreenRow.As<WinScreen, StarsWinScreen>()), // StarsWinScreen : WinScreen
         new(ScreenIds.DailyChallengesWin, "DailyChallengesWinScreen"), // DailyChallengesWinScreen : WinScreen
         new(ScreenIds.BonusWin, "WinBonusScreen"), // WinBonusScreen : WinScreen
-        new(ScreenIds.EventModeWin, "EventWinScreen"), // EventWinScreen : WinScreen
+        new(ScreenIds.EventModeWin, "EventWinScreen", ScreenRow.As<WinScreen, EventWinScreen>()), // EventWinScreen : WinScreen
         new(ScreenIds.LoseHealth, "LoseScreen", ScreenRow.As<LoseScreen>()), // LoseScreen
         new(ScreenIds.LoseTimed, "LoseTimedScreen", ScreenRow.As<LoseScreen>()), // LoseScreen
         new(ScreenIds.Pause, "PauseScreen", ScreenRow.As<PauseScreen>()), // PauseScreen
@@ -33,7 +34,7 @@ internal static class ScreenTable
         new(ScreenIds.LevelStart, "LevelStartScreen", ScreenRow.As<LevelStartScreen>()), // LevelStartScreen
         new(ScreenIds.DailyChallengesLevelStart, "DailyChallengesStartScreen"), // DailyChallengesStartScreen
         new(ScreenIds.BonusLevelStart, "LevelStartBonusScreen"), // LevelStartBonusScreen
-        new(ScreenIds.EventModeStart, "EventLevelStartScreen"), // EventLevelStartScreen
+        new(ScreenIds.EventModeStart, "EventLevelStartScreen", ScreenRow.As<EventLevelStartScreen>()), // EventLevelStartScreen
         new(ScreenIds.Tabs, "TabScreen", ScreenRow.As<TabScreen>()), // TabScreen
         new(ScreenIds.DailyChallenges, "DailyChallengesScreen"), // DailyChallengesScreen
         new(ScreenIds.DailyChallengesUpdate, "DailyChallengesUpdateScreen"), // DalyChallengesUpdateScreen (spelled so)
@@ -41,10 +42,10 @@ internal static class ScreenTable
         new(ScreenIds.ZoomTutorial, "ZoomTutorialScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
         new(ScreenIds.UiTutorial, "UiTutorialScreen", ScreenRow.As<UiTutorialScreen>()), // UiTutorialScreen
         new(ScreenIds.PointerOverlay, "PointerOverlayScreen"), // PointerOverlayScreen
-        new(ScreenIds.Events, "EventsScreen"), // EventsScreen
+        new(ScreenIds.Events, "EventsScreen", ScreenRow.As<EventsScreen>()), // EventsScreen
         new(ScreenIds.EventModeIntro, "EventsIntroScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
-        new(ScreenIds.EventModeCompleteStage, "EventStageCompleteScreen"), // EventCompleteStageScreen
-        new(ScreenIds.EventModeCompleteEvent, "EventCompleteScreen"), // EventCompleteScreen
+        new(ScreenIds.EventModeCompleteStage, "EventStageCompleteScreen", ScreenRow.As<EventCompleteStageScreen>()), // EventCompleteStageScreen
+        new(ScreenIds.EventModeCompleteEvent, "EventCompleteScreen", ScreenRow.As<EventCompleteScreen>()), // EventCompleteScreen
         new(ScreenIds.EventModeTimeout, "EventTimeoutScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
         new(ScreenIds.TrophyRoom, "CollectionsScreen"), // CollectionsScreen
         new(ScreenIds.CollectionCard, "CollectionCardScreen"), // CollectionCardScreen
