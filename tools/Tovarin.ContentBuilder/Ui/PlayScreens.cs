@@ -51,7 +51,7 @@ internal static class PlayScreens
     // The cover stays scaled to nothing; the screen scales it up while the game is in the background.
     private static UiTemplate Play()
     {
-        var cover = Cover("PauseCover", Ink).Bind("PauseCover").Scale(0f)
+        var cover = Fill("PauseCover", Ink).Stretch().Bind("PauseCover").Scale(0f)
             .Add(Icon("Icon", UiIcons.Pause, White).At(0.5f, 0.5f, 260f, 260f));
         var root = Screen("PlayScreen").Add(new UiNode("Root").Bind("RootObject").Stretch(), cover);
         return new UiTemplate("PlayScreen", root);
@@ -142,10 +142,11 @@ internal static class PlayScreens
         return new UiTemplate("HintsPanel", root, subpanel: true);
     }
 
+    // The target cards take no taps, so an item peeking out under one stays findable.
     // Targets in a row on a card under the header, as wide as it needs up to the given width.
     private static UiTemplate TopLayout(string id, float width)
     {
-        var card = Card("Card").Band(1f, 230f, -(Edge + HeaderHeight + 20f), Math.Max(Edge, (1080f - width) / 2f)).Add(
+        var card = Sliced(new UiNode("Card"), UiSprites.Card, Paper, raycast: false).Band(1f, 230f, -(Edge + HeaderHeight + 20f), Math.Max(Edge, (1080f - width) / 2f)).Add(
             new UiNode("Container").Bind("Container").Stretch(24f, 10f, 24f, 10f).With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 10f }),
             StepCounter().At(0.5f, 0f, 180f, 56f, 0f, -24f));
         return Layout(id, card);
@@ -154,7 +155,7 @@ internal static class PlayScreens
     // Targets stacked down the left side, below the header, clear of the zoom buttons.
     private static UiTemplate LeftLayout(string id)
     {
-        var card = Card("Card").Anchors(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(Edge, Edge + 380f), new Vector2(Edge + 210f, -(Edge + HeaderHeight + 30f))).Add(
+        var card = Sliced(new UiNode("Card"), UiSprites.Card, Paper, raycast: false).Anchors(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(Edge, Edge + 380f), new Vector2(Edge + 210f, -(Edge + HeaderHeight + 30f))).Add(
             new UiNode("Container").Bind("Container").Stretch(10f, 14f, 10f, 14f).With("VerticalLayoutGroup", new JsonObject { ["Spacing"] = 6f }),
             StepCounter().At(0.5f, 0f, 180f, 56f, 0f, -30f));
         return Layout(id, card);
