@@ -1,4 +1,5 @@
 using Tovarin.Scripts.Flow.Sequences;
+using Tovarin.Scripts.Flow.Sequences.DailyChallenges;
 using Tovarin.Scripts.Flow.Sequences.EventMode;
 using Tovarin.Scripts.Flow.Sequences.StarMode;
 
@@ -11,30 +12,30 @@ public sealed partial class SequenceService
     [
         SequenceCell.For<HiddenInitSequence>(SequenceType.InitGame, Always),
         SequenceCell.For<StartDefaultBattleSequence>(SequenceType.StartBattle, IsStar),
-        SequenceCell.Pending(SequenceType.StartBattle, IsDailyChallenge, "StartDailyChallengeSequence"),
+        SequenceCell.For<StartDailyChallengeSequence>(SequenceType.StartBattle, IsDailyChallenge),
         SequenceCell.Pending(SequenceType.StartBattle, IsBonusLevel, "StartBonusLevelSequence"),
         SequenceCell.For<EventStartLevelSequence>(SequenceType.StartBattle, IsEventMode),
         SequenceCell.For<StarLevelWinSequence>(SequenceType.BattleWin, IsStar),
-        SequenceCell.Pending(SequenceType.BattleWin, IsDailyChallenge, "DailyChallengeWinSequence"),
+        SequenceCell.For<DailyChallengeWinSequence>(SequenceType.BattleWin, IsDailyChallenge),
         SequenceCell.Pending(SequenceType.BattleWin, IsBonusLevel, "WinBonusLevelSequence"),
         SequenceCell.For<EventWinLevelSequence>(SequenceType.BattleWin, IsEventMode),
         SequenceCell.For<MoveToNextRoundSequence>(SequenceType.MoveToNextRound, IsStar),
-        SequenceCell.Pending(SequenceType.MoveToNextRound, IsDailyChallenge, "MoveToNextDailyChallengeSequence"),
+        SequenceCell.For<MoveToNextDailyChallengeSequence>(SequenceType.MoveToNextRound, IsDailyChallenge),
         SequenceCell.Pending(SequenceType.MoveToNextRound, IsBonusLevel, "NextRoundBonusLevelSequence"),
         SequenceCell.For<ExitToStarSequence>(SequenceType.BattleLose, static () => IsUserExit() && IsStar()),
-        SequenceCell.Pending(SequenceType.BattleLose, static () => IsUserExit() && IsDailyChallenge(), "DailyChallengeExitSequence"),
+        SequenceCell.For<DailyChallengeExitSequence>(SequenceType.BattleLose, static () => IsUserExit() && IsDailyChallenge()),
         SequenceCell.Pending(SequenceType.BattleLose, static () => IsUserExit() && IsBonusLevel(), "ExitToStarBonusSequence"),
         SequenceCell.For<EventExitToStarSequence>(SequenceType.BattleLose, static () => IsUserExit() && IsEventMode()),
         SequenceCell.For<LoseLevelSequence>(SequenceType.BattleLose, static () => !IsUserExit()),
         SequenceCell.For<ReviveLevelSequence>(SequenceType.Revive, Always),
         SequenceCell.For<RestartStarLevelSequence>(SequenceType.RestartLevel, IsStar),
-        SequenceCell.Pending(SequenceType.RestartLevel, IsDailyChallenge, "DailyChallengeRestartSequence"),
+        SequenceCell.For<DailyChallengeRestartSequence>(SequenceType.RestartLevel, IsDailyChallenge),
         SequenceCell.Pending(SequenceType.RestartLevel, IsBonusLevel, "RestartBonusLevelSequence"),
         SequenceCell.For<EventRestartLevelSequence>(SequenceType.RestartLevel, IsEventMode),
         SequenceCell.Pending(SequenceType.DebugStartLevel, IsStar, "DebugStartLevelSequence"),
         SequenceCell.Pending(SequenceType.DebugStartLevel, IsDailyChallenge, "DebugStartDailyChallengeSequence"),
         SequenceCell.For<WinScreenExitToStarSequence>(SequenceType.WinScreenExitToMenu, IsStar),
-        SequenceCell.Pending(SequenceType.WinScreenExitToMenu, IsDailyChallenge, "DailyChallengeWinScreenExitSequence"),
+        SequenceCell.For<DailyChallengeWinScreenExitSequence>(SequenceType.WinScreenExitToMenu, IsDailyChallenge),
         SequenceCell.For<EventWinScreenExitToStarSequence>(SequenceType.WinScreenExitToMenu, IsEventMode),
     ];
 }

@@ -85,6 +85,23 @@ public sealed class TemplateTests
     }
 
     [Fact]
+    public void A_built_node_copies_from_its_authored_form_under_a_new_parent_and_a_code_made_one_does_not()
+    {
+        using var host = HeadlessHost.Create(resources: new MemoryResourceProvider().AddText("Templates/Crate", Crate));
+        var crate = host.Resources.Load<Template>("Templates/Crate")!.Instantiate();
+        var hidden = crate.Transform.Find("Hidden")!.SceneObject;
+        hidden.GetComponent<TemplateProbe>()!.Label = "changed";
+
+        var copy = Template.Copy(hidden, crate.Transform.Find("Lid"))!;
+
+        Assert.Equal("Hidden(Clone)", copy.Name);
+        Assert.Same(crate.Transform.Find("Lid"), copy.Transform.Parent);
+        Assert.False(copy.ActiveSelf);
+        Assert.Equal(string.Empty, copy.GetComponent<TemplateProbe>()!.Label);
+        Assert.Null(Template.Copy(new SceneObject("Made in code"), null));
+    }
+
+    [Fact]
     public void Unknown_or_broken_components_are_logged_and_the_rest_is_built()
     {
         using var log = new LogCapture();

@@ -21,6 +21,8 @@ using Tovarin.Scripts.Gameplay.Level;
 using Tovarin.Scripts.Gameplay.Level.Modes;
 using Tovarin.Scripts.Gameplay.Services;
 
+using Tovarin.Scripts.Screens.Menu;
+
 namespace Tovarin.Game.Tests.Gameplay;
 
 public sealed class LevelControllerTests : IDisposable
@@ -62,7 +64,7 @@ public sealed class LevelControllerTests : IDisposable
             typeof(Timer), typeof(Tovarin.Scripts.Core.Pool.Pool), typeof(TouchService), typeof(DebugService),
             typeof(GlobalEventDispatcher), typeof(TimeScale), typeof(UiManager), typeof(AudioManager),
             typeof(VibrationsService), typeof(LocalizationService), typeof(AnalyticsService), typeof(PerformanceService),
-            typeof(HintsService), typeof(SequenceService), typeof(VictoryRatingService), typeof(QuestDifficultyService),
+            typeof(HintsService), typeof(TutorialService), typeof(SequenceService), typeof(VictoryRatingService), typeof(QuestDifficultyService),
             typeof(TargetLayoutService), typeof(FpsReportingService),
             typeof(ItemsService), typeof(LevelsService), typeof(ILevelsSequenceService), typeof(LevelsPoolService),
             typeof(BackgroundService), typeof(DailyChallengesService), typeof(BonusLevelService), typeof(CardsService), typeof(EventModeService),
@@ -84,7 +86,7 @@ public sealed class LevelControllerTests : IDisposable
         _host.Step(2);
         Assert.Equal(keys, Service.Keys);
         Assert.NotSame(timer, Service.Timer);
-        Assert.Equal(2, _log.Count("Screen Tabs not mapped to controller. Check LevelController.InitUiMapping()"));
+        Assert.NotNull(Service.UiManager.TryGetScreen<TabScreen>());
         Assert.Empty(_log.At(LogLevel.Exception));
     }
 

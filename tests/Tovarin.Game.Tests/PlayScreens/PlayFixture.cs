@@ -23,13 +23,13 @@ namespace Tovarin.Game.Tests.PlayScreens;
 
 /// <summary>
 /// The play screen over small test templates whose animators only hold their parameters, so a
-/// test reads which triggers were set. Frames of 0.1 s; a star level 5 with one quest step of
+/// test reads which triggers were set. Frames of 0.125 s (exact in binary, so times add up); a star level 5 with one quest step of
 /// two targets; the hint, analytics and audio services; an SDK door whose advertisements the
 /// test answers.
 /// </summary>
 internal sealed class PlayFixture : IDisposable
 {
-    public const float Frame = 0.1f;
+    public const float Frame = 0.125f;
 
     // Every trigger the screens set, and the progress float; one state that animates nothing.
     private const string Controller = """
@@ -175,6 +175,8 @@ internal sealed class PlayFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    public void AddText(string path, string text) => _provider.AddText(path, text);
 
     public AdsSdk Sdk { get; }
 

@@ -60,6 +60,8 @@ public sealed class Timer : IService
 
     public void OnUpdate()
     {
+        // An interval given a new slot by this frame's earlier passes (a delay listener) starts counting next frame.
+        int intervalCount = _intervalActions.Count;
         RunPass(_updateActions);
         float dt = _host.Time.DeltaTime;
 
@@ -92,7 +94,6 @@ public sealed class Timer : IService
             }
         }
 
-        int intervalCount = _intervalActions.Count;
         for (int i = 0; i < intervalCount; i++)
         {
             var slot = _intervalActions[i];

@@ -26,12 +26,12 @@ internal static class BattleSystems
         systems.Add(new HealthSystem(lose));
         systems.Add(new TimerSystem(lose));
         systems.Add(new ProjectorHintSystem());
-        // 13 TutorialSystem
+        systems.Add(new TutorialSystem());
         systems.Add(new ParallaxSystem());
         systems.Add(new PauseSystem(lose));
         systems.Add(new CameraEffectsSystem());
         systems.Add(new LevelPointerSystem());
-        // 18 SuperZoomHintSystem
+        systems.Add(new SuperZoomHintSystem());
         return systems;
     }
 }

@@ -76,7 +76,7 @@ public abstract class LevelController : Behaviour
 
         Service.Register(new HintsService());
 
-        // 14 TutorialService
+        Service.Register(new TutorialService());
         Service.Register(new SequenceService());
         Service.Register(new VictoryRatingService());
         Service.Register(new QuestDifficultyService());

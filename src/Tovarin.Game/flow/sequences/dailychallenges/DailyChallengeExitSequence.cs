@@ -1,0 +1,24 @@
+using System.Numerics;
+using Tovarin.Scripts.Flow.Elements;
+using Tovarin.Scripts.Flow.Elements.Modes;
+using Tovarin.Scripts.Flow.Elements.SingleLevelTransitions;
+
+namespace Tovarin.Scripts.Flow.Sequences.DailyChallenges;
+
+/// <summary>The player left a challenge level: back out through its icon to the main screen.</summary>
+public sealed class DailyChallengeExitSequence : GameSequence
+{
+    public DailyChallengeExitSequence()
+    {
+        Elements.Add(new ResetHintsElement());
+        Elements.Add(new HideBattleScreensElement());
+        Elements.Add(new FpsSegmentEndElement(FpsSegmentEndElement.LevelQuit));
+        Elements.Add(new LevelToIconElement(false, Vector2.Zero));
+        Elements.Add(new MainScreenMusicElement());
+        Elements.Add(new RemoveIconElement());
+        Elements.Add(new ClearDataElement());
+        Elements.Add(new DCInitDataElement());
+        Elements.Add(new BannerElement(false));
+        Elements.Add(new MainScreenElement());
+    }
+}

@@ -1,0 +1,38 @@
+using Tovarin.Scripts.Core.Audio;
+using Tovarin.Scripts.Flow.Elements;
+using Tovarin.Scripts.Flow.Elements.Modes;
+using Tovarin.Scripts.Flow.Elements.SingleLevelTransitions;
+
+namespace Tovarin.Scripts.Flow.Sequences.DailyChallenges;
+
+/// <summary>From the challenge win screen to the day's next level: the old icon goes, a new one comes.</summary>
+public sealed class MoveToNextDailyChallengeSequence : GameSequence
+{
+    public MoveToNextDailyChallengeSequence()
+    {
+        Elements.Add(new HideStartScreensElement());
+        Elements.Add(new PlaySoundElement(Sounds.LevelTransition));
+        Elements.Add(new RemoveIconElement());
+        Elements.Add(new InterstitialElement("ad_interstitial_next_round"));
+        Elements.Add(new StopSoundsAfterInterstitialElement());
+        Elements.Add(new ClearDataElement());
+        Elements.Add(new DCInitDataElement());
+        Elements.Add(new DCInitLevelElement());
+        Elements.Add(new FpsSegmentStartElement(FpsSegmentStartElement.LevelLoad));
+        Elements.Add(new BattleControllerElement());
+        Elements.Add(new LevelSpawnElement());
+        Elements.Add(new DCLoseConditionInitElement());
+        Elements.Add(new SpawnLevelIconElement());
+        Elements.Add(new DCStartScreenElement());
+        Elements.Add(new LevelMusicElement());
+        Elements.Add(new IconToLevelElement());
+        Elements.Add(new BannerElement(true));
+        Elements.Add(new QuestStateInitElement());
+        Elements.Add(new LevelStartedElement());
+        Elements.Add(new BattleScreensElement());
+        Elements.Add(new WaitFrameElement());
+        Elements.Add(new BattleReadyElement());
+        Elements.Add(new FpsSegmentEndElement(FpsSegmentEndElement.LevelLoad));
+        Elements.Add(new FpsSegmentStartElement(FpsSegmentStartElement.LevelPlay));
+    }
+}

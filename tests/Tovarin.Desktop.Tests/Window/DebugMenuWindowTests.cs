@@ -1,0 +1,128 @@
+using System.Numerics;
+using Tovarin.Engine.Input;
+using Tovarin.Engine.Raylib.Hosting;
+using Tovarin.Engine.Scenes;
+using Tovarin.Engine.Ui;
+using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Diagnostics.Debug;
+using Tovarin.Scripts.Diagnostics.Menu;
+using Tovarin.Scripts.Diagnostics.Overlays;
+
+namespace Tovarin.Desktop.Tests.Window;
+
+/// <summary>The debug menu in the real window, opened and walked by scripted mouse clicks; shots go to the shot folder.</summary>
+public sealed class DebugMenuWindowTests
+{
+    [SkippableFact]
+    public void The_top_centre_tap_opens_the_menu_a_page_is_pushed_and_popped_and_the_fps_overlay_shows()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        bool switchBefore = DeveloperSwitch.IsOn;
+        DeveloperSwitch.IsOn = true;
+        var input = new ScriptedInput();
+        using var session = new WindowSession(540, 960, input: input);
+        var locator = SetUp(session);
+        try
+        {
+            var debug = Service.Get<DebugService>();
+            debug.RegisterDebugMenuCreator(c =>
+            {
+                DDMLabel.Create(c, "Tovarin debug");
+                DDMCheckbox.Create(c, "Show FPS", () => Data.Debug.IsShowFps.Value, v => Data.Debug.IsShowFps.Value = v);
+                DDMSubmenu.Create(c, "Levels", () => c.Main.CreatePage("Levels", p => DDMSlider.Create(p, "Level", 5, 1, 20, 1, _ => { })));
+            });
+            Directory.CreateDirectory(LevelScreenshotTests.ShotFolder);
+
+            Click(session, input, new Vector2(270f, 0.9f * 960f));
+            var menu = Assert.IsType<DDMMain>(debug.Menu);
+            var root = menu.CurrentPage!;
+            Shot(session, "debug-menu-main.png");
+
+            Click(session, input, Centre(root.ContentParent.SceneObject.GetComponentInChildren<DDMSubmenu>()!));
+            Assert.Equal("Levels", menu.CurrentPage!.Header);
+            Assert.Equal(1, menu.StackDepth);
+            Shot(session, "debug-menu-levels.png");
+
+            Click(session, input, Centre(menu.CurrentPage.Transform.Find("Back")!.SceneObject.GetComponent<Button>()!));
+            Assert.Same(root, menu.CurrentPage);
+
+            Click(session, input, Centre(root.ContentParent.SceneObject.GetComponentInChildren<DDMCheckbox>()!.Toggle));
+            Click(session, input, Centre(root.Transform.Find("Close")!.SceneObject.GetComponent<Button>()!));
+            Assert.Null(debug.Menu);
+            for (int i = 0; i < 90; i++)
+            {
+                session.Window.Step(1f / 60f);
+            }
+
+            string fpsShot = Shot(session, "debug-fps-overlay.png");
+            var overlay = Data.Scene.DebugUiRoot!.SceneObject.GetComponentInChildren<FpsCounterUi>()!;
+            Assert.Matches(@"^(\d+ ){6}\d+\.\d$", overlay.Text);
+            Assert.True(new DecodedPng(fpsShot).DistinctColours() > 2, "nothing drawn");
+        }
+        finally
+        {
+            locator.DeInit();
+            DeveloperSwitch.IsOn = switchBefore;
+        }
+    }
+
+    private static Service SetUp(WindowSession session)
+    {
+        session.Host.MakeCurrent();
+        GameScenes.RegisterComponents();
+        OrvakWrapper.Init(new EmptyOrvakWrapper());
+        Data.Create();
+        Data.Configs.DebugItems = session.Host.Resources.Load<DebugItemsConfig>(ConfigPath.DebugItems);
+        var canvas = new SceneObject(session.Host, "UiCanvas", rect: true);
+        canvas.AddComponent<Canvas>();
+        var back = new SceneObject(session.Host, "Back", canvas.Transform, rect: true);
+        back.RectTransform!.Stretch();
+        back.AddComponent<UiImage>().Color = new Tovarin.Engine.Rendering.Color32(90, 130, 90, 255);
+        Data.Scene.DebugUiRoot = canvas.Transform;
+        var locator = Service.Create();
+        var timer = new Scripts.Core.Services.Timer(session.Host);
+        Service.Register(timer);
+        Service.Register(new TouchService(session.Host, false));
+        Service.Register(new DebugService());
+        Service.Register(new FpsReportingService(timer, new NoFpsReports(), session.Host));
+        Service.Init();
+        session.Window.Step(1f / 60f);
+        return locator;
+    }
+
+    private static Vector2 Centre(Component target)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        target.SceneObject.RectTransform!.GetWorldCorners(corners);
+        var c = (corners[0] + corners[2]) * 0.5f;
+        var screen = target.Host.Screen;
+        return new Vector2(c.X + (screen.Width * 0.5f), c.Y + (screen.Height * 0.5f));
+    }
+
+    private static void Click(WindowSession session, ScriptedInput input, Vector2 pixel)
+    {
+        input.MoveTo(pixel.X, pixel.Y);
+        input.Press();
+        session.Window.Step(1f / 60f);
+        input.Release();
+        session.Window.Step(1f / 60f);
+    }
+
+    private static string Shot(WindowSession session, string name)
+    {
+        string path = Path.Combine(LevelScreenshotTests.ShotFolder, name);
+        File.Delete(path);
+        session.Window.Run(new WindowRun { MaxFrames = 1, FixedDeltaTime = 1f / 60f, ScreenshotPath = path });
+        return path;
+    }
+
+    private sealed class NoFpsReports : IFpsAnalytics
+    {
+        public void SendFps(string name, string tag, int totalSamples, int[] samples)
+        {
+        }
+    }
+}
