@@ -44,16 +44,14 @@ public sealed partial class ShippedLinkTests
         "Templates/Tutorial/ClickTutorial",
         "Templates/Ui/UiItem",
         "Templates/Ui/Panels/BonusPopupScreen", "Templates/Ui/Panels/CollectionCardScreen",
-        "Templates/Ui/Panels/CollectionsScreen", "Templates/Ui/Panels/DailyChallengesScreen",
-        "Templates/Ui/Panels/DailyChallengesStartScreen", "Templates/Ui/Panels/DailyChallengesUpdateScreen",
+        "Templates/Ui/Panels/CollectionsScreen",
         "Templates/Ui/Panels/DailyChallengesWinScreen", "Templates/Ui/Panels/EventCompleteScreen",
         "Templates/Ui/Panels/EventLevelStartScreen", "Templates/Ui/Panels/EventStageCompleteScreen",
         "Templates/Ui/Panels/EventStartPopupScreen", "Templates/Ui/Panels/EventWinScreen",
         "Templates/Ui/Panels/EventsScreen", "Templates/Ui/Panels/LevelStartBonusScreen",
         "Templates/Ui/Panels/PlayScreen", "Templates/Ui/Panels/PointerOverlayScreen",
         "Templates/Ui/Panels/UiTutorialScreen", "Templates/Ui/Panels/WinBonusScreen",
-        "Templates/Ui/Subpanels/DailyChallengesTrophy", "Templates/Ui/Subpanels/DayStateAnimator",
-        "Templates/Ui/Subpanels/DayStateSelector", "Templates/Ui/Subpanels/EventBannerPanel",
+        "Templates/Ui/Subpanels/DailyChallengesTrophy", "Templates/Ui/Subpanels/EventBannerPanel",
         "Templates/Ui/Subpanels/EventBlock", "Templates/Ui/Subpanels/EventStageBlock",
         "Templates/Ui/Subpanels/EventStageDotPanel", "Templates/Ui/Subpanels/EventStagePanel",
         "Templates/Ui/Subpanels/HintsPanel", "Templates/Ui/Subpanels/LayoutLeft_Horizontal",
@@ -66,8 +64,7 @@ public sealed partial class ShippedLinkTests
         "Templates/Ui/Subpanels/StyleFindIconGray", "Templates/Ui/Subpanels/StyleFindName",
         "Templates/Ui/Subpanels/StyleIcon", "Templates/Ui/Subpanels/StyleIconGray",
         "Templates/Ui/Subpanels/StyleProgressName", "Templates/Ui/Subpanels/TargetLayoutLeft",
-        "Templates/Ui/Subpanels/TargetLayoutSingle", "Templates/Ui/Subpanels/TargetLayoutTop",
-        "Templates/Ui/Subpanels/TrophyViewPanel", "Templates/Ui/Subpanels/ZoomPanel",
+        "Templates/Ui/Subpanels/TargetLayoutSingle", "Templates/Ui/Subpanels/TargetLayoutTop", "Templates/Ui/Subpanels/ZoomPanel",
     ];
 
     [Fact]

@@ -1,4 +1,5 @@
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Screens.Daily;
 using Tovarin.Scripts.Screens.Play;
 using Tovarin.Scripts.Screens.Tutorial;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
@@ -28,12 +29,12 @@ internal static class ScreenTable
         new(ScreenIds.VideoNotAvailable, "VideoNotAvailableScreen"), // DialogScreen
         new(ScreenIds.DailyChallengesIntro, "DailyChallengesIntroScreen"), // DialogScreen
         new(ScreenIds.LevelStart, "LevelStartScreen"), // LevelStartScreen
-        new(ScreenIds.DailyChallengesLevelStart, "DailyChallengesStartScreen"), // DailyChallengesStartScreen
+        new(ScreenIds.DailyChallengesLevelStart, "DailyChallengesStartScreen", ScreenRow.As<DailyChallengesStartScreen>()), // DailyChallengesStartScreen
         new(ScreenIds.BonusLevelStart, "LevelStartBonusScreen"), // LevelStartBonusScreen
         new(ScreenIds.EventModeStart, "EventLevelStartScreen"), // EventLevelStartScreen
         new(ScreenIds.Tabs, "TabScreen"), // TabScreen
-        new(ScreenIds.DailyChallenges, "DailyChallengesScreen"), // DailyChallengesScreen
-        new(ScreenIds.DailyChallengesUpdate, "DailyChallengesUpdateScreen"), // DalyChallengesUpdateScreen (spelled so)
+        new(ScreenIds.DailyChallenges, "DailyChallengesScreen", ScreenRow.As<DailyChallengesScreen>()), // DailyChallengesScreen
+        new(ScreenIds.DailyChallengesUpdate, "DailyChallengesUpdateScreen", ScreenRow.As<DalyChallengesUpdateScreen>()), // DalyChallengesUpdateScreen (spelled so)
         new(ScreenIds.BonusPopupScreen, "BonusPopupScreen"), // BonusPopupScreen
         new(ScreenIds.ZoomTutorial, "ZoomTutorialScreen"), // DialogScreen
         new(ScreenIds.UiTutorial, "UiTutorialScreen", ScreenRow.As<UiTutorialScreen>()), // UiTutorialScreen
