@@ -38,8 +38,7 @@ internal static class DailyScreens
     {
         var monthProto = new UiNode("MonthProto").Bind("MonthProto").At(0f, 0.5f, GridWidth, GridHeight, 0f, 0f, 0f, 0.5f);
         var months = new UiNode("MonthContainer").Bind("MonthContainer").At(0f, 0.5f, GridWidth, GridHeight, 0f, 0f, 0f, 0.5f)
-            .With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 80f })
-            .Add(monthProto);
+            .With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 80f });
         var scroller = new UiNode("Scroller").Bind("Scroller").At(0.5f, 0.5f, GridWidth, GridHeight, 0f, -120f)
             .With("UiImage", new JsonObject { ["Color"] = Colour(Clear), ["RaycastTarget"] = true })
             .With("Mask")
@@ -49,14 +48,14 @@ internal static class DailyScreens
         var nameProto = Label("MonthNameProto", "UI.January", HeadingSize, Ink, bold: true).Bind("MonthNameProto").At(0f, 0.5f, 640f, 110f, 0f, 0f, 0f, 0.5f)
             .With("LocaleComponent", new JsonObject { ["Id"] = "UI.January" });
         var names = new UiNode("MonthNameContainer").Bind("MonthNameContainer").At(0f, 0.5f, 640f, 110f, 0f, 0f, 0f, 0.5f)
-            .With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 52f }).Add(nameProto);
+            .With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 52f });
         var nameStrip = new UiNode("MonthNames").At(0.5f, 1f, 640f, 110f, 0f, -330f).With("Mask")
             .With("PagedScrollDrivenViewport", new JsonObject { ["ContentPath"] = "MonthNameContainer", ["LeadingScrollerPath"] = "Scroller" })
             .Add(names);
 
         var trophyProto = new UiNode("TrophyProto").Bind("TrophyProto").At(0f, 0.5f, 260f, 260f, 0f, 0f, 0f, 0.5f);
         var trophies = new UiNode("TrophyContainer").Bind("TrophyContainer").At(0f, 0.5f, 260f, 260f, 0f, 0f, 0f, 0.5f)
-            .With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 20.8f }).Add(trophyProto);
+            .With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 20.8f });
         var trophyStrip = new UiNode("Trophies").At(0.5f, 1f, 260f, 260f, 0f, -50f).With("Mask")
             .With("PagedScrollDrivenViewport", new JsonObject { ["ContentPath"] = "TrophyContainer", ["LeadingScrollerPath"] = "Scroller" })
             .Add(trophies);
@@ -73,7 +72,10 @@ internal static class DailyScreens
             Icon("LoadingObject", UiIcons.Restart, White).Bind("LoadingObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
             new UiNode("NoAdsObject").Bind("NoAdsObject").Band(1f, 80f, 90f));
 
+        // The prototypes stay out of the paged rows, so each row holds exactly one child per month.
+        var prototypes = new UiNode("Prototypes").Stretch().Add(monthProto, nameProto, trophyProto);
         var body = new UiNode("Body").Stretch(0f, MenuScreens.TabBarHeight, 0f, 0f).Add(
+            prototypes,
             trophyStrip,
             nameStrip,
             progress,
