@@ -30,6 +30,11 @@ internal static class EventScreens
         yield return Win();
         yield return StageComplete();
         yield return EventComplete();
+    }
+
+    /// <summary>The locks of the start splash and the win screen, by difficulty; written under Templates/Events.</summary>
+    public static IEnumerable<UiTemplate> Locks()
+    {
         yield return Lock("LockEasy", LockColours[0]);
         yield return Lock("LockNormal", LockColours[1]);
         yield return Lock("LockHard", LockColours[2]);
@@ -192,7 +197,7 @@ internal static class EventScreens
                 .Key("Open", AnimatedProperty.Active, (0f, 0f), (0.5f, 1f))
                 .Scale("Open", (0.5f, 0.5f), (0.8f, 1f)))
             .On("Unlock", "Unlocked"));
-        return new UiTemplate(id, root, folder: LockFolder);
+        return new UiTemplate(id, root);
     }
 
     private static UiNode LockPicture(string name, string colour) =>

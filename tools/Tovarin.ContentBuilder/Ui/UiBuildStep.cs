@@ -33,19 +33,34 @@ internal static class UiBuildStep
 
         string panels = Fresh(Path.Combine(resourcesOut, "Templates", "Ui", "Panels"), "*.json");
         string subpanels = Fresh(Path.Combine(resourcesOut, "Templates", "Ui", "Subpanels"), "*.json");
-        var others = UiScreens.All().Select(t => t.Folder).OfType<string>().Distinct()
-            .ToDictionary(f => f, f => Fresh(Path.Combine(resourcesOut, "Templates", f), "*.json"));
         int templates = 0;
         foreach (var template in UiScreens.All())
         {
-            string dir = template.Folder != null ? others[template.Folder] : template.IsSubpanel ? subpanels : panels;
-            string file = Path.Combine(dir, template.Id + ".json");
-            File.WriteAllText(file, template.ToJson().ToJsonString(Json).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n", new UTF8Encoding(false));
+            Write(Path.Combine(template.IsSubpanel ? subpanels : panels, template.Id + ".json"), template);
+            templates++;
+        }
+
+        // The pool folder holds other authored objects too: only these files are rewritten.
+        string pool = Path.Combine(resourcesOut, "Templates", "Pool");
+        Directory.CreateDirectory(pool);
+        foreach (var template in DailyScreens.PoolCells())
+        {
+            Write(Path.Combine(pool, template.Id + ".json"), template);
+            templates++;
+        }
+
+        string locks = Fresh(Path.Combine(resourcesOut, "Templates", EventScreens.LockFolder), "*.json");
+        foreach (var template in EventScreens.Locks())
+        {
+            Write(Path.Combine(locks, template.Id + ".json"), template);
             templates++;
         }
 
         return (meshes, templates);
     }
+
+    private static void Write(string file, UiTemplate template) =>
+        File.WriteAllText(file, template.ToJson().ToJsonString(Json).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n", new UTF8Encoding(false));
 
     private static string Fresh(string dir, string pattern)
     {

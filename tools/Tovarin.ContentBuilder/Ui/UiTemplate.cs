@@ -8,22 +8,22 @@ namespace Tovarin.ContentBuilder.Ui;
 /// </summary>
 internal sealed class UiTemplate
 {
-    public UiTemplate(string id, UiNode root, bool subpanel = false, string? folder = null)
+    public UiTemplate(string id, UiNode root, bool subpanel = false, bool pooled = false)
     {
         Id = id;
         Root = root.AsPanel();
         IsSubpanel = subpanel;
-        Folder = folder;
+        IsPooled = pooled;
     }
-
-    /// <summary>A folder under Templates for a template that is not a screen or subpanel (the event locks); none otherwise.</summary>
-    public string? Folder { get; }
 
     public string Id { get; }
 
     public UiNode Root { get; }
 
     public bool IsSubpanel { get; }
+
+    /// <summary>A pooled object's template, written under Templates/Pool where the pool configuration links it.</summary>
+    public bool IsPooled { get; }
 
     public JsonObject ToJson() => Root.ToJson();
 }
