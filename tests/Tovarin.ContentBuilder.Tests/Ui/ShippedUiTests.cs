@@ -30,7 +30,7 @@ public sealed class ShippedUiTests : IDisposable
     public void Every_template_the_kit_writes_is_linked_by_the_template_table_under_its_id()
     {
         var table = JsonSerializer.Deserialize<UiTemplates>(File.ReadAllBytes(Path.Combine(_root, "Configs", "UiTemplates.json")), ResourceStore.JsonOptions)!;
-        foreach (var template in UiScreens.All().Where(t => t.Folder == null))
+        foreach (var template in UiScreens.All())
         {
             var links = template.IsSubpanel ? table.SubpanelTemplateLinks : table.PanelTemplateLinks;
             string folder = template.IsSubpanel ? "Subpanels" : "Panels";
