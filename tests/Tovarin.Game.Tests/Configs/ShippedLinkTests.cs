@@ -34,7 +34,6 @@ public sealed partial class ShippedLinkTests
         "Templates/Tutorial/ClickTutorial",
         "Templates/Ui/Panels/BonusPopupScreen", "Templates/Ui/Panels/CollectionCardScreen",
         "Templates/Ui/Panels/CollectionsScreen",
-        "Templates/Ui/Panels/DailyChallengesWinScreen",
         "Templates/Ui/Panels/EventStartPopupScreen",
         "Templates/Ui/Panels/LevelStartBonusScreen", "Templates/Ui/Panels/PointerOverlayScreen",
         "Templates/Ui/Panels/UiTutorialScreen", "Templates/Ui/Panels/WinBonusScreen",
