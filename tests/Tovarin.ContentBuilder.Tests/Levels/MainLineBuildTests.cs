@@ -1,3 +1,4 @@
+using Tovarin.ContentBuilder.Events;
 using Tovarin.ContentBuilder.Levels;
 using Tovarin.ContentBuilder.Tests.Items;
 
@@ -18,7 +19,7 @@ public sealed class MainLineBuildTests(ItemContentFixture content) : IDisposable
         MainLineBuildStep.Build(content.ContentRoot, _temp, content.Items);
 
         string shipped = Path.Combine(content.ContentRoot, "Resources");
-        foreach (string folder in new[] { MainLineBuildStep.LevelsFolder, MainLineBuildStep.StarsFolder })
+        foreach (string folder in new[] { MainLineBuildStep.LevelsFolder, MainLineBuildStep.StarsFolder, EventContentBuild.CardsFolder, EventContentBuild.EventsFolder, "Textures/" + EventPictures.Folder })
         {
             var built = Directory.GetFiles(Path.Combine(_temp, folder)).Select(Path.GetFileName).Order().ToList();
             Assert.Equal(built, Directory.GetFiles(Path.Combine(shipped, folder)).Select(Path.GetFileName).Order());

@@ -16,14 +16,8 @@ public sealed partial class ShippedLinkTests
     // off this list: the test fails until then, so the list only shrinks.
     private static readonly string[] Waiting =
     [
-        // Card files and the event content
-        "Cards/card_001", "Cards/card_002", "Cards/card_003", "Cards/card_004",
-        "Events/event_level_lists",
+        // The event content
         "Templates/Events/LockEasy", "Templates/Events/LockHard", "Templates/Events/LockNormal",
-        "Textures/Events/card_frame_1", "Textures/Events/card_frame_2", "Textures/Events/card_frame_3",
-        "Textures/Events/default", "Textures/Events/default_popup",
-        "Textures/Events/event_garden", "Textures/Events/event_garden_popup",
-        "Textures/Events/event_winter", "Textures/Events/event_winter_popup",
 
         // Daily challenges and trophies
         "Materials/TrophyFillChallenges", "Materials/TrophyFillRoom",

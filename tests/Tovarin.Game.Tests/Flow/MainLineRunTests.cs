@@ -19,25 +19,15 @@ namespace Tovarin.Game.Tests.Flow;
 public sealed class MainLineRunTests : IDisposable
 {
     private readonly LogCapture _log = new();
+    private readonly GameSceneRun _run = new();
     private readonly HeadlessHost _host;
 
-    public MainLineRunTests()
-    {
-        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
-        _host = HeadlessHost.Create(fixedDelta: 0.1f);
-        _host.Resources.AsyncDelay = _ => 0.0;
-        GameScenes.Register(_host);
-    }
+    public MainLineRunTests() => _host = _run.Host;
 
     public void Dispose()
     {
-        _host.Dispose();
+        _run.Dispose();
         _log.Dispose();
-        OrvakApp.Settings = new OrvakStartupSettings();
-        if (Service.IsActive())
-        {
-            Service.Create().DeInit();
-        }
     }
 
     [Fact]
@@ -239,10 +229,7 @@ public sealed class MainLineRunTests : IDisposable
     // missing-template error of the screen's panel, or the screen is shown.
     private void StartUp()
     {
-        _host.Scenes.LoadScene(Scenes.Loading);
-        _host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 0f;
-        _host.RunUntil(() => _host.Scenes.ActiveSceneName == Scenes.Game, maxFrames: 60);
-        _host.Step(2);
+        _run.StartUp();
         Rest();
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Tovarin.ContentBuilder.Authoring;
+using Tovarin.ContentBuilder.Events;
 using Tovarin.ContentBuilder.Items;
 using Tovarin.ContentBuilder.Stars;
 using Tovarin.ContentBuilder.Validation;
@@ -69,6 +70,7 @@ internal static class MainLineBuildStep
         }
 
         File.WriteAllBytes(Path.Combine(levelsOut, LevelIndexName + ".bytes"), ContentFile.Write(index.SaveData));
+        EventContentBuild.Write(contentRoot, resourcesOut, levelsOut);
 
         string starsOut = Fresh(Path.Combine(resourcesOut, StarsFolder));
         var lines = new FullStarsLinesData();
@@ -158,7 +160,7 @@ internal static class MainLineBuildStep
     }
 
     /// <summary>The folder, emptied of files built before, so a removed recipe leaves nothing stale.</summary>
-    private static string Fresh(string folder)
+    internal static string Fresh(string folder)
     {
         Directory.CreateDirectory(folder);
         foreach (var stale in Directory.GetFiles(folder, "*.bytes"))

@@ -31,7 +31,7 @@ internal static class BattleSystems
         systems.Add(new PauseSystem(lose));
         systems.Add(new CameraEffectsSystem());
         systems.Add(new LevelPointerSystem());
-        // 18 SuperZoomHintSystem
+        systems.Add(new SuperZoomHintSystem());
         return systems;
     }
 }
