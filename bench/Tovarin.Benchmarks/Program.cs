@@ -23,6 +23,14 @@ if (args is ["--alloc-check"])
         fade.Cleanup();
     }
 
+    foreach (int systems in new[] { 1, 8 })
+    {
+        var particles = new ParticleFrameBenchmark { Systems = systems };
+        particles.Setup();
+        worst = Math.Max(worst, PerFrame("particle systems " + systems, particles.Frame));
+        particles.Cleanup();
+    }
+
     return worst == 0 ? 0 : 1;
 }
 

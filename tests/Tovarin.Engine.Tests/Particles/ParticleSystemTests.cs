@@ -102,6 +102,30 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
+    public void A_box_emitter_under_a_camera_births_across_its_box_and_moves_with_the_camera()
+    {
+        using var host = HeadlessHost.Create(fixedDelta: 0.5f);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        var system = System(parent: camera.Transform);
+        system.Transform.LocalPosition = new Vector3(0f, 4f, 2f);
+        system.Shape = ParticleShape.Box;
+        system.BoxSize = new Vector2(10f, 1f);
+        system.Direction = new Vector3(0f, -2f, 0f);
+        system.StartSpeed = ParticleRange.Constant(1f);
+        system.MaxParticles = 200;
+        system.Emit(200);
+        var births = system.GetParticles().ToArray();
+        Assert.All(births, p => Assert.True(MathF.Abs(p.Position.X) <= 5f && MathF.Abs(p.Position.Y) <= 0.5f, "born outside the box at " + p.Position));
+        Assert.True(births.Max(p => p.Position.X) - births.Min(p => p.Position.X) > 8f, "births bunch up");
+
+        camera.Transform.Position = new Vector3(3f, 0f, -10f);
+        host.Step();
+
+        var first = system.GetParticles()[0];
+        MathAssert.Near(new Vector3(births[0].Position.X + 3f, births[0].Position.Y + 4f - 0.5f, -8f), system.Transform.TransformPoint(first.Position));
+    }
+
+    [Fact]
     public void A_mesh_emitter_births_on_its_triangles_as_often_as_their_area()
     {
         using var host = HeadlessHost.Create();

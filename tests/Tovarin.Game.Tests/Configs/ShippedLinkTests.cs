@@ -30,8 +30,7 @@ public sealed partial class ShippedLinkTests
         "Textures/BonusBanners/banner_city", "Textures/BonusBanners/banner_default",
         "Textures/BonusBanners/banner_forest", "Textures/BonusBanners/banner_sea",
 
-        // Effects: particles, hints
-        "Templates/Particles/Particle_hearts", "Templates/Particles/Particle_leaves", "Templates/Particles/Particle_snow",
+        // Effects: hints
         "Templates/Hints/ProjectorHint", "Textures/Hints/hint_projector",
 
         // Screens, subpanels, tutorials and the debug menu

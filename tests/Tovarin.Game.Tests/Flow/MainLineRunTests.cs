@@ -20,35 +20,22 @@ namespace Tovarin.Game.Tests.Flow;
 public sealed class MainLineRunTests : IDisposable
 {
     private readonly LogCapture _log = new();
+    private readonly GameSceneRun _run = new();
     private readonly HeadlessHost _host;
 
-    public MainLineRunTests()
-    {
-        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
-        _host = HeadlessHost.Create(fixedDelta: 0.1f);
-        _host.Resources.AsyncDelay = _ => 0.0;
-        GameScenes.Register(_host);
-    }
+    public MainLineRunTests() => _host = _run.Host;
 
     public void Dispose()
     {
-        _host.Dispose();
+        _run.Dispose();
         _log.Dispose();
-        OrvakApp.Settings = new OrvakStartupSettings();
-        if (Service.IsActive())
-        {
-            Service.Create().DeInit();
-        }
     }
 
     [Fact]
     public void The_main_line_runs_from_start_up_through_win_next_loss_revive_restart_and_exit()
     {
         // Start-up: the home state.
-        _host.Scenes.LoadScene(Scenes.Loading);
-        _host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 0f;
-        _host.RunUntil(() => _host.Scenes.ActiveSceneName == Scenes.Game, maxFrames: 60);
-        _host.Step(2);
+        _run.StartUp();
         Rest();
         Assert.True(Requested("Tabs"));
         Assert.True(Data.UiState.MainScreenActive.Value);
@@ -74,8 +61,19 @@ public sealed class MainLineRunTests : IDisposable
             }
         }
 
+        // With its controller mapped the win screen says so by coming up.
+        void OnWinScreen(bool up)
+        {
+            if (up)
+            {
+                progressAtWinScreen = Data.Player.CurrentLevel.Value;
+            }
+        }
+
         Log.AddListener(OnEntry);
+        Data.UiState.WinScreenActive.Changed += OnWinScreen;
         WinBattle();
+        Data.UiState.WinScreenActive.Changed -= OnWinScreen;
         Log.RemoveListener(OnEntry);
         Assert.Equal(level + 1, progressAtWinScreen);
         Assert.False(Data.Battle.IsActive.Value);
@@ -205,10 +203,7 @@ public sealed class MainLineRunTests : IDisposable
     [InlineData("Lvl_9999_missing")]
     public void A_level_id_outside_the_level_index_starts_no_battle_and_takes_the_exit(string levelId)
     {
-        _host.Scenes.LoadScene(Scenes.Loading);
-        _host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 0f;
-        _host.RunUntil(() => _host.Scenes.ActiveSceneName == Scenes.Game, maxFrames: 60);
-        _host.Step(2);
+        _run.StartUp();
         Rest();
         Service.Sequence.OverrideSequence<ChosenLevelStart>(SequenceType.StartBattle);
         Data.Debug.LevelToLoad = levelId;

@@ -59,21 +59,25 @@ public sealed partial class EventModeService
         return level;
     }
 
-    /// <summary>Makes the cell the battle's event level, at the difficulty of its lock.</summary>
-    public void StartEventLevel(EventLevelAddress address)
+    /// <summary>
+    /// Makes the cell the battle's event level, at the difficulty of its lock. False when nothing
+    /// was recorded (no grid, no cell, a completed cell): the caller must not start a battle then.
+    /// </summary>
+    public bool StartEventLevel(EventLevelAddress? address)
     {
-        if (_stageState == null)
+        if (_stageState == null || address == null)
         {
-            return;
+            return false;
         }
 
         var state = _stageState.GetLeveLockState(address);
         if (state == LevelLockState.Complete)
         {
             Log.Error("Cannot get event level, level already complete");
-            return;
+            return false;
         }
 
         Data.Battle.Hidden.CurrentLevel.SetEventModeLevel(address, LockStateToDifficulty(state));
+        return true;
     }
 }

@@ -73,13 +73,16 @@ public sealed class EventCellLevelTests : IDisposable
 
         Assert.Null(none.StageState);
         Assert.Null(none.GetLevelId(First));
-        none.StartEventLevel(First);
+        Assert.False(none.StartEventLevel(First));
         Assert.Equal((BattleType)0, Data.Battle.BattleType);
 
         EventsFixture.Stored("Romantic_001", 0, " neh");
         var events = _fixture.Start();
         Assert.Null(events.GetLevelId(First));
-        events.StartEventLevel(First);
+        Assert.False(events.StartEventLevel(First));
+
+        // No selectable cell: a play button has no address to pass.
+        Assert.False(events.StartEventLevel(null));
 
         Assert.Equal((BattleType)0, Data.Battle.BattleType);
         Assert.Equal(

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovarin.Engine.Core;
 using Tovarin.Engine.Haptics;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Particles;
@@ -25,6 +26,7 @@ namespace Tovarin.Game.Tests.Gameplay.Systems;
 /// </summary>
 public sealed class TapResponseTests : IDisposable
 {
+    private readonly LogCapture _log = new();
     private readonly HeadlessHost _host;
     private readonly List<ClickTarget> _clicks = [];
     private readonly List<Transform> _shaken = [];
@@ -58,6 +60,7 @@ public sealed class TapResponseTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
+        _log.Dispose();
         OrvakApp.Settings = new OrvakStartupSettings();
         if (Service.IsActive())
         {
@@ -88,6 +91,8 @@ public sealed class TapResponseTests : IDisposable
         Assert.Equal(local.X, popup.Transform.LocalPosition.X, 2);
         Assert.Equal(local.Y + 50f, popup.Transform.LocalPosition.Y, 2);
         Assert.Contains(popup.GetComponentsInChildren<UiParticles>(), g => g.SceneObject.GetComponent<ParticleSystem>()!.ParticleCount > 0);
+        Assert.Contains(_host.Recorder.Draws, d => d.ObjectName == "Cross" && d.Camera == Data.Scene.UICamera);
+        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Exception);
 
         _clicks.Clear();
         TapAt(screen, after: ClickSystem.RadiusTimeout);
