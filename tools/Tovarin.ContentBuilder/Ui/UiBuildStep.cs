@@ -36,13 +36,24 @@ internal static class UiBuildStep
         int templates = 0;
         foreach (var template in UiScreens.All())
         {
-            string file = Path.Combine(template.IsSubpanel ? subpanels : panels, template.Id + ".json");
-            File.WriteAllText(file, template.ToJson().ToJsonString(Json).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n", new UTF8Encoding(false));
+            Write(Path.Combine(template.IsSubpanel ? subpanels : panels, template.Id + ".json"), template);
+            templates++;
+        }
+
+        // The pool folder holds other authored objects too: only these files are rewritten.
+        string pool = Path.Combine(resourcesOut, "Templates", "Pool");
+        Directory.CreateDirectory(pool);
+        foreach (var template in DailyScreens.PoolCells())
+        {
+            Write(Path.Combine(pool, template.Id + ".json"), template);
             templates++;
         }
 
         return (meshes, templates);
     }
+
+    private static void Write(string file, UiTemplate template) =>
+        File.WriteAllText(file, template.ToJson().ToJsonString(Json).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n", new UTF8Encoding(false));
 
     private static string Fresh(string dir, string pattern)
     {
