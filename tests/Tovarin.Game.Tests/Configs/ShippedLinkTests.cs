@@ -37,7 +37,7 @@ public sealed partial class ShippedLinkTests
         "Templates/Tutorial/ClickTutorial",
         "Templates/Ui/Panels/CollectionCardScreen",
         "Templates/Ui/Panels/CollectionsScreen",
-        "Templates/Ui/Panels/DailyChallengesWinScreen", "Templates/Ui/Panels/EventCompleteScreen",
+        "Templates/Ui/Panels/EventCompleteScreen",
         "Templates/Ui/Panels/EventLevelStartScreen", "Templates/Ui/Panels/EventStageCompleteScreen",
         "Templates/Ui/Panels/EventStartPopupScreen", "Templates/Ui/Panels/EventWinScreen",
         "Templates/Ui/Panels/EventsScreen", "Templates/Ui/Panels/PointerOverlayScreen",
