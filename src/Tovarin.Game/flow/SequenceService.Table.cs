@@ -1,6 +1,7 @@
 using Tovarin.Scripts.Flow.Sequences;
 using Tovarin.Scripts.Flow.Sequences.BonusLevel;
 using Tovarin.Scripts.Flow.Sequences.DailyChallenges;
+using Tovarin.Scripts.Flow.Sequences.Debug;
 using Tovarin.Scripts.Flow.Sequences.EventMode;
 using Tovarin.Scripts.Flow.Sequences.StarMode;
 
@@ -33,8 +34,8 @@ public sealed partial class SequenceService
         SequenceCell.For<DailyChallengeRestartSequence>(SequenceType.RestartLevel, IsDailyChallenge),
         SequenceCell.For<RestartBonusLevelSequence>(SequenceType.RestartLevel, IsBonusLevel),
         SequenceCell.For<EventRestartLevelSequence>(SequenceType.RestartLevel, IsEventMode),
-        SequenceCell.Pending(SequenceType.DebugStartLevel, IsStar, "DebugStartLevelSequence"),
-        SequenceCell.Pending(SequenceType.DebugStartLevel, IsDailyChallenge, "DebugStartDailyChallengeSequence"),
+        SequenceCell.For<DebugStartLevelSequence>(SequenceType.DebugStartLevel, IsStar),
+        SequenceCell.For<DebugStartDailyChallengeSequence>(SequenceType.DebugStartLevel, IsDailyChallenge),
         SequenceCell.For<WinScreenExitToStarSequence>(SequenceType.WinScreenExitToMenu, IsStar),
         SequenceCell.For<DailyChallengeWinScreenExitSequence>(SequenceType.WinScreenExitToMenu, IsDailyChallenge),
         SequenceCell.For<EventWinScreenExitToStarSequence>(SequenceType.WinScreenExitToMenu, IsEventMode),
