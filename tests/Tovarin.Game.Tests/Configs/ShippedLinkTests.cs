@@ -32,11 +32,10 @@ public sealed partial class ShippedLinkTests
 
         // Screens, subpanels, tutorials and the debug menu
         "Templates/Tutorial/ClickTutorial",
-        "Templates/Ui/Panels/BonusPopupScreen", "Templates/Ui/Panels/CollectionCardScreen",
+        "Templates/Ui/Panels/CollectionCardScreen",
         "Templates/Ui/Panels/CollectionsScreen",
-        "Templates/Ui/Panels/EventStartPopupScreen",
-        "Templates/Ui/Panels/LevelStartBonusScreen", "Templates/Ui/Panels/PointerOverlayScreen",
-        "Templates/Ui/Panels/UiTutorialScreen", "Templates/Ui/Panels/WinBonusScreen",
+        "Templates/Ui/Panels/EventStartPopupScreen", "Templates/Ui/Panels/PointerOverlayScreen",
+        "Templates/Ui/Panels/UiTutorialScreen",
         "Templates/Ui/Subpanels/DailyChallengesTrophy",
         "Templates/Ui/Subpanels/EventBlock", "Templates/Ui/Subpanels/EventStageBlock",
     ];
