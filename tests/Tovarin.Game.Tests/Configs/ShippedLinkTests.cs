@@ -34,7 +34,6 @@ public sealed partial class ShippedLinkTests
         "Templates/Hints/ProjectorHint", "Textures/Hints/hint_projector",
 
         // Screens, subpanels, tutorials and the debug menu
-        "Templates/Tutorial/ClickTutorial",
         "Templates/Ui/UiItem",
         "Templates/Ui/Panels/BonusPopupScreen", "Templates/Ui/Panels/CollectionCardScreen",
         "Templates/Ui/Panels/CollectionsScreen", "Templates/Ui/Panels/DailyChallengesScreen",
@@ -43,8 +42,7 @@ public sealed partial class ShippedLinkTests
         "Templates/Ui/Panels/EventLevelStartScreen", "Templates/Ui/Panels/EventStageCompleteScreen",
         "Templates/Ui/Panels/EventStartPopupScreen", "Templates/Ui/Panels/EventWinScreen",
         "Templates/Ui/Panels/EventsScreen", "Templates/Ui/Panels/LevelStartBonusScreen",
-        "Templates/Ui/Panels/PlayScreen", "Templates/Ui/Panels/PointerOverlayScreen",
-        "Templates/Ui/Panels/UiTutorialScreen", "Templates/Ui/Panels/WinBonusScreen",
+        "Templates/Ui/Panels/PlayScreen", "Templates/Ui/Panels/WinBonusScreen",
         "Templates/Ui/Subpanels/DailyChallengesTrophy", "Templates/Ui/Subpanels/DayStateAnimator",
         "Templates/Ui/Subpanels/DayStateSelector", "Templates/Ui/Subpanels/EventBannerPanel",
         "Templates/Ui/Subpanels/EventBlock", "Templates/Ui/Subpanels/EventStageBlock",

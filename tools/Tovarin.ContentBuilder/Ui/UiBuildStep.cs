@@ -37,12 +37,20 @@ internal static class UiBuildStep
         foreach (var template in UiScreens.All())
         {
             string file = Path.Combine(template.IsSubpanel ? subpanels : panels, template.Id + ".json");
-            File.WriteAllText(file, template.ToJson().ToJsonString(Json).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n", new UTF8Encoding(false));
+            Write(file, template.ToJson());
             templates++;
         }
 
+        string tutorial = Path.Combine(resourcesOut, TutorialScreens.ClickTutorialFile);
+        Directory.CreateDirectory(Path.GetDirectoryName(tutorial)!);
+        Write(tutorial, TutorialScreens.ClickTutorial());
+        templates++;
+
         return (meshes, templates);
     }
+
+    private static void Write(string file, System.Text.Json.Nodes.JsonObject json) =>
+        File.WriteAllText(file, json.ToJsonString(Json).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n", new UTF8Encoding(false));
 
     private static string Fresh(string dir, string pattern)
     {

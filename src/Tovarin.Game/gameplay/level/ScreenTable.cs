@@ -37,7 +37,7 @@ internal static class ScreenTable
         new(ScreenIds.BonusPopupScreen, "BonusPopupScreen"), // BonusPopupScreen
         new(ScreenIds.ZoomTutorial, "ZoomTutorialScreen"), // DialogScreen
         new(ScreenIds.UiTutorial, "UiTutorialScreen", ScreenRow.As<UiTutorialScreen>()), // UiTutorialScreen
-        new(ScreenIds.PointerOverlay, "PointerOverlayScreen"), // PointerOverlayScreen
+        new(ScreenIds.PointerOverlay, "PointerOverlayScreen", ScreenRow.As<PointerOverlayScreen>()), // PointerOverlayScreen
         new(ScreenIds.Events, "EventsScreen"), // EventsScreen
         new(ScreenIds.EventModeIntro, "EventsIntroScreen"), // DialogScreen
         new(ScreenIds.EventModeCompleteStage, "EventStageCompleteScreen"), // EventCompleteStageScreen
