@@ -39,4 +39,34 @@ public sealed class ItemMeshTests
 
         Assert.Equal(0.17, area, 4);
     }
+
+    [Fact]
+    public void A_shadow_lies_faint_under_the_rim_and_is_tapped_as_part_of_the_item()
+    {
+        var item = ItemBuilder.Build("item t\nshadow\noutline #102030 2\npart a #808080\n  rect -30 -30 30 30\n", "t.item");
+        var m = item.Mesh;
+
+        var first = m.Colors[m.Triangles[0]];
+        Assert.InRange(first.A, 1, 63);
+        Assert.Contains(m.Colors, c => c == new Color32(0x10, 0x20, 0x30, 255));
+        // 60 units of square, 2 of rim and 2.6 of shadow each side.
+        var (min, max) = m.Bounds;
+        Assert.Equal(0.692, max.X - min.X, 2);
+        var hit = item.Outlines.SelectMany(o => o).ToList();
+        // The outline is on the 0.01 grid.
+        Assert.InRange(hit.Max(p => p.X) - hit.Min(p => p.X), 0.68f, 0.71f);
+    }
+
+    [Theory]
+    [InlineData("tone\n", true)]
+    [InlineData("", false)]
+    public void A_tone_darkens_only_the_lower_right_of_shaded_parts(string statement, bool toned)
+    {
+        var item = ItemBuilder.Build("item t\n" + statement + "part a #808080 shade 0.2\n  rect -40 -40 40 40\npart b #808080 nohit\n  circle 0 0 10\n", "t.item");
+        var m = item.Mesh;
+
+        var tone = Enumerable.Range(0, m.Vertices.Length).Where(i => m.Colors[i].A < 255).ToList();
+        Assert.Equal(toned, tone.Count > 0);
+        Assert.All(tone, i => Assert.True(m.Vertices[i].X > 0.3f || m.Vertices[i].Y < -0.25f, "tone at " + m.Vertices[i]));
+    }
 }

@@ -31,34 +31,21 @@ public sealed partial class ShippedLinkTests
         "Textures/BonusBanners/banner_forest", "Textures/BonusBanners/banner_sea",
 
         // Effects: hints
-        "Templates/Hints/ProjectorHint", "Textures/Hints/hint_projector",
+        "Textures/Hints/hint_projector",
 
         // Screens, subpanels, tutorials and the debug menu
-        "Templates/Ui/UiItem",
         "Templates/Ui/Panels/BonusPopupScreen", "Templates/Ui/Panels/CollectionCardScreen",
         "Templates/Ui/Panels/CollectionsScreen", "Templates/Ui/Panels/DailyChallengesScreen",
         "Templates/Ui/Panels/DailyChallengesStartScreen", "Templates/Ui/Panels/DailyChallengesUpdateScreen",
         "Templates/Ui/Panels/DailyChallengesWinScreen", "Templates/Ui/Panels/EventCompleteScreen",
         "Templates/Ui/Panels/EventLevelStartScreen", "Templates/Ui/Panels/EventStageCompleteScreen",
         "Templates/Ui/Panels/EventStartPopupScreen", "Templates/Ui/Panels/EventWinScreen",
-        "Templates/Ui/Panels/EventsScreen", "Templates/Ui/Panels/LevelStartBonusScreen",
-        "Templates/Ui/Panels/PlayScreen", "Templates/Ui/Panels/WinBonusScreen",
+        "Templates/Ui/Panels/EventsScreen", "Templates/Ui/Panels/LevelStartBonusScreen", "Templates/Ui/Panels/WinBonusScreen",
         "Templates/Ui/Subpanels/DailyChallengesTrophy", "Templates/Ui/Subpanels/DayStateAnimator",
         "Templates/Ui/Subpanels/DayStateSelector", "Templates/Ui/Subpanels/EventBannerPanel",
         "Templates/Ui/Subpanels/EventBlock", "Templates/Ui/Subpanels/EventStageBlock",
         "Templates/Ui/Subpanels/EventStageDotPanel", "Templates/Ui/Subpanels/EventStagePanel",
-        "Templates/Ui/Subpanels/HintsPanel", "Templates/Ui/Subpanels/LayoutLeft_Horizontal",
-        "Templates/Ui/Subpanels/LevelHeartsPanel", "Templates/Ui/Subpanels/LevelNamePanel",
-        "Templates/Ui/Subpanels/LevelTimerPanel", "Templates/Ui/Subpanels/StyleFindColorName_Black",
-        "Templates/Ui/Subpanels/StyleFindColorName_Blue", "Templates/Ui/Subpanels/StyleFindColorName_Green",
-        "Templates/Ui/Subpanels/StyleFindColorName_Orange", "Templates/Ui/Subpanels/StyleFindColorName_Purple",
-        "Templates/Ui/Subpanels/StyleFindColorName_Red", "Templates/Ui/Subpanels/StyleFindColorName_White",
-        "Templates/Ui/Subpanels/StyleFindColorName_Yellow", "Templates/Ui/Subpanels/StyleFindIcon",
-        "Templates/Ui/Subpanels/StyleFindIconGray", "Templates/Ui/Subpanels/StyleFindName",
-        "Templates/Ui/Subpanels/StyleIcon", "Templates/Ui/Subpanels/StyleIconGray",
-        "Templates/Ui/Subpanels/StyleProgressName", "Templates/Ui/Subpanels/TargetLayoutLeft",
-        "Templates/Ui/Subpanels/TargetLayoutSingle", "Templates/Ui/Subpanels/TargetLayoutTop",
-        "Templates/Ui/Subpanels/TrophyViewPanel", "Templates/Ui/Subpanels/ZoomPanel",
+        "Templates/Ui/Subpanels/TrophyViewPanel",
     ];
 
     [Fact]

@@ -60,8 +60,19 @@ public sealed class MainLineRunTests : IDisposable
             }
         }
 
+        // With its controller mapped the win screen says so by coming up.
+        void OnWinScreen(bool up)
+        {
+            if (up)
+            {
+                progressAtWinScreen = Data.Player.CurrentLevel.Value;
+            }
+        }
+
         Log.AddListener(OnEntry);
+        Data.UiState.WinScreenActive.Changed += OnWinScreen;
         WinBattle();
+        Data.UiState.WinScreenActive.Changed -= OnWinScreen;
         Log.RemoveListener(OnEntry);
         Assert.Equal(level + 1, progressAtWinScreen);
         Assert.False(Data.Battle.IsActive.Value);

@@ -21,6 +21,8 @@ using Tovarin.Scripts.Gameplay.Level;
 using Tovarin.Scripts.Gameplay.Level.Modes;
 using Tovarin.Scripts.Gameplay.Services;
 
+using Tovarin.Scripts.Screens.Menu;
+
 namespace Tovarin.Game.Tests.Gameplay;
 
 public sealed class LevelControllerTests : IDisposable
@@ -84,7 +86,7 @@ public sealed class LevelControllerTests : IDisposable
         _host.Step(2);
         Assert.Equal(keys, Service.Keys);
         Assert.NotSame(timer, Service.Timer);
-        Assert.Equal(2, _log.Count("Screen Tabs not mapped to controller. Check LevelController.InitUiMapping()"));
+        Assert.NotNull(Service.UiManager.TryGetScreen<TabScreen>());
         Assert.Empty(_log.At(LogLevel.Exception));
     }
 

@@ -12,6 +12,12 @@ using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Content.Bonus;
+using Tovarin.Scripts.Core.Pool;
+using Tovarin.Scripts.Content.Daily;
+using Tovarin.Scripts.Flow;
+using Tovarin.Scripts.Gameplay.Level;
+using Tovarin.Scripts.Gameplay.Services;
 
 namespace Tovarin.Game.Tests.UiScreens;
 
@@ -22,25 +28,47 @@ namespace Tovarin.Game.Tests.UiScreens;
 /// </summary>
 internal sealed class ScreenFixture : IDisposable
 {
-    public ScreenFixture(AppLanguage language = AppLanguage.English)
+    public ScreenFixture(AppLanguage language = AppLanguage.English, int level = 1)
     {
         Log = new LogCapture();
         Host = HeadlessHost.Create(fixedDelta: 0.05f);
         GameScenes.RegisterComponents();
         Data.Create();
-        Sdk = DispatchProxy.Create<IOrvakWrapper, UiFixture.RecordingSdk>();
+        Data.SetRemoteConfig(Remote);
+        Data.Player.CurrentLevel.Value = level;
+        Sdk = DispatchProxy.Create<IOrvakWrapper, LanguageSdk>();
+        ((LanguageSdk)(object)Sdk).Language = language;
         OrvakWrapper.Init(Sdk);
+        Data.Configs.DailyChallenges = Host.Resources.Load<DailyChallengesConfig>("Configs/DailyChallengesConfig");
+        Data.Configs.Events = Host.Resources.Load<Tovarin.Scripts.Content.Events.EventsConfig>("Configs/EventsConfig");
         Service.Create();
         Service.Register(new Timer(Host));
-        Texts = new ShippedTexts(language);
+        Texts = new ShippedTexts();
         Service.Register(new LocalizationService(Texts));
+        Service.Register(new VibrationsService(Host.Haptics, () => Remote.vibrations_enabled));
+        Service.Register(new AnalyticsService());
+        Service.Register(new QuestDifficultyService());
+        Service.Register(new DailyChallengesService());
+        Service.Register(new BonusLevelService());
+        Service.Register(new Tovarin.Scripts.Content.Events.EventModeService());
+        Service.Register(new Pool(Host.Resources.Load<PoolConfig>("Configs/PoolConfig")));
+        var sequences = new SequenceService();
+        NotedSequence.Override(sequences);
+        Service.Register(sequences);
         Templates = JsonSerializer.Deserialize<UiTemplates>(File.ReadAllBytes(Path.Combine(ResourceStore.DefaultRoot(), "Configs", "UiTemplates.json")), ResourceStore.JsonOptions)!;
         Manager = new UiManager(Templates);
         Service.Register(Manager);
         Service.Init();
+        ScreenTable.AddMappings(Manager);
+
+        // What the shipped content still lacks (the event level lists) is not the screens' business.
+        Log.Clear();
     }
 
     public LogCapture Log { get; }
+
+    /// <summary>The remote values, their code defaults unless a test changes them.</summary>
+    public OrvakGameConfig Remote { get; } = new();
 
     public HeadlessHost Host { get; }
 
@@ -51,6 +79,9 @@ internal sealed class ScreenFixture : IDisposable
     public ShippedTexts Texts { get; }
 
     public UiTemplates Templates { get; }
+
+    /// <summary>The flow events the screens asked for, in order; none does anything.</summary>
+    public List<SequenceType> Sequences => NotedSequence.Started;
 
     public UiManager Manager { get; }
 
@@ -76,17 +107,37 @@ internal sealed class ScreenFixture : IDisposable
 
         Host.Dispose();
         Log.Dispose();
+        NotedSequence.Started.Clear();
     }
 
-    /// <summary>The shipped text tables in one language.</summary>
-    public sealed class ShippedTexts(AppLanguage language) : ILocalizationSource
+    /// <summary>The recording SDK door, with a language that the picker can override.</summary>
+    public class LanguageSdk : UiFixture.RecordingSdk
     {
-        public AppLanguage Language { get; set; } = language;
+        public AppLanguage Language { get; set; }
 
+        protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
+        {
+            var result = base.Invoke(targetMethod, args);
+            switch (targetMethod!.Name)
+            {
+                case nameof(IOrvakWrapper.GetCurrentLanguage):
+                    return Language;
+                case nameof(IOrvakWrapper.OverrideSystemLanguage):
+                    Language = (AppLanguage)args![0]!;
+                    break;
+            }
+
+            return result;
+        }
+    }
+
+    /// <summary>The shipped text tables, in the SDK door's language as the game reads it.</summary>
+    public sealed class ShippedTexts : ILocalizationSource
+    {
         public LocalizationConfig? Config { get; } = new(
             [.. new[] { "ru", "de", "fr", "es", "it", "pt", "ja", "zh", "ko", "ar", "hi", "uk" }.Select(l => Link("text_" + l))], Link("text_en"));
 
-        public AppLanguage GetCurrentLanguage() => Language;
+        public AppLanguage GetCurrentLanguage() => OrvakWrapper.GetCurrentLanguage();
 
         public bool HasLocalizedMessage(string id) => false;
 

@@ -14,4 +14,6 @@ internal sealed record ItemSource(
     OutlineRim? Outline,
     double Turn,
     IReadOnlyList<PartSource> Parts,
-    string FileName);
+    string FileName,
+    bool Shadow = false,
+    bool Tone = false);

@@ -11,6 +11,8 @@ namespace Tovarin.ContentBuilder.Items;
 /// theme kitchen
 /// locale item_avocado       optional; "item_" + key by default
 /// icon-outline              optional; the target icon gets an outline
+/// shadow                    optional; a soft contact shadow round the drawing
+/// tone                      optional; a second, darker tone on the lower right of every shaded part
 /// turn -30                  optional; turns the whole drawing about the origin
 /// colour leaf #4f7f2a       a named colour for the lines below
 /// outline #2e4a17 2.5       rim behind everything, grown by 2.5 units
@@ -71,6 +73,12 @@ internal static partial class ItemSourceParser
             case "icon-outline":
                 s.UseOutline = true;
                 break;
+            case "shadow":
+                s.Shadow = true;
+                break;
+            case "tone":
+                s.Tone = true;
+                break;
             case "colour":
                 Expect(t, 3);
                 s.Palette[t[1]] = s.Colour(t[2]);
@@ -124,6 +132,10 @@ internal static partial class ItemSourceParser
         public string? LocaleKey { get; set; }
 
         public bool UseOutline { get; set; }
+
+        public bool Shadow { get; set; }
+
+        public bool Tone { get; set; }
 
         public OutlineRim? Outline { get; set; }
 
@@ -222,7 +234,7 @@ internal static partial class ItemSourceParser
             }
 
             string prefix = _kind == ItemKind.Item ? "item_" : "substrate_";
-            return new ItemSource(_key, _kind, LocaleKey ?? prefix + _key, Name ?? _key, Theme, UseOutline, Outline, Turn, _parts, fileName);
+            return new ItemSource(_key, _kind, LocaleKey ?? prefix + _key, Name ?? _key, Theme, UseOutline, Outline, Turn, _parts, fileName, Shadow, Tone);
         }
 
         private void CloseShapes()

@@ -32,6 +32,21 @@ internal sealed class UiAnimators
         return this;
     }
 
+    public UiAnimators Float(string name)
+    {
+        _parameters.Add(new AnimatorParameter { Name = name, Type = AnimatorParameterType.Float });
+        return this;
+    }
+
+    /// <summary>A state whose time is the float parameter's value (0..1 across the clip), not the clock.</summary>
+    public UiAnimators DrivenState(UiClip clip, string parameter)
+    {
+        _clips.Add(clip.Build());
+        _states.Add(new AnimatorState { Name = clip.Name, Clip = clip.Name, TimeParameter = parameter });
+        _default = _default.Length == 0 ? clip.Name : _default;
+        return this;
+    }
+
     /// <summary>A state playing the clip; the first state added is entered first unless another is named.</summary>
     public UiAnimators State(UiClip clip, bool isDefault = false, string? then = null)
     {

@@ -31,7 +31,7 @@ internal static class UiMotion
     public static UiAnimators WinScreen(string body, string next, string levelComplete) => new UiAnimators()
         .Trigger("Show", "Hide").Int("WaitVote")
         .State(new UiClip("Waiting", 0f).Key(string.Empty, AnimatedProperty.Alpha, (0f, 0f)))
-        .State(Appear("ShowPlain", body).Key(next, AnimatedProperty.Active, (0f, 0f), (0.35f, 1f)).Scale(next, (0.35f, 0.6f), (0.5f, 1f))
+        .State(Appear("ShowPlain", body, 0.6f).Key(next, AnimatedProperty.Active, (0f, 0f), (0.35f, 1f)).Scale(next, (0.35f, 0.6f), (0.5f, 1f))
             .Key(levelComplete, AnimatedProperty.Active, (0f, 1f)).Event(0.5f, "ShowTabs"))
         .State(Appear("ShowVote", body, 1.1f).Key(next, AnimatedProperty.Active, (0f, 0f), (0.9f, 1f)).Scale(next, (0.9f, 0.6f), (1.05f, 1f))
             .Event(1.05f, "ShowTabs"))

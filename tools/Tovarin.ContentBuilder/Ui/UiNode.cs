@@ -17,6 +17,7 @@ internal sealed class UiNode
     private Vector2 _offsetMin;
     private Vector2 _offsetMax;
     private bool _active = true;
+    private float _scale = 1f;
 
     public UiNode(string name) => Name = name;
 
@@ -87,6 +88,13 @@ internal sealed class UiNode
         {
             yield return (name, path);
         }
+    }
+
+    /// <summary>Starts at a uniform scale (0 keeps a node out of sight until code scales it up).</summary>
+    public UiNode Scale(float scale)
+    {
+        _scale = scale;
+        return this;
     }
 
     public UiNode Inactive()
@@ -174,6 +182,11 @@ internal sealed class UiNode
         json["pivot"] = Pair(_pivot);
         json["anchoredPosition"] = Pair(position);
         json["sizeDelta"] = Pair(size);
+        if (_scale != 1f)
+        {
+            json["scale"] = new JsonArray(_scale, _scale, 1f);
+        }
+
         var components = new JsonArray([.. _components.Select(c => (JsonNode)c.DeepClone())]);
         if (IsPanel)
         {

@@ -1,4 +1,7 @@
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Screens.Level;
+using Tovarin.Scripts.Screens.Menu;
+using Tovarin.Scripts.Screens.Popups;
 using Tovarin.Scripts.Screens.Play;
 using Tovarin.Scripts.Screens.Tutorial;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
@@ -14,35 +17,35 @@ internal static class ScreenTable
 {
     public static IReadOnlyList<ScreenRow> Rows { get; } =
     [
-        new(ScreenIds.Star, "MainScreen"), // MainScreen
+        new(ScreenIds.Star, "MainScreen", ScreenRow.As<MainScreen>()), // MainScreen
         new(ScreenIds.Play, "PlayScreen", ScreenRow.As<PlayScreen>()), // PlayScreen
-        new(ScreenIds.Win, "WinScreen"), // StarsWinScreen : WinScreen
+        new(ScreenIds.Win, "WinScreen", ScreenRow.As<WinScreen, StarsWinScreen>()), // StarsWinScreen : WinScreen
         new(ScreenIds.DailyChallengesWin, "DailyChallengesWinScreen"), // DailyChallengesWinScreen : WinScreen
         new(ScreenIds.BonusWin, "WinBonusScreen"), // WinBonusScreen : WinScreen
         new(ScreenIds.EventModeWin, "EventWinScreen"), // EventWinScreen : WinScreen
-        new(ScreenIds.LoseHealth, "LoseScreen"), // LoseScreen
-        new(ScreenIds.LoseTimed, "LoseTimedScreen"), // LoseScreen
-        new(ScreenIds.Pause, "PauseScreen"), // PauseScreen
-        new(ScreenIds.Options, "OptionsScreen"), // OptionsScreen
-        new(ScreenIds.LanguageSelect, "LanguageSelectScreen"), // LanguageSelectScreen
-        new(ScreenIds.VideoNotAvailable, "VideoNotAvailableScreen"), // DialogScreen
-        new(ScreenIds.DailyChallengesIntro, "DailyChallengesIntroScreen"), // DialogScreen
-        new(ScreenIds.LevelStart, "LevelStartScreen"), // LevelStartScreen
+        new(ScreenIds.LoseHealth, "LoseScreen", ScreenRow.As<LoseScreen>()), // LoseScreen
+        new(ScreenIds.LoseTimed, "LoseTimedScreen", ScreenRow.As<LoseScreen>()), // LoseScreen
+        new(ScreenIds.Pause, "PauseScreen", ScreenRow.As<PauseScreen>()), // PauseScreen
+        new(ScreenIds.Options, "OptionsScreen", ScreenRow.As<OptionsScreen>()), // OptionsScreen
+        new(ScreenIds.LanguageSelect, "LanguageSelectScreen", ScreenRow.As<LanguageSelectScreen>()), // LanguageSelectScreen
+        new(ScreenIds.VideoNotAvailable, "VideoNotAvailableScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
+        new(ScreenIds.DailyChallengesIntro, "DailyChallengesIntroScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
+        new(ScreenIds.LevelStart, "LevelStartScreen", ScreenRow.As<LevelStartScreen>()), // LevelStartScreen
         new(ScreenIds.DailyChallengesLevelStart, "DailyChallengesStartScreen"), // DailyChallengesStartScreen
         new(ScreenIds.BonusLevelStart, "LevelStartBonusScreen"), // LevelStartBonusScreen
         new(ScreenIds.EventModeStart, "EventLevelStartScreen"), // EventLevelStartScreen
-        new(ScreenIds.Tabs, "TabScreen"), // TabScreen
+        new(ScreenIds.Tabs, "TabScreen", ScreenRow.As<TabScreen>()), // TabScreen
         new(ScreenIds.DailyChallenges, "DailyChallengesScreen"), // DailyChallengesScreen
         new(ScreenIds.DailyChallengesUpdate, "DailyChallengesUpdateScreen"), // DalyChallengesUpdateScreen (spelled so)
         new(ScreenIds.BonusPopupScreen, "BonusPopupScreen"), // BonusPopupScreen
-        new(ScreenIds.ZoomTutorial, "ZoomTutorialScreen"), // DialogScreen
+        new(ScreenIds.ZoomTutorial, "ZoomTutorialScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
         new(ScreenIds.UiTutorial, "UiTutorialScreen", ScreenRow.As<UiTutorialScreen>()), // UiTutorialScreen
         new(ScreenIds.PointerOverlay, "PointerOverlayScreen", ScreenRow.As<PointerOverlayScreen>()), // PointerOverlayScreen
         new(ScreenIds.Events, "EventsScreen"), // EventsScreen
-        new(ScreenIds.EventModeIntro, "EventsIntroScreen"), // DialogScreen
+        new(ScreenIds.EventModeIntro, "EventsIntroScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
         new(ScreenIds.EventModeCompleteStage, "EventStageCompleteScreen"), // EventCompleteStageScreen
         new(ScreenIds.EventModeCompleteEvent, "EventCompleteScreen"), // EventCompleteScreen
-        new(ScreenIds.EventModeTimeout, "EventTimeoutScreen"), // DialogScreen
+        new(ScreenIds.EventModeTimeout, "EventTimeoutScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
         new(ScreenIds.TrophyRoom, "CollectionsScreen"), // CollectionsScreen
         new(ScreenIds.CollectionCard, "CollectionCardScreen"), // CollectionCardScreen
         new(ScreenIds.EventStartPopup, "EventStartPopupScreen"), // EventStartPopupScreen

@@ -13,6 +13,16 @@ namespace Tovarin.Scripts.Screens.Hints;
 /// </summary>
 public sealed class HintProjectorButtonWrapper
 {
+    /// <summary>The binds this code asks its template for.</summary>
+    public static readonly IReadOnlyList<BindNeed> Binds =
+    [
+        BindNeed.Of<ActionBind>("ProjectorButton"),
+        BindNeed.Maybe<LabelBind>("CounterText"),
+        BindNeed.Of<AnimatorBind>("Animator"),
+        BindNeed.Of<NodeBind>("AdsState"),
+        BindNeed.Of<NodeBind>("RewardPanel"),
+    ];
+
     private readonly ActionBind? _hintAction;
     private readonly AnimatorBind? _animator;
     private readonly LabelBind? _countLabel;

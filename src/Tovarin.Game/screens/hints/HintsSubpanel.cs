@@ -10,6 +10,13 @@ namespace Tovarin.Scripts.Screens.Hints;
 /// <summary>The hints panel of the play screen: the projector button, shown after a wait and reminding of itself.</summary>
 public sealed class HintsSubpanel : ISubpanelController
 {
+    /// <summary>The binds this code asks its template for.</summary>
+    public static readonly IReadOnlyList<BindNeed> Binds =
+    [
+        BindNeed.Of<AnimatorBind>("ShowAnimator"),
+        BindNeed.Of<NodeBind>("ProjectorButton"),
+    ];
+
     private readonly Action _destroyPanel;
     private Panel? _panel;
     private AnimatorBind? _panelAnimator;

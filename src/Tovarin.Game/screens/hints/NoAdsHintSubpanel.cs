@@ -10,6 +10,13 @@ namespace Tovarin.Scripts.Screens.Hints;
 /// <summary>The short notice that rises under an offer pressed while no advertisement is ready.</summary>
 public sealed class NoAdsHintSubpanel : ISubpanelController
 {
+    /// <summary>The binds this code asks its template for.</summary>
+    public static readonly IReadOnlyList<BindNeed> Binds =
+    [
+        BindNeed.Of<LabelBind>("Text"),
+        BindNeed.Of<NodeBind>("RootObject"),
+    ];
+
     private LabelBind? _label;
     private RectTransform? _rectTransform;
     private Color _color = new(1f, 1f, 1f, 0f);

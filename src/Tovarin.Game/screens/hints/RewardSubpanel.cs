@@ -16,6 +16,16 @@ namespace Tovarin.Scripts.Screens.Hints;
 /// </summary>
 public sealed class RewardSubpanel : ISubpanelController
 {
+    /// <summary>The binds this code asks its template for.</summary>
+    public static readonly IReadOnlyList<BindNeed> Binds =
+    [
+        BindNeed.Maybe<ActionBind>("Button"),
+        BindNeed.Of<NodeBind>("AdsObject"),
+        BindNeed.Of<NodeBind>("LoadingObject"),
+        BindNeed.Of<CanvasGroupBind>("ContentObject"),
+        BindNeed.Of<NodeBind>("NoAdsObject"),
+    ];
+
     private const float PollInterval = 0.5f;
 
     private readonly Action _refresh;

@@ -7,6 +7,14 @@ namespace Tovarin.Scripts.Screens.Play;
 /// <summary>The hearts of a health level: spent from the first one on, restored back from the last spent one.</summary>
 public sealed class LevelHeartsSubpanel : AnimatedSubpanel
 {
+    /// <summary>The binds this code asks its template for.</summary>
+    public static readonly IReadOnlyList<BindNeed> Binds =
+    [
+        BindNeed.Maybe<AnimatorBind>("ShowAnimator"),
+        BindNeed.Of<NodeBind>("HeartPrototype"),
+        BindNeed.Of<NodeBind>("HeartsContainer"),
+    ];
+
     private readonly Action<int> _onHealth;
     private NodeBind? _heartPrototype;
     private NodeBind? _heartsContainer;

@@ -7,6 +7,18 @@ namespace Tovarin.Scripts.Screens.Play;
 /// <summary>The level header: the level number, the daily-challenge counter or the event lock, and the pause button.</summary>
 public sealed class LevelNameSubpanel : AnimatedSubpanel
 {
+    /// <summary>The binds this code asks its template for.</summary>
+    public static readonly IReadOnlyList<BindNeed> Binds =
+    [
+        BindNeed.Maybe<AnimatorBind>("ShowAnimator"),
+        BindNeed.Of<NodeBind>("LevelText"),
+        BindNeed.Of<LocalizedTextBind>("LevelText"),
+        BindNeed.Of<NodeBind>("DCLevelCounter"),
+        BindNeed.Of<AnimatorBind>("DCLevelCounter"),
+        BindNeed.Of<ImageBind>("EventLockImage"),
+        BindNeed.Maybe<ActionBind>("PauseButton"),
+    ];
+
     public const string BonusLevelHeader = "UI.BL_header";
     public const string EventHeader = "UI.Event";
 

@@ -10,6 +10,15 @@ namespace Tovarin.Scripts.Screens.Play;
 /// <summary>The countdown of a timer level, with its start tutorial, its alarm below the highlight and its miss pulse.</summary>
 public sealed class LevelTimerSubpanel : AnimatedSubpanel
 {
+    /// <summary>The binds this code asks its template for.</summary>
+    public static readonly IReadOnlyList<BindNeed> Binds =
+    [
+        BindNeed.Maybe<AnimatorBind>("ShowAnimator"),
+        BindNeed.Of<NodeBind>("TimerPanel"),
+        BindNeed.Of<LabelBind>("TimerText"),
+        BindNeed.Maybe<AnimatorBind>("TimerAnimator"),
+    ];
+
     private const string PlaySoundEvent = "PlaySound";
 
     private readonly Action<int> _onSecondsLeft;

@@ -15,6 +15,13 @@ namespace Tovarin.Scripts.Screens.Play;
 /// </summary>
 public sealed class PlayScreen : BaseScreenController, ITeardownScreen, IQuestPanelScreen
 {
+    /// <summary>The binds this code asks its template for.</summary>
+    public static readonly IReadOnlyList<BindNeed> Binds =
+    [
+        BindNeed.Of<NodeBind>("RootObject"),
+        BindNeed.Of<NodeBind>("PauseCover"),
+    ];
+
     /// <summary>How long the screen's node outlives its teardown, so the subpanels finish disappearing.</summary>
     public const float NodeRemoveDelay = 1.5f;
 

@@ -15,6 +15,17 @@ namespace Tovarin.Scripts.Screens.Play;
 /// </summary>
 public sealed class TargetLayoutSubpanel : AnimatedSubpanel
 {
+    /// <summary>The binds this code asks its template for.</summary>
+    public static readonly IReadOnlyList<BindNeed> Binds =
+    [
+        BindNeed.Of<AnimatorBind>("ShowAnimator"),
+        BindNeed.Of<NodeBind>("Container"),
+        BindNeed.Maybe<NodeBind>("CollapseButton"),
+        BindNeed.Maybe<LabelBind>("CurrentStepText"),
+        BindNeed.Maybe<LabelBind>("TotalStepsText"),
+        BindNeed.Maybe<NodeBind>("StepContainer"),
+    ];
+
     private readonly Action<ItemGameComponent, Target> _onCollected;
     private readonly Action<bool> _retryDeInit;
     private readonly List<TargetViewSubpanel> _currentTargets = [];

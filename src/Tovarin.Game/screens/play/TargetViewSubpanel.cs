@@ -16,6 +16,20 @@ namespace Tovarin.Scripts.Screens.Play;
 /// </summary>
 public sealed class TargetViewSubpanel : ISubpanelController
 {
+    /// <summary>The binds this code asks its template for.</summary>
+    public static readonly IReadOnlyList<BindNeed> Binds =
+    [
+        BindNeed.Maybe<SvgIconBind>("Icon"),
+        BindNeed.Maybe<LocalizedTextBind>("Text"),
+        BindNeed.Maybe<LocalizedTextBind>("TextFormat"),
+        BindNeed.Maybe<LabelBind>("Count"),
+        BindNeed.Maybe<LabelBind>("MaxCount"),
+        BindNeed.Maybe<AnimatorBind>("ProgressAnim"),
+        BindNeed.Maybe<AnimatorBind>("CompleteAnim"),
+        BindNeed.Maybe<NodeBind>("CounterGroup"),
+        BindNeed.Maybe<NodeBind>("FlyTarget"),
+    ];
+
     private const float ProgressDuration = 0.2f;
 
     private readonly Action _showCount;

@@ -7,6 +7,15 @@ namespace Tovarin.Scripts.Screens.Play;
 /// <summary>The zoom buttons; the camera does the zooming, the buttons only mark that they were used.</summary>
 public sealed class ZoomSubpanel : AnimatedSubpanel
 {
+    /// <summary>The binds this code asks its template for.</summary>
+    public static readonly IReadOnlyList<BindNeed> Binds =
+    [
+        BindNeed.Maybe<AnimatorBind>("ShowAnimator"),
+        BindNeed.Of<ActionBind>("ZoomInButton"),
+        BindNeed.Of<ActionBind>("ZoomOutButton"),
+        BindNeed.Of<AnimatorBind>("ZoomOutButton"),
+    ];
+
     private readonly Action<bool> _onZoomOutHint;
     private ActionBind? _zoomInAction;
     private ActionBind? _zoomOutAction;

@@ -31,6 +31,9 @@ public sealed class LanguageSelectorMark : Behaviour
 
     public event Action<AppLanguage>? OnLanguageSelected;
 
+    /// <summary>Shows the mark on or off without the sound or a selection: the picker opening, not the player.</summary>
+    public void ShowSelected(bool selected) => _toggle?.SetIsOnWithoutNotify(selected);
+
     protected override void Awake()
     {
         _toggle = GetComponent<Toggle>();

@@ -33,7 +33,11 @@ public sealed class UiStateData
 
     public Observable<bool> MainScreenActive { get; } = new(false);
 
+    /// <summary>True while any dialog is up; <see cref="OpenDialogs"/> counts them.</summary>
     public Observable<bool> DialogWindowActive { get; } = new(false);
+
+    /// <summary>Dialogs up at the moment: closing one of two leaves the flag set.</summary>
+    public int OpenDialogs { get; set; }
 
     public Observable<bool> WinScreenActive { get; } = new(false);
 

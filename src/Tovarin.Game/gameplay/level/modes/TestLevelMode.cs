@@ -1,6 +1,8 @@
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Gameplay.Services;
+using Tovarin.Scripts.Screens.Level;
+using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
 namespace Tovarin.Scripts.Gameplay.Level.Modes;
 
@@ -27,7 +29,5 @@ public sealed class TestLevelMode : ILevelControllerMode
     }
 
     // "Win" again, to TestLevelWinScreen under WinScreen with the panel "WinScreen".
-    public void AddMapping()
-    {
-    }
+    public void AddMapping() => Service.UiManager.AddMapping<WinScreen, TestLevelWinScreen>(ScreenIds.Win, "WinScreen");
 }
