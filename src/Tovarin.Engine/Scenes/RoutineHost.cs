@@ -24,6 +24,15 @@ public class RoutineHost : Behaviour
         }
     }
 
+    /// <summary>Ends one routine; one that already ended or never ran here is ignored.</summary>
+    public void StopRoutine(IEnumerator routine)
+    {
+        if (_routines.Remove(routine))
+        {
+            (routine as IDisposable)?.Dispose();
+        }
+    }
+
     public void StopAllRoutines()
     {
         foreach (var routine in _routines)

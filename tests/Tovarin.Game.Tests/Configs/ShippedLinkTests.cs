@@ -35,17 +35,14 @@ public sealed partial class ShippedLinkTests
 
         // Screens, subpanels, tutorials and the debug menu
         "Templates/Ui/Panels/BonusPopupScreen", "Templates/Ui/Panels/CollectionCardScreen",
-        "Templates/Ui/Panels/CollectionsScreen", "Templates/Ui/Panels/DailyChallengesScreen",
-        "Templates/Ui/Panels/DailyChallengesStartScreen", "Templates/Ui/Panels/DailyChallengesUpdateScreen",
+        "Templates/Ui/Panels/CollectionsScreen",
         "Templates/Ui/Panels/DailyChallengesWinScreen", "Templates/Ui/Panels/EventCompleteScreen",
         "Templates/Ui/Panels/EventLevelStartScreen", "Templates/Ui/Panels/EventStageCompleteScreen",
         "Templates/Ui/Panels/EventStartPopupScreen", "Templates/Ui/Panels/EventWinScreen",
         "Templates/Ui/Panels/EventsScreen", "Templates/Ui/Panels/LevelStartBonusScreen", "Templates/Ui/Panels/WinBonusScreen",
-        "Templates/Ui/Subpanels/DailyChallengesTrophy", "Templates/Ui/Subpanels/DayStateAnimator",
-        "Templates/Ui/Subpanels/DayStateSelector", "Templates/Ui/Subpanels/EventBannerPanel",
+        "Templates/Ui/Subpanels/DailyChallengesTrophy", "Templates/Ui/Subpanels/EventBannerPanel",
         "Templates/Ui/Subpanels/EventBlock", "Templates/Ui/Subpanels/EventStageBlock",
         "Templates/Ui/Subpanels/EventStageDotPanel", "Templates/Ui/Subpanels/EventStagePanel",
-        "Templates/Ui/Subpanels/TrophyViewPanel",
     ];
 
     [Fact]

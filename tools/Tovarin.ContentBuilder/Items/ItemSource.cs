@@ -16,4 +16,5 @@ internal sealed record ItemSource(
     IReadOnlyList<PartSource> Parts,
     string FileName,
     bool Shadow = false,
-    bool Tone = false);
+    bool Tone = false,
+    double? Size = null);

@@ -13,6 +13,7 @@ namespace Tovarin.ContentBuilder.Items;
 /// icon-outline              optional; the target icon gets an outline
 /// shadow                    optional; a soft contact shadow round the drawing
 /// tone                      optional; a second, darker tone on the lower right of every shaded part
+/// size 0.4                  optional; how big the thing is beside others, 0.2 (a nail) to 1 (a frying pan)
 /// turn -30                  optional; turns the whole drawing about the origin
 /// colour leaf #4f7f2a       a named colour for the lines below
 /// outline #2e4a17 2.5       rim behind everything, grown by 2.5 units
@@ -79,6 +80,15 @@ internal static partial class ItemSourceParser
             case "tone":
                 s.Tone = true;
                 break;
+            case "size":
+                Expect(t, 2);
+                s.Size = ShapeLineReader.Num(t, 1);
+                if (s.Size is not (>= 0.2 and <= 1))
+                {
+                    throw new FormatException("a size from 0.2 to 1 expected, not " + t[1]);
+                }
+
+                break;
             case "colour":
                 Expect(t, 3);
                 s.Palette[t[1]] = s.Colour(t[2]);
@@ -136,6 +146,8 @@ internal static partial class ItemSourceParser
         public bool Shadow { get; set; }
 
         public bool Tone { get; set; }
+
+        public double? Size { get; set; }
 
         public OutlineRim? Outline { get; set; }
 
@@ -234,7 +246,7 @@ internal static partial class ItemSourceParser
             }
 
             string prefix = _kind == ItemKind.Item ? "item_" : "substrate_";
-            return new ItemSource(_key, _kind, LocaleKey ?? prefix + _key, Name ?? _key, Theme, UseOutline, Outline, Turn, _parts, fileName, Shadow, Tone);
+            return new ItemSource(_key, _kind, LocaleKey ?? prefix + _key, Name ?? _key, Theme, UseOutline, Outline, Turn, _parts, fileName, Shadow, Tone, Size);
         }
 
         private void CloseShapes()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StbImageWriteSharp;
+using Tovarin.ContentBuilder.Gradients;
 using Tovarin.ContentBuilder.Items.ContactSheet;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
@@ -16,30 +17,27 @@ internal static class LevelPreview
     private const int Width = 390;
     private const int Supersample = 2;
 
-    /// <summary>Rough colours of the gradients, top and bottom, for the preview only.</summary>
-    private static readonly Dictionary<string, (Color32 Top, Color32 Bottom)> Gradients = new()
-    {
-        ["Gradient_Dawn"] = (new(255, 214, 186, 255), new(206, 196, 240, 255)),
-        ["Gradient_Sea"] = (new(188, 236, 246, 255), new(70, 150, 206, 255)),
-        ["Gradient_Meadow"] = (new(230, 246, 196, 255), new(150, 206, 120, 255)),
-        ["Gradient_Dusk"] = (new(255, 180, 120, 255), new(110, 80, 160, 255)),
-        ["Gradient_Candy"] = (new(255, 200, 226, 255), new(190, 220, 255, 255)),
-    };
-
     public static byte[] Render(SceneObject root)
     {
         var level = root.GetComponent<LevelEditorComponent>()!;
-        var background = level.IsGradient
-            ? Gradients.GetValueOrDefault(level.Gradient, (new Color32(240, 240, 240, 255), new Color32(200, 200, 200, 255)))
-            : (level.BackgroundColor.ToColor32(), level.BackgroundColor.ToColor32());
+        var plain = level.BackgroundColor.ToColor32();
+        var background = level.IsGradient ? Corners(level.Gradient) : (plain, plain, plain, plain);
         return Render(root, level.LevelStartSize, level.LevelStartCenter, background);
     }
 
-    /// <summary>A star's picture, on the home screen's evening sky.</summary>
-    public static byte[] RenderStar(SceneObject root, float size) =>
-        Render(root, new Vector2(size, size), Vector2.Zero, Gradients["Gradient_Dusk"]);
+    /// <summary>A star's picture, on a gradient of the levels it gathers.</summary>
+    public static byte[] RenderStar(SceneObject root, float size, string gradient) =>
+        Render(root, new Vector2(size, size), Vector2.Zero, Corners(gradient));
 
-    private static byte[] Render(SceneObject root, Vector2 frame, Vector2 centre, (Color32 Top, Color32 Bottom) background)
+    /// <summary>The corner colours of a shipped gradient (top left, top right, bottom right, bottom left); the first gradient for an unknown name, as the game falls back.</summary>
+    private static (Color32, Color32, Color32, Color32) Corners(string name)
+    {
+        var g = GradientRecipes.All.FirstOrDefault(r => r.Name == name) ?? GradientRecipes.All[0];
+        static Color32 C(int[] c) => new((byte)c[0], (byte)c[1], (byte)c[2], 255);
+        return (C(g.TopLeft), C(g.TopRight), C(g.BottomRight), C(g.BottomLeft));
+    }
+
+    private static byte[] Render(SceneObject root, Vector2 frame, Vector2 centre, (Color32 TopLeft, Color32 TopRight, Color32 BottomRight, Color32 BottomLeft) background)
     {
         int height = (int)MathF.Round(Width * frame.Y / frame.X);
         var canvas = new PixelCanvas(Width * Supersample, height * Supersample, new Color32(255, 255, 255, 255));
@@ -48,13 +46,13 @@ internal static class LevelPreview
             ((w.X - centre.X) * scale) + (canvas.Width / 2f),
             (canvas.Height / 2f) - ((w.Y - centre.Y) * scale));
 
-        var (top, bottom) = background;
+        var (c0, c1, c2, c3) = background;
         var w0 = new Vector2(0, 0);
         var w1 = new Vector2(canvas.Width, 0);
         var w2 = new Vector2(canvas.Width, canvas.Height);
         var w3 = new Vector2(0, canvas.Height);
-        canvas.FillTriangle(w0, w1, w2, top, top, bottom);
-        canvas.FillTriangle(w0, w2, w3, top, bottom, bottom);
+        canvas.FillTriangle(w0, w1, w2, c0, c1, c2);
+        canvas.FillTriangle(w0, w2, w3, c0, c2, c3);
 
         var renderers = root.GetComponentsInChildren<MeshRenderer>()
             .Where(r => r.GetComponent<SourceEditorComponent>() == null && r.Mesh != null)

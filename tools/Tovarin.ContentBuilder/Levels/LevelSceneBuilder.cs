@@ -27,9 +27,9 @@ internal static class LevelSceneBuilder
         var tiny = recipe.Tiny.Select(t => ItemCount.Parse(t, where)).ToList();
         var entries = pool.Concat(clutter).Select(e => (Entry: e, Tiny: false)).Concat(tiny.Select(e => (Entry: e, Tiny: true))).ToList();
 
-        // One size per kind, spread evenly on a log scale over the whole range, so that all the
-        // cherries are alike and far smaller than the pans.
-        var scales = entries.Select(_ => random.NextDouble()).ToList();
+        // One size per kind, spread on a log scale over the whole range, so that all the cherries
+        // are alike and far smaller than the pans: mostly by the drawing's own size, a little by chance.
+        var scales = entries.Select(e => Scale(world.Item(e.Entry.Key, where).Source.Size, random)).ToList();
         var placed = new List<PlacedItem>();
         for (int e = 0; e < entries.Count; e++)
         {
@@ -94,6 +94,13 @@ internal static class LevelSceneBuilder
 
         level.Quests = [.. quests.Select(q => Author(q, placed, editors))];
         return new AuthoredLevel(recipe, root, placed, quests, coverage);
+    }
+
+    /// <summary>Where a kind's size falls, before the level's range is stretched over its kinds.</summary>
+    private static double Scale(double? size, SeededRandom random)
+    {
+        double chance = random.NextDouble();
+        return size is { } s ? (0.8 * Math.Log(s / 0.2) / Math.Log(5)) + (0.2 * chance) : chance;
     }
 
     private static SceneRecipe Scene(LevelRecipe recipe, AuthoringSources sources, string where)

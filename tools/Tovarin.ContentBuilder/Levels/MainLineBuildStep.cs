@@ -85,7 +85,7 @@ internal static class MainLineBuildStep
                 var bytes = ContentFile.Write(w => StarsConverter.FromTemplateToBinary(root, w, world.ItemsConfig));
                 if (reviewFolder != null)
                 {
-                    File.WriteAllBytes(Path.Combine(reviewFolder, star.Id + ".png"), LevelPreview.RenderStar(root, 6f));
+                    File.WriteAllBytes(Path.Combine(reviewFolder, star.Id + ".png"), LevelPreview.RenderStar(root, StarFrame(picture), star.Gradient));
                 }
 
                 root.DestroyImmediate();
@@ -104,6 +104,10 @@ internal static class MainLineBuildStep
         WriteText(Path.Combine(configs, "StarsConfig.json"), ShippedConfigs.StarsConfig(sources.Stars.Select(s => s.Id)));
         return (index.Levels.Count, lines.Stars.Count);
     }
+
+    /// <summary>A square that holds the whole picture with a margin.</summary>
+    private static float StarFrame(IReadOnlyList<PlacedItem> picture) =>
+        MathF.Max(6f, 2.3f * picture.Max(p => MathF.Max(MathF.Abs(p.Position.X), MathF.Abs(p.Position.Y)) + p.Radius));
 
     private static LevelData IndexRecord(AuthoredLevel level, EditorConfig editor)
     {

@@ -10,7 +10,7 @@ internal sealed class StarRecipe
 
     public string[] Levels { get; init; } = [];
 
-    /// <summary>"ring" (the items round a circle) or "crown" (a ring with the last item in its middle).</summary>
+    /// <summary>How the picture is composed: ring, crown, heap, arc, wreath, spiral or tower.</summary>
     public string Layout { get; init; } = "ring";
 
     /// <summary>World units across of one picture item.</summary>
@@ -20,4 +20,7 @@ internal sealed class StarRecipe
     public float Turn { get; init; }
 
     public int Seed { get; init; }
+
+    /// <summary>The gradient the review picture shows the star on.</summary>
+    public string Gradient { get; init; } = "Gradient_Dusk";
 }

@@ -17,6 +17,9 @@ internal static class PlayScreens
     private const float Edge = 36f;
     private const float HeaderHeight = 130f;
 
+    // The target cards let the level show through: an item under one is still there to be found.
+    private const string Veil = "#FFF8EEB0";
+
     // The colours of the colour-name styles, as the item names say them.
     private static readonly (string Name, string Colour)[] ItemColours =
     [
@@ -146,16 +149,16 @@ internal static class PlayScreens
     // Targets in a row on a card under the header, as wide as it needs up to the given width.
     private static UiTemplate TopLayout(string id, float width)
     {
-        var card = Sliced(new UiNode("Card"), UiSprites.Card, Paper, raycast: false).Band(1f, 230f, -(Edge + HeaderHeight + 20f), Math.Max(Edge, (1080f - width) / 2f)).Add(
+        var card = Sliced(new UiNode("Card"), UiSprites.Card, Veil, raycast: false).Band(1f, 230f, -(Edge + HeaderHeight + 20f), Math.Max(Edge, (1080f - width) / 2f)).Add(
             new UiNode("Container").Bind("Container").Stretch(24f, 10f, 24f, 10f).With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 10f }),
             StepCounter().At(0.5f, 0f, 180f, 56f, 0f, -24f));
         return Layout(id, card);
     }
 
-    // Targets stacked down the left side, below the header, clear of the zoom buttons.
+    // Targets stacked down the left side below the header, three to a card's height.
     private static UiTemplate LeftLayout(string id)
     {
-        var card = Sliced(new UiNode("Card"), UiSprites.Card, Paper, raycast: false).Anchors(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(Edge, Edge + 380f), new Vector2(Edge + 210f, -(Edge + HeaderHeight + 30f))).Add(
+        var card = Sliced(new UiNode("Card"), UiSprites.Card, Veil, raycast: false).At(0f, 1f, 200f, 600f, Edge, -(Edge + HeaderHeight + 30f), pivotX: 0f, pivotY: 1f).Add(
             new UiNode("Container").Bind("Container").Stretch(10f, 14f, 10f, 14f).With("VerticalLayoutGroup", new JsonObject { ["Spacing"] = 6f }),
             StepCounter().At(0.5f, 0f, 180f, 56f, 0f, -30f));
         return Layout(id, card);

@@ -36,8 +36,16 @@ internal static class UiBuildStep
         int templates = 0;
         foreach (var template in UiScreens.All())
         {
-            string file = Path.Combine(template.IsSubpanel ? subpanels : panels, template.Id + ".json");
-            Write(file, template.ToJson());
+            Write(Path.Combine(template.IsSubpanel ? subpanels : panels, template.Id + ".json"), template);
+            templates++;
+        }
+
+        // The pool folder holds other authored objects too: only these files are rewritten.
+        string pool = Path.Combine(resourcesOut, "Templates", "Pool");
+        Directory.CreateDirectory(pool);
+        foreach (var template in DailyScreens.PoolCells())
+        {
+            Write(Path.Combine(pool, template.Id + ".json"), template);
             templates++;
         }
 
@@ -48,6 +56,8 @@ internal static class UiBuildStep
 
         return (meshes, templates);
     }
+
+    private static void Write(string file, UiTemplate template) => Write(file, template.ToJson());
 
     private static void Write(string file, System.Text.Json.Nodes.JsonObject json) =>
         File.WriteAllText(file, json.ToJsonString(Json).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n", new UTF8Encoding(false));

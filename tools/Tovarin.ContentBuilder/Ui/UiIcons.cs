@@ -38,6 +38,9 @@ internal static class UiIcons
     public const string HandDown = "icon_hand_down";
     public const string Arrow = "icon_arrow";
     public const string Locate = "icon_locate";
+    public const string ArrowLeft = "icon_arrow_left";
+    public const string ArrowRight = "icon_arrow_right";
+    public const string Info = "icon_info";
 
     public static IEnumerable<UiDrawing> All()
     {
@@ -64,6 +67,9 @@ internal static class UiIcons
         yield return Icon(Settings, Gear());
         yield return Icon(Close, Union(Line(20, 20, 80, 80, 16), Line(20, 80, 80, 20, 16)));
         yield return Icon(Play, Poly((24, 8), (90, 50), (24, 92)));
+        yield return Icon(ArrowLeft, Union(Poly((10, 50), (50, 90), (50, 66), (90, 66), (90, 34), (50, 34), (50, 10))));
+        yield return Icon(ArrowRight, Union(Poly((90, 50), (50, 10), (50, 34), (10, 34), (10, 66), (50, 66), (50, 90))));
+        yield return Icon(Info, Union(Circle(50, 82, 10), RoundRect(40, 8, 60, 64, 6)));
         yield return Icon(Star, StarShape(50, 48, 48, 20));
         yield return Icon(Sound, Union(Poly((6, 34), (26, 34), (52, 10), (52, 90), (26, 66), (6, 66)),
             Minus(Arc(50, 50, 40, -50, 50, closeToCentre: true), Circle(50, 50, 31)),

@@ -8,11 +8,12 @@ namespace Tovarin.ContentBuilder.Ui;
 /// </summary>
 internal sealed class UiTemplate
 {
-    public UiTemplate(string id, UiNode root, bool subpanel = false)
+    public UiTemplate(string id, UiNode root, bool subpanel = false, bool pooled = false)
     {
         Id = id;
         Root = root.AsPanel();
         IsSubpanel = subpanel;
+        IsPooled = pooled;
     }
 
     public string Id { get; }
@@ -20,6 +21,9 @@ internal sealed class UiTemplate
     public UiNode Root { get; }
 
     public bool IsSubpanel { get; }
+
+    /// <summary>A pooled object's template, written under Templates/Pool where the pool configuration links it.</summary>
+    public bool IsPooled { get; }
 
     public JsonObject ToJson() => Root.ToJson();
 }

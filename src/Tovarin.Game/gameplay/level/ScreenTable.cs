@@ -1,4 +1,5 @@
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Screens.Daily;
 using Tovarin.Scripts.Screens.Level;
 using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Scripts.Screens.Popups;
@@ -31,12 +32,12 @@ internal static class ScreenTable
         new(ScreenIds.VideoNotAvailable, "VideoNotAvailableScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
         new(ScreenIds.DailyChallengesIntro, "DailyChallengesIntroScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
         new(ScreenIds.LevelStart, "LevelStartScreen", ScreenRow.As<LevelStartScreen>()), // LevelStartScreen
-        new(ScreenIds.DailyChallengesLevelStart, "DailyChallengesStartScreen"), // DailyChallengesStartScreen
+        new(ScreenIds.DailyChallengesLevelStart, "DailyChallengesStartScreen", ScreenRow.As<DailyChallengesStartScreen>()), // DailyChallengesStartScreen
         new(ScreenIds.BonusLevelStart, "LevelStartBonusScreen"), // LevelStartBonusScreen
         new(ScreenIds.EventModeStart, "EventLevelStartScreen"), // EventLevelStartScreen
         new(ScreenIds.Tabs, "TabScreen", ScreenRow.As<TabScreen>()), // TabScreen
-        new(ScreenIds.DailyChallenges, "DailyChallengesScreen"), // DailyChallengesScreen
-        new(ScreenIds.DailyChallengesUpdate, "DailyChallengesUpdateScreen"), // DalyChallengesUpdateScreen (spelled so)
+        new(ScreenIds.DailyChallenges, "DailyChallengesScreen", ScreenRow.As<DailyChallengesScreen>()), // DailyChallengesScreen
+        new(ScreenIds.DailyChallengesUpdate, "DailyChallengesUpdateScreen", ScreenRow.As<DalyChallengesUpdateScreen>()), // DalyChallengesUpdateScreen (spelled so)
         new(ScreenIds.BonusPopupScreen, "BonusPopupScreen"), // BonusPopupScreen
         new(ScreenIds.ZoomTutorial, "ZoomTutorialScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
         new(ScreenIds.UiTutorial, "UiTutorialScreen", ScreenRow.As<UiTutorialScreen>()), // UiTutorialScreen
