@@ -59,7 +59,8 @@ public sealed class TapParticlesWindowTests
             var hidden = Data.Battle.Hidden;
             var clicks = new List<ClickTarget>();
             hidden.Events.ClickItem += clicks.Add;
-            var item = hidden.TargetItems[0];
+            // The wanted item nearest the middle of the view, so the burst is not drawn under a side panel.
+            var item = hidden.TargetItems.OrderBy(i => MathF.Abs(TapAim.Aim(Data.Scene.Camera!, i).X - 270f)).First();
             var point = TapAim.Aim(Data.Scene.Camera!, item);
             Click(session, input, point);
             Assert.Equal(ClickType.Target, Assert.Single(clicks).Type);

@@ -36,7 +36,7 @@ public sealed partial class ShippedLinkTests
         // Screens, subpanels, tutorials and the debug menu
         "Templates/Ui/Panels/BonusPopupScreen", "Templates/Ui/Panels/CollectionCardScreen",
         "Templates/Ui/Panels/CollectionsScreen",
-        "Templates/Ui/Panels/DailyChallengesWinScreen", "Templates/Ui/Panels/EventCompleteScreen",
+        "Templates/Ui/Panels/EventCompleteScreen",
         "Templates/Ui/Panels/EventLevelStartScreen", "Templates/Ui/Panels/EventStageCompleteScreen",
         "Templates/Ui/Panels/EventStartPopupScreen", "Templates/Ui/Panels/EventWinScreen",
         "Templates/Ui/Panels/EventsScreen", "Templates/Ui/Panels/LevelStartBonusScreen", "Templates/Ui/Panels/WinBonusScreen",

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Screens.Daily;
 using Tovarin.Scripts.Screens.Level;
 using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Scripts.Screens.Popups;
@@ -27,6 +28,13 @@ public sealed class ScreenBindTests
         { "EventsIntroScreen", false, nameof(DialogScreen) },
         { "EventTimeoutScreen", false, nameof(DialogScreen) },
         { "ZoomTutorialScreen", false, nameof(DialogScreen) },
+        { "DailyChallengesScreen", false, nameof(DailyChallengesScreen) },
+        { "DailyChallengesStartScreen", false, nameof(DailyChallengesStartScreen) },
+        { "DailyChallengesWinScreen", false, nameof(DailyChallengesWinScreen) },
+        { "DailyChallengesUpdateScreen", false, nameof(DalyChallengesUpdateScreen) },
+        { "DayStateSelector", true, nameof(DaySelectorSubpanel) },
+        { "DayStateAnimator", true, nameof(DayAnimationSubpanel) },
+        { "TrophyViewPanel", true, nameof(TrophyViewSubpanel) },
     };
 
     [Theory]

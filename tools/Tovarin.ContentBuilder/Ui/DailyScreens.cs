@@ -24,6 +24,7 @@ internal static class DailyScreens
         yield return DayAnimator();
         yield return TrophyView();
         yield return StartSplash();
+        yield return Win();
         yield return Update();
     }
 
@@ -192,6 +193,44 @@ internal static class DailyScreens
         var root = Screen("DailyChallengesStartScreen").Bind(UiConstantsNames.ScreenAnimator).Add(new UiNode("Body").Stretch().Add(card));
         UiMotion.Animate(root, UiMotion.ShowHide("Body"));
         return new UiTemplate("DailyChallengesStartScreen", root);
+    }
+
+    // The main-line win card with the day's three pips under the date and a button back to the menu.
+    private static UiTemplate Win()
+    {
+        var pips = new UiNode("DCLevelCompleteAnimator").Bind("DCLevelCompleteAnimator").Band(1f, 120f, -520f);
+        var animators = new UiAnimators().Trigger("Level1", "Level2", "Level3").State(new UiClip("Idle", 0f), isDefault: true);
+        for (int i = 1; i <= 3; i++)
+        {
+            pips.Add(Sliced(new UiNode("Pip" + i), UiSprites.Disc, Muted, raycast: false).At(0.5f, 0.5f, 90f, 90f, (i - 2) * 130f, 0f)
+                .Add(Sliced(new UiNode("On"), UiSprites.Disc, Gold, raycast: false).Stretch().Inactive()));
+            var clip = new UiClip("Level" + i, 0.8f);
+            for (int j = 1; j < i; j++)
+            {
+                clip.Key("Pip" + j + "/On", AnimatedProperty.Active, (0f, 1f));
+            }
+
+            clip.Key("Pip" + i + "/On", AnimatedProperty.Active, (0f, 0f), (0.3f, 1f)).Scale("Pip" + i, (0.3f, 0.6f), (0.5f, 1.25f), (0.7f, 1f));
+            if (i == 3)
+            {
+                clip.Event(0.5f, "PlayChallengeCompleteSound");
+            }
+
+            animators.State(clip.Event(0.8f, "ShowTabs")).On("Level" + i, "Level" + i);
+        }
+
+        UiMotion.Animate(pips, animators);
+        var card = Card("Card").At(0.5f, 0.5f, 900f, 1100f, 0f, 110f).Add(
+            Icon("Star", UiIcons.Calendar, Accent).At(0.5f, 1f, 220f, 220f, 0f, 60f),
+            Label("Title", "UI.Victory", TitleSize, Ink, bold: true).Band(1f, 120f, -190f, 40f),
+            Text("DCLevelDateText", string.Empty, HeadingSize, Accent, bold: true).Bind("DCLevelDateText").Band(1f, 90f, -300f, 40f),
+            Label("LevelCompleteText", "UI.LevelComplete", HeadingSize - 6f, Ink).Bind("LevelCompleteText").Band(1f, 90f, -400f, 40f),
+            pips,
+            Button("NextButton", "UI.Next", Primary, UiIcons.Play).Bind("NextButton").At(0.5f, 0f, 560f, 170f, 0f, 230f),
+            Button("DCMainMenuButton", "UI.Home", Sky, UiIcons.Home).Bind("DCMainMenuButton").At(0.5f, 0f, 560f, 150f, 0f, 50f));
+        var root = Screen("DailyChallengesWinScreen").Bind(UiConstantsNames.ScreenAnimator).Add(Cover("Cover", "#1E183070"), new UiNode("Body").Stretch().Add(card));
+        UiMotion.Animate(root, UiMotion.WinScreen("Body", "Body/Card/NextButton", "Body/Card/LevelCompleteText"));
+        return new UiTemplate("DailyChallengesWinScreen", root);
     }
 
     private static UiTemplate Update()

@@ -81,8 +81,8 @@ internal static class LevelScreens
         UiMotion.Animate(restart, UiMotion.Reveal("RestartButton"));
         var card = Card("Card").At(0.5f, 0.5f, 900f, 1100f).Add(
             Icon("Icon", icon, colour).At(0.5f, 1f, 220f, 220f, 0f, 70f),
-            Label("Title", title, TitleSize, Ink, bold: true).Band(1f, 120f, -180f, 40f),
-            Label("Subtitle", "UI.KeepGoing", BodySize, Ink).Band(1f, 100f, -300f, 40f),
+            Label("Title", title, HeadingSize + 6f, Ink, bold: true).Band(1f, 150f, -170f, 40f),
+            Label("Subtitle", "UI.KeepGoing", BodySize, Ink).Band(1f, 90f, -330f, 40f),
             revive, offer, restart);
         var root = Screen(id).Bind(UiConstantsNames.ScreenAnimator).Add(Cover(), new UiNode("Body").Stretch().Add(card));
         UiMotion.Animate(root, UiMotion.ShowHide("Body"));

@@ -48,7 +48,7 @@ internal static class PopupScreens
             consent,
             Button("SupportButton", "UI.Support", Sky).Bind("SupportButton").At(0.5f, 0f, 380f, 130f, 200f, 40f),
             CloseCorner());
-        return Popup("OptionsScreen", 1200f, contents);
+        return Popup("OptionsScreen", 1060f, contents);
     }
 
     private static UiTemplate LanguageSelect()
@@ -65,7 +65,7 @@ internal static class PopupScreens
                 .With("Toggle", new JsonObject { ["CheckmarkPath"] = "On" })
                 .With("LanguageSelectorMark", new JsonObject { ["Language"] = language })
                 .Add(Sliced(new UiNode("On"), UiSprites.Pill, Gold, raycast: false).Stretch(),
-                    Label("Label", "UI.LanguageName_" + code, BodySize - 4f, Ink, bold: true).Stretch(10f, 4f, 10f, 4f));
+                    Label("Label", "UI.LanguageName_" + code, BodySize - 10f, Ink, bold: true).Stretch(10f, 4f, 10f, 4f));
             marks.Add(mark);
         }
 

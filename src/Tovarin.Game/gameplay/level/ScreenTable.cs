@@ -21,7 +21,7 @@ internal static class ScreenTable
         new(ScreenIds.Star, "MainScreen", ScreenRow.As<MainScreen>()), // MainScreen
         new(ScreenIds.Play, "PlayScreen", ScreenRow.As<PlayScreen>()), // PlayScreen
         new(ScreenIds.Win, "WinScreen", ScreenRow.As<WinScreen, StarsWinScreen>()), // StarsWinScreen : WinScreen
-        new(ScreenIds.DailyChallengesWin, "DailyChallengesWinScreen"), // DailyChallengesWinScreen : WinScreen
+        new(ScreenIds.DailyChallengesWin, "DailyChallengesWinScreen", ScreenRow.As<WinScreen, DailyChallengesWinScreen>()), // DailyChallengesWinScreen : WinScreen
         new(ScreenIds.BonusWin, "WinBonusScreen"), // WinBonusScreen : WinScreen
         new(ScreenIds.EventModeWin, "EventWinScreen"), // EventWinScreen : WinScreen
         new(ScreenIds.LoseHealth, "LoseScreen", ScreenRow.As<LoseScreen>()), // LoseScreen

@@ -18,6 +18,16 @@ namespace Tovarin.Scripts.Screens.Daily;
 /// </summary>
 public sealed partial class DailyChallengesScreen : BaseScreenController
 {
+    public static readonly IReadOnlyList<BindNeed> Binds =
+    [
+        BindNeed.Of<ActionBind>("OtherMonthButton"), BindNeed.Of<ActionBind>("PrevMonthButton"), BindNeed.Of<ActionBind>("NextMonthButton"),
+        BindNeed.Of<ActionBind>("TrophyButton"), BindNeed.Of<NodeBind>("AllCompleteText"), BindNeed.Of<NodeBind>("Scroller"),
+        BindNeed.Of<ActionBind>("InfoButton"), BindNeed.Of<LabelBind>("CurrentProgressText"), BindNeed.Of<LabelBind>("MaxProgressText"),
+        BindNeed.Of<NodeBind>("MonthContainer"), BindNeed.Of<NodeBind>("MonthProto"), BindNeed.Of<NodeBind>("MonthNameContainer"),
+        BindNeed.Of<NodeBind>("MonthNameProto"), BindNeed.Of<NodeBind>("TrophyContainer"), BindNeed.Of<NodeBind>("TrophyProto"),
+        BindNeed.Of<AnimatorBind>(UiConstants.ShowHideAnimatorBind), BindNeed.Of<NodeBind>("PlayButtonContainer"),
+    ];
+
     public static readonly int ShowTrophyTrigger = Animator.StringToHash("ShowTrophy");
 
     private const float ScrollerDelayAfterDialog = 0.4f;

@@ -8,6 +8,8 @@ namespace Tovarin.Scripts.Screens.Daily;
 /// <summary>The splash before a challenge level: the day and which of its levels is played.</summary>
 public sealed class DailyChallengesStartScreen : BaseScreenController
 {
+    public static readonly IReadOnlyList<BindNeed> Binds = [BindNeed.Of<AnimatorBind>("DCAnimator"), BindNeed.Maybe<LabelBind>("DCDayText")];
+
     private ShowHideScreenAnimator? _showHideAnimator;
     private AnimatorBind? _dailyChallengeAnimator;
 

@@ -6,6 +6,9 @@ namespace Tovarin.Scripts.Screens.Daily;
 /// <summary>Shown once a run when the challenge schedule has run out: offers the game's store page.</summary>
 public sealed class DalyChallengesUpdateScreen : BaseScreenController
 {
+    public static readonly IReadOnlyList<BindNeed> Binds =
+        [BindNeed.Of<ActionBind>("CloseButton"), BindNeed.Of<ActionBind>("UpdateButton"), BindNeed.Maybe<LabelBind>("VersionText")];
+
     private ActionBind? _closeAction;
     private ActionBind? _updateAction;
     private ShowHideScreenAnimator? _showHideAnimator;

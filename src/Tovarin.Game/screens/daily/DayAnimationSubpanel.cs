@@ -8,6 +8,8 @@ namespace Tovarin.Scripts.Screens.Daily;
 /// <summary>Plays a day's new progress over its cell once.</summary>
 public sealed class DayAnimationSubpanel : ISubpanelController
 {
+    public static readonly IReadOnlyList<BindNeed> Binds = [BindNeed.Maybe<LabelBind>("DayText"), BindNeed.Of<AnimatorBind>("Animator")];
+
     public static readonly IReadOnlyList<int> AnimationTriggers = [Animator.StringToHash("Level1"), Animator.StringToHash("Level2"), Animator.StringToHash("Day")];
 
     private Panel? _panel;

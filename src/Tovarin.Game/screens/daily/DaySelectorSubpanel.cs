@@ -6,6 +6,8 @@ namespace Tovarin.Scripts.Screens.Daily;
 /// <summary>The marker over the selected day.</summary>
 public sealed class DaySelectorSubpanel : ISubpanelController
 {
+    public static readonly IReadOnlyList<BindNeed> Binds = [BindNeed.Of<AnimatorBind>("Animator")];
+
     private Panel? _panel;
     private AnimatorBind? _selectionAnim;
 

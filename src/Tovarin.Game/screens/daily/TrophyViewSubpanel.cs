@@ -10,6 +10,8 @@ namespace Tovarin.Scripts.Screens.Daily;
 /// <summary>A calendar month's trophy: filled to the month's progress, days won since the last visit animated.</summary>
 public sealed class TrophyViewSubpanel : ISubpanelController
 {
+    public static readonly IReadOnlyList<BindNeed> Binds = [BindNeed.Of<NodeBind>("TrophyContainer"), BindNeed.Of<NodeBind>("ParticleSpawnPoint")];
+
     private Panel? _panel;
     private NodeBind? _trophyContainer;
     private NodeBind? _particleContainer;
