@@ -4,6 +4,7 @@ using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens;
 using Tovarin.Scripts.Screens.Menu;
 
@@ -55,10 +56,14 @@ public sealed class MenuScreenTests
     {
         // Daily challenges are on past level 6: the bar then has its tab buttons.
         using var f = new ScreenFixture(level: 10);
+        f.Remote.dc_tutor_mode = 1;
         Data.UiState.MainScreenActive.Value = false;
         var tabs = f.Manager.ShowScreen<TabScreen>(Screens.Tabs, ScreenLayer.Default);
         Assert.True(tabs != null, string.Join("\n", f.Log.Messages));
         Assert.False(ScreenFixture.Find(tabs, "Content/ButtonsContainer").ActiveSelf);
+
+        // The daily-challenge tab tutorial was due: set up once, and counted as done.
+        Assert.NotEqual(0, Data.Player.CompleteTutorialFlags.Value & (1 << (int)TutorialService.TutorialType.DailyChallengesTab));
         tabs.Show();
         f.Host.Step(10);
 

@@ -51,6 +51,7 @@ internal sealed class ScreenFixture : IDisposable
         Service.Register(new DailyChallengesService());
         Service.Register(new BonusLevelService());
         Service.Register(new Tovarin.Scripts.Content.Events.EventModeService());
+        Service.Register(new TutorialService());
         Service.Register(new Pool(Host.Resources.Load<PoolConfig>("Configs/PoolConfig")));
         var sequences = new SequenceService();
         NotedSequence.Override(sequences);

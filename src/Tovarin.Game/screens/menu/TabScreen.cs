@@ -5,6 +5,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Config;
+using Tovarin.Scripts.Gameplay.Services;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
 namespace Tovarin.Scripts.Screens.Menu;
@@ -36,6 +37,7 @@ public sealed class TabScreen : BaseScreenController
     private TabsSubpanel? _tabPanel;
     private Tween? _starAlphaTween;
     private string _switchOrigin = string.Empty;
+    private TutorialService.TutorialType _tutorialToShow;
     private bool _shown;
 
     public TabScreen()
@@ -54,6 +56,15 @@ public sealed class TabScreen : BaseScreenController
 
         _shown = true;
         _animatorBind?.SetTrigger(UiConstants.ShowTrigger);
+        var remote = Data.RemoteConfig;
+        if (_tutorialToShow == TutorialService.TutorialType.EventModeTab)
+        {
+            Service.Tutorial.ShowTutorial(remote.event_tutor_time_tabbar);
+        }
+        else if (_tutorialToShow == TutorialService.TutorialType.DailyChallengesTab)
+        {
+            Service.Tutorial.ShowTutorial(remote.dc_tutor_time_tabbar);
+        }
     }
 
     public void SwitchToTab(MainScreenTab tab) => Switch("MainScreen", tab);
@@ -157,6 +168,17 @@ public sealed class TabScreen : BaseScreenController
             _buttonsContainer?.Node?.SetActive(false);
             _tabPanel?.SelectNone();
             ui.MainScreenActive.Changed += _onMainScreenActive;
+        }
+
+        // Set up now, hiding the button registered as the next level's; shown by Show().
+        var tutorial = Service.Tutorial;
+        if (tutorial.TrySetupButtonTutorial(TutorialService.TutorialType.DailyChallengesTab, "DailyChallengesButton", "NextLevelStartButton"))
+        {
+            _tutorialToShow = TutorialService.TutorialType.DailyChallengesTab;
+        }
+        else if (tutorial.TrySetupButtonTutorial(TutorialService.TutorialType.EventModeTab, "EventModeButton", "NextLevelStartButton"))
+        {
+            _tutorialToShow = TutorialService.TutorialType.EventModeTab;
         }
     }
 
