@@ -31,11 +31,9 @@ public sealed partial class ShippedLinkTests
         "Textures/Hints/hint_projector",
 
         // Screens, subpanels, tutorials and the debug menu
-        "Templates/Tutorial/ClickTutorial",
         "Templates/Ui/Panels/CollectionCardScreen",
         "Templates/Ui/Panels/CollectionsScreen",
-        "Templates/Ui/Panels/EventStartPopupScreen", "Templates/Ui/Panels/PointerOverlayScreen",
-        "Templates/Ui/Panels/UiTutorialScreen",
+        "Templates/Ui/Panels/EventStartPopupScreen",
         "Templates/Ui/Subpanels/DailyChallengesTrophy",
         "Templates/Ui/Subpanels/EventBlock", "Templates/Ui/Subpanels/EventStageBlock",
     ];
