@@ -1,5 +1,6 @@
 using Tovarin.Scripts.Flow.Sequences;
 using Tovarin.Scripts.Flow.Sequences.DailyChallenges;
+using Tovarin.Scripts.Flow.Sequences.Debug;
 using Tovarin.Scripts.Flow.Sequences.EventMode;
 using Tovarin.Scripts.Flow.Sequences.StarMode;
 
@@ -32,8 +33,8 @@ public sealed partial class SequenceService
         SequenceCell.For<DailyChallengeRestartSequence>(SequenceType.RestartLevel, IsDailyChallenge),
         SequenceCell.Pending(SequenceType.RestartLevel, IsBonusLevel, "RestartBonusLevelSequence"),
         SequenceCell.For<EventRestartLevelSequence>(SequenceType.RestartLevel, IsEventMode),
-        SequenceCell.Pending(SequenceType.DebugStartLevel, IsStar, "DebugStartLevelSequence"),
-        SequenceCell.Pending(SequenceType.DebugStartLevel, IsDailyChallenge, "DebugStartDailyChallengeSequence"),
+        SequenceCell.For<DebugStartLevelSequence>(SequenceType.DebugStartLevel, IsStar),
+        SequenceCell.For<DebugStartDailyChallengeSequence>(SequenceType.DebugStartLevel, IsDailyChallenge),
         SequenceCell.For<WinScreenExitToStarSequence>(SequenceType.WinScreenExitToMenu, IsStar),
         SequenceCell.For<DailyChallengeWinScreenExitSequence>(SequenceType.WinScreenExitToMenu, IsDailyChallenge),
         SequenceCell.For<EventWinScreenExitToStarSequence>(SequenceType.WinScreenExitToMenu, IsEventMode),

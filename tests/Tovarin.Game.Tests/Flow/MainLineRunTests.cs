@@ -34,8 +34,7 @@ public sealed class MainLineRunTests : IDisposable
     public void The_main_line_runs_from_start_up_through_win_next_loss_revive_restart_and_exit()
     {
         // Start-up: the home state.
-        _run.StartUp();
-        Rest();
+        StartUp();
         Assert.True(Requested("Tabs"));
         Assert.True(Data.UiState.MainScreenActive.Value);
         Assert.Equal("Hiding orvak banner", _log.Messages.Last(m => m.EndsWith("orvak banner", StringComparison.Ordinal)));
@@ -142,8 +141,7 @@ public sealed class MainLineRunTests : IDisposable
     [InlineData("Lvl_9999_missing")]
     public void A_level_id_outside_the_level_index_starts_no_battle_and_takes_the_exit(string levelId)
     {
-        _run.StartUp();
-        Rest();
+        StartUp();
         Service.Sequence.OverrideSequence<ChosenLevelStart>(SequenceType.StartBattle);
         Data.Debug.LevelToLoad = levelId;
         _log.Clear();
@@ -162,6 +160,75 @@ public sealed class MainLineRunTests : IDisposable
         Assert.Empty(_log.At(LogLevel.Exception));
     }
 
+    [Fact]
+    public void A_debug_start_in_the_middle_of_a_level_ends_it_without_an_exit_and_plays_the_chosen_level_framed_like_a_normal_start()
+    {
+        StartUp();
+        Data.Battle.Hidden.CurrentLevel.SetStarLevel(Data.Player.CurrentLevel.Value);
+        Request(SequenceType.StartBattle);
+        var star = Data.Battle.Hidden.CurrentStarData.Star!.Transform;
+        var normalPose = (star.LocalPosition, star.LocalRotation, star.LocalScale);
+        var oldLevel = Data.Battle.Hidden.LevelComponent!;
+        Tap(Data.Battle.Hidden.TargetItems[0], ClickType.Target);
+        string chosen = Data.Configs.Levels!.GetAssets().Select(a => a.AssetId ?? string.Empty)
+            .First(id => id != Data.Battle.Hidden.LevelName && Service.Levels.HasLevel(id));
+        Data.Debug.LevelToLoad = chosen;
+        Data.Debug.QuestToLoad = string.Empty;
+        _log.Clear();
+
+        Request(SequenceType.DebugStartLevel);
+
+        AssertPlaying();
+        Assert.True(oldLevel.SceneObject.IsDestroyed);
+        Assert.Equal(chosen, Data.Battle.Hidden.LevelName);
+        Assert.Equal(0, FoundCount());
+        Assert.Single(_log.Messages, m => m.StartsWith("FPS end: level_quit", StringComparison.Ordinal));
+        Assert.DoesNotContain(_log.Messages, m => m.StartsWith("TrackLevelFailed", StringComparison.Ordinal));
+        Assert.False(Data.UiState.MainScreenActive.Value);
+        Assert.False(Requested("Tabs"));
+        Assert.False(Requested("LoseHealth"));
+
+        // Behind the new level the star waits framed on the current icon, as after a normal start.
+        star = Data.Battle.Hidden.CurrentStarData.Star!.Transform;
+        Assert.Equal(normalPose.LocalPosition, star.LocalPosition);
+        Assert.Equal(normalPose.LocalRotation, star.LocalRotation);
+        Assert.Equal(normalPose.LocalScale, star.LocalScale);
+        Assert.Empty(_log.At(LogLevel.Exception));
+
+        // The exit the ended battle asked for was the one request dropped.
+        Assert.Single(_log.Messages, m => m == "Can't start sequence while other sequence is running");
+
+        // The new level ends by the normal star-mode sequences.
+        WinBattle();
+    }
+
+    [Fact]
+    public void A_debug_start_from_a_challenge_win_screen_hides_it_and_replaces_the_old_icon()
+    {
+        StartUp();
+        var challenges = Service.DailyChallenges;
+        challenges.StartChallengeLevel(challenges.GetDefaultSelectedDate());
+        Request(SequenceType.StartBattle);
+        AssertPlaying();
+        WinBattle("DailyChallengesWin");
+        var oldIcon = Data.Battle.Hidden.LevelIconItem!;
+        Assert.False(oldIcon.SceneObject.IsDestroyed);
+
+        // As the autoplay bot goes on to the day's next level.
+        challenges.FillCurrentLevel();
+        _log.Clear();
+        Request(SequenceType.DebugStartLevel);
+
+        AssertPlaying();
+        Assert.Null(Service.UiManager.TryGetScreen("DailyChallengesWin"));
+        Assert.False(Data.UiState.WinScreenActive.Value);
+        Assert.True(oldIcon.SceneObject.IsDestroyed);
+        Assert.NotSame(oldIcon, Data.Battle.Hidden.LevelIconItem);
+        Assert.Equal(2, Data.Battle.Hidden.CurrentLevel.DailyChallengeLevel);
+        Assert.DoesNotContain(_log.Messages, m => m.StartsWith("FPS end", StringComparison.Ordinal));
+        Assert.Empty(_log.At(LogLevel.Exception));
+    }
+
     private static string NotMapped(string id) => "Screen " + id + " not mapped to controller. Check LevelController.InitUiMapping()";
 
     private static int FoundCount() => Data.Battle.Hidden.TargetsByStep!.Sum(step => step.Sum(t => t.Count));
@@ -171,6 +238,12 @@ public sealed class MainLineRunTests : IDisposable
 
     // Screens come in one by one: a request leaves the manager's no-controller error, or the
     // missing-template error of the screen's panel, or the screen is shown.
+    private void StartUp()
+    {
+        _run.StartUp();
+        Rest();
+    }
+
     private bool Requested(string id) =>
         _log.Contains(NotMapped(id))
         || _log.ContainsPrefix("Cannot load the template of id " + ScreenTable.Rows.Last(r => r.ScreenId == id).PanelTemplate + ":")
@@ -192,7 +265,7 @@ public sealed class MainLineRunTests : IDisposable
         Assert.True(Requested("PointerOverlay"));
     }
 
-    private void WinBattle()
+    private void WinBattle(string winScreen = "Win")
     {
         for (int i = 0; i < 500 && Data.Battle.IsActive.Value; i++)
         {
@@ -200,7 +273,7 @@ public sealed class MainLineRunTests : IDisposable
         }
 
         Rest();
-        Assert.True(Requested("Win"));
+        Assert.True(Requested(winScreen));
     }
 
     // Wrong taps, each after the block window of the one before.
