@@ -1,6 +1,7 @@
 using Tovarin.Scripts.Gameplay.Level;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
+using Tovarin.Scripts.Content.Bonus;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
@@ -132,6 +133,66 @@ public sealed class MainLineRunTests : IDisposable
         Assert.False(Data.Battle.IsActive.Value);
         Assert.Contains(_log.Messages, m => m.StartsWith("TrackTagEvent eventName: fps_hist", StringComparison.Ordinal) && m.Contains("\"context\":\"level_quit\"", StringComparison.Ordinal));
         Assert.DoesNotContain(_log.Messages, m => m.StartsWith("TrackLevelFailed", StringComparison.Ordinal));
+        Assert.Empty(_log.At(LogLevel.Exception));
+    }
+
+    [Fact]
+    public void A_bonus_level_after_a_star_win_leads_back_to_the_main_line_or_home_to_the_star()
+    {
+        _host.Scenes.LoadScene(Scenes.Loading);
+        _host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 0f;
+        _host.RunUntil(() => _host.Scenes.ActiveSceneName == Scenes.Game, maxFrames: 60);
+        _host.Step(2);
+        Rest();
+
+        // Offline start-up has no remote values; the bonus line is read when its service is made.
+        var remote = Data.RemoteConfig;
+        (remote.bl_enable, remote.bl_start_level, remote.bl_step, remote.bl_line) = (1, 1, 1, "Lvl_0005_Teapot, Lvl_0009_Crab");
+        Service.Register(new BonusLevelService());
+        Data.Battle.Hidden.CurrentLevel.SetStarLevel(Data.Player.CurrentLevel.Value);
+        Request(SequenceType.StartBattle);
+        WinBattle();
+        var bonus = Service.Get<BonusLevelService>();
+        Assert.True(bonus.IsBonusLevel());
+        int nextLevel = Data.Player.CurrentLevel.Value;
+        var star = Data.Battle.Hidden.CurrentStarData.Star!;
+
+        // The offer's play: the bonus level through its own icon, the star hidden.
+        bonus.StartBonus();
+        Rest();
+        AssertPlaying();
+        Assert.Equal(BattleType.BonusLevel, Data.Battle.BattleType);
+        Assert.Equal("Lvl_0005_Teapot", Data.Battle.Hidden.LevelName);
+        Assert.False(star.SceneObject.ActiveSelf);
+        Assert.NotNull(Data.Battle.Hidden.LevelIconItem);
+
+        WinBattle("BonusWin");
+        Assert.Equal(1, Data.Bonus.LevelIndex.Value);
+        _log.Clear();
+        Service.Sequence.StartSequence(SequenceType.WinScreenExitToMenu);
+        Assert.Equal(["Can't find sequence cell for sequence type: WinScreenExitToMenu"], _log.At(LogLevel.Error));
+
+        // Next: the main line's next level, as a star level, reached through its icon.
+        Request(SequenceType.MoveToNextRound);
+        AssertPlaying();
+        Assert.Equal(BattleType.Star, Data.Battle.BattleType);
+        Assert.Equal(nextLevel, Data.Battle.Hidden.CurrentLevel.StarLevelNo);
+        Assert.Null(Data.Battle.Hidden.LevelIconItem);
+        Assert.Equal(1, Data.Bonus.LevelIndex.Value);
+        Assert.False(Data.Battle.Hidden.CurrentStarData.Star!.SceneObject.ActiveSelf); // inside the level
+
+        // Another bonus, left by the player: home with the whole star, in the star mode.
+        WinBattle();
+        bonus.StartBonus();
+        Rest();
+        Assert.Equal("Lvl_0009_Crab", Data.Battle.Hidden.LevelName);
+        Data.Battle.RaiseLevelExit();
+        Rest();
+        Assert.True(Data.UiState.MainScreenActive.Value);
+        Assert.Equal(BattleType.Star, Data.Battle.BattleType);
+        Assert.True(Data.Battle.Hidden.CurrentStarData.Star!.SceneObject.ActiveInHierarchy);
+        Assert.Null(Data.Battle.Hidden.LevelIconItem);
+        Assert.Equal(1, Data.Bonus.LevelIndex.Value);
         Assert.Empty(_log.At(LogLevel.Exception));
     }
 
