@@ -34,11 +34,11 @@ public sealed class ShippedSoundsTests : IDisposable
         for (int i = 1; i <= recipe.Clips.Length; i++)
         {
             var clip = WavReader.Read(File.ReadAllBytes(Path.Combine(dir, id + "_" + i + ".wav")), id);
-            Assert.Equal(22050, clip.SampleRate);
+            Assert.Equal(44100, clip.SampleRate);
             Assert.Equal(1, clip.Channels);
             if (recipe.IsMusic)
             {
-                Assert.InRange(clip.Length, 30f, 40f);
+                Assert.InRange(clip.Length, 60f, 75f);
             }
             else
             {
@@ -55,10 +55,45 @@ public sealed class ShippedSoundsTests : IDisposable
             if (recipe.IsMusic || recipe.IsLooped)
             {
                 // Loops carry sound throughout: every second has some.
-                for (int s = 0; s + 22050 <= clip.Samples.Length; s += 22050)
+                int second = clip.SampleRate;
+                for (int s = 0; s + second <= clip.Samples.Length; s += second)
                 {
-                    Assert.True(Rms(clip.Samples, s, 22050) > 300, id + " falls silent at " + (s / 22050) + " s");
+                    Assert.True(Rms(clip.Samples, s, second) > 300, id + " falls silent at " + (s / second) + " s");
                 }
+            }
+        }
+    }
+
+    /// <summary>A loop that plays one phrase again unchanged is heard as a short loop: no second of it may come back sample for sample.</summary>
+    [Theory]
+    [InlineData("InGameMusic")]
+    [InlineData("InGameTimerMusic")]
+    public void No_second_of_a_music_loop_comes_back_sample_for_sample(string id)
+    {
+        var samples = SoundRecipes.All.Single(r => r.Id == id).Clips[0]().Render();
+        int window = Synth.Rate;
+        var seen = new Dictionary<ulong, int>();
+        const ulong Base = 1_000_003;
+        ulong power = 1;
+        for (int i = 0; i < window; i++)
+        {
+            power *= Base;
+        }
+
+        ulong hash = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            hash = (hash * Base) + (ushort)samples[i];
+            if (i >= window)
+            {
+                hash -= power * (ushort)samples[i - window];
+            }
+
+            int start = i - window + 1;
+            if (start >= 0 && !seen.TryAdd(hash, start))
+            {
+                int first = seen[hash];
+                Assert.False(samples.AsSpan(first, window).SequenceEqual(samples.AsSpan(start, window)), id + ": the second at " + ((float)start / window) + " s repeats the one at " + ((float)first / window) + " s");
             }
         }
     }

@@ -1,15 +1,20 @@
 namespace Tovarin.ContentBuilder.Sounds;
 
-/// <summary>A mono mix buffer with a few deterministic voices: enveloped tones, bells and filtered noise.</summary>
+/// <summary>
+/// A mono mix buffer with a few deterministic voices: enveloped tones, bells and filtered noise.
+/// A looping buffer wraps what rings past its end round to its start, so the loop has no seam.
+/// </summary>
 internal sealed class Synth
 {
-    public const int Rate = 22050;
+    public const int Rate = 44100;
     private readonly float[] _mix;
+    private readonly bool _loop;
     private uint _noise = 0x9E3779B9u;
 
-    public Synth(float seconds)
+    public Synth(float seconds, bool loop = false)
     {
         _mix = new float[(int)(seconds * Rate)];
+        _loop = loop;
     }
 
     public float[] Samples => _mix;
@@ -22,14 +27,14 @@ internal sealed class Synth
         int start = (int)(at * Rate);
         int n = (int)(length * Rate);
         double phase = 0;
-        for (int i = 0; i < n && start + i < _mix.Length; i++)
+        for (int i = 0; i < n && (_loop || start + i < _mix.Length); i++)
         {
             float t = (float)i / Rate;
             float f = glideTo > 0f ? freq + ((glideTo - freq) * (t / length)) : freq;
             phase += 2 * Math.PI * f / Rate;
             float env = Math.Min(1f, t / 0.005f) * MathF.Exp(-decay * t) * Math.Min(1f, (length - t) / 0.01f);
             float s = (float)(Math.Sin(phase) + (harmonics * Math.Sin(2 * phase)) + (harmonics * 0.5 * Math.Sin(3 * phase)));
-            _mix[start + i] += amp * env * s;
+            _mix[(start + i) % _mix.Length] += amp * env * s;
         }
     }
 
@@ -47,14 +52,14 @@ internal sealed class Synth
         int start = (int)(at * Rate);
         int n = (int)(length * Rate);
         float y = 0f;
-        for (int i = 0; i < n && start + i < _mix.Length; i++)
+        for (int i = 0; i < n && (_loop || start + i < _mix.Length); i++)
         {
             float t = (float)i / Rate;
             float cutoff = cutoffFrom + ((cutoffTo - cutoffFrom) * (t / length));
             float k = 1f - MathF.Exp(-2f * MathF.PI * cutoff / Rate);
             y += k * (NextNoise() - y);
             float env = MathF.Sin(MathF.PI * t / length);
-            _mix[start + i] += amp * env * y;
+            _mix[(start + i) % _mix.Length] += amp * env * y;
         }
     }
 

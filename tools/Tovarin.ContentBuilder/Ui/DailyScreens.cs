@@ -89,14 +89,14 @@ internal static class DailyScreens
             play,
             Button("OtherMonthButton", "UI.DC_other_month", Sky, UiIcons.Calendar).Bind("OtherMonthButton").At(0.5f, 0f, 640f, 170f, 0f, 280f));
         var root = Screen("DailyChallengesScreen").Bind(UiConstantsNames.ScreenAnimator)
-            .Add(Fill("Background", "#F6EEFFFF"), body);
+            .Add(Fill("Background", "#F6EEFFFF").Stretch(), body);
         UiMotion.Animate(root, UiMotion.ShowHide("Body"));
         return new UiTemplate("DailyChallengesScreen", root);
     }
 
     private static UiTemplate Cell(string id, string colour, string textColour, bool selectable, bool markers, bool check = false)
     {
-        var cell = Sliced(new UiNode(id), UiSprites.Card, colour, raycast: selectable).At(0f, 1f, CellSize, CellSize)
+        var cell = Sliced(new UiNode(id), UiSprites.Card, colour, raycast: selectable).At(0f, 1f, CellSize, CellSize, 0f, 0f, 0.5f, 0.5f)
             .With("PoolItemManaged")
             .Add(Text("DayText", "1", BodySize, textColour, bold: true).Bind("DayText").Stretch(4f, 14f, 4f, 10f));
         if (check)
@@ -123,7 +123,7 @@ internal static class DailyScreens
     {
         var ring = Sliced(new UiNode("Ring"), UiSprites.Card, Accent, raycast: false).Stretch(-12f, -12f, -12f, -12f)
             .With("CanvasGroup");
-        var root = new UiNode("DayStateSelector").At(0f, 1f, CellSize, CellSize).Bind("Animator").Add(ring);
+        var root = new UiNode("DayStateSelector").At(0f, 1f, CellSize, CellSize, 0f, 0f, 0.5f, 0.5f).Bind("Animator").Add(ring);
         UiMotion.Animate(root, new UiAnimators()
             .Trigger("Show")
             .State(new UiClip("Idle", 0f))
@@ -135,7 +135,7 @@ internal static class DailyScreens
     // Level1 and Level2 light one or two stars over the cell, Day the whole cell; Show plays it.
     private static UiTemplate DayAnimator()
     {
-        var root = new UiNode("DayStateAnimator").At(0f, 1f, CellSize, CellSize).Bind("Animator").Add(
+        var root = new UiNode("DayStateAnimator").At(0f, 1f, CellSize, CellSize, 0f, 0f, 0.5f, 0.5f).Bind("Animator").Add(
             Sliced(new UiNode("Done"), UiSprites.Card, Primary, raycast: false).Stretch().Inactive()
                 .Add(Text("DayText", "1", BodySize, White, bold: true).Bind("DayText").Stretch(4f, 14f, 4f, 10f)),
             Icon("Star1", UiIcons.Star, Gold).At(0.5f, 0f, 34f, 34f, -20f, 20f).Inactive(),
@@ -220,12 +220,13 @@ internal static class DailyScreens
         }
 
         UiMotion.Animate(pips, animators);
-        var card = Card("Card").At(0.5f, 0.5f, 900f, 1100f, 0f, 110f).Add(
+        var card = Card("Card").At(0.5f, 0.5f, 900f, 1300f, 0f, 110f).Add(
             Icon("Star", UiIcons.Calendar, Accent).At(0.5f, 1f, 220f, 220f, 0f, 60f),
             Label("Title", "UI.Victory", TitleSize, Ink, bold: true).Band(1f, 120f, -190f, 40f),
             Text("DCLevelDateText", string.Empty, HeadingSize, Accent, bold: true).Bind("DCLevelDateText").Band(1f, 90f, -300f, 40f),
             Label("LevelCompleteText", "UI.LevelComplete", HeadingSize - 6f, Ink).Bind("LevelCompleteText").Band(1f, 90f, -400f, 40f),
             pips,
+            new UiNode("VoteAttachPoint").Bind("VoteAttachPoint").Band(1f, 220f, -660f, 40f),
             Button("NextButton", "UI.Next", Primary, UiIcons.Play).Bind("NextButton").At(0.5f, 0f, 560f, 170f, 0f, 230f),
             Button("DCMainMenuButton", "UI.Home", Sky, UiIcons.Home).Bind("DCMainMenuButton").At(0.5f, 0f, 560f, 150f, 0f, 50f));
         var root = Screen("DailyChallengesWinScreen").Bind(UiConstantsNames.ScreenAnimator).Add(Cover("Cover", "#1E183070"), new UiNode("Body").Stretch().Add(card));

@@ -18,8 +18,12 @@ public static class LoadingScene
     {
         var canvas = SceneBackdrop.Create(host, new Color32(36, 92, 108, 255), new Color32(14, 30, 44, 255));
 
+        // Scaled by the window's height, the stack of title, tagline and bar keeps its proportions
+        // in a landscape window as in a phone's portrait one instead of growing with the width.
+        canvas.GetComponent<Canvas>()!.MatchWidthOrHeight = 1f;
+
         var title = Child(canvas, "Title");
-        Place(title.RectTransform!, new Vector2(0.5f, 0.62f), new Vector2(1000f, 260f));
+        Place(title.RectTransform!, new Vector2(0.5f, 0.62f), new Vector2(860f, 220f));
         var titleText = title.AddComponent<UiText>();
         titleText.Text = "Tovarin";
         titleText.FontSize = 180f;
@@ -29,7 +33,7 @@ public static class LoadingScene
         titleText.Color = new Color32(255, 214, 120, 255);
 
         var tagline = Child(canvas, "Tagline");
-        Place(tagline.RectTransform!, new Vector2(0.5f, 0.55f), new Vector2(1000f, 90f));
+        Place(tagline.RectTransform!, new Vector2(0.5f, 0.535f), new Vector2(860f, 90f));
         var taglineText = tagline.AddComponent<UiText>();
         taglineText.Text = "find what is hidden";
         taglineText.FontSize = 56f;
@@ -52,7 +56,7 @@ public static class LoadingScene
         fill.FillAmount = 0f;
 
         var error = Child(canvas, "Error");
-        Place(error.RectTransform!, new Vector2(0.5f, 0.3f), new Vector2(960f, 300f));
+        Place(error.RectTransform!, new Vector2(0.5f, 0.3f), new Vector2(840f, 300f));
         var errorText = error.AddComponent<UiText>();
         errorText.FontSize = 44f;
         errorText.Alignment = HorizontalAlignment.Center;

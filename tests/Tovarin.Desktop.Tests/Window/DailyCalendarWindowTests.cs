@@ -1,0 +1,184 @@
+using System.Numerics;
+using Tovarin.Engine.Input;
+using Tovarin.Engine.Raylib.Hosting;
+using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Content.Daily;
+using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Gameplay.Systems;
+using Tovarin.Scripts.Screens.Daily;
+using Tovarin.Tests.Shared;
+using Path = System.IO.Path;
+using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
+namespace Tovarin.Desktop.Tests.Window;
+
+/// <summary>
+/// The calendar in the real scene "Game" in the window, played with scripted mouse clicks through
+/// the window's input: back a month, a day of it, its three levels won by clicking their items,
+/// the challenge win screen, home, and the calendar again. Pictures stay in the shot folder.
+/// </summary>
+public sealed class DailyCalendarWindowTests
+{
+    private static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "tovarin-daily-shots");
+
+    [SkippableFact]
+    public void A_day_of_the_previous_month_is_picked_and_played_to_the_end_with_the_mouse()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var input = new ScriptedInput();
+        using var log = new Tovarin.Engine.Core.LogCapture();
+        using var session = new WindowSession(540, 960, input: input);
+        Directory.CreateDirectory(ShotFolder);
+        try
+        {
+            OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
+            var host = session.Host;
+            host.Resources.AsyncDelay = _ => 0.0;
+            GameScenes.Register(host);
+            host.Scenes.LoadScene(Scenes.Loading);
+            for (int i = 0; i < 600 && host.Scenes.ActiveSceneName != Scenes.Game; i++)
+            {
+                if (host.Scenes.Find("LoadingGame")?.GetComponent<LoadingGameProgress>() is { } progress)
+                {
+                    progress.Time = 0f;
+                }
+
+                session.Window.Step(0.1f);
+            }
+
+            session.Window.Step(0.1f);
+            session.Window.Step(0.1f);
+            Rest(session);
+            var ui = Service.UiManager;
+
+            // The tab bar shows the calendar this way once its tab is chosen.
+            var calendar = ui.ShowScreen<DailyChallengesScreen>(ScreenIds.DailyChallenges, ScreenLayer.Default)!;
+            Steps(session, 60);
+            Shot(session, "calendar.png");
+            int page = calendar.CurrentPage;
+            Assert.True(page > 0);
+
+            Click(session, input, Find(calendar, "Body/PrevMonthButton"));
+            Steps(session, 60);
+            Assert.Equal(page - 1, calendar.CurrentPage);
+            var month = calendar.Months[page - 1];
+            Assert.True(month.FullyLoaded);
+            Shot(session, "previous-month.png");
+
+            var day = month.State.Days.First(d => d.State == DailyChallengeDayState.Open && !d.ForReward);
+            var date = month.State.DateFromDay(day);
+            Click(session, input, CellOf(calendar, page - 1, day.DayOfMonth));
+            Assert.Equal(date, calendar.SelectedDay);
+            Shot(session, "day-selected.png");
+            Click(session, input, Find(calendar, "Body/PlayButtonContainer/ContentObject/Button"));
+            Rest(session);
+            Assert.True(Data.Battle.IsActive.Value);
+
+            for (int level = 1; level <= DailyChallengesConfig.LevelsPerChallenge; level++)
+            {
+                Assert.Equal(level, Data.Battle.Hidden.CurrentLevel.DailyChallengeLevel);
+                WinByClicks(session, input);
+                Steps(session, 30);
+                var win = (DailyChallengesWinScreen)ui.TryGetScreen(ScreenIds.DailyChallengesWin)!;
+                Shot(session, "win-" + level + ".png");
+                Click(session, input, Find(win, level < 3 ? "Body/Card/NextButton" : "Body/Card/DCMainMenuButton"));
+                Rest(session);
+            }
+
+            Assert.Equal(DailyChallengeDayState.Complete, Service.DailyChallenges.TryGetDayState(date)!.State);
+            var again = ui.ShowScreen<DailyChallengesScreen>(ScreenIds.DailyChallenges, ScreenLayer.Default)!;
+            Steps(session, 20);
+            Shot(session, "calendar-after.png");
+            Assert.Equal(page - 1, again.CurrentPage);
+            Assert.DoesNotContain(log.Entries, e => e.Level == Tovarin.Engine.Core.LogLevel.Exception);
+        }
+        finally
+        {
+            OrvakApp.Settings = new OrvakStartupSettings();
+            if (Service.IsActive())
+            {
+                Service.Create().DeInit();
+            }
+        }
+    }
+
+    private static SceneObject Find(BaseScreenController screen, string path) =>
+        PanelOf(screen).Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException("no " + path);
+
+    private static Panel PanelOf(BaseScreenController screen) =>
+        (Panel)typeof(BaseScreenController).GetProperty("Panel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(screen)!;
+
+    private static SceneObject CellOf(DailyChallengesScreen screen, int page, int day)
+    {
+        var grid = Find(screen, "Body/Scroller/MonthContainer").Transform.GetChild(page);
+        var pos = CellLayout.Position(screen.Months[page].State.EmptyDaysAtStart, day);
+        for (int i = 0; i < grid.ChildCount; i++)
+        {
+            if (grid.GetChild(i) is RectTransform rt && rt.AnchoredPosition == pos && rt.SceneObject.GetComponent<PanelHolderHost>() != null)
+            {
+                return rt.SceneObject;
+            }
+        }
+
+        throw new InvalidOperationException("no cell for day " + day);
+    }
+
+    private static void WinByClicks(WindowSession session, ScriptedInput input)
+    {
+        for (int i = 0; i < 400 && Data.Battle.IsActive.Value; i++)
+        {
+            var item = Data.Battle.Hidden.TargetItems[0];
+            var p = TapAim.Aim(Data.Scene.Camera!, item);
+            session.Window.Step(ClickSystem.RadiusTimeout);
+            Press(session, input, p);
+        }
+
+        Assert.False(Data.Battle.IsActive.Value);
+        Rest(session);
+    }
+
+    private static void Click(WindowSession session, ScriptedInput input, SceneObject o)
+    {
+        var ui = Service.UiManager;
+        ui.Canvas!.Layout();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        o.RectTransform!.GetWorldCorners(corners);
+        var s = ui.UiCamera!.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
+        Press(session, input, new Vector2(s.X, s.Y));
+        session.Window.Step(1f / 60f);
+    }
+
+    private static void Press(WindowSession session, ScriptedInput input, Vector2 point)
+    {
+        input.MoveTo(point.X, point.Y);
+        session.Window.Step(1f / 60f);
+        input.Press();
+        session.Window.Step(1f / 60f);
+        input.Release();
+        session.Window.Step(1f / 60f);
+    }
+
+    private static void Shot(WindowSession session, string name) =>
+        session.Window.Run(new WindowRun { MaxFrames = 2, FixedDeltaTime = 1f / 60f, ScreenshotPath = Path.Combine(ShotFolder, name) });
+
+    private static void Steps(WindowSession session, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            session.Window.Step(1f / 30f);
+        }
+    }
+
+    private static void Rest(WindowSession session)
+    {
+        for (int i = 0; i < 600 && Service.Sequence.IsRunning; i++)
+        {
+            session.Window.Step(0.1f);
+        }
+    }
+}
