@@ -34,6 +34,12 @@ if (args is ["--alloc-check"])
     return worst == 0 ? 0 : 1;
 }
 
+if (args is ["--calendar-frames"])
+{
+    CalendarBuildFrames.Run(20);
+    return 0;
+}
+
 if (args is ["--level-frames"])
 {
     // A quick paired look: floor and game frames alternate, so both see the same machine load.

@@ -6,7 +6,10 @@ namespace Tovarin.Engine.Audio;
 /// </summary>
 public sealed class HeadlessAudioDevice : IAudioDevice
 {
-    private readonly SortedDictionary<int, Voice> _voices = [];
+    private readonly Dictionary<int, Voice> _voices = [];
+
+    // Ids only grow, so appending keeps the oldest first; walked by index, a frame allocates nothing.
+    private readonly List<Voice> _ordered = [];
     private readonly List<PlayRecord> _plays = [];
     private int _nextVoice = 1;
 
@@ -16,7 +19,7 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     public bool IsAvailable => true;
 
     /// <summary>The voices that play now, oldest first.</summary>
-    public IReadOnlyCollection<Voice> Voices => _voices.Values;
+    public IReadOnlyCollection<Voice> Voices => _ordered;
 
     /// <summary>Every play started, in order.</summary>
     public IReadOnlyList<PlayRecord> Plays => _plays;
@@ -24,12 +27,20 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     public int Play(AudioClip clip, float gain, bool loop)
     {
         int id = _nextVoice++;
-        _voices[id] = new Voice(id, clip, loop) { Gain = gain };
+        var voice = new Voice(id, clip, loop) { Gain = gain };
+        _voices[id] = voice;
+        _ordered.Add(voice);
         _plays.Add(new PlayRecord(clip, gain, loop, Time));
         return id;
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v))
+        {
+            _ordered.Remove(v);
+        }
+    }
 
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
 
@@ -52,15 +63,9 @@ public sealed class HeadlessAudioDevice : IAudioDevice
 
         Time += deltaSeconds;
 
-        // Enumerating a sorted dictionary allocates; a silent frame must not.
-        if (_voices.Count == 0)
+        for (int i = _ordered.Count - 1; i >= 0; i--)
         {
-            return;
-        }
-
-        List<int>? ended = null;
-        foreach (var v in _voices.Values)
-        {
+            var v = _ordered[i];
             float length = v.Clip.Length;
             v.Position += deltaSeconds;
             if (v.Position < length)
@@ -74,20 +79,17 @@ public sealed class HeadlessAudioDevice : IAudioDevice
             }
             else
             {
-                (ended ??= []).Add(v.Id);
-            }
-        }
-
-        if (ended != null)
-        {
-            foreach (int id in ended)
-            {
-                _voices.Remove(id);
+                _voices.Remove(v.Id);
+                _ordered.RemoveAt(i);
             }
         }
     }
 
-    public void Dispose() => _voices.Clear();
+    public void Dispose()
+    {
+        _voices.Clear();
+        _ordered.Clear();
+    }
 
     /// <summary>One voice that plays.</summary>
     public sealed class Voice(int id, AudioClip clip, bool loop)

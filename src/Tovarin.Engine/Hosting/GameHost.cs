@@ -43,6 +43,9 @@ public class GameHost : IDisposable
 
     public FrameTime Time { get; } = new();
 
+    /// <summary>Real update, render and other times of the recent frames.</summary>
+    public FrameProfiler Profiler { get; } = new();
+
     public InputState Input { get; } = new();
 
     public IClock Clock { get; set; }
@@ -97,6 +100,7 @@ public class GameHost : IDisposable
     public void RunFrame(float deltaSeconds)
     {
         Current = this;
+        Profiler.BeginFrame();
         Time.Advance(deltaSeconds, RealtimeNow);
         Input.Advance(_devices.Input);
         Audio.Update(Time.UnscaledDeltaTime);
@@ -127,8 +131,10 @@ public class GameHost : IDisposable
             InFrame = false;
         }
 
+        Profiler.EndUpdate();
         Rendering.Render(_devices.Graphics, Screen.Width, Screen.Height, Time.Time);
         Isolated.Run(FrameRendered);
+        Profiler.EndFrame();
     }
 
     public void NotifyPause(bool paused)

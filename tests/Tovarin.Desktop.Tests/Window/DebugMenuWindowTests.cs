@@ -60,6 +60,10 @@ public sealed class DebugMenuWindowTests
             string fpsShot = Shot(session, "debug-fps-overlay.png");
             var overlay = Data.Scene.DebugUiRoot!.SceneObject.GetComponentInChildren<FpsCounterUi>()!;
             Assert.Matches(@"^(\d+ ){6}\d+\.\d$", overlay.Text);
+
+            // The frame times refresh once past a second, from the real frames the window ran.
+            var frameTimes = Data.Scene.DebugUiRoot!.SceneObject.GetComponentInChildren<FrameTimesUi>()!;
+            Assert.Matches(@"^U:\d+[.,]\d\d R:\d+[.,]\d\d O:\d+[.,]\d\d$", frameTimes.Text);
             Assert.True(new DecodedPng(fpsShot).DistinctColours() > 2, "nothing drawn");
         }
         finally

@@ -1,6 +1,7 @@
 using Tovarin.Scripts.Gameplay.Level;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
+using Tovarin.Scripts.Content.Bonus;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
@@ -34,8 +35,7 @@ public sealed class MainLineRunTests : IDisposable
     public void The_main_line_runs_from_start_up_through_win_next_loss_revive_restart_and_exit()
     {
         // Start-up: the home state.
-        _run.StartUp();
-        Rest();
+        StartUp();
         Assert.True(Requested("Tabs"));
         Assert.True(Data.UiState.MainScreenActive.Value);
         Assert.Equal("Hiding orvak banner", _log.Messages.Last(m => m.EndsWith("orvak banner", StringComparison.Ordinal)));
@@ -136,14 +136,73 @@ public sealed class MainLineRunTests : IDisposable
         Assert.Empty(_log.At(LogLevel.Exception));
     }
 
+    [Fact]
+    public void A_bonus_level_after_a_star_win_leads_back_to_the_main_line_or_home_to_the_star()
+    {
+        _host.Scenes.LoadScene(Scenes.Loading);
+        _host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 0f;
+        _host.RunUntil(() => _host.Scenes.ActiveSceneName == Scenes.Game, maxFrames: 60);
+        _host.Step(2);
+        Rest();
+
+        // Offline start-up has no remote values; the bonus line is read when its service is made.
+        var remote = Data.RemoteConfig;
+        (remote.bl_enable, remote.bl_start_level, remote.bl_step, remote.bl_line) = (1, 1, 1, "Lvl_0005_Teapot, Lvl_0009_Crab");
+        Service.Register(new BonusLevelService());
+        Data.Battle.Hidden.CurrentLevel.SetStarLevel(Data.Player.CurrentLevel.Value);
+        Request(SequenceType.StartBattle);
+        WinBattle();
+        var bonus = Service.Get<BonusLevelService>();
+        Assert.True(bonus.IsBonusLevel());
+        int nextLevel = Data.Player.CurrentLevel.Value;
+        var star = Data.Battle.Hidden.CurrentStarData.Star!;
+
+        // The offer's play: the bonus level through its own icon, the star hidden.
+        bonus.StartBonus();
+        Rest();
+        AssertPlaying();
+        Assert.Equal(BattleType.BonusLevel, Data.Battle.BattleType);
+        Assert.Equal("Lvl_0005_Teapot", Data.Battle.Hidden.LevelName);
+        Assert.False(star.SceneObject.ActiveSelf);
+        Assert.NotNull(Data.Battle.Hidden.LevelIconItem);
+
+        WinBattle("BonusWin");
+        Assert.Equal(1, Data.Bonus.LevelIndex.Value);
+        _log.Clear();
+        Service.Sequence.StartSequence(SequenceType.WinScreenExitToMenu);
+        Assert.Equal(["Can't find sequence cell for sequence type: WinScreenExitToMenu"], _log.At(LogLevel.Error));
+
+        // Next: the main line's next level, as a star level, reached through its icon.
+        Request(SequenceType.MoveToNextRound);
+        AssertPlaying();
+        Assert.Equal(BattleType.Star, Data.Battle.BattleType);
+        Assert.Equal(nextLevel, Data.Battle.Hidden.CurrentLevel.StarLevelNo);
+        Assert.Null(Data.Battle.Hidden.LevelIconItem);
+        Assert.Equal(1, Data.Bonus.LevelIndex.Value);
+        Assert.False(Data.Battle.Hidden.CurrentStarData.Star!.SceneObject.ActiveSelf); // inside the level
+
+        // Another bonus, left by the player: home with the whole star, in the star mode.
+        WinBattle();
+        bonus.StartBonus();
+        Rest();
+        Assert.Equal("Lvl_0009_Crab", Data.Battle.Hidden.LevelName);
+        Data.Battle.RaiseLevelExit();
+        Rest();
+        Assert.True(Data.UiState.MainScreenActive.Value);
+        Assert.Equal(BattleType.Star, Data.Battle.BattleType);
+        Assert.True(Data.Battle.Hidden.CurrentStarData.Star!.SceneObject.ActiveInHierarchy);
+        Assert.Null(Data.Battle.Hidden.LevelIconItem);
+        Assert.Equal(1, Data.Bonus.LevelIndex.Value);
+        Assert.Empty(_log.At(LogLevel.Exception));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("../../settings")]
     [InlineData("Lvl_9999_missing")]
     public void A_level_id_outside_the_level_index_starts_no_battle_and_takes_the_exit(string levelId)
     {
-        _run.StartUp();
-        Rest();
+        StartUp();
         Service.Sequence.OverrideSequence<ChosenLevelStart>(SequenceType.StartBattle);
         Data.Debug.LevelToLoad = levelId;
         _log.Clear();
@@ -162,6 +221,75 @@ public sealed class MainLineRunTests : IDisposable
         Assert.Empty(_log.At(LogLevel.Exception));
     }
 
+    [Fact]
+    public void A_debug_start_in_the_middle_of_a_level_ends_it_without_an_exit_and_plays_the_chosen_level_framed_like_a_normal_start()
+    {
+        StartUp();
+        Data.Battle.Hidden.CurrentLevel.SetStarLevel(Data.Player.CurrentLevel.Value);
+        Request(SequenceType.StartBattle);
+        var star = Data.Battle.Hidden.CurrentStarData.Star!.Transform;
+        var normalPose = (star.LocalPosition, star.LocalRotation, star.LocalScale);
+        var oldLevel = Data.Battle.Hidden.LevelComponent!;
+        Tap(Data.Battle.Hidden.TargetItems[0], ClickType.Target);
+        string chosen = Data.Configs.Levels!.GetAssets().Select(a => a.AssetId ?? string.Empty)
+            .First(id => id != Data.Battle.Hidden.LevelName && Service.Levels.HasLevel(id));
+        Data.Debug.LevelToLoad = chosen;
+        Data.Debug.QuestToLoad = string.Empty;
+        _log.Clear();
+
+        Request(SequenceType.DebugStartLevel);
+
+        AssertPlaying();
+        Assert.True(oldLevel.SceneObject.IsDestroyed);
+        Assert.Equal(chosen, Data.Battle.Hidden.LevelName);
+        Assert.Equal(0, FoundCount());
+        Assert.Single(_log.Messages, m => m.StartsWith("FPS end: level_quit", StringComparison.Ordinal));
+        Assert.DoesNotContain(_log.Messages, m => m.StartsWith("TrackLevelFailed", StringComparison.Ordinal));
+        Assert.False(Data.UiState.MainScreenActive.Value);
+        Assert.False(Requested("Tabs"));
+        Assert.False(Requested("LoseHealth"));
+
+        // Behind the new level the star waits framed on the current icon, as after a normal start.
+        star = Data.Battle.Hidden.CurrentStarData.Star!.Transform;
+        Assert.Equal(normalPose.LocalPosition, star.LocalPosition);
+        Assert.Equal(normalPose.LocalRotation, star.LocalRotation);
+        Assert.Equal(normalPose.LocalScale, star.LocalScale);
+        Assert.Empty(_log.At(LogLevel.Exception));
+
+        // The exit the ended battle asked for was the one request dropped.
+        Assert.Single(_log.Messages, m => m == "Can't start sequence while other sequence is running");
+
+        // The new level ends by the normal star-mode sequences.
+        WinBattle();
+    }
+
+    [Fact]
+    public void A_debug_start_from_a_challenge_win_screen_hides_it_and_replaces_the_old_icon()
+    {
+        StartUp();
+        var challenges = Service.DailyChallenges;
+        challenges.StartChallengeLevel(challenges.GetDefaultSelectedDate());
+        Request(SequenceType.StartBattle);
+        AssertPlaying();
+        WinBattle("DailyChallengesWin");
+        var oldIcon = Data.Battle.Hidden.LevelIconItem!;
+        Assert.False(oldIcon.SceneObject.IsDestroyed);
+
+        // As the autoplay bot goes on to the day's next level.
+        challenges.FillCurrentLevel();
+        _log.Clear();
+        Request(SequenceType.DebugStartLevel);
+
+        AssertPlaying();
+        Assert.Null(Service.UiManager.TryGetScreen("DailyChallengesWin"));
+        Assert.False(Data.UiState.WinScreenActive.Value);
+        Assert.True(oldIcon.SceneObject.IsDestroyed);
+        Assert.NotSame(oldIcon, Data.Battle.Hidden.LevelIconItem);
+        Assert.Equal(2, Data.Battle.Hidden.CurrentLevel.DailyChallengeLevel);
+        Assert.DoesNotContain(_log.Messages, m => m.StartsWith("FPS end", StringComparison.Ordinal));
+        Assert.Empty(_log.At(LogLevel.Exception));
+    }
+
     private static string NotMapped(string id) => "Screen " + id + " not mapped to controller. Check LevelController.InitUiMapping()";
 
     private static int FoundCount() => Data.Battle.Hidden.TargetsByStep!.Sum(step => step.Sum(t => t.Count));
@@ -171,6 +299,12 @@ public sealed class MainLineRunTests : IDisposable
 
     // Screens come in one by one: a request leaves the manager's no-controller error, or the
     // missing-template error of the screen's panel, or the screen is shown.
+    private void StartUp()
+    {
+        _run.StartUp();
+        Rest();
+    }
+
     private bool Requested(string id) =>
         _log.Contains(NotMapped(id))
         || _log.ContainsPrefix("Cannot load the template of id " + ScreenTable.Rows.Last(r => r.ScreenId == id).PanelTemplate + ":")
@@ -192,7 +326,7 @@ public sealed class MainLineRunTests : IDisposable
         Assert.True(Requested("PointerOverlay"));
     }
 
-    private void WinBattle()
+    private void WinBattle(string winScreen = "Win")
     {
         for (int i = 0; i < 500 && Data.Battle.IsActive.Value; i++)
         {
@@ -200,7 +334,7 @@ public sealed class MainLineRunTests : IDisposable
         }
 
         Rest();
-        Assert.True(Requested("Win"));
+        Assert.True(Requested(winScreen));
     }
 
     // Wrong taps, each after the block window of the one before.

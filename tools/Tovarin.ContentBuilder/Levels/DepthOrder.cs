@@ -3,8 +3,9 @@ using Tovarin.ContentBuilder.Geometry;
 namespace Tovarin.ContentBuilder.Levels;
 
 /// <summary>
-/// Gives overlapping items different z orders so that no two items on one depth overlap: wanted
-/// items in front of clutter, and within each the smaller in front. Z orders start at 1.
+/// Gives overlapping items different z orders so that no two items on one depth overlap: the
+/// smaller in front, as small things lie on big ones. The layout has already kept wanted items
+/// from being covered much. Z orders start at 1.
 /// </summary>
 internal static class DepthOrder
 {
@@ -43,8 +44,7 @@ internal static class DepthOrder
     /// <summary>The items in the order the depths are handed out: of two that overlap, the earlier lies in front.</summary>
     public static List<PlacedItem> FrontToBack(IReadOnlyList<PlacedItem> items) =>
         items.Select((item, index) => (item, index))
-            .OrderBy(p => p.item.Wanted ? 0 : 1)
-            .ThenBy(p => p.item.Size)
+            .OrderBy(p => p.item.Size)
             .ThenBy(p => p.index)
             .Select(p => p.item)
             .ToList();

@@ -6,7 +6,7 @@ namespace Tovarin.ContentBuilder.Levels;
 /// Piles the items onto the scenery: each goes to one of a handful of random spots, mostly on a
 /// substrate, and only where no item ends up more covered than it may be (wanted items hardly at
 /// all, clutter by up to half). The biggest go first and spread out, each where it keeps the most
-/// room, so the whole scenery is filled; the rest lean over their neighbours by about half their
+/// room, so the whole scenery is filled; the rest lean over their neighbours by most of their
 /// size, so they settle on and between the big ones.
 /// </summary>
 internal static class ScenePile
@@ -17,10 +17,11 @@ internal static class ScenePile
     public const float ClutterCover = 0.5f;
 
     private const int Candidates = 40;
-    private const int SamplesAcross = 14;
+    private const int Rounds = 4;
+    private const int SamplesAcross = 18;
 
     /// <summary>How far, in the smaller item's radius, an item likes to reach over its nearest neighbour.</summary>
-    private const float Lean = -0.55f;
+    private const float Lean = -0.85f;
 
     /// <summary>The share of the items, biggest first, that spread out before the rest pile up.</summary>
     private const float Spread = 0.3f;
@@ -44,23 +45,30 @@ internal static class ScenePile
             item.Flip = random.Chance(0.3);
             var half = new Vector2(MathF.Max((area.X * 0.5f) - item.Radius, 0f), MathF.Max((area.Y * 0.5f) - item.Radius, 0f));
             var spots = new List<(Vector2 Spot, float Score, float Room)>();
-            for (int c = 0; c < Candidates; c++)
-            {
-                var spot = islands.Count > 0 && random.Chance(onIslands)
-                    ? OnIsland(islands, random)
-                    : new Vector2((float)random.Range(-half.X, half.X), (float)random.Range(-half.Y, half.Y));
-                spot = Round(Vector2.Clamp(spot, -half, half));
-                var (score, room) = Score(item, spot, placed);
-                spots.Add((spot, spread ? room : score + (float)random.Range(0, 0.3), room));
-            }
-
             Pile? chosen = null;
-            foreach (var (spot, _, _) in spots.OrderByDescending(s => s.Score))
+
+            // Rounds of fresh spots until one fits; past the first, anywhere in the area, where there is room.
+            for (int round = 0; round < Rounds && chosen == null; round++)
             {
-                chosen = TryAt(item, spot, placed, rank);
-                if (chosen != null)
+                var fresh = new List<(Vector2 Spot, float Score, float Room)>();
+                for (int c = 0; c < Candidates; c++)
                 {
-                    break;
+                    var spot = round == 0 && islands.Count > 0 && random.Chance(onIslands)
+                        ? OnIsland(islands, random)
+                        : new Vector2((float)random.Range(-half.X, half.X), (float)random.Range(-half.Y, half.Y));
+                    spot = Round(Vector2.Clamp(spot, -half, half));
+                    var (score, room) = Score(item, spot, placed);
+                    fresh.Add((spot, spread ? room : score + (float)random.Range(0, 0.3), room));
+                }
+
+                spots.AddRange(fresh);
+                foreach (var (spot, _, _) in fresh.OrderByDescending(s => s.Score))
+                {
+                    chosen = TryAt(item, spot, placed, rank);
+                    if (chosen != null)
+                    {
+                        break;
+                    }
                 }
             }
 

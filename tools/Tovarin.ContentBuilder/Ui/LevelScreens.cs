@@ -12,6 +12,8 @@ internal static class LevelScreens
     {
         yield return LevelStart();
         yield return Win();
+        yield return BonusStart();
+        yield return BonusWin();
         yield return VotePanel();
         yield return Lose("LoseScreen", "UI.NoHearts", UiIcons.Heart, Heart, timed: false);
         yield return Lose("LoseTimedScreen", "UI.TimeOut", UiIcons.Timer, Sky, timed: true);
@@ -48,6 +50,34 @@ internal static class LevelScreens
         var root = Screen("WinScreen").Bind(UiConstantsNames.ScreenAnimator).Add(Cover("Cover", "#1E183070"), body, stars);
         UiMotion.Animate(root, UiMotion.WinScreen("Body", "Body/Card/NextButton", "Body/Card/LevelCompleteText"));
         return new UiTemplate("WinScreen", root);
+    }
+
+    private static UiTemplate BonusStart()
+    {
+        var ribbon = Sliced(new UiNode("Ribbon"), UiSprites.Bar, Gold, raycast: false).At(0.5f, 0.5f, 860f, 220f, 0f, 80f).Add(
+            Icon("Star", UiIcons.Star, White).At(0f, 0.5f, 130f, 130f, 90f, 0f),
+            Label("Title", "UI.BL_header", TitleSize + 6f, Ink, bold: true).Stretch(170f, 10f, 30f, 10f));
+        var root = Screen("LevelStartBonusScreen").Bind(UiConstantsNames.ScreenAnimator).Add(new UiNode("Body").Stretch().Add(ribbon));
+        UiMotion.Animate(root, UiMotion.ShowHide("Body"));
+        return new UiTemplate("LevelStartBonusScreen", root);
+    }
+
+    // No tab bar comes up here, so the card sits lower than the star win's.
+    private static UiTemplate BonusWin()
+    {
+        var stars = new UiNode("StarsParticleAttachPoints").Bind("StarsParticleAttachPoints").Stretch();
+        var points = new[] { (-300f, 260f), (0f, 340f), (300f, 260f) }.Select((p, i) => new UiNode("Point" + i).At(0.5f, 0.5f, 10f, 10f, p.Item1, p.Item2)).ToArray();
+        stars.Add(points).With("NodeArray", new JsonObject { ["Paths"] = new JsonArray([.. points.Select(p => (JsonNode)p.Name)]) });
+        var card = Card("Card").At(0.5f, 0.5f, 900f, 900f, 0f, 40f).Add(
+            Icon("Star", UiIcons.Star, Gold).At(0.5f, 1f, 240f, 240f, 0f, 60f),
+            Label("Title", "UI.Victory", TitleSize, Ink, bold: true).Band(1f, 120f, -190f, 40f),
+            Label("Subtitle", "UI.BL_header", HeadingSize - 6f, Accent, bold: true).Band(1f, 90f, -320f, 40f),
+            new UiNode("VoteAttachPoint").Bind("VoteAttachPoint").Band(1f, 320f, -420f, 40f),
+            Button("NextButton", "UI.Next", Primary, UiIcons.Play).Bind("NextButton").At(0.5f, 0f, 560f, 180f, 0f, 60f));
+        var body = new UiNode("Body").Stretch().Add(card);
+        var root = Screen("WinBonusScreen").Bind(UiConstantsNames.ScreenAnimator).Add(Cover("Cover", "#1E183070"), body, stars);
+        UiMotion.Animate(root, UiMotion.WinScreen("Body", "Body/Card/NextButton", "Body/Card/Subtitle"));
+        return new UiTemplate("WinBonusScreen", root);
     }
 
     private static UiTemplate VotePanel()

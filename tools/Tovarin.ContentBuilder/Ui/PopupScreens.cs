@@ -28,6 +28,23 @@ internal static class PopupScreens
         yield return Dialog("EventsIntroScreen", UiIcons.Events, "UI.Event", "UI.Event_intro_text");
         yield return Dialog("EventTimeoutScreen", UiIcons.Timer, "UI.Event_timeout_title", "UI.Event_timeout_text");
         yield return Dialog("ZoomTutorialScreen", UiIcons.ZoomIn, "UI.Zoom_tutorial_title", "UI.Zoom_tutorial_text");
+        yield return BonusOffer();
+    }
+
+    // "RootObject" is what hides while the advertisement plays; the banner falls back to its own colour and star.
+    private static UiTemplate BonusOffer()
+    {
+        var banner = Fill("BannerImage", Sky).Bind("BannerImage").Band(1f, 460f, -250f, 60f)
+            .Add(Icon("Star", UiIcons.Star, Gold).At(0.5f, 0.5f, 260f, 260f));
+        var offer = new UiNode("RewardButtonContainer").Bind("RewardButtonContainer").AsPanel().At(0.5f, 0f, 600f, 180f, 0f, 70f).Add(
+            new UiNode("ContentObject").Bind("ContentObject").Stretch().With("CanvasGroup")
+                .Add(Button("Button", "UI.Play", Primary, UiIcons.Video).Bind("Button").Stretch()),
+            Icon("AdsObject", UiIcons.Video, Gold).Bind("AdsObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
+            Icon("LoadingObject", UiIcons.Restart, White).Bind("LoadingObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
+            new UiNode("NoAdsObject").Bind("NoAdsObject").Band(1f, 80f, 90f));
+        var contents = new UiNode("RootObject").Bind("RootObject").Stretch().Add(
+            Contents(UiIcons.Star, "UI.BL_header").Add(banner, offer, CloseCorner().Inactive()));
+        return Popup("BonusPopupScreen", 1000f, contents);
     }
 
     private static UiTemplate Pause()

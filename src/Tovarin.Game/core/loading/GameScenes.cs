@@ -65,6 +65,7 @@ public static class GameScenes
         ComponentTypes.Register<Diagnostics.Menu.DDMSlider>();
         ComponentTypes.Register<Diagnostics.Menu.DDMListSelector>();
         ComponentTypes.Register<Diagnostics.Overlays.FpsCounterUi>();
+        ComponentTypes.Register<Diagnostics.Overlays.FrameTimesUi>();
         ComponentTypes.Register<Diagnostics.Overlays.VictoryRatingUi>();
     }
 }

@@ -107,6 +107,9 @@ public sealed partial class FpsReportingService : IService
         _frameTimer.ApplicationPaused.Changed += OnApplicationPaused;
     }
 
+    /// <summary>Whether a segment is open, so a step that may find none can leave it alone.</summary>
+    public bool IsSegmentOpen => _segmentSampler.Active;
+
     public void EndSegment(string finalName)
     {
         if (!_segmentSampler.Active)

@@ -28,6 +28,7 @@ public sealed class CrashlyticsLogger : Behaviour
 
     // Exceptions from other threads take the keys the main thread published last frame.
     private volatile IReadOnlyList<KeyValuePair<string, object>> _parametersSnapshot = [];
+    private ExceptionParameters.Inputs? _publishedInputs;
 
     public bool IsReady => _crashlyticsLoggerReady;
 
@@ -157,8 +158,16 @@ public sealed class CrashlyticsLogger : Behaviour
         e.SetObserved();
     }
 
+    // Read again only when what the keys come from changed: a frame of play allocates nothing.
     private void PublishParameters()
     {
+        var inputs = ExceptionParameters.CurrentInputs();
+        if (_publishedInputs == inputs)
+        {
+            return;
+        }
+
+        _publishedInputs = inputs;
         _parametersSnapshot = ExceptionParameters.Read();
     }
 

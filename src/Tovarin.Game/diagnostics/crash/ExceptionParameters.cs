@@ -7,6 +7,31 @@ namespace Tovarin.Scripts.Diagnostics.Crash;
 /// <summary>The custom keys that say where the player was when an exception happened. Reads game state: main thread only.</summary>
 public static class ExceptionParameters
 {
+    /// <summary>
+    /// What the keys are read from, cheap to take every frame. Whatever else the level-start data
+    /// holds is fixed while one battle runs, and every battle start or end flips the active flag.
+    /// </summary>
+    public static Inputs CurrentInputs()
+    {
+        if (!Data.Exists)
+        {
+            return default;
+        }
+
+        var hidden = Data.Battle.Hidden;
+        bool inBattle = Data.Battle.IsActive.Value;
+        return new Inputs(
+            true,
+            inBattle,
+            inBattle ? hidden.LevelName : null,
+            inBattle ? hidden.QuestData : null,
+            inBattle ? hidden.TimerSecondsLeft.Value : 0,
+            OrvakWrapper.GetCurrentLanguage(),
+            Data.Player.CurrentLevel.Value,
+            Data.Bonus.LevelIndex.Value,
+            Data.DailyChallenges.StartedLevelsCount.Value);
+    }
+
     public static IReadOnlyList<KeyValuePair<string, object>> Read()
     {
         var parameters = new List<KeyValuePair<string, object>>();
@@ -39,4 +64,15 @@ public static class ExceptionParameters
 
         return parameters;
     }
+
+    public readonly record struct Inputs(
+        bool DataExists,
+        bool InBattle,
+        string? LevelName,
+        Content.Save.QuestData? Quest,
+        int TimerSecondsLeft,
+        Core.Localization.AppLanguage Language,
+        int LineLevel,
+        int BonusLevel,
+        int DailyLevelIndex);
 }

@@ -83,6 +83,15 @@ internal static class TransitionScene
 
     public static float Lerp(float a, float b, float v) => a + ((b - a) * v);
 
+    /// <summary>The zoom into the current star's level icon: the level background comes in, the other icons go.</summary>
+    public static void ZoomToCurrentIcon(float startZoom, float finishZoom, float v)
+    {
+        var current = Data.Battle.Hidden.CurrentStarData;
+        SetBackgroundLerp(v);
+        SetOtherIconsAlpha(current.LevelItems, current.LevelItemIndex, 1f - v);
+        Zoom = Lerp(startZoom, finishZoom, v);
+    }
+
     /// <summary>
     /// The pose of a star that brings one of its icons to the origin of the star's parent,
     /// upright and at unit size; the star's own depth stays.

@@ -69,13 +69,7 @@ public sealed class TransitionToNextIconElement : ILevelSequenceElement
 
     private void OnUpdateMove(float v) => StarPose.Apply(_prevStarTransform!, _start, _finish, v);
 
-    private void OnUpdateZoomToLevel(float v)
-    {
-        var current = Data.Battle.Hidden.CurrentStarData;
-        TransitionScene.SetBackgroundLerp(v);
-        TransitionScene.SetOtherIconsAlpha(current.LevelItems, current.LevelItemIndex, 1f - v);
-        TransitionScene.Zoom = TransitionScene.Lerp(_startZoom, _finishZoom, v);
-    }
+    private void OnUpdateZoomToLevel(float v) => TransitionScene.ZoomToCurrentIcon(_startZoom, _finishZoom, v);
 
     private void OnZoomToLevelStopped()
     {

@@ -1,4 +1,5 @@
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Screens.Bonus;
 using Tovarin.Scripts.Screens.Daily;
 using Tovarin.Scripts.Screens.Level;
 using Tovarin.Scripts.Screens.Menu;
@@ -22,7 +23,7 @@ internal static class ScreenTable
         new(ScreenIds.Play, "PlayScreen", ScreenRow.As<PlayScreen>()), // PlayScreen
         new(ScreenIds.Win, "WinScreen", ScreenRow.As<WinScreen, StarsWinScreen>()), // StarsWinScreen : WinScreen
         new(ScreenIds.DailyChallengesWin, "DailyChallengesWinScreen", ScreenRow.As<WinScreen, DailyChallengesWinScreen>()), // DailyChallengesWinScreen : WinScreen
-        new(ScreenIds.BonusWin, "WinBonusScreen"), // WinBonusScreen : WinScreen
+        new(ScreenIds.BonusWin, "WinBonusScreen", ScreenRow.As<WinScreen, WinBonusScreen>()), // WinBonusScreen : WinScreen
         new(ScreenIds.EventModeWin, "EventWinScreen"), // EventWinScreen : WinScreen
         new(ScreenIds.LoseHealth, "LoseScreen", ScreenRow.As<LoseScreen>()), // LoseScreen
         new(ScreenIds.LoseTimed, "LoseTimedScreen", ScreenRow.As<LoseScreen>()), // LoseScreen
@@ -33,12 +34,12 @@ internal static class ScreenTable
         new(ScreenIds.DailyChallengesIntro, "DailyChallengesIntroScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
         new(ScreenIds.LevelStart, "LevelStartScreen", ScreenRow.As<LevelStartScreen>()), // LevelStartScreen
         new(ScreenIds.DailyChallengesLevelStart, "DailyChallengesStartScreen", ScreenRow.As<DailyChallengesStartScreen>()), // DailyChallengesStartScreen
-        new(ScreenIds.BonusLevelStart, "LevelStartBonusScreen"), // LevelStartBonusScreen
+        new(ScreenIds.BonusLevelStart, "LevelStartBonusScreen", ScreenRow.As<LevelStartBonusScreen>()), // LevelStartBonusScreen
         new(ScreenIds.EventModeStart, "EventLevelStartScreen"), // EventLevelStartScreen
         new(ScreenIds.Tabs, "TabScreen", ScreenRow.As<TabScreen>()), // TabScreen
         new(ScreenIds.DailyChallenges, "DailyChallengesScreen", ScreenRow.As<DailyChallengesScreen>()), // DailyChallengesScreen
         new(ScreenIds.DailyChallengesUpdate, "DailyChallengesUpdateScreen", ScreenRow.As<DalyChallengesUpdateScreen>()), // DalyChallengesUpdateScreen (spelled so)
-        new(ScreenIds.BonusPopupScreen, "BonusPopupScreen"), // BonusPopupScreen
+        new(ScreenIds.BonusPopupScreen, "BonusPopupScreen", ScreenRow.As<BonusPopupScreen>()), // BonusPopupScreen
         new(ScreenIds.ZoomTutorial, "ZoomTutorialScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
         new(ScreenIds.UiTutorial, "UiTutorialScreen", ScreenRow.As<UiTutorialScreen>()), // UiTutorialScreen
         new(ScreenIds.PointerOverlay, "PointerOverlayScreen"), // PointerOverlayScreen

@@ -83,16 +83,18 @@ public sealed class BonusLevelTests
     {
         using var host = Create("b1", 1, 10, 10);
         var locator = Service.Create();
-        Service.Register(new SequenceService());
+        var sequences = new SequenceService();
+        sequences.OverrideSequence<ModeProbe>(SequenceType.StartBattle);
+        Service.Register(sequences);
         var bonus = new BonusLevelService();
         Service.Register(bonus);
         Data.Battle.Hidden.CurrentLevel.SetStarLevel(10);
-        using var log = new LogCapture();
+        ModeProbe.Seen = null;
 
         bonus.StartBonus();
 
         Assert.Equal(BattleType.BonusLevel, Data.Battle.BattleType);
-        Assert.Equal(["Can't find sequence cell for sequence type: StartBattle"], log.At(LogLevel.Error));
+        Assert.Equal(BattleType.BonusLevel, ModeProbe.Seen);
         locator.DeInit();
     }
 
@@ -115,5 +117,13 @@ public sealed class BonusLevelTests
         Data.Create();
         Data.SetRemoteConfig(new OrvakGameConfig { bl_line = line, bl_enable = enable, bl_start_level = start, bl_step = step });
         return host;
+    }
+
+    /// <summary>A start that only notes the battle type it was made under.</summary>
+    private sealed class ModeProbe : GameSequence
+    {
+        public ModeProbe() => Seen = Data.Battle.BattleType;
+
+        public static BattleType? Seen { get; set; }
     }
 }

@@ -36,6 +36,18 @@ public sealed class SingleLevelTransitionTests : IDisposable
     }
 
     [Fact]
+    public void A_second_icon_replaces_the_one_left_behind()
+    {
+        _fixture.Run(new SpawnLevelIconElement());
+        var first = Data.Battle.Hidden.LevelIconItem!;
+
+        _fixture.Run(new SpawnLevelIconElement());
+
+        Assert.True(first.SceneObject.IsDestroyed);
+        Assert.False(Data.Battle.Hidden.LevelIconItem!.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
     public void A_daily_challenge_runs_from_the_icon_into_the_level_out_behind_the_win_screen_and_removes_the_icon()
     {
         var level = TransitionFixture.SpawnLevel();

@@ -19,6 +19,14 @@ public sealed class SpawnLevelIconElement : ILevelSequenceElement
     {
         var hidden = Data.Battle.Hidden;
         var configs = Data.Configs;
+
+        // A debug start can come from a level whose icon is still there; two would overlap.
+        if (hidden.LevelIconItem is { } old)
+        {
+            old.SceneObject.Destroy();
+            hidden.LevelIconItem = null;
+        }
+
         var iconObject = TransitionScene.Spawn(configs.Stars?.GetItemPrototype(), "LevelIcon");
         var icon = iconObject.GetComponent<ItemImageComponent>() ?? iconObject.AddComponent<ItemImageComponent>();
         icon.Init(configs.Items?.GetItemMesh(hidden.LevelSourceKey));

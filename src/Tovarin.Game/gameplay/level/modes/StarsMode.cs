@@ -5,6 +5,7 @@ using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Diagnostics.Overlays;
 using Tovarin.Scripts.Gameplay.Services;
 
 namespace Tovarin.Scripts.Gameplay.Level.Modes;
@@ -31,7 +32,7 @@ public sealed class StarsMode : ILevelControllerMode
 
         // 11 GameDebugService
         // 12 BotService
-        // 13 AutoHintService
+        Service.Register(new AutoHintService());
     }
 
     public void AddMapping()

@@ -1,5 +1,7 @@
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Flow;
+using Tovarin.Scripts.Flow.Sequences.TestLevel;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens.Level;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
@@ -21,11 +23,12 @@ public sealed class TestLevelMode : ILevelControllerMode
         Service.Register(new BackgroundService());
         // 4 ParticleEffectsService
 
-        // Sequence overrides, in this order:
-        // InitGame -> TestLevelInitSequence
-        // BattleWin -> TestLevelFinishSequence
-        // BattleLose -> TestLevelFinishSequence
-        // MoveToNextRound -> TestLevelNextRoundSequence
+        // A lost round ends like a won one.
+        var sequences = Service.Sequence;
+        sequences.OverrideSequence<TestLevelInitSequence>(SequenceType.InitGame);
+        sequences.OverrideSequence<TestLevelFinishSequence>(SequenceType.BattleWin);
+        sequences.OverrideSequence<TestLevelFinishSequence>(SequenceType.BattleLose);
+        sequences.OverrideSequence<TestLevelNextRoundSequence>(SequenceType.MoveToNextRound);
     }
 
     // "Win" again, to TestLevelWinScreen under WinScreen with the panel "WinScreen".

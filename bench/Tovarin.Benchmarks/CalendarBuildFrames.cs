@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Tovarin.Engine.Hosting;
+using Tovarin.Engine.Raylib.Hosting;
+using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Screens.Daily;
+using Path = System.IO.Path;
+using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
+namespace Tovarin.Benchmarks;
+
+/// <summary>
+/// Presented frames of the real scene "Game" in a 540x960 window while the calendar builds its
+/// visible month (three cells a frame), opened again and again: the worst and mean frame against
+/// a 60 Hz budget. Needs a display: <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --calendar-frames</c>.
+/// </summary>
+internal static class CalendarBuildFrames
+{
+    public static void Run(int openings)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tovarin-bench-" + Guid.NewGuid().ToString("N"));
+        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
+        using (var window = WindowHost.Open(new AppFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")), new WindowHostOptions { Width = 540, Height = 960 }))
+        {
+            window.Window.SetTargetFrameRate(0);
+            var host = window.Host;
+            host.Resources.AsyncDelay = _ => 0.0;
+            GameScenes.Register(host);
+            host.Scenes.LoadScene(Scenes.Loading);
+            for (int i = 0; i < 600 && host.Scenes.ActiveSceneName != Scenes.Game; i++)
+            {
+                if (host.Scenes.Find("LoadingGame")?.GetComponent<LoadingGameProgress>() is { } progress)
+                {
+                    progress.Time = 0f;
+                }
+
+                window.Step(0.1f);
+            }
+
+            for (int i = 0; i < 60; i++)
+            {
+                window.Step(1f / 60f);
+            }
+
+            var building = new List<double>();
+            var idle = new List<double>();
+            var clock = new Stopwatch();
+            for (int n = 0; n < openings; n++)
+            {
+                clock.Restart();
+                var calendar = Service.UiManager.ShowScreen<DailyChallengesScreen>(ScreenIds.DailyChallenges, ScreenLayer.Default)!;
+                window.Step(1f / 60f);
+                clock.Stop();
+                building.Add(clock.Elapsed.TotalMilliseconds);
+                var visible = calendar.Months[calendar.CurrentPage];
+                while (!visible.FullyLoaded || calendar.Months.Any(m => m.LoadStarted && !m.FullyLoaded))
+                {
+                    clock.Restart();
+                    window.Step(1f / 60f);
+                    clock.Stop();
+                    building.Add(clock.Elapsed.TotalMilliseconds);
+                }
+
+                for (int i = 0; i < 20; i++)
+                {
+                    clock.Restart();
+                    window.Step(1f / 60f);
+                    clock.Stop();
+                    idle.Add(clock.Elapsed.TotalMilliseconds);
+                }
+
+                Service.UiManager.HideScreen(ScreenIds.DailyChallenges);
+                for (int i = 0; i < 70; i++)
+                {
+                    window.Step(1f / 60f);
+                }
+            }
+
+            building.Sort();
+            idle.Sort();
+            Console.WriteLine($"calendar open and month builds: {building.Count} frames over {openings} openings");
+            Console.WriteLine($"  building: mean {building.Average():F2} ms, p95 {building[(int)(building.Count * 0.95)]:F2} ms, worst {building[^1]:F2} ms");
+            Console.WriteLine($"  built, idle: mean {idle.Average():F2} ms, worst {idle[^1]:F2} ms; budget at 60 Hz 16.67 ms");
+            if (Service.IsActive())
+            {
+                Service.Create().DeInit();
+            }
+        }
+
+        Directory.Delete(folder, recursive: true);
+    }
+}

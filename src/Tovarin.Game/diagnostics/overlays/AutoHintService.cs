@@ -1,0 +1,97 @@
+using System.Numerics;
+using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Core.Pool;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Components;
+using Tovarin.Scripts.Gameplay.Hidden;
+
+namespace Tovarin.Scripts.Diagnostics.Overlays;
+
+/// <summary>With the debug switch on, a pooled mark over every wanted item of the running battle.</summary>
+public sealed class AutoHintService : IService
+{
+    private readonly List<SceneObject> _hints = [];
+
+    public AutoHintService()
+    {
+        Data.Debug.AutoHints.Changed += OnStatusChanged;
+        Data.Battle.IsActive.Changed += OnStatusChanged;
+    }
+
+    /// <summary>The marks shown now.</summary>
+    internal IReadOnlyList<SceneObject> Hints => _hints;
+
+    public void Init()
+    {
+    }
+
+    public void DeInit()
+    {
+        Data.Debug.AutoHints.Changed -= OnStatusChanged;
+        Data.Battle.IsActive.Changed -= OnStatusChanged;
+        Data.Battle.Hidden.Events.ClickItem -= OnClickItem;
+    }
+
+    private void OnStatusChanged(bool value) => UpdateStatus();
+
+    private void UpdateStatus()
+    {
+        if (Data.Debug.AutoHints.Value && Data.Battle.IsActive.Value)
+        {
+            // Never twice: the battle's data clear also drops every tap handler.
+            ReturnHints();
+            ShowHints(null);
+            Data.Battle.Hidden.Events.ClickItem -= OnClickItem;
+            Data.Battle.Hidden.Events.ClickItem += OnClickItem;
+            return;
+        }
+
+        ReturnHints();
+        Data.Battle.Hidden.Events.ClickItem -= OnClickItem;
+    }
+
+    private void ShowHints(ItemGameComponent? ignored)
+    {
+        var targets = Data.Battle.Hidden.TargetItems;
+        for (int i = 0; i < targets.Count; i++)
+        {
+            var item = targets[i];
+            if (item == ignored || Service.Pool.SpawnObject(PoolItemType.AutoHint) is not { } mark)
+            {
+                continue;
+            }
+
+            var world = item.Transform.Position;
+            var t = mark.Transform;
+            t.LocalPosition = new Vector3(world.X, world.Y, t.LocalPosition.Z);
+            t.LocalScale = Vector3.One;
+            _hints.Add(mark);
+        }
+    }
+
+    // The tapped item may still be on the wanted list when this handler runs before the quest's.
+    private void OnClickItem(ClickTarget target)
+    {
+        if (target.Type != ClickType.Target || !Data.Battle.IsActive.Value)
+        {
+            return;
+        }
+
+        ReturnHints();
+        ShowHints(target.Item);
+    }
+
+    private void ReturnHints()
+    {
+        foreach (var mark in _hints)
+        {
+            if (!mark.IsDestroyed && mark.GetComponent<IPoolItem>() is { } item)
+            {
+                Service.Pool.ReturnToPool(item);
+            }
+        }
+
+        _hints.Clear();
+    }
+}

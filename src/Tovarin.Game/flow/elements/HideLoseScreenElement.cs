@@ -1,0 +1,8 @@
+using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
+namespace Tovarin.Scripts.Flow.Elements;
+
+public sealed class HideLoseScreenElement : InstantElement
+{
+    protected override void Run(Dictionary<string, object> context) => Screen.Hide(ScreenIds.LoseHealth, ScreenIds.LoseTimed);
+}

@@ -1,0 +1,36 @@
+using Tovarin.Engine.Hosting;
+using Tovarin.Engine.Rendering;
+using Tovarin.Scripts.Content.Bonus;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+
+namespace Tovarin.Scripts.Screens.Bonus;
+
+/// <summary>Which banner picture the bonus offer shows, by the remote banner mode.</summary>
+internal static class BonusBanner
+{
+    public static string Choose(Func<int, int> nextIndex)
+    {
+        var config = Data.Configs.BonusLevels ?? new BonusLevelsConfig();
+        var remote = Data.RemoteConfig;
+        switch (remote.bl_banner_mode)
+        {
+            case 2:
+                return config.GetBannerImage(Service.Levels.GetLevelBannerImageId(Service.Get<BonusLevelService>().GetLevelId()));
+            case 1:
+                var names = (remote.bl_banner_list ?? string.Empty).Split(',').Select(n => n.Trim()).Where(n => n.Length > 0).ToList();
+
+                // An empty list leaves nothing to draw: the default, as for any missing picture.
+                return names.Count == 0 ? config.DefaultBannerImage : config.GetBannerImage(names[nextIndex(names.Count)]);
+            default:
+                return config.DefaultBannerImage;
+        }
+    }
+
+    /// <summary>The picture at a resource path, or none when it does not load.</summary>
+    public static Sprite? Load(string path)
+    {
+        var texture = string.IsNullOrEmpty(path) ? null : GameHost.Current?.Resources.Load<Texture2D>(path);
+        return texture == null ? null : new Sprite(texture);
+    }
+}
