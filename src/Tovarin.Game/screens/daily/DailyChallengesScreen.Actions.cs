@@ -4,6 +4,9 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Gameplay.Services;
+using Tovarin.Scripts.Screens.Menu;
+using Tovarin.Scripts.Screens.Popups;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
 namespace Tovarin.Scripts.Screens.Daily;
@@ -35,6 +38,8 @@ public sealed partial class DailyChallengesScreen
         Subscribe(_otherMonthAction, OnOtherMonthClick);
         Subscribe(_prevMonthAction, OnPrevMonthClick);
         Subscribe(_nextMonthAction, OnNextMonthClick);
+        Subscribe(_trophyClickAction, OnTrophyClick);
+        Subscribe(_infoAction, InfoAction);
         if (_pagedScroll != null)
         {
             _pagedScroll.OnDragStopped += _onDragStopped;
@@ -62,11 +67,17 @@ public sealed partial class DailyChallengesScreen
         Unsubscribe(_otherMonthAction, OnOtherMonthClick);
         Unsubscribe(_prevMonthAction, OnPrevMonthClick);
         Unsubscribe(_nextMonthAction, OnNextMonthClick);
+        Unsubscribe(_trophyClickAction, OnTrophyClick);
+        Unsubscribe(_infoAction, InfoAction);
         if (_pagedScroll != null)
         {
             _pagedScroll.OnDragStopped -= _onDragStopped;
         }
     }
+
+    private static void OnTrophyClick() => Service.UiManager.TryGetScreen<TabScreen>()?.SwitchDailyChallengesToTrophyRoom();
+
+    private static void InfoAction() => Service.UiManager.ShowScreen(ScreenIds.DailyChallengesIntro, ScreenLayer.Default);
 
     private void OnPrevMonthClick() => ScrollTo(CurrentPage - 1);
 
@@ -127,8 +138,41 @@ public sealed partial class DailyChallengesScreen
         Service.Sequence.StartSequence(SequenceType.StartBattle);
     }
 
+    private void OnIntroClosed()
+    {
+        if (_introScreen != null)
+        {
+            _introScreen.OnClose -= _onIntroClosed;
+            _introScreen = null;
+        }
+
+        var tutorial = Service.Tutorial;
+        if (tutorial.TrySetupButtonTutorial(TutorialService.TutorialType.DailyChallengesPlay, "DailyChallengesPlayButton", string.Empty))
+        {
+            tutorial.ShowTutorial(Data.RemoteConfig.dc_tutor_time_play);
+        }
+
+        Service.Timer.AddDelayListener(_showAfterIntro, ShowAfterIntroDelay);
+    }
+
+    private void ShowAfterIntro() => _animatorBind?.SetTrigger(UiConstants.ShowTrigger);
+
     private bool ShowNecessaryDialogs()
     {
+        var tutorial = Service.Has<TutorialService>() ? Service.Tutorial : null;
+        if (tutorial != null && tutorial.ShouldShowTutorial(TutorialService.TutorialType.DailyChallengesInfoPopup))
+        {
+            tutorial.CompleteTutorial(TutorialService.TutorialType.DailyChallengesInfoPopup);
+            _animatorBind?.SetTrigger(ShowTrophyTrigger);
+            _introScreen = Service.UiManager.ShowScreen<DialogScreen>(ScreenIds.DailyChallengesIntro, ScreenLayer.Default);
+            if (_introScreen != null)
+            {
+                _introScreen.OnClose += _onIntroClosed;
+            }
+
+            return true;
+        }
+
         var dc = Data.DailyChallenges;
         var service = Service.DailyChallenges;
         if (dc.UpdateScreenWasShown || service.LastChallengeDay >= service.Today)

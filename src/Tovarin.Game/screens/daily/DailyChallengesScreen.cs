@@ -8,6 +8,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Screens.Hints;
+using Tovarin.Scripts.Screens.Popups;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
 namespace Tovarin.Scripts.Screens.Daily;
@@ -31,11 +32,15 @@ public sealed partial class DailyChallengesScreen : BaseScreenController
     public static readonly int ShowTrophyTrigger = Animator.StringToHash("ShowTrophy");
 
     private const float ScrollerDelayAfterDialog = 0.4f;
+    private const float ShowAfterIntroDelay = 0.5f;
 
     private readonly List<DailyChallengeMonthWrapper> _months = [];
     private readonly Action<int> _onDragStopped;
     private readonly Action<DateTime> _onDaySelected;
     private readonly Action _initMonthScroller;
+    private readonly Action _onIntroClosed;
+    private readonly Action _showAfterIntro;
+    private DialogScreen? _introScreen;
     private ActionBind? _prevMonthAction;
     private ActionBind? _nextMonthAction;
     private ActionBind? _otherMonthAction;
@@ -63,6 +68,8 @@ public sealed partial class DailyChallengesScreen : BaseScreenController
         _onDragStopped = OnDragStopped;
         _onDaySelected = OnDaySelected;
         _initMonthScroller = InitMonthScroller;
+        _onIntroClosed = OnIntroClosed;
+        _showAfterIntro = ShowAfterIntro;
     }
 
     public DateTime SelectedDay => _selectedDay;
@@ -129,6 +136,12 @@ public sealed partial class DailyChallengesScreen : BaseScreenController
 
         var timer = Service.Timer;
         timer.RemoveDelayListener(_initMonthScroller);
+        timer.RemoveDelayListener(_showAfterIntro);
+        if (_introScreen != null)
+        {
+            _introScreen.OnClose -= _onIntroClosed;
+            _introScreen = null;
+        }
         _animatorBind?.SetTrigger(UiConstants.HideTrigger);
         var loader = _monthLoadController;
         var panelObject = Panel.SceneObject;

@@ -24,7 +24,7 @@ internal sealed class CalendarFixture : IDisposable
 {
     private readonly ScreenFixture _ui = new();
 
-    public CalendarFixture(string firstMonth = """{ "Year": 2026, "Month": 1 }""", Action<OrvakGameConfig>? remote = null)
+    public CalendarFixture(string firstMonth = """{ "Year": 2026, "Month": 1 }""", Action<OrvakGameConfig>? remote = null, bool tutorials = false)
     {
         var node = JsonNode(File.ReadAllText(Path.Combine(ResourceStore.DefaultRoot(), "Configs", "DailyChallengesConfig.json")));
         node["FirstValidMonth"] = JsonNode(firstMonth);
@@ -40,6 +40,11 @@ internal sealed class CalendarFixture : IDisposable
         Sequences = new SequenceService();
         Sequences.OverrideSequence<RecordedStart>(SequenceType.StartBattle);
         Service.Register(Sequences);
+        if (tutorials)
+        {
+            Service.Register(new Scripts.Gameplay.Services.TutorialService(static () => true, static () => false));
+        }
+
         Service.Init();
         RecordedStart.Count = 0;
         ScreenTable.AddMappings(Manager);

@@ -129,6 +129,32 @@ public sealed class CalendarScreenTests
         Assert.Equal(new DateTime(2026, 3, 15).DayStamp(), Data.DailyChallenges.LastOpenedDaystamp.Value);
     }
 
+    [Fact]
+    public void The_intro_shows_on_the_first_opening_and_the_calendar_is_laid_out_after_it()
+    {
+        using var f = new CalendarFixture(tutorials: true);
+        var screen = f.Open();
+        var intro = f.Manager.TryGetScreen(ScreenIds.DailyChallengesIntro);
+        Assert.NotNull(intro);
+        Assert.False(screen.Months[2].LoadStarted);
+
+        // The trophy of the page to come is preloaded; its days follow 0.4 s later.
+        f.Host.Step(7);
+        Assert.False(screen.Months[2].LoadStarted);
+        f.Host.Step(2);
+        Assert.True(screen.Months[2].LoadStarted);
+
+        f.Click(f.Find(intro!, "Body/Contents/OkButton"));
+        f.Host.Step(30);
+        Assert.Null(f.Manager.TryGetScreen(ScreenIds.DailyChallengesIntro));
+
+        f.Manager.HideScreen(ScreenIds.DailyChallenges);
+        f.Host.Step(30);
+        f.Open();
+        Assert.Null(f.Manager.TryGetScreen(ScreenIds.DailyChallengesIntro));
+        Assert.DoesNotContain(f.Log.Entries, e => e.Level == Tovarin.Engine.Core.LogLevel.Exception);
+    }
+
     private static Tovarin.Engine.Scenes.SceneObject FindCell(CalendarFixture f, DailyChallengesScreen screen, int day)
     {
         var page = f.Find(screen, "Body/Scroller/MonthContainer").Transform.GetChild(2).SceneObject;
