@@ -1,15 +1,18 @@
 using System.Numerics;
+using Tovarin.Engine.Core;
 using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Sdk.StandIn;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Screens.Level;
 using Tovarin.Scripts.Screens.Menu;
+using Tovarin.Scripts.Screens.Play;
 using Tovarin.Scripts.Screens.Popups;
 using Tovarin.Tests.Shared;
 
@@ -19,12 +22,17 @@ namespace Tovarin.Desktop.Tests.Window;
 /// The game from a fresh data folder in the window, driven by scripted mouse input only: start-up
 /// to the home screen, the options and the language picker, a switch to Arabic and back, then the
 /// play button into a level and its targets to the win screen, the next level lost by wrong taps
-/// and restarted from the lose screen. A picture of every screen on the
-/// way goes to <see cref="ShotFolder"/> for a person to look at.
+/// and restarted from the lose screen. A second route, with the SDK stand-in, switches to Arabic
+/// and back and plays three levels to their win screens through a revive paid by a rewarded
+/// advertisement and a pause. A picture of every screen on the way goes to <see cref="ShotFolder"/>
+/// for a person to look at.
 /// </summary>
 public sealed class MenuWindowRunTests
 {
     public static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "tovarin-menu-shots");
+
+    /// <summary>When set, the route's log and analytics lines are written to this file for the CI script.</summary>
+    public const string RouteLogVariable = "TOVARIN_ROUTE_LOG";
 
     private const float Dt = 1f / 30f;
 
@@ -38,9 +46,7 @@ public sealed class MenuWindowRunTests
         OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
         try
         {
-            OrvakApp.init();
-            GameScenes.Register(session.Host);
-            session.Host.Scenes.LoadScene(Scenes.Loading);
+            run.StartGame();
             run.Until(() => Screen<MainScreen>() != null, 900);
             run.For(1f);
             run.Shot("home-en");
@@ -86,13 +92,7 @@ public sealed class MenuWindowRunTests
             run.For(1f);
             run.Shot("play-ja");
 
-            var camera = Data.Scene.Camera!;
-            for (int i = 0; i < 200 && Data.Battle.IsActive.Value; i++)
-            {
-                var point = TapAim.Aim(camera, Data.Battle.Hidden.TargetItems[0]);
-                run.For(0.4f);
-                run.Tap(point);
-            }
+            run.TapTargets();
 
             run.Until(() => Screen<WinScreen>() != null, 600);
             run.For(1.5f);
@@ -103,14 +103,7 @@ public sealed class MenuWindowRunTests
             run.Click(Screen<WinScreen>()!, "Body/Card/NextButton");
             run.Until(() => Data.Battle.IsActive.Value && Screen<LevelStartScreen>() == null, 900);
             run.For(1f);
-            var hidden = Data.Battle.Hidden;
-            for (int i = 0; i < 20 && Data.Battle.IsActive.Value; i++)
-            {
-                var wrong = hidden.ActiveItems.First(item => !hidden.TargetItems.Contains(item));
-                var point = TapAim.Aim(camera, wrong);
-                run.For(0.5f);
-                run.Tap(point);
-            }
+            run.TapWrongItems();
 
             run.Until(() => Screen<LoseScreen>() != null, 600);
             run.For(1f);
@@ -130,12 +123,147 @@ public sealed class MenuWindowRunTests
         }
     }
 
+    [SkippableFact]
+    public void The_mouse_plays_three_levels_to_their_win_screens_through_a_revive_a_pause_and_a_language_switch()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var input = new ScriptedInput();
+        using var session = new WindowSession(540, 960, input: input);
+        var run = new Run(session, input);
+        var lines = new List<string>();
+        Action<LogEntry> listen = entry =>
+        {
+            lock (lines)
+            {
+                lines.Add(entry.Level + ": " + entry.Message);
+            }
+        };
+        Log.AddListener(listen);
+        string analytics = Path.Combine(session.Host.Application.PersistentDataPath, OrvakStandIn.AnalyticsFileName);
+
+        // The stand-in, not the offline answers: its rewarded advertisement is what pays for the revive.
+        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Sdk };
+        try
+        {
+            run.StartGame();
+            run.UntilPastAds(() => Screen<MainScreen>() != null, 900);
+            run.For(1f);
+            run.Shot("route-home");
+
+            foreach (var (language, expected) in new[] { ("Language_ar", Scripts.Core.Localization.AppLanguage.Arabic), ("Language_en", Scripts.Core.Localization.AppLanguage.English) })
+            {
+                run.Click(Screen<TabScreen>()!, "Content/ButtonsContainer/OptionsButton");
+                run.Until(() => Screen<OptionsScreen>() != null, 30);
+                run.For(0.7f);
+                run.Click(Screen<OptionsScreen>()!, "Body/Contents/Settings/LanguageButton");
+                run.Until(() => Screen<LanguageSelectScreen>() != null, 30);
+                run.For(0.7f);
+                run.Click(Screen<LanguageSelectScreen>()!, "Body/Contents/LanguageSwitches/" + language);
+                run.For(0.3f);
+                Assert.Equal(expected, OrvakWrapper.GetCurrentLanguage());
+                run.Click(Screen<LanguageSelectScreen>()!, "Body/Contents/CloseButton");
+                run.For(0.7f);
+                run.Click(Screen<OptionsScreen>()!, "Body/Contents/CloseButton");
+                run.For(0.7f);
+                run.Shot("route-home-" + language);
+            }
+
+            run.Click(Screen<MainScreen>()!, "PlayButton");
+            run.UntilPastAds(() => Data.Battle.IsActive.Value && Screen<LevelStartScreen>() == null, 900);
+            run.For(1f);
+            run.Shot("route-play-1");
+            run.TapTargets();
+            run.UntilPastAds(() => Screen<WinScreen>() != null, 900);
+            run.For(1.5f);
+            run.Shot("route-win-1");
+
+            // Lost by wrong taps, then revived by watching the rewarded advertisement to its end.
+            run.Click(Screen<WinScreen>()!, "Body/Card/NextButton");
+            run.UntilPastAds(() => Data.Battle.IsActive.Value && Screen<LevelStartScreen>() == null, 900);
+            run.For(1f);
+            run.TapWrongItems();
+            run.Until(() => Screen<LoseScreen>() != null, 600);
+            run.For(2f);
+            run.Shot("route-lose");
+            run.Click(Screen<LoseScreen>()!, "Body/Card/BuyButtonContainer/ContentObject/Button");
+            run.Until(() => Orvak.StandIn?.Ads.Overlay is { AdKind: StandInAdOverlay.Kind.Rewarded }, 60);
+            run.For(1f);
+            run.Shot("route-revive-ad");
+            run.Until(() => Orvak.StandIn!.Ads.Overlay == null && Screen<LoseScreen>() == null && Data.Battle.IsActive.Value, 600);
+            run.For(1f);
+            run.Shot("route-revived");
+            Assert.True(Data.Battle.Hidden.Health.Value > 0);
+            run.TapTargets();
+            run.UntilPastAds(() => Screen<WinScreen>() != null, 900);
+            run.For(1.5f);
+            run.Shot("route-win-2");
+
+            // The header's pause button, then the popup's resume button.
+            run.Click(Screen<WinScreen>()!, "Body/Card/NextButton");
+            run.UntilPastAds(() => Data.Battle.IsActive.Value && Screen<LevelStartScreen>() == null, 900);
+            run.For(1f);
+            run.Click(Screen<PlayScreen>()!, "PauseButton");
+            run.Until(() => Screen<PauseScreen>() != null, 60);
+            run.For(0.7f);
+            run.Shot("route-pause");
+            Assert.True(Data.Battle.Hidden.Paused.Value);
+            run.Click(Screen<PauseScreen>()!, "Body/Contents/CloseButton");
+            run.Until(() => !Data.Battle.Hidden.Paused.Value, 60);
+            run.For(0.7f);
+            run.Shot("route-resumed");
+            run.TapTargets();
+            run.UntilPastAds(() => Screen<WinScreen>() != null, 900);
+            run.For(1.5f);
+            run.Shot("route-win-3");
+
+            Assert.Equal(3, File.ReadLines(analytics).Count(line => line.Contains("\"event\":\"level_completed\"", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Log.RemoveListener(listen);
+            if (Environment.GetEnvironmentVariable(RouteLogVariable) is { Length: > 0 } routeLog)
+            {
+                lock (lines)
+                {
+                    File.WriteAllLines(routeLog, [.. lines, .. File.Exists(analytics) ? File.ReadAllLines(analytics) : []]);
+                }
+            }
+
+            OrvakApp.Settings = new OrvakStartupSettings();
+            if (Service.IsActive())
+            {
+                Service.Create().DeInit();
+            }
+        }
+    }
+
+    private static Transform? Descendant(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if ((child.SceneObject.Name == name ? child : Descendant(child, name)) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     private static T? Screen<T>()
         where T : BaseScreenController => Service.IsActive() && Service.Has<UiManager>() ? Service.UiManager.TryGetScreen<T>() : null;
 
     /// <summary>Steps, taps and pictures of one window run.</summary>
     private sealed class Run(WindowSession session, ScriptedInput input)
     {
+        public void StartGame()
+        {
+            OrvakApp.init();
+            GameScenes.Register(session.Host);
+            session.Host.Scenes.LoadScene(Scenes.Loading);
+        }
+
         public void For(float seconds)
         {
             for (float t = 0f; t < seconds; t += Dt)
@@ -158,13 +286,53 @@ public sealed class MenuWindowRunTests
         public void Click(BaseScreenController screen, string path)
         {
             var panel = (Panel)typeof(BaseScreenController).GetProperty("Panel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(screen)!;
-            var target = panel.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException("no " + path);
+            var target = (panel.Transform.Find(path) ?? Descendant(panel.Transform, path))?.SceneObject ?? throw new InvalidOperationException("no " + path);
             var ui = Service.UiManager;
             ui.Canvas!.Layout();
             Span<Vector3> corners = stackalloc Vector3[4];
             target.RectTransform!.GetWorldCorners(corners);
             var s = ui.UiCamera!.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
             Tap(new Vector2(s.X, s.Y));
+        }
+
+        /// <summary>Taps the wanted items one after another until the level ends.</summary>
+        public void TapTargets()
+        {
+            for (int i = 0; i < 200 && Data.Battle.IsActive.Value; i++)
+            {
+                var point = TapAim.Aim(Data.Scene.Camera!, Data.Battle.Hidden.TargetItems[0]);
+                For(0.4f);
+                Tap(point);
+            }
+        }
+
+        /// <summary>Taps items that are not wanted until the hearts are gone.</summary>
+        public void TapWrongItems()
+        {
+            var hidden = Data.Battle.Hidden;
+            for (int i = 0; i < 20 && Data.Battle.IsActive.Value; i++)
+            {
+                var wrong = hidden.ActiveItems.First(item => !hidden.TargetItems.Contains(item));
+                var point = TapAim.Aim(Data.Scene.Camera!, wrong);
+                For(0.5f);
+                Tap(point);
+            }
+        }
+
+        /// <summary>Steps until done, closing any interstitial with its own close button once it may be closed.</summary>
+        public void UntilPastAds(Func<bool> done, int maxFrames)
+        {
+            for (int i = 0; i < maxFrames && !done(); i++)
+            {
+                if (Orvak.StandIn?.Ads.Overlay is { AdKind: StandInAdOverlay.Kind.Interstitial, CanClose: true } ad)
+                {
+                    Tap(ad.CloseScreenCentre);
+                }
+
+                session.Window.Step(Dt);
+            }
+
+            Assert.True(done(), "not reached in " + maxFrames + " frames");
         }
 
         public void Tap(Vector2 point)
