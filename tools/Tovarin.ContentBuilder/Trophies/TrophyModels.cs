@@ -20,7 +20,7 @@ internal static class TrophyModels
         yield return Build(4, b => b.Lathe(P((0.04f, 0.16f), (0.04f, 0.5f), (0.2f, 0.58f), (0.3f, 0.75f), (0.26f, 0.9f), (0.32f, 1f), (0f, 0.72f)), new(240, 120, 180, 255)));
         yield return Build(5, b => b.Extrude(new(0f, 0.6f), Star(new(0f, 0.6f), 12, 0.38f, 0.26f), Depth, new(250, 150, 40, 255)));
         yield return Build(6, b => b.Extrude(new(0f, 0.22f), Shell(), Depth, new(250, 170, 150, 255)));
-        yield return Build(7, b => b.Extrude(new(0f, 0.6f), Star(new(0f, 0.6f), 5, 0.42f, 0.18f), Depth, new(250, 215, 60, 255)));
+        yield return Build(7, b => b.Extrude(new(0f, 0.58f), Star(new(0f, 0.58f), 5, 0.42f, 0.18f), Depth, new(250, 215, 60, 255)));
         yield return Build(8, b => b.Lathe(P((0.12f, 0.16f), (0.24f, 0.3f), (0.3f, 0.55f), (0.14f, 0.82f), (0.12f, 0.92f), (0.2f, 1f), (0f, 1f)), new(40, 170, 170, 255)));
         yield return Build(9, b => b.Lathe(Sphere(0.3f, 0.55f), new(220, 80, 40, 255)).Lathe(P((0.03f, 0.8f), (0.03f, 0.95f), (0f, 0.95f)), StandColor, 8));
         yield return Build(10, b => b.Lathe(P((0.34f, 0.2f), (0.3f, 0.28f), (0.24f, 0.45f), (0.22f, 0.7f), (0.16f, 0.85f), (0.05f, 0.92f), (0.05f, 1f), (0f, 1f)), new(200, 130, 60, 255)));
@@ -128,8 +128,8 @@ internal static class TrophyModels
             ring.Add(c + (dir * 0.1f) - (side * 0.05f));
             ring.Add(c + (dir * 0.2f) - (side * 0.12f));
             ring.Add(c + (dir * 0.24f) - (side * 0.04f));
-            ring.Add(c + (dir * 0.4f) - (side * 0.04f));
-            ring.Add(c + (dir * 0.4f) + (side * 0.04f));
+            ring.Add(c + (dir * 0.36f) - (side * 0.04f));
+            ring.Add(c + (dir * 0.36f) + (side * 0.04f));
             ring.Add(c + (dir * 0.24f) + (side * 0.04f));
             ring.Add(c + (dir * 0.2f) + (side * 0.12f));
             ring.Add(c + (dir * 0.1f) + (side * 0.05f));
