@@ -16,9 +16,6 @@ public sealed partial class ShippedLinkTests
     // off this list: the test fails until then, so the list only shrinks.
     private static readonly string[] Waiting =
     [
-        // The event content
-        "Templates/Events/LockEasy", "Templates/Events/LockHard", "Templates/Events/LockNormal",
-
         // Bonus levels
         "Textures/BonusBanners/banner_city", "Textures/BonusBanners/banner_default",
         "Textures/BonusBanners/banner_forest", "Textures/BonusBanners/banner_sea",
@@ -29,13 +26,9 @@ public sealed partial class ShippedLinkTests
         // Screens, subpanels, tutorials and the debug menu
         "Templates/Ui/Panels/CollectionCardScreen",
         "Templates/Ui/Panels/CollectionsScreen",
-        "Templates/Ui/Panels/EventCompleteScreen",
-        "Templates/Ui/Panels/EventLevelStartScreen", "Templates/Ui/Panels/EventStageCompleteScreen",
-        "Templates/Ui/Panels/EventStartPopupScreen", "Templates/Ui/Panels/EventWinScreen",
-        "Templates/Ui/Panels/EventsScreen",
-        "Templates/Ui/Subpanels/DailyChallengesTrophy", "Templates/Ui/Subpanels/EventBannerPanel",
+        "Templates/Ui/Panels/EventStartPopupScreen",
+        "Templates/Ui/Subpanels/DailyChallengesTrophy",
         "Templates/Ui/Subpanels/EventBlock", "Templates/Ui/Subpanels/EventStageBlock",
-        "Templates/Ui/Subpanels/EventStageDotPanel", "Templates/Ui/Subpanels/EventStagePanel",
     ];
 
     [Fact]
