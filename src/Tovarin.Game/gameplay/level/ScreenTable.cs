@@ -1,6 +1,7 @@
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Screens.Bonus;
 using Tovarin.Scripts.Screens.Daily;
+using Tovarin.Scripts.Screens.Events;
 using Tovarin.Scripts.Screens.Level;
 using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Scripts.Screens.Popups;
@@ -50,7 +51,7 @@ internal static class ScreenTable
         new(ScreenIds.EventModeTimeout, "EventTimeoutScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
         new(ScreenIds.TrophyRoom, "CollectionsScreen"), // CollectionsScreen
         new(ScreenIds.CollectionCard, "CollectionCardScreen"), // CollectionCardScreen
-        new(ScreenIds.EventStartPopup, "EventStartPopupScreen"), // EventStartPopupScreen
+        new(ScreenIds.EventStartPopup, "EventStartPopupScreen", ScreenRow.As<EventStartPopupScreen>()), // EventStartPopupScreen
     ];
 
     /// <summary>Maps every row whose controller exists, in table order.</summary>
