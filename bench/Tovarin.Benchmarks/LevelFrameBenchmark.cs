@@ -25,7 +25,9 @@ namespace Tovarin.Benchmarks;
 /// One presented frame of the largest shipped level in a 540x960 window, at its start frame, while
 /// panning, and zoomed in four times. The baseline draws the same triangles, already in world space,
 /// as one static Raylib mesh with the same camera in the same window: the floor of what the
-/// machine can do. Needs a display: <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --filter *LevelFrame*</c>,
+/// machine can do. The supersampled floor draws the same into a render texture of twice the
+/// window's size and shrinks it onto the window through bilinear filtering: what smooth edges cost
+/// where the display offers no multisampling (Xvfb). Needs a display: <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --filter *LevelFrame*</c>,
 /// or <c>-- --level-frames</c> for a quick paired look that alternates the two frame by frame.
 /// </summary>
 [MemoryDiagnoser]
@@ -42,6 +44,7 @@ public class LevelFrameBenchmark
     private float _startSize;
     private Raylib_cs.Mesh _floor;
     private Raylib_cs.Material _floorMaterial;
+    private RenderTexture2D _twice;
     private int _frame;
 
     public enum View
@@ -68,6 +71,8 @@ public class LevelFrameBenchmark
         _start = _camera.Transform.Position;
         _startSize = _camera.OrthographicSize;
         BuildFloor();
+        _twice = RaylibApi.LoadRenderTexture(Width * 2, Height * 2);
+        RaylibApi.SetTextureFilter(_twice.Texture, TextureFilter.Bilinear);
         Console.WriteLine("// " + level + ": " + Triangles + " triangles");
 
         // Settle: the first frames upload meshes and start behaviours.
@@ -83,12 +88,21 @@ public class LevelFrameBenchmark
         MoveCamera();
         RaylibApi.BeginDrawing();
         RaylibApi.ClearBackground(new Raylib_cs.Color(150, 205, 235, 255));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_camera.ViewProjection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableBackfaceCulling();
-        RaylibApi.DrawMesh(_floor, _floorMaterial, Matrix4x4.Identity);
-        Rlgl.EnableBackfaceCulling();
+        DrawFloor();
+        RaylibApi.EndDrawing();
+    }
+
+    [Benchmark]
+    public void FloorSupersampled()
+    {
+        MoveCamera();
+        RaylibApi.BeginTextureMode(_twice);
+        RaylibApi.ClearBackground(new Raylib_cs.Color(150, 205, 235, 255));
+        DrawFloor();
+        RaylibApi.EndTextureMode();
+        RaylibApi.BeginDrawing();
+        var source = new Rectangle(0, 0, Width * 2, -Height * 2);
+        RaylibApi.DrawTexturePro(_twice.Texture, source, new Rectangle(0, 0, Width, Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         RaylibApi.EndDrawing();
     }
 
@@ -102,10 +116,21 @@ public class LevelFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
+        RaylibApi.UnloadRenderTexture(_twice);
         RaylibApi.UnloadMesh(_floor);
         Service.Get<ItemsService>().DeInit();
         _window.Dispose();
         Directory.Delete(_folder, recursive: true);
+    }
+
+    private void DrawFloor()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_camera.ViewProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        RaylibApi.DrawMesh(_floor, _floorMaterial, Matrix4x4.Identity);
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void MoveCamera()

@@ -34,14 +34,12 @@ public sealed partial class ShippedLinkTests
         "Textures/Hints/hint_projector",
 
         // Screens, subpanels, tutorials and the debug menu
-        "Templates/Tutorial/ClickTutorial",
         "Templates/Ui/Panels/CollectionCardScreen",
         "Templates/Ui/Panels/CollectionsScreen",
         "Templates/Ui/Panels/EventCompleteScreen",
         "Templates/Ui/Panels/EventLevelStartScreen", "Templates/Ui/Panels/EventStageCompleteScreen",
         "Templates/Ui/Panels/EventStartPopupScreen", "Templates/Ui/Panels/EventWinScreen",
-        "Templates/Ui/Panels/EventsScreen", "Templates/Ui/Panels/PointerOverlayScreen",
-        "Templates/Ui/Panels/UiTutorialScreen",
+        "Templates/Ui/Panels/EventsScreen",
         "Templates/Ui/Subpanels/DailyChallengesTrophy", "Templates/Ui/Subpanels/EventBannerPanel",
         "Templates/Ui/Subpanels/EventBlock", "Templates/Ui/Subpanels/EventStageBlock",
         "Templates/Ui/Subpanels/EventStageDotPanel", "Templates/Ui/Subpanels/EventStagePanel",

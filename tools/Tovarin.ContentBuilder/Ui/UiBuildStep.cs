@@ -49,11 +49,18 @@ internal static class UiBuildStep
             templates++;
         }
 
+        string tutorial = Path.Combine(resourcesOut, TutorialScreens.ClickTutorialFile);
+        Directory.CreateDirectory(Path.GetDirectoryName(tutorial)!);
+        Write(tutorial, TutorialScreens.ClickTutorial());
+        templates++;
+
         return (meshes, templates);
     }
 
-    private static void Write(string file, UiTemplate template) =>
-        File.WriteAllText(file, template.ToJson().ToJsonString(Json).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n", new UTF8Encoding(false));
+    private static void Write(string file, UiTemplate template) => Write(file, template.ToJson());
+
+    private static void Write(string file, System.Text.Json.Nodes.JsonObject json) =>
+        File.WriteAllText(file, json.ToJsonString(Json).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n", new UTF8Encoding(false));
 
     private static string Fresh(string dir, string pattern)
     {

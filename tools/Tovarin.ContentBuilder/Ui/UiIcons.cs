@@ -34,6 +34,10 @@ internal static class UiIcons
     public const string Exit = "icon_exit";
     public const string Check = "icon_check";
     public const string Lock = "icon_lock";
+    public const string Hand = "icon_hand";
+    public const string HandDown = "icon_hand_down";
+    public const string Arrow = "icon_arrow";
+    public const string Locate = "icon_locate";
     public const string ArrowLeft = "icon_arrow_left";
     public const string ArrowRight = "icon_arrow_right";
     public const string Info = "icon_info";
@@ -83,7 +87,21 @@ internal static class UiIcons
         yield return Icon(Exit, Union(Minus(RoundRect(6, 6, 56, 94, 6), Rect(16, 16, 46, 84)), Line(36, 50, 80, 50, 10), Poly((70, 72), (98, 50), (70, 28))));
         yield return Icon(Check, Union(Line(12, 52, 38, 24, 16), Line(38, 24, 88, 78, 16)));
         yield return Icon(Lock, Union(RoundRect(14, 4, 86, 58, 10), Minus(Arc(50, 62, 28, 0, 180, closeToCentre: true), Circle(50, 62, 17)), Rect(22, 56, 33, 64), Rect(67, 56, 78, 64)));
+
+        // The pointing hand: the fingertip at the top left (36, 94), a dark rim so it reads on any level.
+        var hand = HandShape();
+        yield return new UiDrawing(Hand).Fill(hand.Buffer(5), grey: 60).Fill(hand);
+        var down = Rotated(hand, 50, 50, 180);
+        yield return new UiDrawing(HandDown).Fill(down.Buffer(5), grey: 60).Fill(down);
+        yield return Icon(Arrow, Poly((8, 22), (96, 50), (8, 78), (26, 50)));
+
+        // Round, so it reads the same whichever way the pointer around it turns.
+        yield return Icon(Locate, Union(Ring(50, 50, 40, 12), Circle(50, 50, 14)));
     }
+
+    private static NetTopologySuite.Geometries.Geometry HandShape() => Union(
+        Line(36, 48, 36, 86, 16), RoundRect(28, 8, 80, 58, 14),
+        Circle(52, 56, 9), Circle(65, 54, 9), Circle(76, 50, 8), Line(30, 36, 16, 52, 13));
 
     private static UiDrawing Icon(string name, NetTopologySuite.Geometries.Geometry shape) => new UiDrawing(name).Fill(shape);
 

@@ -39,6 +39,8 @@ public sealed partial class Service
 
     public static Gameplay.Services.TutorialService Tutorial => Get<Gameplay.Services.TutorialService>();
 
+    public static Gameplay.Services.ParticleEffectsService ParticleEffects => Get<Gameplay.Services.ParticleEffectsService>();
+
     public static Gameplay.Services.VictoryRatingService VictoryRating => Get<Gameplay.Services.VictoryRatingService>();
 
     public static Gameplay.Services.QuestDifficultyService QuestDifficulty => Get<Gameplay.Services.QuestDifficultyService>();

@@ -1,4 +1,6 @@
+using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Gameplay.Services;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
 namespace Tovarin.Scripts.Flow.Elements;
@@ -10,5 +12,9 @@ public sealed class BattleScreensElement : InstantElement
     {
         Screen.Show(ScreenIds.Play);
         Screen.Show(ScreenIds.PointerOverlay, ScreenLayer.Tutorial);
+        if (Service.Has<ParticleEffectsService>())
+        {
+            Service.ParticleEffects.StartLevelParticleEffect();
+        }
     }
 }

@@ -1,6 +1,7 @@
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Gameplay.Services;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
 namespace Tovarin.Scripts.Flow.Elements;
@@ -15,7 +16,7 @@ public sealed class HideBattleScreensElement : SequenceElement
     public HideBattleScreensElement()
     {
         _onDeInitComplete = OnDeInitComplete;
-        _onDelay = Finish;
+        _onDelay = RemoveEffectAndFinish;
     }
 
     public override void Start(Dictionary<string, object> context)
@@ -23,12 +24,26 @@ public sealed class HideBattleScreensElement : SequenceElement
         _screen = Service.UiManager.TryGetScreen(ScreenIds.Play) as ITeardownScreen;
         if (_screen == null)
         {
-            Finish();
+            RemoveEffectAndFinish();
             return;
         }
 
         _screen.DeInitComplete += _onDeInitComplete;
         Screen.Hide(ScreenIds.Play);
+        if (Service.Has<ParticleEffectsService>())
+        {
+            Service.ParticleEffects.StopLevelParticleEffect();
+        }
+    }
+
+    private void RemoveEffectAndFinish()
+    {
+        if (Service.Has<ParticleEffectsService>())
+        {
+            Service.ParticleEffects.RemoveParticleEffect();
+        }
+
+        Finish();
     }
 
     private void OnDeInitComplete()

@@ -1,4 +1,6 @@
+using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Services;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
 namespace Tovarin.Scripts.Flow.Elements;
@@ -10,5 +12,9 @@ public sealed class HideStartScreensElement : InstantElement
     {
         Screen.Hide(ScreenIds.Tabs, ScreenIds.Star, ScreenIds.DailyChallenges, ScreenIds.TrophyRoom, ScreenIds.Events);
         Data.UiState.MainScreenActive.Value = false;
+        if (Service.Has<ParticleEffectsService>())
+        {
+            Service.ParticleEffects.StopLobbyParticleEffect();
+        }
     }
 }

@@ -1,4 +1,6 @@
+using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens.Menu;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
@@ -11,5 +13,9 @@ public sealed class MainScreenElement : InstantElement
     {
         Data.UiState.MainScreenActive.Value = true;
         (Screen.Show(ScreenIds.Tabs) as TabScreen)?.Show();
+        if (Service.Has<ParticleEffectsService>())
+        {
+            Service.ParticleEffects.StartLobbyParticleEffect();
+        }
     }
 }

@@ -43,7 +43,7 @@ internal static class ScreenTable
         new(ScreenIds.BonusPopupScreen, "BonusPopupScreen", ScreenRow.As<BonusPopupScreen>()), // BonusPopupScreen
         new(ScreenIds.ZoomTutorial, "ZoomTutorialScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
         new(ScreenIds.UiTutorial, "UiTutorialScreen", ScreenRow.As<UiTutorialScreen>()), // UiTutorialScreen
-        new(ScreenIds.PointerOverlay, "PointerOverlayScreen"), // PointerOverlayScreen
+        new(ScreenIds.PointerOverlay, "PointerOverlayScreen", ScreenRow.As<PointerOverlayScreen>()), // PointerOverlayScreen
         new(ScreenIds.Events, "EventsScreen"), // EventsScreen
         new(ScreenIds.EventModeIntro, "EventsIntroScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
         new(ScreenIds.EventModeCompleteStage, "EventStageCompleteScreen"), // EventCompleteStageScreen

@@ -149,10 +149,16 @@ public sealed class UiTutorialScreen : BaseScreenController
         }
     }
 
+    // The canvas lays a rect out from its anchors, so a world position would not last a frame; the
+    // pieces are anchored at the centre of the full-screen overlay, where local and anchored agree.
     private void SetLocal(NodeBind? bind, Vector3 local)
     {
         var node = bind?.Node;
-        if (node != null)
+        if (node?.RectTransform is { } rt)
+        {
+            rt.AnchoredPosition = new Vector2(local.X, local.Y);
+        }
+        else if (node != null)
         {
             node.Transform.Position = Panel.Transform.TransformPoint(local);
         }

@@ -26,7 +26,7 @@ public sealed class StarsMode : ILevelControllerMode
         Service.Register(new DailyChallengesService());
         Service.Register(new BonusLevelService());
 
-        // 8 ParticleEffectsService
+        Service.Register(new ParticleEffectsService());
         Service.Register(new CardsService());
         Service.Register(new EventModeService());
 
