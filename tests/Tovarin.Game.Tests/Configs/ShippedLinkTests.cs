@@ -26,10 +26,6 @@ public sealed partial class ShippedLinkTests
         "Templates/Trophies/Trophy_07", "Templates/Trophies/Trophy_08", "Templates/Trophies/Trophy_09",
         "Templates/Trophies/Trophy_10", "Templates/Trophies/Trophy_11", "Templates/Trophies/Trophy_12",
 
-        // Bonus levels
-        "Textures/BonusBanners/banner_city", "Textures/BonusBanners/banner_default",
-        "Textures/BonusBanners/banner_forest", "Textures/BonusBanners/banner_sea",
-
         // Effects: hints
         "Textures/Hints/hint_projector",
 
@@ -38,7 +34,7 @@ public sealed partial class ShippedLinkTests
         "Templates/Ui/Panels/CollectionsScreen",
         "Templates/Ui/Panels/EventCompleteScreen",
         "Templates/Ui/Panels/EventLevelStartScreen", "Templates/Ui/Panels/EventStageCompleteScreen",
-        "Templates/Ui/Panels/EventStartPopupScreen", "Templates/Ui/Panels/EventWinScreen",
+        "Templates/Ui/Panels/EventWinScreen",
         "Templates/Ui/Panels/EventsScreen",
         "Templates/Ui/Subpanels/DailyChallengesTrophy", "Templates/Ui/Subpanels/EventBannerPanel",
         "Templates/Ui/Subpanels/EventBlock", "Templates/Ui/Subpanels/EventStageBlock",

@@ -45,6 +45,8 @@ public sealed class EventStartPopupTests : IDisposable
     [Fact]
     public void The_events_button_reports_the_close_and_switches_the_tab_bar_to_the_event_tab()
     {
+        // The tab bar's own tutorials would take the tap.
+        Data.Player.CompleteTutorialFlags.Value = int.MaxValue;
         _f.Manager.ShowScreen(Screens.Tabs, ScreenLayer.Default);
         var popup = Show(out var closes);
         _f.Host.Step(20);
