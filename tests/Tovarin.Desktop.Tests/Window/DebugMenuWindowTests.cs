@@ -41,7 +41,7 @@ public sealed class DebugMenuWindowTests
             var root = menu.CurrentPage!;
             Shot(session, "debug-menu-main.png");
 
-            Click(session, input, Centre(root.ContentParent.SceneObject.GetComponentInChildren<DDMSubmenu>()!));
+            Click(session, input, Centre(root.ContentParent.SceneObject.GetComponentsInChildren<DDMSubmenu>().Single(m => m.Label == "> Levels")));
             Assert.Equal("Levels", menu.CurrentPage!.Header);
             Assert.Equal(1, menu.StackDepth);
             Shot(session, "debug-menu-levels.png");
@@ -49,7 +49,7 @@ public sealed class DebugMenuWindowTests
             Click(session, input, Centre(menu.CurrentPage.Transform.Find("Back")!.SceneObject.GetComponent<Button>()!));
             Assert.Same(root, menu.CurrentPage);
 
-            Click(session, input, Centre(root.ContentParent.SceneObject.GetComponentInChildren<DDMCheckbox>()!.Toggle));
+            Click(session, input, Centre(root.ContentParent.SceneObject.GetComponentsInChildren<DDMCheckbox>().First(b => b.Label == "Show FPS").Toggle));
             Click(session, input, Centre(root.Transform.Find("Close")!.SceneObject.GetComponent<Button>()!));
             Assert.Null(debug.Menu);
             for (int i = 0; i < 90; i++)

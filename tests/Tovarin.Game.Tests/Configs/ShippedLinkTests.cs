@@ -16,9 +16,6 @@ public sealed partial class ShippedLinkTests
     // off this list: the test fails until then, so the list only shrinks.
     private static readonly string[] Waiting =
     [
-        // The event content
-        "Templates/Events/LockEasy", "Templates/Events/LockHard", "Templates/Events/LockNormal",
-
         // Daily challenges and trophies
         "Materials/TrophyFillChallenges", "Materials/TrophyFillRoom",
         "Templates/Trophies/Trophy_01", "Templates/Trophies/Trophy_02", "Templates/Trophies/Trophy_03",
@@ -32,13 +29,8 @@ public sealed partial class ShippedLinkTests
         // Screens, subpanels, tutorials and the debug menu
         "Templates/Ui/Panels/CollectionCardScreen",
         "Templates/Ui/Panels/CollectionsScreen",
-        "Templates/Ui/Panels/EventCompleteScreen",
-        "Templates/Ui/Panels/EventLevelStartScreen", "Templates/Ui/Panels/EventStageCompleteScreen",
-        "Templates/Ui/Panels/EventWinScreen",
-        "Templates/Ui/Panels/EventsScreen",
-        "Templates/Ui/Subpanels/DailyChallengesTrophy", "Templates/Ui/Subpanels/EventBannerPanel",
+        "Templates/Ui/Subpanels/DailyChallengesTrophy",
         "Templates/Ui/Subpanels/EventBlock", "Templates/Ui/Subpanels/EventStageBlock",
-        "Templates/Ui/Subpanels/EventStageDotPanel", "Templates/Ui/Subpanels/EventStagePanel",
     ];
 
     [Fact]

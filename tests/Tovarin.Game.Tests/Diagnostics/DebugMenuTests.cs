@@ -17,13 +17,14 @@ public sealed class DebugMenuTests
         var root = menu.CurrentPage!;
         int closed = 0;
         menu.Closed += () => closed++;
-        box = root.ContentParent.SceneObject.GetComponentInChildren<DDMCheckbox>();
+        // The menu's own items come first; these are the registered generator's.
+        box = root.ContentParent.SceneObject.GetComponentsInChildren<DDMCheckbox>().Single(b => b.Label == "Sound");
         Assert.Equal("Main menu", root.Header);
         Assert.False(Button(root, "Back").SceneObject.ActiveSelf);
         Assert.Empty(changes);
 
         f.Click(box!.Toggle);
-        var submenu = root.ContentParent.SceneObject.GetComponentInChildren<DDMSubmenu>()!;
+        var submenu = root.ContentParent.SceneObject.GetComponentsInChildren<DDMSubmenu>().Last(m => m.Label == "> Daily Challenges");
         Assert.Equal("> Daily Challenges", submenu.Label);
         f.Click(submenu);
         var page = menu.CurrentPage!;

@@ -25,6 +25,11 @@ internal static class EventPictures
         new("event_cake_popup", [255, 235, 200], [255, 215, 225], [230, 180, 140], [255, 225, 205]),
     ];
 
+    private const int LockSize = 128;
+
+    // Easy, normal, hard: the colours the level's lock is tinted with.
+    private static readonly int[][] LockColours = [[36, 186, 33], [250, 163, 28], [242, 97, 87]];
+
     private static readonly int[][] FrameColours = [[150, 190, 230], [235, 190, 90], [230, 110, 150]];
 
     public static void Write(string resourcesOut)
@@ -36,6 +41,44 @@ internal static class EventPictures
         {
             File.WriteAllBytes(Path.Combine(dir, "card_frame_" + (i + 1) + ".png"), PngCodec.Encode(Frame(FrameColours[i])));
         }
+
+        File.WriteAllBytes(Path.Combine(dir, "lock_strip.png"), PngCodec.Encode(LockStrip()));
+    }
+
+    // The pictures of the stage grid's cells side by side: a tile of the lock's colour with a white padlock.
+    private static Texture2D LockStrip()
+    {
+        var texture = new Texture2D(LockSize * LockColours.Length, LockSize);
+        for (int k = 0; k < LockColours.Length; k++)
+        {
+            for (int y = 0; y < LockSize; y++)
+            {
+                for (int x = 0; x < LockSize; x++)
+                {
+                    int i = ((y * texture.Width) + (k * LockSize) + x) * 4;
+                    bool white = IsPadlock(x, y);
+                    for (int c = 0; c < 3; c++)
+                    {
+                        texture.Pixels[i + c] = white ? (byte)255 : (byte)LockColours[k][c];
+                    }
+
+                    texture.Pixels[i + 3] = 255;
+                }
+            }
+        }
+
+        return texture;
+    }
+
+    // Pixel rows run downwards: the shackle is the ring above the body.
+    private static bool IsPadlock(int x, int y)
+    {
+        bool body = x >= 36 && x < 92 && y >= 60 && y < 104;
+        double dx = x - 64, dy = y - 60;
+        double r = Math.Sqrt((dx * dx) + (dy * dy));
+        bool shackle = y < 60 && r >= 14 && r <= 24;
+        bool keyhole = x >= 60 && x < 68 && y >= 74 && y < 90;
+        return (body && !keyhole) || shackle;
     }
 
     // A ring with an empty middle: the card shows through, the frame is drawn over its edge.

@@ -42,7 +42,8 @@ internal static class LevelScreens
         var card = Card("Card").At(0.5f, 0.5f, 900f, 980f, 0f, 110f).Add(
             Icon("Star", UiIcons.Star, Gold).At(0.5f, 1f, 240f, 240f, 0f, 60f),
             Label("Title", "UI.Victory", TitleSize, Ink, bold: true).Band(1f, 120f, -190f, 40f),
-            Label("LevelCompleteText", "UI.LevelComplete", HeadingSize - 6f, Ink).Bind("LevelCompleteText").Band(1f, 90f, -320f, 40f),
+            // Where the vote would be: a level without one shows its completion there instead.
+            Label("LevelCompleteText", "UI.LevelComplete", HeadingSize, Ink).Bind("LevelCompleteText").Band(1f, 320f, -380f, 40f),
             new UiNode("VoteAttachPoint").Bind("VoteAttachPoint").Band(1f, 320f, -420f, 40f),
             Button("NextButton", "UI.Next", Primary, UiIcons.Play).Bind("NextButton").At(0.5f, 0f, 560f, 180f, 0f, 60f),
             new UiNode("EventsAttachPoint").Bind("EventsAttachPoint").Band(0f, 10f, -40f));

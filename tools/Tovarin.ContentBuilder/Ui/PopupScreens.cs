@@ -128,7 +128,7 @@ internal static class PopupScreens
             Button("LanguageButton", "UI.Language", Sky, UiIcons.Globe).Bind("LanguageButton").At(0.5f, 1f, 560f, 140f),
             Text("VersionText", string.Empty, SmallSize, Muted).Bind("VersionText").Band(1f, 60f));
 
-    private static UiNode Contents(string icon, string title) =>
+    internal static UiNode Contents(string icon, string title) =>
         new UiNode("Contents").Stretch().With("CanvasGroup").Add(
             Icon("Icon", icon, Accent).At(0.5f, 1f, 150f, 150f, 0f, 40f),
             Label("Title", title, HeadingSize + 6f, Ink, bold: true).Band(1f, 110f, -110f, 80f));
@@ -136,7 +136,7 @@ internal static class PopupScreens
     private static UiNode CloseCorner() =>
         IconButton("CloseButton", UiIcons.Close, Heart).Bind("CloseButton").At(1f, 1f, 120f, 120f, 30f, 30f);
 
-    private static UiTemplate Popup(string id, float height, UiNode contents, UiNode? behind = null)
+    internal static UiTemplate Popup(string id, float height, UiNode contents, UiNode? behind = null)
     {
         var root = Screen(id).With("WindowAppearAnimator", new JsonObject
         {

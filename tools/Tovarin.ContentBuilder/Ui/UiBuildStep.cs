@@ -49,6 +49,13 @@ internal static class UiBuildStep
             templates++;
         }
 
+        string locks = Fresh(Path.Combine(resourcesOut, "Templates", EventScreens.LockFolder), "*.json");
+        foreach (var template in EventScreens.Locks())
+        {
+            Write(Path.Combine(locks, template.Id + ".json"), template);
+            templates++;
+        }
+
         string tutorial = Path.Combine(resourcesOut, TutorialScreens.ClickTutorialFile);
         Directory.CreateDirectory(Path.GetDirectoryName(tutorial)!);
         Write(tutorial, TutorialScreens.ClickTutorial());

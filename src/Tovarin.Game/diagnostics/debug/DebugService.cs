@@ -27,6 +27,7 @@ public sealed class DebugService : IService
 
     public DebugService()
     {
+        DebugConsole.Attach();
         foreach (var line in Data.Log)
         {
             Log.Info(line);

@@ -25,7 +25,7 @@ internal static class ScreenTable
         new(ScreenIds.Win, "WinScreen", ScreenRow.As<WinScreen, StarsWinScreen>()), // StarsWinScreen : WinScreen
         new(ScreenIds.DailyChallengesWin, "DailyChallengesWinScreen", ScreenRow.As<WinScreen, DailyChallengesWinScreen>()), // DailyChallengesWinScreen : WinScreen
         new(ScreenIds.BonusWin, "WinBonusScreen", ScreenRow.As<WinScreen, WinBonusScreen>()), // WinBonusScreen : WinScreen
-        new(ScreenIds.EventModeWin, "EventWinScreen"), // EventWinScreen : WinScreen
+        new(ScreenIds.EventModeWin, "EventWinScreen", ScreenRow.As<WinScreen, EventWinScreen>()), // EventWinScreen : WinScreen
         new(ScreenIds.LoseHealth, "LoseScreen", ScreenRow.As<LoseScreen>()), // LoseScreen
         new(ScreenIds.LoseTimed, "LoseTimedScreen", ScreenRow.As<LoseScreen>()), // LoseScreen
         new(ScreenIds.Pause, "PauseScreen", ScreenRow.As<PauseScreen>()), // PauseScreen
@@ -36,7 +36,7 @@ internal static class ScreenTable
         new(ScreenIds.LevelStart, "LevelStartScreen", ScreenRow.As<LevelStartScreen>()), // LevelStartScreen
         new(ScreenIds.DailyChallengesLevelStart, "DailyChallengesStartScreen", ScreenRow.As<DailyChallengesStartScreen>()), // DailyChallengesStartScreen
         new(ScreenIds.BonusLevelStart, "LevelStartBonusScreen", ScreenRow.As<LevelStartBonusScreen>()), // LevelStartBonusScreen
-        new(ScreenIds.EventModeStart, "EventLevelStartScreen"), // EventLevelStartScreen
+        new(ScreenIds.EventModeStart, "EventLevelStartScreen", ScreenRow.As<EventLevelStartScreen>()), // EventLevelStartScreen
         new(ScreenIds.Tabs, "TabScreen", ScreenRow.As<TabScreen>()), // TabScreen
         new(ScreenIds.DailyChallenges, "DailyChallengesScreen", ScreenRow.As<DailyChallengesScreen>()), // DailyChallengesScreen
         new(ScreenIds.DailyChallengesUpdate, "DailyChallengesUpdateScreen", ScreenRow.As<DalyChallengesUpdateScreen>()), // DalyChallengesUpdateScreen (spelled so)
@@ -44,10 +44,10 @@ internal static class ScreenTable
         new(ScreenIds.ZoomTutorial, "ZoomTutorialScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
         new(ScreenIds.UiTutorial, "UiTutorialScreen", ScreenRow.As<UiTutorialScreen>()), // UiTutorialScreen
         new(ScreenIds.PointerOverlay, "PointerOverlayScreen", ScreenRow.As<PointerOverlayScreen>()), // PointerOverlayScreen
-        new(ScreenIds.Events, "EventsScreen"), // EventsScreen
+        new(ScreenIds.Events, "EventsScreen", ScreenRow.As<EventsScreen>()), // EventsScreen
         new(ScreenIds.EventModeIntro, "EventsIntroScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
-        new(ScreenIds.EventModeCompleteStage, "EventStageCompleteScreen"), // EventCompleteStageScreen
-        new(ScreenIds.EventModeCompleteEvent, "EventCompleteScreen"), // EventCompleteScreen
+        new(ScreenIds.EventModeCompleteStage, "EventStageCompleteScreen", ScreenRow.As<EventCompleteStageScreen>()), // EventCompleteStageScreen
+        new(ScreenIds.EventModeCompleteEvent, "EventCompleteScreen", ScreenRow.As<EventCompleteScreen>()), // EventCompleteScreen
         new(ScreenIds.EventModeTimeout, "EventTimeoutScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
         new(ScreenIds.TrophyRoom, "CollectionsScreen"), // CollectionsScreen
         new(ScreenIds.CollectionCard, "CollectionCardScreen"), // CollectionCardScreen

@@ -15,8 +15,6 @@ public sealed class WinBonusScreen : WinScreen
         BindNeed.Maybe<NodeBind>("VoteAttachPoint"), BindNeed.Maybe<NodeArrayBind>("StarsParticleAttachPoints"),
     ];
 
-    private static readonly int WaitVoteParam = Animator.StringToHash("WaitVote");
-
     private ActionBind? _nextAction;
     private ShowHideScreenAnimator? _showHideAnimator;
     private VoteSubpanel? _votePanel;

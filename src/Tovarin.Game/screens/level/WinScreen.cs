@@ -4,6 +4,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Config;
+using Tovarin.Scripts.Screens.Events;
 using Tovarin.Scripts.Screens.Menu;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
@@ -23,13 +24,14 @@ public class WinScreen : BaseScreenController
         BindNeed.Maybe<NodeArrayBind>("StarsParticleAttachPoints"),
     ];
 
-    private static readonly int WaitVoteParam = Animator.StringToHash("WaitVote");
+    protected static readonly int WaitVoteParam = Animator.StringToHash("WaitVote");
 
     private ActionBind? _nextAction;
     private NodeBind? _levelCompleteObject;
     private LocalizedTextBind? _levelCompleteText;
     private AnimatorBind? _showHideAnimator;
     private VoteSubpanel? _votePanel;
+    private EventBannerSubpanel? _banner;
 
     /// <summary>Closes without the hide animation: the panel goes at once.</summary>
     public void ForceClose()
@@ -47,6 +49,13 @@ public class WinScreen : BaseScreenController
         }
 
         _votePanel?.Unsubscribe();
+        if (_banner != null)
+        {
+            _banner.OnButtonClicked -= OnEventBannerClick;
+            _banner.DeInit();
+            _banner = null;
+        }
+
         var obj = Panel.SceneObject;
         if (_showHideAnimator == null)
         {
@@ -97,6 +106,17 @@ public class WinScreen : BaseScreenController
             }
         }
 
+        if (Panel.MaybeBind<NodeBind>("EventsAttachPoint")?.Node is { } eventsRoot)
+        {
+            _banner = Service.UiManager.CreateSubpanel<EventBannerSubpanel>("EventBannerPanel", eventsRoot.Transform);
+            if (_banner != null)
+            {
+                _banner.OnButtonClicked += OnEventBannerClick;
+                _banner.SetAllowPopups(false);
+                _banner.Update();
+            }
+        }
+
         _showHideAnimator?.SubscribeToEvent(UiConstants.ShowTabsGameEvent, OnShowTab);
         SetCompleteLevelNo(Data.Battle.Hidden.CurrentLevel.StarLevelNo);
         StarParticlesWrapper.Create(Panel, "StarsParticleAttachPoints");
@@ -110,6 +130,19 @@ public class WinScreen : BaseScreenController
     protected void SetCompleteLevelNo(int levelNo) => _levelCompleteText?.SetLocaleStringParameters(levelNo, false);
 
     protected void OnShowTab() => Service.UiManager.TryGetScreen<TabScreen>()?.Show();
+
+    // The menu then opens on the event tab.
+    private void OnEventBannerClick()
+    {
+        if (_banner != null)
+        {
+            _banner.OnButtonClicked -= OnEventBannerClick;
+        }
+
+        Data.UiState.ActiveMainScreenTab = MainScreenTab.EventMode;
+        Service.UiManager.HideScreen<WinScreen>();
+        Service.Sequence.StartSequence(SequenceType.WinScreenExitToMenu);
+    }
 
     private void OnNextClick()
     {

@@ -3,6 +3,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Screens.Events;
 
 namespace Tovarin.Scripts.Screens.Menu;
 
@@ -18,12 +19,21 @@ public sealed class MainScreen : BaseScreenController
     private ActionBind? _playAction;
     private ShowHideScreenAnimator? _showHideAnimator;
     private NodeBind? _logo;
+    private EventBannerSubpanel? _banner;
 
     public override void DeInit()
     {
         if (_playAction != null)
         {
             _playAction.Triggered -= OnPlayClick;
+        }
+
+        if (_banner != null)
+        {
+            _banner.BannerVisible.Changed -= UpdateLogo;
+            _banner.OnButtonClicked -= EventButtonClick;
+            _banner.DeInit();
+            _banner = null;
         }
 
         _showHideAnimator?.Hide();
@@ -40,8 +50,25 @@ public sealed class MainScreen : BaseScreenController
 
         _logo = Panel.Bind<NodeBind>("Logo");
         Panel.Bind<LocalizedTextBind>("LevelText")?.SetLocaleStringParameters(Data.Player.CurrentLevel.Value, false);
+        if (Data.RemoteConfig.event_enable != 0 && Panel.Bind<NodeBind>("EventsAttachPoint")?.Node is { } attach)
+        {
+            _banner = Service.UiManager.CreateSubpanel<EventBannerSubpanel>("EventBannerPanel", attach.Transform);
+            if (_banner != null)
+            {
+                _banner.BannerVisible.Changed += UpdateLogo;
+                _banner.SetAllowPopups(true);
+                _banner.Update();
+                UpdateLogo(_banner.BannerVisible.Value);
+                _banner.OnButtonClicked += EventButtonClick;
+            }
+        }
+
         _showHideAnimator = new ShowHideScreenAnimator(Panel, show: true);
     }
+
+    private void UpdateLogo(bool bannerVisible) => _logo?.Node?.SetActive(!bannerVisible);
+
+    private void EventButtonClick() => Service.UiManager.TryGetScreen<TabScreen>()?.SwitchToTab(Screens.MainScreenTab.EventMode);
 
     private void OnPlayClick()
     {

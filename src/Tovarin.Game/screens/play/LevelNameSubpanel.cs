@@ -1,3 +1,4 @@
+using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Gameplay.Hidden;
@@ -77,6 +78,10 @@ public sealed class LevelNameSubpanel : AnimatedSubpanel
                     if (difficulty >= 0 && difficulty < UiConstants.EventLockColors.Count)
                     {
                         _eventLockImage.Color = UiConstants.EventLockColors[difficulty].ToColor32();
+                    }
+                    else
+                    {
+                        Log.Warning("LevelNameSubpanel: no lock colour for event difficulty " + difficulty);
                     }
                 }
 

@@ -1,0 +1,50 @@
+using Tovarin.Engine.Core;
+using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Diagnostics.Menu.Submenus;
+
+namespace Tovarin.Game.Tests.Diagnostics;
+
+public sealed class DebugSubmenuTests
+{
+    [Theory]
+    [InlineData("1e-1", true, 0.1f)]
+    [InlineData(" -2.5 ", true, -2.5f)]
+    [InlineData("+3", true, 3f)]
+    [InlineData("-", false, 0f)]
+    [InlineData("0,5", false, 0f)]
+    [InlineData("", false, 0f)]
+    public void Parallax_fields_read_numbers_in_the_invariant_culture(string text, bool reads, float value)
+    {
+        Assert.Equal(reads, ParallaxSubmenu.TryRead(text, out float v));
+        if (reads)
+        {
+            Assert.Equal(value, v, 5);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, "Test Node exception", 3)]
+    [InlineData(true, "Test routine exception", 5)]
+    public void A_crash_test_object_logs_one_exception_play_goes_on_and_it_is_gone_after_its_21st_frame(bool useRoutine, string message, int frameOfLog)
+    {
+        using var f = new DebugFixture();
+        using var log = new LogCapture();
+        var node = new SceneObject(f.Host, "Crash test");
+        node.AddComponent<CrashTestBehavior>().UseRoutine = useRoutine;
+
+        // Frames of 0.1 s: the routine starts on the third frame and throws 0.2 s later.
+        int loggedAt = -1;
+        for (int frame = 1; frame <= 25; frame++)
+        {
+            f.Host.StepOnce();
+            if (loggedAt < 0 && log.Entries.Any(e => e.Message.Contains(message, StringComparison.Ordinal)))
+            {
+                loggedAt = frame;
+            }
+        }
+
+        Assert.Equal(frameOfLog, loggedAt);
+        Assert.Equal(1, log.Entries.Count(e => e.Level == LogLevel.Exception));
+        Assert.True(node.IsDestroyed);
+    }
+}

@@ -1,0 +1,103 @@
+using Tovarin.Engine.Core;
+using Tovarin.Scripts.Content.Cards;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Diagnostics.Debug;
+
+namespace Tovarin.Game.Tests.Diagnostics;
+
+public sealed class ProgressResetTests
+{
+    [Fact]
+    public void Reset_empties_the_store_and_the_folder_clears_card_caches_and_reloads_loading_past_a_locked_file()
+    {
+        using var f = new DebugFixture();
+        using var log = new LogCapture();
+        var host = f.Host;
+        string data = host.Application.PersistentDataPath;
+        host.Settings.SetInt("Meta.CurrentLevel", 7);
+        host.Settings.SetString("DailyChallenges.State", "x");
+        host.Settings.Save();
+        File.WriteAllText(Path.Combine(data, "UsedLevels.list"), "level_1");
+        File.WriteAllText(Path.Combine(data, "locked.bin"), "1");
+        Directory.CreateDirectory(Path.Combine(data, "keep"));
+        File.WriteAllText(Path.Combine(data, "keep", "inner.txt"), "1");
+        Service.Register(new CardsService());
+        Directory.CreateDirectory(CardsService.CacheFolder);
+        File.WriteAllText(Path.Combine(CardsService.CacheFolder, "card.png"), "png");
+        var loaded = new List<string>();
+        host.Scenes.Register("Loading", _ => loaded.Add("Loading"));
+        var deleteBefore = ProgressReset.DeleteFile;
+        ProgressReset.DeleteFile = path =>
+        {
+            if (Path.GetFileName(path) == "locked.bin")
+            {
+                throw new IOException("in use");
+            }
+
+            File.Delete(path);
+        };
+        try
+        {
+            Assert.True(ProgressReset.Run(host));
+        }
+        finally
+        {
+            ProgressReset.DeleteFile = deleteBefore;
+        }
+
+        Assert.Empty(host.Settings.Keys);
+        Assert.Equal(["locked.bin"], Directory.GetFiles(data).Select(Path.GetFileName));
+        Assert.True(File.Exists(Path.Combine(data, "keep", "inner.txt")));
+        Assert.False(Directory.Exists(CardsService.CacheFolder));
+        Assert.Equal(["Loading"], loaded);
+        Assert.Contains(log.At(LogLevel.Error), m => m.StartsWith("Reset progress: cannot delete ", StringComparison.Ordinal) && m.Contains("locked.bin", StringComparison.Ordinal));
+
+        // The emptied store is what a restart reads, not the old file.
+        Assert.Equal(0, new Tovarin.Engine.Persistence.SettingsStore(Path.Combine(data, "settings.json")).Count);
+    }
+
+    [Fact]
+    public void Reset_refuses_a_data_folder_that_is_not_the_games_own_and_touches_nothing()
+    {
+        string cwd = Environment.CurrentDirectory;
+        string probe = Path.Combine(cwd, "reset-probe-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(probe, "keep");
+        try
+        {
+            using var log = new LogCapture();
+            var host = Tovarin.Engine.Headless.HeadlessHost.Create(dataDir: cwd);
+
+            Assert.False(ProgressReset.Run(host));
+
+            Assert.True(File.Exists(probe));
+            Assert.Contains(log.At(LogLevel.Error), m => m.StartsWith("Reset progress refused: ", StringComparison.Ordinal));
+            host.Dispose();
+        }
+        finally
+        {
+            File.Delete(probe);
+        }
+    }
+
+    public static TheoryData<string, bool> Folders()
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string cwd = Environment.CurrentDirectory;
+        return new()
+        {
+            { Path.Combine(Path.GetTempPath(), "tovarin-own"), true },
+            { Path.Combine(home, ".local", "share", "Tovarin"), true },
+            { home, false },
+            { home + Path.DirectorySeparatorChar, false },
+            { cwd, false },
+            { Path.GetDirectoryName(cwd)!, false },
+            { Path.GetPathRoot(cwd)!, false },
+            { string.Empty, false },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void Only_the_games_own_folder_counts_as_its_data_folder(string folder, bool own) =>
+        Assert.Equal(own, ProgressReset.IsGameDataFolder(folder));
+}
