@@ -19,11 +19,6 @@ public sealed partial class ShippedLinkTests
         // Effects: hints
         "Textures/Hints/hint_projector",
 
-        // Screens, subpanels, tutorials and the debug menu
-        "Templates/Ui/Panels/CollectionCardScreen",
-        "Templates/Ui/Panels/CollectionsScreen",
-        "Templates/Ui/Subpanels/DailyChallengesTrophy",
-        "Templates/Ui/Subpanels/EventBlock", "Templates/Ui/Subpanels/EventStageBlock",
     ];
 
     [Fact]
