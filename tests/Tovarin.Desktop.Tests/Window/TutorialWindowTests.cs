@@ -70,6 +70,53 @@ public sealed class TutorialWindowTests
         });
     }
 
+    [SkippableFact]
+    public void Panned_off_every_item_an_arrow_points_back_and_its_button_brings_the_camera_home()
+    {
+        Play(level: 2, remoteConfig: null, run =>
+        {
+            run.StartLevel();
+            run.For(1f);
+            var battle = Data.Battle.Hidden;
+            var camera = Data.Scene.Camera!;
+            run.ZoomInAndPanUntilPointed();
+            var overlay = run.Screen<PointerOverlayScreen>()!;
+            run.For(0.5f);
+            string shot = run.Shot("pointer-overlay");
+            var pointer = run.Find(overlay, "Pointer");
+            Assert.True(pointer.ActiveInHierarchy);
+            var away = camera.Transform.Position;
+
+            run.Tap(run.Centre(overlay, "Pointer/HomeButton"));
+            run.For(2f);
+            Assert.True(Vector3.Distance(camera.Transform.Position, away) > 0.5f, "the camera did not move back");
+            Assert.Null(battle.HighlightedPoint);
+            Assert.False(pointer.ActiveInHierarchy);
+        });
+    }
+
+    [SkippableFact]
+    public void On_the_super_zoom_level_the_next_tiny_target_is_marked_to_zoom_to()
+    {
+        // Every tutorial of the levels before it already seen, the super-zoom one not.
+        Play(level: 19, remoteConfig: null, tutorialsDone: 0b11_1111_0000_0011, run =>
+        {
+            run.StartLevel();
+            var battle = Data.Battle.Hidden;
+            Assert.True(battle.IsSuperZoomLevel, battle.LevelName);
+            run.For(1.5f);
+
+            // Wanted items in sight to tap: nothing is marked.
+            Assert.Null(battle.HighlightedPoint);
+            run.ZoomInAndPanUntilPointed();
+            Assert.Equal(Vector2.Zero, battle.HighlightedPointSize);
+            run.For(0.5f);
+            var overlay = run.Screen<PointerOverlayScreen>()!;
+            Assert.True(run.Find(overlay, "Pointer").ActiveInHierarchy || run.Find(overlay, "ZoomHint").ActiveInHierarchy);
+            run.Shot("super-zoom-hint");
+        });
+    }
+
     /// <summary>The first object below a transform whose name starts with the given one (instances may carry a suffix).</summary>
     private static SceneObject? Named(Transform under, string name)
     {
@@ -91,7 +138,9 @@ public sealed class TutorialWindowTests
     }
 
     /// <summary>Opens the game over a progress as a save would hold it, runs the body, closes it again.</summary>
-    private static void Play(int level, string? remoteConfig, Action<Run> body)
+    private static void Play(int level, string? remoteConfig, Action<Run> body) => Play(level, remoteConfig, null, body);
+
+    private static void Play(int level, string? remoteConfig, int? tutorialsDone, Action<Run> body)
     {
         DisplayRequirement.SkipWithoutDisplay();
         var input = new ScriptedInput();
@@ -110,6 +159,11 @@ public sealed class TutorialWindowTests
         try
         {
             session.Host.Settings.SetInt("Meta.CurrentLevel", level);
+            if (tutorialsDone is { } flags)
+            {
+                session.Host.Settings.SetInt("Player.CompleteTutorialFlags", flags);
+            }
+
             OrvakApp.init();
             GameScenes.Register(session.Host);
             session.Host.Scenes.LoadScene(Scenes.Loading);
@@ -166,10 +220,12 @@ public sealed class TutorialWindowTests
         }
 
         /// <summary>The screen point (bottom-left origin) at the middle of the named element of a shown screen.</summary>
-        public Vector2 Centre(BaseScreenController screen, string path)
+        public Vector2 Centre(BaseScreenController screen, string path) => Centre(Find(screen, path));
+
+        public SceneObject Find(BaseScreenController screen, string path)
         {
             var panel = (Panel)typeof(BaseScreenController).GetProperty("Panel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(screen)!;
-            return Centre(panel.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException("no " + path));
+            return panel.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException("no " + path);
         }
 
         public Vector2 Centre(SceneObject target)
@@ -190,6 +246,25 @@ public sealed class TutorialWindowTests
             session.Window.Step(Dt);
             input.Release();
             session.Window.Step(Dt);
+        }
+
+        /// <summary>Zooms in with the button, then drags the view on until the battle marks a point to lead back to.</summary>
+        public void ZoomInAndPanUntilPointed()
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                Tap(Centre(Named(Service.UiManager.Canvas!.Transform, "ZoomInButton")!));
+                For(0.3f);
+            }
+
+            var battle = Data.Battle.Hidden;
+            for (int i = 0; i < 8 && battle.HighlightedPoint == null; i++)
+            {
+                Drag(new Vector2(400f, 300f), new Vector2(-300f, 400f));
+                For(1f);
+            }
+
+            Assert.NotNull(battle.HighlightedPoint);
         }
 
         /// <summary>A press, a slow move by the given screen offset, and a release.</summary>
