@@ -4,6 +4,7 @@ using Tovarin.ContentBuilder.Items;
 using Tovarin.ContentBuilder.Levels;
 using Tovarin.ContentBuilder.Sounds;
 using Tovarin.ContentBuilder.Texts;
+using Tovarin.ContentBuilder.Trophies;
 using Tovarin.ContentBuilder.Ui;
 
 namespace Tovarin.ContentBuilder;
@@ -16,7 +17,7 @@ internal static class Program
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
-        // Usage: [all | items | texts | sounds | gradients | levels | ui] [--content DIR] [--review DIR]
+        // Usage: [all | items | texts | sounds | gradients | levels | ui | trophies] [--content DIR] [--review DIR]
         string command = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
         string root = ContentRoot.Find(args);
         int review = Array.IndexOf(args, "--review");
@@ -31,7 +32,8 @@ internal static class Program
                 "gradients" => GradientsBuildStep.Run(root),
                 "levels" => MainLineBuildStep.Run(root, reviewFolder),
                 "ui" => UiBuildStep.Run(root),
-                "all" => new[] { ItemsBuildStep.Run(root, reviewFolder), TextsBuildStep.Run(root), SoundsBuildStep.Run(root), GradientsBuildStep.Run(root), MainLineBuildStep.Run(root, reviewFolder), UiBuildStep.Run(root) }.Max(),
+                "trophies" => TrophiesBuildStep.Run(root),
+                "all" => new[] { ItemsBuildStep.Run(root, reviewFolder), TextsBuildStep.Run(root), SoundsBuildStep.Run(root), GradientsBuildStep.Run(root), MainLineBuildStep.Run(root, reviewFolder), UiBuildStep.Run(root), TrophiesBuildStep.Run(root) }.Max(),
                 _ => Usage(command),
             };
         }
@@ -44,7 +46,7 @@ internal static class Program
 
     private static int Usage(string command)
     {
-        Console.Error.WriteLine("unknown command '" + command + "'; use: all | items | texts | sounds | gradients | levels | ui [--content DIR] [--review DIR]");
+        Console.Error.WriteLine("unknown command '" + command + "'; use: all | items | texts | sounds | gradients | levels | ui | trophies [--content DIR] [--review DIR]");
         return 2;
     }
 }

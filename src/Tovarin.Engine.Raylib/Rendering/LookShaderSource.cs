@@ -103,4 +103,43 @@ internal static class LookShaderSource
             finalColor = vec4(c.rgb, c.a * blend.y);
         }
         """;
+
+    /// <summary>
+    /// Vertex colour times the colour below the cutoff height, a dim cool grey above it; the
+    /// height is compared per fragment so the line stays straight across big triangles.
+    /// fill: the cutoff's mesh-space height.
+    /// </summary>
+    public const string FillVertex = Inputs + """
+        uniform vec4 lookColor;
+        out float fragHeight;
+
+        void main()
+        {
+            fragColor = vertexColor * lookColor;
+            fragHeight = vertexPosition.y;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FillFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in float fragHeight;
+        uniform vec4 fill;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 c = fragColor;
+            if (fragHeight > fill.x)
+            {
+                float grey = dot(c.rgb, vec3(0.3, 0.59, 0.11));
+                c.rgb = mix(vec3(grey), vec3(0.45, 0.5, 0.62), 0.5) * 0.6;
+            }
+
+            finalColor = c;
+        }
+        """;
 }

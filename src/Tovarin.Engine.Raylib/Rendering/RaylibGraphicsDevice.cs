@@ -26,9 +26,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private const int BackgroundTurn = 1;
     private const int BackgroundColor = 2;
     private const int BackgroundBlend = 3;
+    private const int FillColor = 0;
+    private const int FillHeight = 1;
     private const int TextureWrapS = 0x2802;
     private const int TextureWrapT = 0x2803;
     private const int ClampToEdge = 0x812F;
+
+    // Clip z' = w - z: reverses depth so that greater world Z lies farther.
+    private static readonly Matrix4x4 DepthFlip = new(1f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, -1f, 0f, 0f, 0f, 1f, 1f);
 
     private readonly List<RenderTexture> _targets = [];
     private readonly RaylibTextures _textures = new();
@@ -44,6 +49,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private bool _looksLoaded;
     private LookProgram? _item;
     private LookProgram? _background;
+    private LookProgram? _fill;
     private uint _program;
     private uint _texture;
     private uint _vertexArray;
@@ -292,8 +298,10 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _meshes.Release();
         _item?.Unload();
         _background?.Unload();
+        _fill?.Unload();
         _item = null;
         _background = null;
+        _fill = null;
         foreach (var t in _targets)
         {
             Release(t);
@@ -310,9 +318,15 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             _looksLoaded = true;
             _item = LookProgram.Load("item", LookShaderSource.ItemVertex, LookShaderSource.TexturedFragment, "lookColor", "planeColor", "color2", "amounts");
             _background = LookProgram.Load("background", LookShaderSource.BackgroundVertex, LookShaderSource.BackgroundFragment, "tint", "turn", "lookColor", "blend");
+            _fill = LookProgram.Load("fill", LookShaderSource.FillVertex, LookShaderSource.FillFragment, "lookColor", "fill");
         }
 
-        return shader == LookNames.Background ? _background ?? _item : _item;
+        return shader switch
+        {
+            LookNames.Background => _background ?? _item,
+            LookNames.Fill => _fill ?? _item,
+            _ => _item,
+        };
     }
 
     private void DrawMesh(in DrawItem item, LookProgram program)
@@ -365,8 +379,21 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
 
         // Numerics matrices are row-major for row vectors; GL wants the same numbers column-major.
-        Rlgl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(item.World * _viewProjection));
-        if (background)
+        var toClip = item.World * _viewProjection;
+        if (item.DepthTest)
+        {
+            // The projection puts greater Z nearer; the engine keeps greater Z farther.
+            toClip *= DepthFlip;
+        }
+
+        Rlgl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(toClip));
+        if (program == _fill)
+        {
+            var c = look.Color;
+            program.Set(FillColor, new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+            program.Set(FillHeight, new Vector4(look.Fill.CutoffY, 0f, 0f, 0f));
+        }
+        else if (background)
         {
             var (lo, hi) = item.Mesh.Bounds;
             var world = item.World;
@@ -395,12 +422,24 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             Rlgl.EnableVertexArray(gpu.VertexArray);
         }
 
+        if (item.DepthTest)
+        {
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+        }
+
         foreach (var (first, count) in gpu.Ranges)
         {
             if (count > 0)
             {
                 Rlgl.DrawVertexArray(first, count);
             }
+        }
+
+        if (item.DepthTest)
+        {
+            // Flat draws that follow rely on order alone.
+            Rlgl.DisableDepthTest();
         }
     }
 

@@ -38,6 +38,9 @@ public readonly struct DrawItem
     /// <summary>The stencil test and write of the draw (UI masks, masking materials); none by default.</summary>
     public StencilState Stencil { get; init; }
 
+    /// <summary>Tested and written against depth (3D models shown in the UI); off for flat draws, which rely on order.</summary>
+    public bool DepthTest { get; init; }
+
     /// <summary>The look values of a scene renderer's draw; default for UI draws, which have none.</summary>
     public LookValues Look { get; init; }
 }

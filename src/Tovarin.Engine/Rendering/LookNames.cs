@@ -23,7 +23,16 @@ public static class LookNames
     /// </summary>
     public const string Background = "Background";
 
+    /// <summary>
+    /// Vertex colours times "_Color" up to the "_Cutoff" fraction of the height between "_MinY"
+    /// and "_MaxY" (mesh space), a dim grey above it: a model filling from the bottom.
+    /// </summary>
+    public const string Fill = "Fill";
+
     public const string Color = "_Color";
+    public const string Cutoff = "_Cutoff";
+    public const string MinY = "_MinY";
+    public const string MaxY = "_MaxY";
     public const string PlaneColor = "_PlaneColor";
     public const string ColorMixing = "_ColorMixing";
     public const string HueShift = "_HueShift";

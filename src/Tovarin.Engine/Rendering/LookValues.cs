@@ -15,7 +15,8 @@ public readonly record struct LookValues(
     float Lerp,
     Texture2D? Gradient,
     float RotationSpeed,
-    float LerpColor)
+    float LerpColor,
+    FillValues Fill = default)
 {
     /// <summary>What a plain vertex-colour draw amounts to.</summary>
     public static readonly LookValues Neutral = new(Color.White, Color.White, 0f, 0f, Color.White, 0f, null, 0f, 1f);
@@ -24,6 +25,19 @@ public readonly record struct LookValues(
     public static LookValues Resolve(Material? material, PropertyBlock own)
     {
         string shader = material?.Shader ?? string.Empty;
+        if (shader == LookNames.Fill)
+        {
+            var props = material!.Properties;
+            return Neutral with
+            {
+                Color = ColorOf(LookNames.Color, own, props),
+                Fill = new FillValues(
+                    Value(LookNames.Cutoff, own, props, 1f).X,
+                    Value(LookNames.MinY, own, props, 0f).X,
+                    Value(LookNames.MaxY, own, props, 1f).X),
+            };
+        }
+
         if (shader is not (LookNames.Item or LookNames.Substrate or LookNames.Background))
         {
             return Neutral;

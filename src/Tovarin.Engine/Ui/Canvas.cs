@@ -7,12 +7,13 @@ namespace Tovarin.Engine.Ui;
 /// <summary>
 /// A screen-space UI root. It scales its rect to the screen against a reference resolution, lays
 /// out its rect transforms, and draws its graphics in hierarchy order through its own camera.
-/// World units of a canvas are screen pixels centred on the screen.
+/// World units of a canvas are screen pixels centred on the screen. Mesh renderers under it are
+/// drawn in the same order as 3D models, depth-tested among themselves, inside the enclosing masks.
 /// </summary>
 public sealed class Canvas : Behaviour, ICameraContent
 {
     private readonly List<Graphic> _graphics = [];
-    private readonly List<(Graphic Graphic, StencilState Stencil)> _draws = [];
+    private readonly List<(Graphic? Graphic, MeshRenderer? Model, StencilState Stencil)> _draws = [];
     private readonly List<(Graphic Graphic, StencilState Stencil)> _pops = [];
     private Camera? _camera;
     private int _sortingOrder;
@@ -120,9 +121,21 @@ public sealed class Canvas : Behaviour, ICameraContent
         camera.OrthographicSize = Host.Screen.Height * 0.5f;
         Collect();
         device.BeginCamera(camera, camera.ViewProjection, camera.PixelRect, camera.TargetTexture);
-        foreach (var (g, stencil) in _draws)
+        foreach (var (g, model, stencil) in _draws)
         {
-            var mesh = g.GetMesh();
+            if (model != null)
+            {
+                model.NotifyWillRender(camera);
+                device.Draw(new DrawItem(model.Mesh!, model.Transform.LocalToWorldMatrix, model.Material, model)
+                {
+                    Stencil = stencil,
+                    Look = model.GetLook(model.Material),
+                    DepthTest = true,
+                });
+                continue;
+            }
+
+            var mesh = g!.GetMesh();
             if (mesh.Triangles.Length > 0)
             {
                 device.Draw(new DrawItem(mesh, g.Transform.LocalToWorldMatrix, g.Material, g, Color32.White) { Stencil = stencil });
@@ -227,7 +240,11 @@ public sealed class Canvas : Behaviour, ICameraContent
             {
                 g.InheritedAlpha = alpha;
                 _graphics.Add(g);
-                _draws.Add((g, StencilFor(g, components, depth, ref childDepth)));
+                _draws.Add((g, null, StencilFor(g, components, depth, ref childDepth)));
+            }
+            else if (components[i] is MeshRenderer { IsVisible: true, Mesh: not null } model)
+            {
+                _draws.Add((null, model, MaskStencil.ForContent(depth)));
             }
         }
 
@@ -239,7 +256,7 @@ public sealed class Canvas : Behaviour, ICameraContent
         // Stencil restores after the children, innermost first.
         for (int i = _pops.Count - 1; i >= firstPop; i--)
         {
-            _draws.Add(_pops[i]);
+            _draws.Add((_pops[i].Graphic, null, _pops[i].Stencil));
         }
 
         _pops.RemoveRange(firstPop, _pops.Count - firstPop);

@@ -16,13 +16,6 @@ public sealed partial class ShippedLinkTests
     // off this list: the test fails until then, so the list only shrinks.
     private static readonly string[] Waiting =
     [
-        // Daily challenges and trophies
-        "Materials/TrophyFillChallenges", "Materials/TrophyFillRoom",
-        "Templates/Trophies/Trophy_01", "Templates/Trophies/Trophy_02", "Templates/Trophies/Trophy_03",
-        "Templates/Trophies/Trophy_04", "Templates/Trophies/Trophy_05", "Templates/Trophies/Trophy_06",
-        "Templates/Trophies/Trophy_07", "Templates/Trophies/Trophy_08", "Templates/Trophies/Trophy_09",
-        "Templates/Trophies/Trophy_10", "Templates/Trophies/Trophy_11", "Templates/Trophies/Trophy_12",
-
         // Bonus levels
         "Textures/BonusBanners/banner_city", "Textures/BonusBanners/banner_default",
         "Textures/BonusBanners/banner_forest", "Textures/BonusBanners/banner_sea",

@@ -32,6 +32,7 @@ public static class GameScenes
         ComponentTypes.Register<PoolItemParticleSystem>();
         ComponentTypes.Register<Ui.SvgTools.Image>();
         ComponentTypes.Register<Ui.CanvasMeshRenderer>();
+        ComponentTypes.Register<Ui.MeshFilter>();
         ComponentTypes.Register<Ui.CanvasMeshDispatcher>();
         ComponentTypes.Register<Ui.Scale9Grid>();
         ComponentTypes.Register<Ui.UiSvgIconRenderer>();

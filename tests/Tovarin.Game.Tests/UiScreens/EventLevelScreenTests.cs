@@ -1,0 +1,63 @@
+using Tovarin.Engine.Core;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Flow;
+using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Screens.Events;
+
+namespace Tovarin.Game.Tests.UiScreens;
+
+public sealed class EventLevelScreenTests
+{
+    [Theory]
+    [InlineData(LevelDifficulty.Easy, "LockEasy", false)]
+    [InlineData(LevelDifficulty.Normal, "LockNormal", false)]
+    [InlineData(LevelDifficulty.Hard, "LockHard", true)]
+    public void The_splash_shows_the_played_lock_and_the_ribbon_only_for_a_hard_one(LevelDifficulty difficulty, string lockName, bool ribbon)
+    {
+        using var f = new ScreenFixture();
+        Data.Battle.Hidden.CurrentLevel.EventLevelDifficulty = difficulty;
+        var splash = f.Manager.ShowScreen<EventLevelStartScreen>(Screens.EventModeStart, ScreenLayer.Default)!;
+        bool finished = false;
+        splash.OnScreenFinished += () => finished = true;
+
+        var attach = ScreenFixture.Find(splash, "Body/LockAttachPoint").Transform;
+        Assert.Equal(1, attach.ChildCount);
+        Assert.StartsWith(lockName, attach.GetChild(0).SceneObject.Name, StringComparison.Ordinal);
+        Assert.Equal(ribbon, ScreenFixture.Find(splash, "Body/HardLevelAnimator").ActiveSelf);
+        f.Host.Step(20);
+        Assert.False(finished);
+        f.Host.Step(20);
+        Assert.True(finished);
+    }
+
+    [Fact]
+    public void The_win_screen_opens_the_lock_of_the_played_difficulty_and_goes_back_to_the_menu()
+    {
+        using var f = new ScreenFixture();
+        Data.Battle.Hidden.CurrentLevel.EventLevelDifficulty = LevelDifficulty.Normal;
+        var win = f.Manager.ShowScreen<EventWinScreen>(Screens.EventModeWin, ScreenLayer.Default)!;
+        var attach = ScreenFixture.Find(win, "Body/Card/LockAttachPoint").Transform;
+        Assert.Equal(1, attach.ChildCount);
+        var lockObject = attach.GetChild(0).SceneObject;
+        Assert.StartsWith("LockNormal", lockObject.Name, StringComparison.Ordinal);
+        Assert.False(lockObject.Transform.Find("Open")!.SceneObject.ActiveSelf);
+        f.Host.Step(30);
+        Assert.True(lockObject.Transform.Find("Open")!.SceneObject.ActiveSelf);
+
+        f.Click(ScreenFixture.Find(win, "Body/Card/NextButton"));
+        f.Click(ScreenFixture.Find(win, "Body/Card/NextButton"));
+        Assert.Equal([SequenceType.WinScreenExitToMenu], f.Sequences);
+    }
+
+    [Fact]
+    public void A_difficulty_without_a_lock_template_is_warned_about_and_shows_no_lock()
+    {
+        using var f = new ScreenFixture();
+        Data.Battle.Hidden.CurrentLevel.EventLevelDifficulty = (LevelDifficulty)7;
+        var splash = f.Manager.ShowScreen<EventLevelStartScreen>(Screens.EventModeStart, ScreenLayer.Default)!;
+        Assert.Equal(0, ScreenFixture.Find(splash, "Body/LockAttachPoint").Transform.ChildCount);
+        Assert.Equal(["Events: no lock template for difficulty 7"], f.Log.At(LogLevel.Warning));
+    }
+}

@@ -1,0 +1,169 @@
+using Tovarin.Engine.Core;
+using Tovarin.Scripts.Content.Events;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Flow;
+using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Gameplay.Services;
+using Tovarin.Scripts.Screens.Events;
+using Tovarin.Scripts.Screens.Menu;
+using Tovarin.Scripts.Screens.Popups;
+
+namespace Tovarin.Game.Tests.UiScreens;
+
+public sealed class EventScreenTests
+{
+    // Past the start level the first event of the line starts.
+    private static ScreenFixture Started()
+    {
+        var f = new ScreenFixture(level: 13);
+        Service.EventMode.DebugUpdateState();
+        Assert.Equal(EventMode.State.Active, Data.EventMode.EventState.Value);
+
+        // The intro dialog of the first opening is not what these tests look at.
+        Service.Tutorial.CompleteTutorial(TutorialService.TutorialType.EventModeInfoPopup);
+        return f;
+    }
+
+    private static void WinCell(EventLevelAddress address)
+    {
+        Assert.True(Service.EventMode.StartEventLevel(address));
+        Data.Battle.BattleType = BattleType.EventMode;
+        Service.EventMode.LevelCompleted();
+    }
+
+    [Fact]
+    public void The_pages_show_completed_current_and_locked_stages_and_play_starts_the_chosen_lock()
+    {
+        using var f = Started();
+        var events = Service.EventMode;
+        Enumerable.Range(0, 4).Select(i => EventLevelAddress.FromIndex(i, 2)).ToList().ForEach(WinCell);
+        Assert.Equal(1, Data.EventMode.CurrentEventStage.Value);
+        Data.EventMode.PendingCompletionAnimationType.Value = EventMode.CompletionAnimationType.None;
+        var screen = f.Manager.ShowScreen<EventsScreen>(Screens.Events, ScreenLayer.Default)!;
+        f.Host.Step(5);
+        var pages = ScreenFixture.Find(screen, "Body/Scroller/StagesContainer").Transform;
+        Assert.Equal(3, pages.ChildCount);
+        bool Disabled(int i) => pages.GetChild(i).Find("DisabledPanel")!.SceneObject.ActiveSelf;
+        bool Selector(int i) => pages.GetChild(i).Find("LocksContainer/SelectorAnimator")!.SceneObject.ActiveSelf;
+        Assert.Equal([false, false, true], [Disabled(0), Disabled(1), Disabled(2)]);
+        Assert.Equal([false, true], [Selector(0), Selector(1)]);
+
+        var chosen = screen.GetSelectedEventLevel()!;
+        Assert.Equal(events.StageState!.GetSelectableLevel()!.ToIndex(2), chosen.ToIndex(2));
+        f.Click(ScreenFixture.Find(screen, "Body/PlayButton"));
+        Assert.Equal([SequenceType.StartBattle], f.Sequences);
+        Assert.Equal(chosen.ToIndex(2), Data.Battle.Hidden.CurrentLevel.EventLevelAddress!.ToIndex(2));
+    }
+
+    [Fact]
+    public void Play_without_a_playable_lock_starts_nothing()
+    {
+        using var f = Started();
+        var screen = f.Manager.ShowScreen<EventsScreen>(Screens.Events, ScreenLayer.Default)!;
+        f.Host.Step(5);
+        var chosen = screen.GetSelectedEventLevel()!;
+
+        // The lock is won elsewhere while the tab is open: the service refuses it.
+        WinCell(chosen);
+        f.Log.Clear();
+        f.Click(ScreenFixture.Find(screen, "Body/PlayButton"));
+        Assert.Empty(f.Sequences);
+        Assert.Equal(["Cannot get event level, level already complete"], f.Log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_won_lock_fades_once_and_its_cell_is_uncovered()
+    {
+        using var f = Started();
+        var first = Service.EventMode.StageState!.GetSelectableLevel()!;
+        WinCell(first);
+        Assert.Equal(EventMode.CompletionAnimationType.Level, Data.EventMode.PendingCompletionAnimationType.Value);
+
+        var screen = f.Manager.ShowScreen<EventsScreen>(Screens.Events, ScreenLayer.Default)!;
+        var page = ScreenFixture.Find(screen, "Body/Scroller/StagesContainer").Transform.GetChild(0);
+        var fading = page.Find("LocksContainer/LevelAnimation")!.SceneObject;
+        Assert.True(fading.ActiveSelf);
+        Assert.Equal(EventMode.CompletionAnimationType.None, Data.EventMode.PendingCompletionAnimationType.Value);
+        Assert.Equal(0, page.Find("LocksContainer")!.SceneObject.GetComponent<MosaicImageComponent>()!.SpriteIdsArray![first.Row, first.Col]);
+        f.Host.Step(40);
+        Assert.False(fading.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_completed_stage_grants_its_hints_once_and_its_popup_shows_them()
+    {
+        using var f = Started();
+        int before = Data.Battle.Hidden.Hints.ProjectorsCount.Value;
+        Enumerable.Range(0, 4).Select(i => EventLevelAddress.FromIndex(i, 2)).ToList().ForEach(WinCell);
+        Assert.Equal(before + 1, Data.Battle.Hidden.Hints.ProjectorsCount.Value);
+
+        f.Manager.ShowScreen<EventsScreen>(Screens.Events, ScreenLayer.Default);
+        var popup = f.Manager.TryGetScreen<EventCompleteStageScreen>()!;
+        Assert.Equal("1", ScreenFixture.Find(popup, "Body/Contents/RewardContainer/HintsCountText").GetComponent<Tovarin.Engine.Ui.UiText>()!.Text);
+        f.Host.Step(10);
+        f.Click(ScreenFixture.Find(popup, "Body/Contents/CloseButton"));
+        Assert.Equal(EventMode.CompletionAnimationType.None, Data.EventMode.PendingCompletionAnimationType.Value);
+
+        // Opening the tab again shows the next stage, not the popup, and grants nothing more.
+        f.Manager.HideScreen(Screens.Events);
+        f.Host.Step(30);
+        f.Manager.ShowScreen<EventsScreen>(Screens.Events, ScreenLayer.Default);
+        f.Host.Step(30);
+        Assert.Null(f.Manager.TryGetScreen<EventCompleteStageScreen>());
+        Assert.Equal(before + 1, Data.Battle.Hidden.Hints.ProjectorsCount.Value);
+    }
+
+    [Fact]
+    public void Finishing_the_event_opens_its_popup_with_every_card_after_the_stage_popup()
+    {
+        using var f = Started();
+        var events = Service.EventMode;
+        while (events.StageState!.GetSelectableLevel() is { } cell)
+        {
+            WinCell(cell);
+            if (Data.EventMode.EventState.Value == EventMode.State.Finished)
+            {
+                break;
+            }
+        }
+
+        Assert.Equal(EventMode.State.Finished, Data.EventMode.EventState.Value);
+        f.Manager.ShowScreen<EventsScreen>(Screens.Events, ScreenLayer.Default);
+        var popup = f.Manager.TryGetScreen<EventCompleteStageScreen>()!;
+        f.Host.Step(10);
+        f.Click(ScreenFixture.Find(popup, "Body/Contents/CloseButton"));
+        Assert.Null(f.Manager.TryGetScreen<EventCompleteScreen>());
+        f.Host.Step(30);
+        var complete = f.Manager.TryGetScreen<EventCompleteScreen>()!;
+        Assert.Equal(3, complete.Cards.Count);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.True(ScreenFixture.Find(complete, "Body/Contents/CardList/Card" + i).ActiveSelf));
+    }
+
+    [Fact]
+    public void An_event_out_of_time_shows_the_timeout_dialog_on_the_home_banner_and_closing_it_finishes_the_event()
+    {
+        using var f = Started();
+        Data.EventMode.EventState.Value = EventMode.State.TimeOut;
+        var home = f.Manager.ShowScreen<MainScreen>(Screens.Star, ScreenLayer.Default)!;
+        var dialog = f.Manager.TryGetScreen(Screens.EventModeTimeout);
+        Assert.IsType<DialogScreen>(dialog);
+        Assert.NotNull(home);
+        f.Host.Step(10);
+        f.Click(ScreenFixture.Find(dialog!, "Body/Contents/OkButton"));
+        Assert.Null(f.Manager.TryGetScreen(Screens.EventModeTimeout));
+        Assert.NotEqual(EventMode.State.TimeOut, Data.EventMode.EventState.Value);
+    }
+
+    [Theory]
+    [InlineData(3, 3, 0, 0)]
+    [InlineData(3, 2, 1, 2)]
+    [InlineData(2, 3, 0, 0)]
+    [InlineData(2, 3, 2, 1)]
+    public void The_frame_of_a_stage_counts_back_from_the_last_and_stays_in_the_table(int frames, int stages, int stage, int expected)
+    {
+        using var log = new LogCapture();
+        Assert.Equal(expected, FramedCardWrapper.FrameIndex(frames, stages, stage));
+    }
+}
