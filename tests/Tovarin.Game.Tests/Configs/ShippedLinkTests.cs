@@ -16,19 +16,9 @@ public sealed partial class ShippedLinkTests
     // off this list: the test fails until then, so the list only shrinks.
     private static readonly string[] Waiting =
     [
-        // Bonus levels
-        "Textures/BonusBanners/banner_city", "Textures/BonusBanners/banner_default",
-        "Textures/BonusBanners/banner_forest", "Textures/BonusBanners/banner_sea",
-
         // Effects: hints
         "Textures/Hints/hint_projector",
 
-        // Screens, subpanels, tutorials and the debug menu
-        "Templates/Ui/Panels/CollectionCardScreen",
-        "Templates/Ui/Panels/CollectionsScreen",
-        "Templates/Ui/Panels/EventStartPopupScreen",
-        "Templates/Ui/Subpanels/DailyChallengesTrophy",
-        "Templates/Ui/Subpanels/EventBlock", "Templates/Ui/Subpanels/EventStageBlock",
     ];
 
     [Fact]

@@ -35,6 +35,12 @@ public sealed class ScreenBindTests
         { "DayStateSelector", true, nameof(DaySelectorSubpanel) },
         { "DayStateAnimator", true, nameof(DayAnimationSubpanel) },
         { "TrophyViewPanel", true, nameof(TrophyViewSubpanel) },
+        { "EventStartPopupScreen", false, "EventStartPopupScreen" },
+        { "CollectionsScreen", false, "CollectionsScreen" },
+        { "CollectionCardScreen", false, "CollectionCardScreen" },
+        { "DailyChallengesTrophy", true, "DailyChallengesTrophy" },
+        { "EventBlock", true, "EventBlockSubpanel" },
+        { "EventStageBlock", true, "EventStageBlockSubpanel" },
     };
 
     [Theory]

@@ -35,16 +35,7 @@ internal static class EventPictures
     public static void Write(string resourcesOut)
     {
         string dir = Path.Combine(resourcesOut, "Textures", Folder);
-        Directory.CreateDirectory(dir);
-        foreach (var stale in Directory.GetFiles(dir, "*.png"))
-        {
-            File.Delete(stale);
-        }
-
-        foreach (var picture in Pictures)
-        {
-            File.WriteAllBytes(Path.Combine(dir, picture.Name + ".png"), PngCodec.Encode(GradientsBuildStep.Paint(picture)));
-        }
+        GradientsBuildStep.WritePictures(dir, Pictures);
 
         for (int i = 0; i < FrameColours.Length; i++)
         {

@@ -2,13 +2,15 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Tovarin.ContentBuilder.Bonus;
 using Tovarin.Engine.Rendering;
 
 namespace Tovarin.ContentBuilder.Gradients;
 
 /// <summary>
 /// Paints every background gradient into a PNG under Textures/Gradients and writes the gradients
-/// configuration that names them, in recipe order, with the game background's template.
+/// configuration that names them, in recipe order, with the game background's template; the
+/// bonus banners are painted alongside.
 /// </summary>
 internal static class GradientsBuildStep
 {
@@ -18,23 +20,14 @@ internal static class GradientsBuildStep
     public static int Run(string contentRoot)
     {
         Build(Path.Combine(contentRoot, "Resources"));
+        BonusBannerPictures.Write(Path.Combine(contentRoot, "Resources"));
         Console.WriteLine($"gradients: {GradientRecipes.All.Length}");
         return 0;
     }
 
     public static void Build(string resourcesOut)
     {
-        string dir = Path.Combine(resourcesOut, "Textures", "Gradients");
-        Directory.CreateDirectory(dir);
-        foreach (var stale in Directory.GetFiles(dir, "*.png"))
-        {
-            File.Delete(stale);
-        }
-
-        foreach (var recipe in GradientRecipes.All)
-        {
-            File.WriteAllBytes(Path.Combine(dir, recipe.Name + ".png"), PngCodec.Encode(Paint(recipe)));
-        }
+        WritePictures(Path.Combine(resourcesOut, "Textures", "Gradients"), GradientRecipes.All);
 
         var config = new JsonObject
         {
@@ -45,6 +38,21 @@ internal static class GradientsBuildStep
         string configs = Path.Combine(resourcesOut, "Configs");
         Directory.CreateDirectory(configs);
         File.WriteAllText(Path.Combine(configs, "GradientsConfig.json"), config.ToJsonString(options).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n", new UTF8Encoding(false));
+    }
+
+    /// <summary>Paints the recipes as PNGs into the folder, whose older PNGs go first.</summary>
+    public static void WritePictures(string dir, IEnumerable<GradientRecipe> recipes)
+    {
+        Directory.CreateDirectory(dir);
+        foreach (var stale in Directory.GetFiles(dir, "*.png"))
+        {
+            File.Delete(stale);
+        }
+
+        foreach (var recipe in recipes)
+        {
+            File.WriteAllBytes(Path.Combine(dir, recipe.Name + ".png"), PngCodec.Encode(Paint(recipe)));
+        }
     }
 
     public static Texture2D Paint(GradientRecipe recipe)

@@ -178,7 +178,7 @@ internal static class EventScreens
     }
 
     /// <summary>A card with its frame drawn over the edge; code fills both.</summary>
-    private static UiNode FramedCard(string name) =>
+    internal static UiNode FramedCard(string name) =>
         new UiNode(name).AsPanel().Add(
             new UiNode("CardPlace").Bind("CardPlace").Stretch(8f, 8f, 8f, 8f).With("RawImage", new JsonObject { ["RaycastTarget"] = false }),
             new UiNode("FrameImage").Bind("FrameImage").Stretch().With("UiImage", new JsonObject { ["Color"] = Colour(White), ["RaycastTarget"] = false }));

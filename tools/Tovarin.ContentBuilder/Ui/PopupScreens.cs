@@ -29,12 +29,27 @@ internal static class PopupScreens
         yield return Dialog("EventTimeoutScreen", UiIcons.Timer, "UI.Event_timeout_title", "UI.Event_timeout_text");
         yield return Dialog("ZoomTutorialScreen", UiIcons.ZoomIn, "UI.Zoom_tutorial_title", "UI.Zoom_tutorial_text");
         yield return BonusOffer();
+        yield return EventStart();
     }
 
-    // "RootObject" is what hides while the advertisement plays; the banner falls back to its own colour and star.
+    // The event's name is the title; the close corner waits like the bonus offer's.
+    private static UiTemplate EventStart()
+    {
+        var contents = new UiNode("Contents").Stretch().With("CanvasGroup").Add(
+            Icon("Icon", UiIcons.Events, Accent).At(0.5f, 1f, 150f, 150f, 0f, 40f),
+            Label("EventNameText", "UI.Event", HeadingSize + 6f, Ink, bold: true).Bind("EventNameText").Band(1f, 110f, -110f, 80f),
+            Fill("BannerImage", White).Bind("BannerImage").Band(1f, 460f, -250f, 60f),
+            Icon("TimerIcon", UiIcons.Timer, Muted).At(0.5f, 0f, 70f, 70f, -170f, 255f),
+            Text("TimerText", string.Empty, BodySize, Ink, bold: true).Bind("TimerText").At(0.5f, 0f, 320f, 80f, 40f, 250f),
+            Button("EventsButton", "UI.Play", Primary, UiIcons.Play).Bind("EventsButton").At(0.5f, 0f, 560f, 170f, 0f, 60f),
+            CloseCorner().Inactive());
+        return Popup("EventStartPopupScreen", 1000f, contents);
+    }
+
+    // "RootObject" is what hides while the advertisement plays; the star sits over the banner picture.
     private static UiTemplate BonusOffer()
     {
-        var banner = Fill("BannerImage", Sky).Bind("BannerImage").Band(1f, 460f, -250f, 60f)
+        var banner = Fill("BannerImage", White).Bind("BannerImage").Band(1f, 460f, -250f, 60f)
             .Add(Icon("Star", UiIcons.Star, Gold).At(0.5f, 0.5f, 260f, 260f));
         var offer = new UiNode("RewardButtonContainer").Bind("RewardButtonContainer").AsPanel().At(0.5f, 0f, 600f, 180f, 0f, 70f).Add(
             new UiNode("ContentObject").Bind("ContentObject").Stretch().With("CanvasGroup")

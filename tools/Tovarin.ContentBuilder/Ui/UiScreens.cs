@@ -4,5 +4,5 @@ namespace Tovarin.ContentBuilder.Ui;
 internal static class UiScreens
 {
     public static IEnumerable<UiTemplate> All() =>
-        MenuScreens.All().Concat(LevelScreens.All()).Concat(PopupScreens.All()).Concat(PlayScreens.All()).Concat(DailyScreens.All()).Concat(TutorialScreens.All()).Concat(EventScreens.All());
+        MenuScreens.All().Concat(LevelScreens.All()).Concat(PopupScreens.All()).Concat(CollectionScreens.All()).Concat(PlayScreens.All()).Concat(DailyScreens.All()).Concat(TutorialScreens.All()).Concat(EventScreens.All());
 }

@@ -1,5 +1,6 @@
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Screens.Bonus;
+using Tovarin.Scripts.Screens.Collections;
 using Tovarin.Scripts.Screens.Daily;
 using Tovarin.Scripts.Screens.Events;
 using Tovarin.Scripts.Screens.Level;
@@ -49,9 +50,9 @@ internal static class ScreenTable
         new(ScreenIds.EventModeCompleteStage, "EventStageCompleteScreen", ScreenRow.As<EventCompleteStageScreen>()), // EventCompleteStageScreen
         new(ScreenIds.EventModeCompleteEvent, "EventCompleteScreen", ScreenRow.As<EventCompleteScreen>()), // EventCompleteScreen
         new(ScreenIds.EventModeTimeout, "EventTimeoutScreen", ScreenRow.As<DialogScreen>()), // DialogScreen
-        new(ScreenIds.TrophyRoom, "CollectionsScreen"), // CollectionsScreen
-        new(ScreenIds.CollectionCard, "CollectionCardScreen"), // CollectionCardScreen
-        new(ScreenIds.EventStartPopup, "EventStartPopupScreen"), // EventStartPopupScreen
+        new(ScreenIds.TrophyRoom, "CollectionsScreen", ScreenRow.As<CollectionsScreen>()), // CollectionsScreen
+        new(ScreenIds.CollectionCard, "CollectionCardScreen", ScreenRow.As<CollectionCardScreen>()), // CollectionCardScreen
+        new(ScreenIds.EventStartPopup, "EventStartPopupScreen", ScreenRow.As<EventStartPopupScreen>()), // EventStartPopupScreen
     ];
 
     /// <summary>Maps every row whose controller exists, in table order.</summary>

@@ -1,0 +1,135 @@
+using Tovarin.Engine.Core;
+using Tovarin.Engine.Scenes;
+using Tovarin.Engine.Ui;
+using Tovarin.Scripts.Content.Daily;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Screens;
+using Tovarin.Scripts.Screens.Collections;
+using Badge = Tovarin.Scripts.Core.Storage.Model.UiStateData.CollectionsBadgeState;
+
+namespace Tovarin.Game.Tests.UiScreens.Collections;
+
+public sealed class CollectionsScreenTests : IDisposable
+{
+    private readonly ScreenFixture _f = new(level: 30);
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void The_months_are_listed_oldest_first_under_a_header_per_year_three_to_a_block()
+    {
+        Today(new DateTime(2027, 1, 15));
+
+        var room = Show();
+        var column = ScreenFixture.Find(room, "Body/TrophiesView/TrophiesContainer").Transform;
+
+        var shape = Enumerable.Range(0, column.ChildCount).Select(i => column.GetChild(i).SceneObject)
+            .Select(o => o.Name.StartsWith("YearHeaderProto", StringComparison.Ordinal) ? o.GetComponentInChildren<UiText>()!.Text : "block " + o.Transform.ChildCount);
+        Assert.Equal(["2026", "block 3", "block 3", "block 3", "block 3", "2027", "block 1"], shape);
+        Assert.Empty(_f.Log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_month_shows_its_progress_until_complete_and_a_tap_opens_the_calendar_on_its_first_day()
+    {
+        Today(new DateTime(2026, 2, 10));
+        Data.UiState.PreviousMainScreenTab = MainScreenTab.Home;
+        Data.Player.CompleteTutorialFlags.Value = int.MaxValue;
+        _f.Manager.ShowScreen(Screens.Tabs, ScreenLayer.Default);
+        var room = Show();
+        _f.Host.Step(20);
+        var january = ScreenFixture.Find(room, "Body/TrophiesView/TrophiesContainer").Transform.GetChild(1).GetChild(0).SceneObject;
+        Assert.Equal("January", january.Transform.Find("MonthNameText")!.SceneObject.GetComponent<UiText>()!.Text);
+        Assert.True(january.Transform.Find("ProgressGroup")!.SceneObject.ActiveSelf);
+        Assert.Equal("0/31", january.Transform.Find("ProgressGroup/ProgressText")!.SceneObject.GetComponent<UiText>()!.Text);
+        Assert.False(january.Transform.Find("CompleteGroup")!.SceneObject.ActiveSelf);
+
+        _f.Click(january.Transform.Find("OpenMonthButton")!.SceneObject);
+
+        Assert.Equal(BattleType.DailyChallenge, Data.Battle.BattleType);
+        Assert.Equal(new DateTime(2026, 1, 1), Data.Battle.Hidden.CurrentLevel.DailyChallengeDate);
+        Assert.Equal(0, Data.Battle.Hidden.CurrentLevel.DailyChallengeLevel);
+        Assert.Equal(MainScreenTab.DailyChallenges, Data.UiState.ActiveMainScreenTab);
+    }
+
+    public static TheoryData<bool, Badge, MainScreenTab, CollectionsScreen.Page> FirstPages => new()
+    {
+        { false, Badge.Events, MainScreenTab.EventMode, CollectionsScreen.Page.Trophies },
+        { true, Badge.Events, MainScreenTab.Home, CollectionsScreen.Page.Events },
+        { true, Badge.Trophies, MainScreenTab.EventMode, CollectionsScreen.Page.Trophies },
+        { true, Badge.Disabled, MainScreenTab.EventMode, CollectionsScreen.Page.Events },
+        { true, Badge.Disabled, MainScreenTab.DailyChallenges, CollectionsScreen.Page.Trophies },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstPages))]
+    public void The_first_page_follows_the_badge_or_else_the_tab_the_player_came_from_and_the_badge_is_cleared(
+        bool events, Badge badge, MainScreenTab from, CollectionsScreen.Page expected)
+    {
+        if (events)
+        {
+            Service.EventMode.EventsHistoryWrapper.AddCompletedStage("Cake", 0);
+        }
+
+        Data.UiState.CollectionsBadgeActive.Value = badge;
+        Data.UiState.PreviousMainScreenTab = from;
+
+        var room = Show();
+
+        Assert.Equal(expected, room.ActivePage);
+        Assert.Equal(Badge.Disabled, Data.UiState.CollectionsBadgeActive.Value);
+        Assert.Equal(events, ScreenFixture.Find(room, "Body/Header/PageSwitchButton").ActiveSelf);
+        bool onEvents = expected == CollectionsScreen.Page.Events;
+        Assert.Equal(onEvents, ScreenFixture.Find(room, "Body/EventsView").ActiveSelf);
+        Assert.Equal(!onEvents, ScreenFixture.Find(room, "Body/TrophiesView").ActiveSelf);
+        Assert.Equal(onEvents, ScreenFixture.Find(room, "Body/Header/SelectorEvents").ActiveSelf);
+    }
+
+    [Fact]
+    public void Events_are_listed_most_recent_first_with_at_most_three_cards_and_none_without_a_won_stage()
+    {
+        var history = Service.EventMode.EventsHistoryWrapper;
+        history.AddCompletedStage("Cake", 0);
+        history.AddStartedEvent("Nothing_won");
+        history.AddCompletedStage("Romantic_001", 4);
+        Data.UiState.PreviousMainScreenTab = MainScreenTab.EventMode;
+
+        var room = Show();
+        _f.Host.Step(1);
+        var column = ScreenFixture.Find(room, "Body/EventsView/EventsContainer").Transform;
+
+        var blocks = Enumerable.Range(0, column.ChildCount).Select(i => column.GetChild(i))
+            .Select(b => (b.Find("EventNameText")!.SceneObject.GetComponent<UiText>()!.Text, b.Find("Container")!.ChildCount));
+        Assert.Equal([("Romantic Evening", 3), ("Cake Festival", 1)], blocks);
+    }
+
+    [Fact]
+    public void A_card_tap_opens_the_card_popup_on_that_stage()
+    {
+        Service.EventMode.EventsHistoryWrapper.AddCompletedStage("Romantic_001", 1);
+        Data.UiState.PreviousMainScreenTab = MainScreenTab.EventMode;
+        var room = Show();
+        _f.Host.Step(20);
+        var second = ScreenFixture.Find(room, "Body/EventsView/EventsContainer").Transform.GetChild(0).Find("Container")!.GetChild(1);
+
+        _f.Click(second.Find("Button")!.SceneObject);
+
+        var popup = Assert.IsType<CollectionCardScreen>(_f.Manager.TryGetScreen(Screens.CollectionCard));
+        Assert.Equal("Romantic Evening 2", ScreenFixture.Find(popup, "Body/Contents/NameText").GetComponent<UiText>()!.Text);
+    }
+
+    private CollectionsScreen Show() => _f.Manager.ShowScreen<CollectionsScreen>(Screens.TrophyRoom, ScreenLayer.Default)!;
+
+    // The months run from the configuration's first month to the one after today.
+    private void Today(DateTime date)
+    {
+        _f.Host.ManualClock!.Set(date.AddHours(12));
+        Service.Get<DailyChallengesService>().DeInit();
+        var daily = new DailyChallengesService();
+        Service.Register(daily);
+        daily.Init();
+    }
+}
