@@ -40,7 +40,7 @@ internal static class EventScreens
         yield return Lock("LockHard", LockColours[2]);
     }
 
-    // The page dots sit in a fixed row: the longest event has three stages.
+    // The page dots sit in a fixed row left of the progress: the longest event has three stages.
     private static UiTemplate EventsScreen()
     {
         float top = -MenuScreens.TabBarHeight - 20f;
@@ -62,7 +62,7 @@ internal static class EventScreens
             Text("CurrentProgressText", "0", BodySize, Ink, bold: true, align: "Right").Bind("CurrentProgressText").Stretch(10f, 0f, 140f, 0f),
             Text("Slash", "/", BodySize, Ink, bold: true).Stretch(110f, 0f, 110f, 0f),
             Text("MaxProgressText", "0", BodySize, Ink, bold: true, align: "Left").Bind("MaxProgressText").Stretch(140f, 0f, 10f, 0f));
-        var dots = new UiNode("PageIconsContainer").Bind("PageIconsContainer").At(0.5f, 0.5f, 240f, 60f, 0f, -PageSize / 2f - 120f)
+        var dots = new UiNode("PageIconsContainer").Bind("PageIconsContainer").At(0.5f, 0.5f, 240f, 60f, -290f, -PageSize / 2f - 40f)
             .With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 30f });
         var play = Button("PlayButton", "UI.Play", Primary, UiIcons.Play, GameSounds.PlayButtonClicked).Bind("PlayButton").At(0.5f, 0f, 560f, 170f, 0f, MenuScreens.TabBarHeight + 40f);
         var next = Button("NextStageButton", "UI.Event_next_stage", Sky, UiIcons.Play).Bind("NextStageButton").At(0.5f, 0f, 560f, 170f, 0f, MenuScreens.TabBarHeight + 40f).Inactive();
@@ -159,7 +159,7 @@ internal static class EventScreens
             Icon("Icon", UiIcons.Hint, Accent).At(1f, 0.5f, 80f, 80f, -140f, 0f),
             Text("HintsCountText", "0", HeadingSize, Ink, bold: true).Bind("HintsCountText").At(1f, 0.5f, 90f, 90f, -60f, 0f));
         var contents = PopupScreens.Contents(UiIcons.Star, "UI.Event_stage_complete").Add(
-            FramedCard("Card").Bind("Card").At(0.5f, 1f, 456f, 456f, 0f, -460f),
+            FramedCard("Card").Bind("Card").At(0.5f, 1f, 400f, 400f, 0f, -300f),
             reward,
             Button("CloseButton", "UI.Ok", Primary).Bind("CloseButton").At(0.5f, 0f, 440f, 160f, 0f, 60f));
         return PopupScreens.Popup("EventStageCompleteScreen", 1180f, contents);

@@ -43,6 +43,7 @@ internal static class TutorialScreens
 
         // The hand points down at the top edge of the button; hidden until "Show".
         var hand = Icon("Hand", UiIcons.HandDown).At(0.5f, 0.5f, 200f, 200f, -28f, 110f);
+        // Turned about its middle, so the arrow circles the button; clear of the zoom buttons and targets.
         var pointer = new UiNode("Pointer").Bind("PointerAnimator").Stretch().Add(hand);
         UiMotion.Animate(pointer, PointerMotion("Hand"));
         var container = new UiNode("PointerContainer").Bind("PointerContainer").At(0.5f, 0.5f, 0f, 0f).Add(pointer);
@@ -57,7 +58,8 @@ internal static class TutorialScreens
     {
         var arrow = Icon("Arrow", UiIcons.Arrow, Accent).At(0.5f, 0.5f, 90f, 90f, 125f, 0f);
         var home = IconButton("HomeButton", UiIcons.Locate, Accent).Bind("HomeButton").At(0.5f, 0.5f, 150f, 150f);
-        var pointer = new UiNode("Pointer").Bind("Pointer").At(0f, 0f, 150f, 150f, 150f, 600f).Inactive().Add(home, arrow);
+        // Turned about its middle, so the arrow circles the button; clear of the zoom buttons and targets.
+        var pointer = new UiNode("Pointer").Bind("Pointer").At(0f, 0f, 150f, 150f, 200f, 660f, pivotX: 0.5f, pivotY: 0.5f).Inactive().Add(home, arrow);
         UiMotion.Animate(pointer, Pop());
 
         var ring = Sliced(new UiNode("Ring"), UiSprites.Disc, "#FFFFFF60", raycast: false).At(0.5f, 0.5f, 220f, 220f);

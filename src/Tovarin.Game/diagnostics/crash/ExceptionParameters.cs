@@ -26,7 +26,8 @@ public static class ExceptionParameters
             inBattle ? hidden.LevelName : null,
             inBattle ? hidden.QuestData : null,
             inBattle ? hidden.TimerSecondsLeft.Value : 0,
-            OrvakWrapper.GetCurrentLanguage(),
+            // The logger starts before the SDK door is opened; it must never throw for that.
+            OrvakWrapper.Initialized ? OrvakWrapper.GetCurrentLanguage() : default,
             Data.Player.CurrentLevel.Value,
             Data.Bonus.LevelIndex.Value,
             Data.DailyChallenges.StartedLevelsCount.Value);

@@ -111,7 +111,7 @@ public sealed class EventsScreen : BaseScreenController
             dot.DeInit();
         }
 
-        _showHideAnimator?.Hide();
+        (_showHideAnimator ?? new ShowHideScreenAnimator(Panel, show: true)).Hide();
     }
 
     protected override void Init()
@@ -147,19 +147,19 @@ public sealed class EventsScreen : BaseScreenController
             _scroller.OnDragStopped += DragStopped;
         }
 
-        _showHideAnimator = new ShowHideScreenAnimator(Panel, show: false);
-
         var events = Service.EventMode;
         var mode = Data.EventMode;
         var current = events.CurrentEvent;
         if (current == null)
         {
+            HideForNow();
             SwitchToTabScreen();
             return;
         }
 
         if (mode.EventState.Value == EventMode.State.Finished)
         {
+            HideForNow();
             ShowStageCompleteWindow();
             return;
         }
@@ -185,6 +185,7 @@ public sealed class EventsScreen : BaseScreenController
             _introDialog = Service.UiManager.ShowScreen<DialogScreen>(ScreenIds.EventModeIntro, ScreenLayer.Default);
             if (_introDialog != null)
             {
+                HideForNow();
                 _introDialog.OnClose += IntroClosed;
                 return;
             }
@@ -192,13 +193,14 @@ public sealed class EventsScreen : BaseScreenController
 
         if (mode.PendingCompletionAnimationType.Value == EventMode.CompletionAnimationType.Stage)
         {
+            HideForNow();
             ShowStageCompleteWindow();
             return;
         }
 
         if (mode.EventState.Value != EventMode.State.TimeOut)
         {
-            _showHideAnimator.Show();
+            Reveal();
             if (mode.PendingCompletionAnimationType.Value == EventMode.CompletionAnimationType.Level)
             {
                 ShowLevelCompleteAnimation();
@@ -208,7 +210,24 @@ public sealed class EventsScreen : BaseScreenController
         }
 
         // Out of time: the home banner offers the timeout dialog.
+        HideForNow();
         SwitchToTabScreen();
+    }
+
+    // The animator is made in the form the screen starts in: a hide and a show set in one frame
+    // would leave the screen faded out.
+    private void HideForNow() => _showHideAnimator ??= new ShowHideScreenAnimator(Panel, show: false);
+
+    private void Reveal()
+    {
+        if (_showHideAnimator == null)
+        {
+            _showHideAnimator = new ShowHideScreenAnimator(Panel, show: true);
+        }
+        else
+        {
+            _showHideAnimator.Show();
+        }
     }
 
     private static void SetText(LabelBind? label, int value)
@@ -308,7 +327,7 @@ public sealed class EventsScreen : BaseScreenController
             _introDialog = null;
         }
 
-        _showHideAnimator?.Show();
+        Reveal();
         var tutorial = Service.Tutorial;
         if (tutorial.TrySetupButtonTutorial(TutorialService.TutorialType.EventModePlay, "EventModePlayButton", string.Empty))
         {
@@ -380,7 +399,7 @@ public sealed class EventsScreen : BaseScreenController
             _stageCompleteWindow = null;
         }
 
-        _showHideAnimator?.Show();
+        Reveal();
         var mode = Data.EventMode;
         var events = Service.EventMode;
         if (mode.EventState.Value == EventMode.State.Finished)

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Tovarin.Engine.Input;
+using Tovarin.Engine.Raylib.Hosting;
+using Tovarin.Engine.Scenes;
+using Tovarin.Engine.Ui;
+using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Gameplay.Systems;
+using Tovarin.Scripts.Screens.Events;
+using Tovarin.Tests.Shared;
+using Path = System.IO.Path;
+
+namespace Tovarin.Desktop.Tests.Window;
+
+/// <summary>
+/// An event played in the real scene "Game" in the window with scripted mouse clicks: from the
+/// home banner to the events tab, its locks won one by one, until the stage-complete popup.
+/// The pictures stay in <see cref="LevelScreenshotTests.ShotFolder"/> for a person to look at.
+/// </summary>
+public sealed class EventWindowTests
+{
+    [SkippableFact]
+    public void From_the_home_banner_a_stage_of_locks_is_won_and_its_reward_popup_opens()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var input = new ScriptedInput();
+        using var log = new Tovarin.Engine.Core.LogCapture();
+        using var session = new WindowSession(540, 960, input: input);
+        try
+        {
+            OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
+            var host = session.Host;
+            host.Resources.AsyncDelay = _ => 0.0;
+            GameScenes.Register(host);
+            host.Scenes.LoadScene(Scenes.Loading);
+            for (int i = 0; i < 600 && host.Scenes.ActiveSceneName != Scenes.Game; i++)
+            {
+                if (host.Scenes.Find("LoadingGame")?.GetComponent<LoadingGameProgress>() is { } progress)
+                {
+                    progress.Time = 0f;
+                }
+
+                session.Window.Step(0.1f);
+            }
+
+            session.Window.Step(0.1f);
+            session.Window.Step(0.1f);
+            Rest(session);
+            Directory.CreateDirectory(LevelScreenshotTests.ShotFolder);
+
+            // A player past the start level: the first event starts and the home banner shows it.
+            Data.Player.CurrentLevel.Value = Data.RemoteConfig.event_start_level + 1;
+            Steps(session, 30);
+            Shot(session, "event-home-banner.png");
+            Click(session, input, Named("EventsButton"));
+            Steps(session, 60);
+
+            // The first opening explains the event.
+            if (TryNamed("OkButton") is { } ok)
+            {
+                Click(session, input, ok);
+                Steps(session, 30);
+            }
+
+            Assert.NotNull(Service.UiManager.TryGetScreen<EventsScreen>());
+            Shot(session, "event-tab.png");
+            for (int won = 0; won < 4; won++)
+            {
+                Shot(session, "event-tab-before-" + won + ".png");
+
+                // The home tab has a play button too: this is the one beside the stage pages.
+                Click(session, input, Named("Scroller").Transform.Parent!.Find("PlayButton")!.SceneObject);
+                Rest(session);
+                Assert.True(Data.Battle.IsActive.Value, "lock " + won + " did not start");
+                Assert.Equal(BattleType.EventMode, Data.Battle.BattleType);
+                WinByClicks(session, input);
+                Steps(session, 40);
+                if (won == 0)
+                {
+                    Shot(session, "event-win-lock-open.png");
+                }
+
+                Click(session, input, Named("NextButton"));
+                Rest(session);
+                Steps(session, 30);
+                // Back in the menu the tab tutorial may point at the event tab first.
+                for (int tries = 0; tries < 3 && (Service.UiManager.TryGetScreen<EventsScreen>() == null || Service.UiManager.TryGetScreen(Tovarin.Scripts.Core.Ui.Screens.UiTutorial) != null); tries++)
+                {
+                    Click(session, input, Named("EventModeButton"));
+                    Steps(session, 60);
+                }
+
+                if (TryNamed("OkButton") is { } intro)
+                {
+                    Click(session, input, intro);
+                    Steps(session, 30);
+                }
+
+                Assert.NotNull(Service.UiManager.TryGetScreen<EventsScreen>());
+
+                if (won == 0)
+                {
+                    Steps(session, 6);
+                    Shot(session, "event-tab-lock-fading.png");
+                    Steps(session, 60);
+                }
+            }
+
+            var popup = Service.UiManager.TryGetScreen<EventCompleteStageScreen>();
+            Assert.NotNull(popup);
+            Assert.Equal(1, Data.EventMode.CurrentEventStage.Value);
+            Steps(session, 30);
+            Shot(session, "event-stage-complete.png");
+            Assert.Equal("1", Named("HintsCountText").GetComponent<UiText>()!.Text);
+            Assert.DoesNotContain(log.Entries, e => e.Level == Tovarin.Engine.Core.LogLevel.Exception);
+        }
+        finally
+        {
+            OrvakApp.Settings = new OrvakStartupSettings();
+            if (Service.IsActive())
+            {
+                Service.Create().DeInit();
+            }
+        }
+    }
+
+    private static SceneObject Named(string name) => TryNamed(name) ?? throw new InvalidOperationException("nothing shown named " + name);
+
+    // The last one drawn wins: a popup's button over the screen under it.
+    private static SceneObject? TryNamed(string name)
+    {
+        SceneObject? found = null;
+        void Walk(Transform t)
+        {
+            if (!t.SceneObject.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (t.SceneObject.Name == name)
+            {
+                found = t.SceneObject;
+            }
+
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                Walk(t.GetChild(i));
+            }
+        }
+
+        Walk(Service.UiManager.Canvas!.Transform);
+        return found;
+    }
+
+    private static void WinByClicks(WindowSession session, ScriptedInput input)
+    {
+        var hidden = Data.Battle.Hidden;
+        for (int i = 0; i < 200 && Data.Battle.IsActive.Value; i++)
+        {
+            var item = hidden.TargetItems[0];
+            Click(session, input, TapAim.Aim(Data.Scene.Camera!, item), ClickSystem.RadiusTimeout);
+            Steps(session, 3);
+        }
+
+        Rest(session);
+        Assert.False(Data.Battle.IsActive.Value);
+    }
+
+    private static void Click(WindowSession session, ScriptedInput input, SceneObject o)
+    {
+        Service.UiManager.Canvas!.Layout();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        o.RectTransform!.GetWorldCorners(corners);
+        var s = Service.UiManager.UiCamera!.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
+        Click(session, input, new Vector2(s.X, s.Y), 1f / 60f);
+    }
+
+    private static void Click(WindowSession session, ScriptedInput input, Vector2 point, float pause)
+    {
+        session.Window.Step(pause);
+        input.MoveTo(point.X, point.Y);
+        session.Window.Step(1f / 60f);
+        input.Press();
+        session.Window.Step(1f / 60f);
+        input.Release();
+        session.Window.Step(1f / 60f);
+    }
+
+    private static void Steps(WindowSession session, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            session.Window.Step(1f / 30f);
+        }
+    }
+
+    private static void Shot(WindowSession session, string name) =>
+        session.Window.Run(new WindowRun { MaxFrames = 1, FixedDeltaTime = 1f / 60f, ScreenshotPath = Path.Combine(LevelScreenshotTests.ShotFolder, name) });
+
+    private static void Rest(WindowSession session)
+    {
+        for (int i = 0; i < 600 && Service.Sequence.IsRunning; i++)
+        {
+            session.Window.Step(0.1f);
+        }
+    }
+}

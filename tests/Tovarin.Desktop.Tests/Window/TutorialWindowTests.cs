@@ -1,0 +1,313 @@
+using System.Numerics;
+using Tovarin.Engine.Input;
+using Tovarin.Engine.Raylib.Hosting;
+using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Screens.Level;
+using Tovarin.Scripts.Screens.Menu;
+using Tovarin.Scripts.Screens.Tutorial;
+using Tovarin.Tests.Shared;
+using Path = System.IO.Path;
+
+namespace Tovarin.Desktop.Tests.Window;
+
+/// <summary>
+/// The tutorials and pointers in the real game, from a data folder holding a given progress,
+/// driven by the mouse only. Pictures stay in <see cref="ShotFolder"/> for a person to look at.
+/// </summary>
+public sealed class TutorialWindowTests
+{
+    public static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "tovarin-tutorial-shots");
+
+    private const float Dt = 1f / 30f;
+
+    [SkippableFact]
+    public void On_the_first_level_a_hand_points_at_a_wanted_item_after_two_seconds_and_goes_on_its_tap()
+    {
+        Play(level: 1, remoteConfig: null, run =>
+        {
+            run.StartLevel();
+            var root = Data.Battle.Hidden.LevelComponent!.Root;
+            run.For(1.5f);
+            Assert.Null(Named(root, "ClickTutorial"));
+            run.For(0.7f);
+            var hand = Assert.IsType<SceneObject>(Named(root, "ClickTutorial"));
+            run.Shot("tap-tutorial");
+
+            var item = Data.Battle.Hidden.TargetItems.First(i => i.Transform.Position.X == hand.Transform.LocalPosition.X);
+            run.Tap(TapAim.Aim(Data.Scene.Camera!, item));
+            run.For(1f);
+            Assert.True(hand.IsDestroyed);
+            Assert.False(Service.Tutorial.ShouldShowTutorial(Scripts.Gameplay.Services.TutorialService.TutorialType.ClickItem));
+        });
+    }
+
+    [SkippableFact]
+    public void Where_the_daily_challenges_open_the_home_screen_curtains_all_but_the_calendar_tab()
+    {
+        Play(level: 7, remoteConfig: """{ "dc_tutor_mode": 1 }""", run =>
+        {
+            var tutorial = run.Screen<UiTutorialScreen>();
+            Assert.NotNull(tutorial);
+            run.For(1.5f);
+            string shot = run.Shot("calendar-tab-tutorial");
+            var tab = run.Centre(Named(Service.UiManager.Canvas!.Transform, "DailyChallengesButton")!);
+            var png = new DecodedPng(shot);
+
+            // Dark curtain away from the tab, the tab itself as bright as without it.
+            var far = png.Pixel(270, 300);
+            Assert.True(far.R + far.G + far.B < 3 * 90, "no curtain: " + far);
+            Assert.True(run.Bright(png, tab, 20) > 100, "the calendar tab is under the curtain");
+
+            run.Tap(tab);
+            run.For(1f);
+            Assert.NotNull(run.Screen<Scripts.Screens.Daily.DailyChallengesScreen>());
+        });
+    }
+
+    [SkippableFact]
+    public void Panned_off_every_item_an_arrow_points_back_and_its_button_brings_the_camera_home()
+    {
+        Play(level: 2, remoteConfig: null, run =>
+        {
+            run.StartLevel();
+            run.For(1f);
+            var battle = Data.Battle.Hidden;
+            var camera = Data.Scene.Camera!;
+            run.ZoomInAndPanUntilPointed();
+            var overlay = run.Screen<PointerOverlayScreen>()!;
+            run.For(0.5f);
+            string shot = run.Shot("pointer-overlay");
+            var pointer = run.Find(overlay, "Pointer");
+            Assert.True(pointer.ActiveInHierarchy);
+            var away = camera.Transform.Position;
+
+            run.Tap(run.Centre(overlay, "Pointer/HomeButton"));
+            run.For(2f);
+            Assert.True(Vector3.Distance(camera.Transform.Position, away) > 0.5f, "the camera did not move back");
+            Assert.Null(battle.HighlightedPoint);
+            Assert.False(pointer.ActiveInHierarchy);
+        });
+    }
+
+    [SkippableFact]
+    public void On_the_super_zoom_level_the_next_tiny_target_is_marked_to_zoom_to()
+    {
+        // Every tutorial of the levels before it already seen, the super-zoom one not.
+        Play(level: 19, remoteConfig: null, tutorialsDone: 0b11_1111_0000_0011, run =>
+        {
+            run.StartLevel();
+            var battle = Data.Battle.Hidden;
+            Assert.True(battle.IsSuperZoomLevel, battle.LevelName);
+            run.For(1.5f);
+
+            // Wanted items in sight to tap: nothing is marked.
+            Assert.Null(battle.HighlightedPoint);
+            run.ZoomInAndPanUntilPointed();
+            Assert.Equal(Vector2.Zero, battle.HighlightedPointSize);
+            run.For(0.5f);
+            var overlay = run.Screen<PointerOverlayScreen>()!;
+            Assert.True(run.Find(overlay, "Pointer").ActiveInHierarchy || run.Find(overlay, "ZoomHint").ActiveInHierarchy);
+            run.Shot("super-zoom-hint");
+        });
+    }
+
+    /// <summary>The first object below a transform whose name starts with the given one (instances may carry a suffix).</summary>
+    private static SceneObject? Named(Transform under, string name)
+    {
+        for (int i = 0; i < under.ChildCount; i++)
+        {
+            var child = under.GetChild(i);
+            if (child.SceneObject.Name.StartsWith(name, StringComparison.Ordinal))
+            {
+                return child.SceneObject;
+            }
+
+            if (Named(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Opens the game over a progress as a save would hold it, runs the body, closes it again.</summary>
+    private static void Play(int level, string? remoteConfig, Action<Run> body) => Play(level, remoteConfig, null, body);
+
+    private static void Play(int level, string? remoteConfig, int? tutorialsDone, Action<Run> body)
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var input = new ScriptedInput();
+        using var log = new Tovarin.Engine.Core.LogCapture();
+        using var session = new WindowSession(540, 960, input: input);
+        string? rc = null;
+        if (remoteConfig != null)
+        {
+            rc = Path.Combine(Path.GetTempPath(), "tovarin-rc-" + Guid.NewGuid().ToString("N") + ".json");
+            File.WriteAllText(rc, remoteConfig);
+        }
+
+        OrvakApp.Settings = rc == null
+            ? new OrvakStartupSettings { Mode = OrvakMode.Offline }
+            : new OrvakStartupSettings { Mode = OrvakMode.Sdk, RemoteConfigPath = rc };
+        try
+        {
+            session.Host.Settings.SetInt("Meta.CurrentLevel", level);
+            if (tutorialsDone is { } flags)
+            {
+                session.Host.Settings.SetInt("Player.CompleteTutorialFlags", flags);
+            }
+
+            OrvakApp.init();
+            GameScenes.Register(session.Host);
+            session.Host.Scenes.LoadScene(Scenes.Loading);
+            var run = new Run(session, input);
+            run.Until(() => run.Screen<MainScreen>() != null, 900);
+            run.For(1f);
+            body(run);
+            Assert.DoesNotContain(log.Entries, e => e.Level == Tovarin.Engine.Core.LogLevel.Exception);
+        }
+        finally
+        {
+            OrvakApp.Settings = new OrvakStartupSettings();
+            if (Service.IsActive())
+            {
+                Service.Create().DeInit();
+            }
+
+            if (rc != null)
+            {
+                File.Delete(rc);
+            }
+        }
+    }
+
+    /// <summary>Steps, taps and pictures of one window run.</summary>
+    private sealed class Run(WindowSession session, ScriptedInput input)
+    {
+        public T? Screen<T>()
+            where T : BaseScreenController => Service.IsActive() && Service.Has<UiManager>() ? Service.UiManager.TryGetScreen<T>() : null;
+
+        public void For(float seconds)
+        {
+            for (float t = 0f; t < seconds; t += Dt)
+            {
+                session.Window.Step(Dt);
+            }
+        }
+
+        public void Until(Func<bool> done, int maxFrames)
+        {
+            for (int i = 0; i < maxFrames && !done(); i++)
+            {
+                session.Window.Step(Dt);
+            }
+
+            Assert.True(done(), "not reached in " + maxFrames + " frames");
+        }
+
+        /// <summary>The play button from home, through the level start, into the battle.</summary>
+        public void StartLevel()
+        {
+            Tap(Centre(Screen<MainScreen>()!, "PlayButton"));
+            Until(() => Data.Battle.IsActive.Value && Screen<LevelStartScreen>() == null, 900);
+        }
+
+        /// <summary>The screen point (bottom-left origin) at the middle of the named element of a shown screen.</summary>
+        public Vector2 Centre(BaseScreenController screen, string path) => Centre(Find(screen, path));
+
+        public SceneObject Find(BaseScreenController screen, string path)
+        {
+            var panel = (Panel)typeof(BaseScreenController).GetProperty("Panel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(screen)!;
+            return panel.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException("no " + path);
+        }
+
+        public Vector2 Centre(SceneObject target)
+        {
+            var ui = Service.UiManager;
+            ui.Canvas!.Layout();
+            Span<Vector3> corners = stackalloc Vector3[4];
+            target.RectTransform!.GetWorldCorners(corners);
+            var s = ui.UiCamera!.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
+            return new Vector2(s.X, s.Y);
+        }
+
+        public void Tap(Vector2 point)
+        {
+            input.MoveTo(point.X, point.Y);
+            session.Window.Step(Dt);
+            input.Press();
+            session.Window.Step(Dt);
+            input.Release();
+            session.Window.Step(Dt);
+        }
+
+        /// <summary>Zooms in with the button, then drags the view on until the battle marks a point to lead back to.</summary>
+        public void ZoomInAndPanUntilPointed()
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                Tap(Centre(Named(Service.UiManager.Canvas!.Transform, "ZoomInButton")!));
+                For(0.3f);
+            }
+
+            var battle = Data.Battle.Hidden;
+            for (int i = 0; i < 8 && battle.HighlightedPoint == null; i++)
+            {
+                Drag(new Vector2(400f, 300f), new Vector2(-300f, 400f));
+                For(1f);
+            }
+
+            Assert.NotNull(battle.HighlightedPoint);
+        }
+
+        /// <summary>A press, a slow move by the given screen offset, and a release.</summary>
+        public void Drag(Vector2 from, Vector2 by)
+        {
+            input.MoveTo(from.X, from.Y);
+            session.Window.Step(Dt);
+            input.Press();
+            session.Window.Step(Dt);
+            for (int i = 1; i <= 10; i++)
+            {
+                var p = from + (by * (i / 10f));
+                input.MoveTo(p.X, p.Y);
+                session.Window.Step(Dt);
+            }
+
+            input.Release();
+            session.Window.Step(Dt);
+        }
+
+        /// <summary>Pixels within a square about a screen point (bottom-left origin) brighter than the curtain.</summary>
+        public int Bright(DecodedPng png, Vector2 point, int half)
+        {
+            int cx = (int)point.X, cy = png.Height - 1 - (int)point.Y, count = 0;
+            for (int y = Math.Max(0, cy - half); y < Math.Min(png.Height, cy + half); y++)
+            {
+                for (int x = Math.Max(0, cx - half); x < Math.Min(png.Width, cx + half); x++)
+                {
+                    var p = png.Pixel(x, y);
+                    count += p.R + p.G + p.B > 3 * 150 ? 1 : 0;
+                }
+            }
+
+            return count;
+        }
+
+        public string Shot(string name)
+        {
+            Directory.CreateDirectory(ShotFolder);
+            string path = Path.Combine(ShotFolder, name + ".png");
+            File.Delete(path);
+            session.Window.Run(new WindowRun { MaxFrames = 1, FixedDeltaTime = Dt, ScreenshotPath = path });
+            return path;
+        }
+    }
+}
