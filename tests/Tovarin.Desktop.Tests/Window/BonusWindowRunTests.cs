@@ -6,10 +6,12 @@ using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Sdk.StandIn;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Screens.Bonus;
+using Tovarin.Scripts.Screens.Collections;
 using Tovarin.Scripts.Screens.Level;
 using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Tests.Shared;
@@ -19,7 +21,8 @@ namespace Tovarin.Desktop.Tests.Window;
 /// <summary>
 /// In the window with the mouse only: the last level of the first star won with bonus levels
 /// switched on by the remote file, the bonus offer taken through its advertisement, the bonus
-/// level played and won, then back on the main line. Pictures go to <see cref="ShotFolder"/>.
+/// level played and won, then back on the main line; and the trophy room with a month and a
+/// won card. Pictures go to <see cref="ShotFolder"/>.
 /// </summary>
 public sealed class BonusWindowRunTests
 {
@@ -85,6 +88,43 @@ public sealed class BonusWindowRunTests
             }
 
             File.Delete(remote);
+        }
+    }
+
+    [SkippableFact]
+    public void The_trophy_room_shows_the_months_so_far_and_a_won_card_on_its_second_page()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var input = new ScriptedInput();
+        using var session = new WindowSession(540, 960, input: input);
+        session.Host.Settings.SetInt("Meta.CurrentLevel", 30);
+        session.Host.Settings.SetInt("Player.CompleteTutorialFlags", int.MaxValue); // the tab tutorials would cover the bar
+        new PersistentFileStringArray("events_completed_history", session.Host.Application.PersistentDataPath).Value = ["Romantic_001,260310,260311"];
+        var run = new Run(session, input);
+        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
+        try
+        {
+            OrvakApp.init();
+            GameScenes.Register(session.Host);
+            session.Host.Scenes.LoadScene(Scenes.Loading);
+            run.Until(() => Screen<MainScreen>() != null, 900);
+            run.For(1f);
+            run.Click(Screen<TabScreen>()!, "Content/ButtonsContainer/CollectionsButton");
+            run.Until(() => Screen<CollectionsScreen>() != null, 120);
+            run.For(1f);
+            run.Shot("trophy-room-months");
+            run.Click(Screen<CollectionsScreen>()!, "Body/Header/PageSwitchButton");
+            run.For(0.5f);
+            run.Shot("trophy-room-cards");
+            Assert.Equal(CollectionsScreen.Page.Events, Screen<CollectionsScreen>()!.ActivePage);
+        }
+        finally
+        {
+            OrvakApp.Settings = new OrvakStartupSettings();
+            if (Service.IsActive())
+            {
+                Service.Create().DeInit();
+            }
         }
     }
 
