@@ -9,6 +9,7 @@ using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Gameplay.Systems;
+using Tovarin.Game.Tests.Core.Sdk;
 using Xunit;
 using Type = Tovarin.Scripts.Gameplay.Services.TutorialService.TutorialType;
 
@@ -100,7 +101,45 @@ public sealed class SuperZoomHintTests : IDisposable
         system.Stop();
     }
 
+    [Fact]
+    public void TheFunnelReportsTheZoomAfterTheHintAndThenATinyItemFoundEachOnce()
+    {
+        var sdk = new RecordingOrvakWrapper();
+        OrvakWrapper.Init(sdk);
+        Service.Register(new AnalyticsService());
+        var big = TapFixture.Square("Big", 100f, 0f, 2f);
+        var battle = CameraFixture.Battle;
+        battle.Items = [_tiny, big];
+        battle.TargetItems.Add(big);
+        var system = Start();
+        _fx.Host.Step(6);
+
+        // Found items and zooms before a step is due count for nothing.
+        battle.Events.RaiseClickItem(new ClickTarget(_tiny, ClickType.Target));
+        Assert.Equal(["010: Zoom_Show"], Steps(sdk));
+
+        battle.UsedZoomType = ZoomType.Buttons;
+        _fx.Host.Step(3);
+        battle.UsedZoomType = ZoomType.Both;
+        _fx.Host.Step(3);
+        Assert.Equal(["010: Zoom_Show", "020: Zoom_In"], Steps(sdk));
+
+        // A large wanted item is no proof of the zoom; the tiny one is, once.
+        battle.Events.RaiseClickItem(new ClickTarget(big, ClickType.Target));
+        battle.Events.RaiseClickItem(new ClickTarget(_tiny, ClickType.NoTarget));
+        Assert.Equal(2, system.Analytics!.CurrentStep);
+        battle.Events.RaiseClickItem(new ClickTarget(_tiny, ClickType.Target));
+        battle.Events.RaiseClickItem(new ClickTarget(_tiny, ClickType.Target));
+        var steps = Steps(sdk);
+        Assert.Equal(3, steps.Count);
+        Assert.StartsWith("030: Found_Item_", steps[2]);
+        system.Stop();
+    }
+
     public void Dispose() => _fx.Dispose();
+
+    private static List<string> Steps(RecordingOrvakWrapper sdk) =>
+        [.. sdk.Calls.Where(c => c.Args.Length > 1 && Equals(c.Args[0], "zoom_tutorial")).Select(c => (string)c.Args[1])];
 
     private static SuperZoomHintSystem Start()
     {

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Tovarin.Engine.Input;
+using Tovarin.Engine.Raylib.Hosting;
+using Tovarin.Engine.Ui;
+using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Sdk.StandIn;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Screens.Bonus;
+using Tovarin.Scripts.Screens.Collections;
+using Tovarin.Scripts.Screens.Level;
+using Tovarin.Scripts.Screens.Menu;
+using Tovarin.Tests.Shared;
+
+namespace Tovarin.Desktop.Tests.Window;
+
+/// <summary>
+/// In the window with the mouse only: the last level of the first star won with bonus levels
+/// switched on by the remote file, the bonus offer taken through its advertisement, the bonus
+/// level played and won, then back on the main line; and the trophy room with a month and a
+/// won card. Pictures go to <see cref="ShotFolder"/>.
+/// </summary>
+public sealed class BonusWindowRunTests
+{
+    public static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "tovarin-bonus-shots");
+
+    private const float Dt = 1f / 30f;
+    private const int StarLastLevel = 6;
+
+    [SkippableFact]
+    public void A_finished_star_leads_through_the_bonus_offer_and_level_back_to_the_main_line()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var input = new ScriptedInput();
+        using var session = new WindowSession(540, 960, input: input);
+        string remote = Path.Combine(Path.GetTempPath(), "tovarin-bonus-remote-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(remote, """{ "bl_enable": 1, "bl_line": "Lvl_0003_Cherry", "bl_start_level": 6, "bl_step": 10, "bl_skip_inter": 1 }""");
+        session.Host.Settings.SetInt("Meta.CurrentLevel", StarLastLevel);
+        var run = new Run(session, input);
+        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Sdk, RemoteConfigPath = remote };
+        try
+        {
+            OrvakApp.init();
+            GameScenes.Register(session.Host);
+            session.Host.Scenes.LoadScene(Scenes.Loading);
+            run.Until(() => Screen<MainScreen>() != null, 900);
+            run.For(1f);
+
+            run.Click(Screen<MainScreen>()!, "PlayButton");
+            run.Until(() => Data.Battle.IsActive.Value && Screen<LevelStartScreen>() == null, 900);
+            run.WinLevel();
+            run.Until(() => Screen<WinScreen>() != null, 600);
+            run.For(1.5f);
+            run.Shot("star-last-level-won");
+
+            run.Click(Screen<WinScreen>()!, "Body/Card/NextButton");
+            run.Until(() => Screen<BonusPopupScreen>() != null, 300);
+            run.For(1f);
+            run.Shot("bonus-offer");
+
+            run.Click(Screen<BonusPopupScreen>()!, "Body/RootObject/Contents/RewardButtonContainer/ContentObject/Button");
+            run.Until(() => Data.Battle.IsActive.Value && Data.Battle.BattleType == BattleType.BonusLevel && Screen<LevelStartBonusScreen>() == null, 1200);
+            run.For(1f);
+            run.Shot("bonus-level");
+            run.WinLevel();
+            run.Until(() => BonusWin() != null, 600);
+            run.For(1.5f);
+            run.Shot("bonus-won");
+            Assert.Equal(1, Data.Bonus.LevelIndex.Value);
+
+            run.Click(BonusWin()!, "Body/Card/NextButton");
+            run.Until(() => Data.Battle.IsActive.Value && Data.Battle.BattleType == BattleType.Star && Screen<LevelStartScreen>() == null, 1200);
+            run.For(1f);
+            run.Shot("main-line-again");
+            Assert.Equal(StarLastLevel + 1, Data.Battle.Hidden.CurrentLevel.StarLevelNo);
+
+        }
+        finally
+        {
+            OrvakApp.Settings = new OrvakStartupSettings();
+            if (Service.IsActive())
+            {
+                Service.Create().DeInit();
+            }
+
+            File.Delete(remote);
+        }
+    }
+
+    [SkippableFact]
+    public void The_trophy_room_shows_the_months_so_far_and_a_won_card_on_its_second_page()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var input = new ScriptedInput();
+        using var session = new WindowSession(540, 960, input: input);
+        session.Host.Settings.SetInt("Meta.CurrentLevel", 30);
+        session.Host.Settings.SetInt("Player.CompleteTutorialFlags", int.MaxValue); // the tab tutorials would cover the bar
+        new PersistentFileStringArray("events_completed_history", session.Host.Application.PersistentDataPath).Value = ["Romantic_001,260310,260311"];
+        var run = new Run(session, input);
+        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
+        try
+        {
+            OrvakApp.init();
+            GameScenes.Register(session.Host);
+            session.Host.Scenes.LoadScene(Scenes.Loading);
+            run.Until(() => Screen<MainScreen>() != null, 900);
+            run.For(1f);
+            run.Click(Screen<TabScreen>()!, "Content/ButtonsContainer/CollectionsButton");
+            run.Until(() => Screen<CollectionsScreen>() != null, 120);
+            run.For(1f);
+            run.Shot("trophy-room-months");
+            run.Click(Screen<CollectionsScreen>()!, "Body/Header/PageSwitchButton");
+            run.For(0.5f);
+            run.Shot("trophy-room-cards");
+            Assert.Equal(CollectionsScreen.Page.Events, Screen<CollectionsScreen>()!.ActivePage);
+        }
+        finally
+        {
+            OrvakApp.Settings = new OrvakStartupSettings();
+            if (Service.IsActive())
+            {
+                Service.Create().DeInit();
+            }
+        }
+    }
+
+    // The bonus win screen is shown under the win screen's base type.
+    private static WinBonusScreen? BonusWin() =>
+        Service.IsActive() && Service.Has<UiManager>() ? Service.UiManager.TryGetScreen(Scripts.Core.Ui.Screens.BonusWin) as WinBonusScreen : null;
+
+    private static T? Screen<T>()
+        where T : BaseScreenController => Service.IsActive() && Service.Has<UiManager>() ? Service.UiManager.TryGetScreen<T>() : null;
+
+    /// <summary>Steps, taps and pictures of one window run; a stand-in advertisement is closed once it lets itself be.</summary>
+    private sealed class Run(WindowSession session, ScriptedInput input)
+    {
+        public void For(float seconds)
+        {
+            for (float t = 0f; t < seconds; t += Dt)
+            {
+                Step();
+            }
+        }
+
+        public void Until(Func<bool> done, int maxFrames)
+        {
+            for (int i = 0; i < maxFrames && !done(); i++)
+            {
+                Step();
+            }
+
+            Assert.True(done(), "not reached in " + maxFrames + " frames");
+        }
+
+        public void WinLevel()
+        {
+            For(1f);
+            var camera = Data.Scene.Camera!;
+            for (int i = 0; i < 200 && Data.Battle.IsActive.Value; i++)
+            {
+                // Items under the target panel or the bottom buttons would take a tap meant for them.
+                var aims = Data.Battle.Hidden.TargetItems.Select(item => TapAim.Aim(camera, item)).ToList();
+                var point = aims.FirstOrDefault(p => p.Y > 260f && p.Y < 760f, aims[0]);
+                For(0.4f);
+                Tap(point);
+            }
+        }
+
+        public void Click(BaseScreenController screen, string path)
+        {
+            var panel = (Panel)typeof(BaseScreenController).GetProperty("Panel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(screen)!;
+            var target = panel.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException("no " + path);
+            var ui = Service.UiManager;
+            ui.Canvas!.Layout();
+            Span<Vector3> corners = stackalloc Vector3[4];
+            target.RectTransform!.GetWorldCorners(corners);
+            var s = ui.UiCamera!.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
+            Tap(new Vector2(s.X, s.Y));
+        }
+
+        public void Tap(Vector2 point)
+        {
+            input.MoveTo(point.X, point.Y);
+            session.Window.Step(Dt);
+            input.Press();
+            session.Window.Step(Dt);
+            input.Release();
+            session.Window.Step(Dt);
+        }
+
+        public void Shot(string name)
+        {
+            Directory.CreateDirectory(ShotFolder);
+            string path = Path.Combine(ShotFolder, name + ".png");
+            File.Delete(path);
+            session.Window.Run(new WindowRun { MaxFrames = 1, FixedDeltaTime = Dt, ScreenshotPath = path });
+            Assert.True(new DecodedPng(path).DistinctColours() > 50, name + " is nearly blank");
+        }
+
+        private void Step()
+        {
+            if (Orvak.StandIn?.Ads.Overlay is { AdKind: StandInAdOverlay.Kind.Interstitial, Progress: >= 1f } ad)
+            {
+                Tap(ad.CloseScreenCentre);
+                return;
+            }
+
+            session.Window.Step(Dt);
+        }
+    }
+}
