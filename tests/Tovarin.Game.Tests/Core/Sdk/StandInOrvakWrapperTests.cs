@@ -146,7 +146,7 @@ public sealed class StandInOrvakWrapperTests : OrvakWrapperContract
         }
 
         using var log = new LogCapture();
-        string path = kind == "fifo" ? SpecialFiles.Fifo(Path.Combine(Host.Application.PersistentDataPath, "rc.json")) : SpecialFiles.Zeros;
+        string path = kind == "fifo" ? IrregularFiles.Fifo(Path.Combine(Host.Application.PersistentDataPath, "rc.json")) : IrregularFiles.Zeros;
         OrvakApp.Settings = new OrvakStartupSettings { RemoteConfigPath = path };
         try
         {

@@ -135,7 +135,7 @@ public sealed class MigrationTests
 
         using var log = new LogCapture();
         using var host = HeadlessHost.Create();
-        SpecialFiles.Fifo(Path.Combine(host.Application.PersistentDataPath, "user_context"));
+        IrregularFiles.Fifo(Path.Combine(host.Application.PersistentDataPath, "user_context"));
         Data.Create();
 
         Migration113.Migrate();

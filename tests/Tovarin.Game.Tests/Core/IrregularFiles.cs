@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Tovarin.Game.Tests.Core;
 
 /// <summary>Files that are not regular files, as a hostile data folder or command line holds them.</summary>
-internal static class SpecialFiles
+internal static class IrregularFiles
 {
     /// <summary>An endless device: it reports a length of 0 and never ends.</summary>
     public const string Zeros = "/dev/zero";
