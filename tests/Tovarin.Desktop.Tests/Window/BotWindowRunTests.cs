@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Input;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
@@ -51,9 +50,7 @@ public sealed class BotWindowRunTests
         OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
         try
         {
-            OrvakApp.init();
-            GameScenes.Register(session.Host);
-            session.Host.Scenes.LoadScene(Scenes.Loading);
+            GameStartUp.Load(session);
             run.Until(() => MouseRun.Screen<MainScreen>() != null, 900);
             run.For(1f);
 
@@ -100,11 +97,7 @@ public sealed class BotWindowRunTests
             }
 
             DeveloperSwitch.IsOn = switchBefore;
-            OrvakApp.Settings = new OrvakStartupSettings();
-            if (Service.IsActive())
-            {
-                Service.Create().DeInit();
-            }
+            GameStartUp.End();
         }
     }
 

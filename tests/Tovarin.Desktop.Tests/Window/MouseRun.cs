@@ -45,15 +45,7 @@ internal sealed class MouseRun(WindowSession session, ScriptedInput input, strin
     }
 
     /// <summary>Taps the middle of a UI element.</summary>
-    public void Tap(Component target)
-    {
-        Service.UiManager.Canvas?.Layout();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        target.SceneObject.RectTransform!.GetWorldCorners(corners);
-        var camera = Service.UiManager.UiCamera!;
-        var s = camera.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
-        Tap(new Vector2(s.X, s.Y));
-    }
+    public void Tap(Component target) => Tap(ScreenElements.Centre(target.SceneObject));
 
     public string Shot(string name)
     {

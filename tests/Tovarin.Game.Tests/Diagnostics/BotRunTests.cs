@@ -229,6 +229,22 @@ public sealed class BotRunTests : IDisposable
     }
 
     [Fact]
+    public void With_the_check_on_a_device_that_reads_nothing_back_has_every_listed_target_reported_and_marked()
+    {
+        StartUp();
+        Data.Debug.IsBotStopOnError = true;
+        Start(0f);
+        Host.RunUntil(() => Bot.CurrentState == BotService.State.Error, maxFrames: 600);
+
+        // The headless recorder's blank images count no pixel: every share is not a number.
+        int listed = Data.Battle.Hidden.QuestData!.Steps.Sum(s => s.Targets.Sum(t => t.Items.Length));
+        var errors = _log.At(LogLevel.Error).ToList();
+        Assert.Equal(listed, errors.Count);
+        Assert.All(errors, m => Assert.Matches(@"^Level \S+: item \S+ \(Tovarin\.Scripts\.Gameplay\.Components\.ItemGameComponent\) is NaN% hidden$", m));
+        Assert.Equal(listed, Bot.ErrorMarks.Count);
+    }
+
+    [Fact]
     public void Without_stop_on_error_a_hidden_item_is_only_logged_and_play_goes_on()
     {
         StartUp();
