@@ -41,36 +41,17 @@ public sealed class BonusWindowRunTests
         File.WriteAllText(remote, """{ "bl_enable": 1, "bl_line": "Lvl_0003_Cherry", "bl_start_level": 6, "bl_step": 10, "bl_skip_inter": 1 }""");
         session.Host.Settings.SetInt("Meta.CurrentLevel", StarLastLevel);
         var run = new Run(session, input);
-        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Sdk, RemoteConfigPath = remote };
         try
         {
-            OrvakApp.init();
-            GameScenes.Register(session.Host);
-            session.Host.Scenes.LoadScene(Scenes.Loading);
-            run.Until(() => Screen<MainScreen>() != null, 900);
-            run.For(1f);
-
-            run.Click(Screen<MainScreen>()!, "PlayButton");
-            run.Until(() => Data.Battle.IsActive.Value && Screen<LevelStartScreen>() == null, 900);
+            run.StartUp(new OrvakStartupSettings { Mode = OrvakMode.Sdk, RemoteConfigPath = remote });
+            run.PlayFromHome();
             run.WinLevel();
             run.Until(() => Screen<WinScreen>() != null, 600);
             run.For(1.5f);
             run.Shot("star-last-level-won");
 
-            run.Click(Screen<WinScreen>()!, "Body/Card/NextButton");
-            run.Until(() => Screen<BonusPopupScreen>() != null, 300);
-            run.For(1f);
-            run.Shot("bonus-offer");
-
-            run.Click(Screen<BonusPopupScreen>()!, "Body/RootObject/Contents/RewardButtonContainer/ContentObject/Button");
-            run.Until(() => Data.Battle.IsActive.Value && Data.Battle.BattleType == BattleType.BonusLevel && Screen<LevelStartBonusScreen>() == null, 1200);
-            run.For(1f);
-            run.Shot("bonus-level");
-            run.WinLevel();
-            run.Until(() => BonusWin() != null, 600);
-            run.For(1.5f);
-            run.Shot("bonus-won");
-            Assert.Equal(1, Data.Bonus.LevelIndex.Value);
+            run.TakeBonusOffer("bonus-offer", "bonus-level");
+            run.WinBonusLevel("bonus-won");
 
             run.Click(BonusWin()!, "Body/Card/NextButton");
             run.Until(() => Data.Battle.IsActive.Value && Data.Battle.BattleType == BattleType.Star && Screen<LevelStartScreen>() == null, 1200);
@@ -92,6 +73,40 @@ public sealed class BonusWindowRunTests
     }
 
     [SkippableFact]
+    public void With_the_shipped_remote_values_level_ten_won_brings_the_offer_of_the_first_shipped_bonus_level()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var input = new ScriptedInput();
+        using var session = new WindowSession(540, 960, input: input);
+        session.Host.Settings.SetInt("Meta.CurrentLevel", 10);
+        session.Host.Settings.SetInt("Player.CompleteTutorialFlags", int.MaxValue);
+        var run = new Run(session, input);
+
+        try
+        {
+            // As the desktop program starts the SDK when no remote file is named.
+            run.StartUp(new OrvakStartupSettings { Mode = OrvakMode.Sdk, ShippedRemoteConfig = true });
+            run.PlayFromHome();
+            Assert.Equal(10, Data.Battle.Hidden.CurrentLevel.StarLevelNo);
+            run.WinLevel();
+            run.Until(() => Screen<WinScreen>() != null, 600);
+            run.For(1.5f);
+
+            run.TakeBonusOffer("shipped-bonus-offer", "shipped-bonus-level");
+            Assert.Equal("watermelon", Data.Battle.Hidden.LevelSourceKey);
+            run.WinBonusLevel("shipped-bonus-won");
+        }
+        finally
+        {
+            OrvakApp.Settings = new OrvakStartupSettings();
+            if (Service.IsActive())
+            {
+                Service.Create().DeInit();
+            }
+        }
+    }
+
+    [SkippableFact]
     public void The_trophy_room_shows_the_months_so_far_and_a_won_card_on_its_second_page()
     {
         DisplayRequirement.SkipWithoutDisplay();
@@ -101,14 +116,9 @@ public sealed class BonusWindowRunTests
         session.Host.Settings.SetInt("Player.CompleteTutorialFlags", int.MaxValue); // the tab tutorials would cover the bar
         new PersistentFileStringArray("events_completed_history", session.Host.Application.PersistentDataPath).Value = ["Romantic_001,260310,260311"];
         var run = new Run(session, input);
-        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
         try
         {
-            OrvakApp.init();
-            GameScenes.Register(session.Host);
-            session.Host.Scenes.LoadScene(Scenes.Loading);
-            run.Until(() => Screen<MainScreen>() != null, 900);
-            run.For(1f);
+            run.StartUp(new OrvakStartupSettings { Mode = OrvakMode.Offline });
             run.Click(Screen<TabScreen>()!, "Content/ButtonsContainer/CollectionsButton");
             run.Until(() => Screen<CollectionsScreen>() != null, 120);
             run.For(1f);
@@ -138,6 +148,46 @@ public sealed class BonusWindowRunTests
     /// <summary>Steps, taps and pictures of one window run; a stand-in advertisement is closed once it lets itself be.</summary>
     private sealed class Run(WindowSession session, ScriptedInput input)
     {
+        /// <summary>The SDK started as given, then from the loading scene to the home screen.</summary>
+        public void StartUp(OrvakStartupSettings settings)
+        {
+            OrvakApp.Settings = settings;
+            OrvakApp.init();
+            GameScenes.Register(session.Host);
+            session.Host.Scenes.LoadScene(Scenes.Loading);
+            Until(() => Screen<MainScreen>() != null, 900);
+            For(1f);
+        }
+
+        public void PlayFromHome()
+        {
+            Click(Screen<MainScreen>()!, "PlayButton");
+            Until(() => Data.Battle.IsActive.Value && Screen<LevelStartScreen>() == null, 900);
+        }
+
+        /// <summary>From the star win screen: next, the offer, its advertisement, into the bonus level.</summary>
+        public void TakeBonusOffer(string offerShot, string levelShot)
+        {
+            Click(Screen<WinScreen>()!, "Body/Card/NextButton");
+            Until(() => Screen<BonusPopupScreen>() != null, 300);
+            For(1f);
+            Shot(offerShot);
+
+            Click(Screen<BonusPopupScreen>()!, "Body/RootObject/Contents/RewardButtonContainer/ContentObject/Button");
+            Until(() => Data.Battle.IsActive.Value && Data.Battle.BattleType == BattleType.BonusLevel && Screen<LevelStartBonusScreen>() == null, 1500);
+            For(1f);
+            Shot(levelShot);
+        }
+
+        public void WinBonusLevel(string wonShot)
+        {
+            WinLevel();
+            Until(() => BonusWin() != null, 600);
+            For(1.5f);
+            Shot(wonShot);
+            Assert.Equal(1, Data.Bonus.LevelIndex.Value);
+        }
+
         public void For(float seconds)
         {
             for (float t = 0f; t < seconds; t += Dt)

@@ -5,7 +5,8 @@ namespace Tovarin.Scripts.Core.Sdk.StandIn;
 
 /// <summary>
 /// The local stand-in of the publisher's SDK: starts in a moment, serves the remote
-/// configuration from its defaults and an optional override file, writes analytics and crash
+/// configuration (the code defaults, under the values shipped as the resource
+/// <see cref="ShippedRemoteConfigResource"/> when asked for, under an optional override file), writes analytics and crash
 /// reports as JSON lines in the data folder, shows advertisements as overlays, and keeps the
 /// language override in the settings store.
 /// </summary>
@@ -13,6 +14,9 @@ public sealed class OrvakStandIn
 {
     public const string LanguageKey = "Orvak.OverrideSystemLanguage";
     public const string RemoteConfigFileName = "remote_config.json";
+
+    /// <summary>The publisher's remote values as the shipped game serves them without a server.</summary>
+    public const string ShippedRemoteConfigResource = "remote_defaults";
     public const string AnalyticsFileName = "analytics.jsonl";
     public const string CrashReportFileName = "crash_report.jsonl";
 
@@ -28,7 +32,7 @@ public sealed class OrvakStandIn
         Config = config;
         _started = host.Time.UnscaledTime;
         string data = host.Application.PersistentDataPath;
-        GameConfig = LoadGameConfig(config.remoteConfigPath, Path.Combine(data, RemoteConfigFileName));
+        GameConfig = LoadGameConfig(host, config, Path.Combine(data, RemoteConfigFileName));
         Analytics = new StandInJsonLog(host, Path.Combine(data, AnalyticsFileName));
         CrashLog = new StandInJsonLog(host, Path.Combine(data, CrashReportFileName));
         Ads = new StandInAds(host, Analytics);
@@ -72,9 +76,23 @@ public sealed class OrvakStandIn
 
     public void Shutdown() => Ads.Shutdown();
 
-    private static OrvakGameConfig LoadGameConfig(string? explicitPath, string dataFile)
+    /// <summary>A named file stands alone over the defaults; without one the data folder's file lies over the shipped values.</summary>
+    private static OrvakGameConfig LoadGameConfig(GameHost host, OrvakConfig settings, string dataFile)
     {
         var config = new OrvakGameConfig();
+        string? explicitPath = settings.remoteConfigPath;
+        if (string.IsNullOrEmpty(explicitPath) && settings.serveShippedRemoteConfig)
+        {
+            if (host.Resources.Provider.TryRead(ShippedRemoteConfigResource, out var shipped))
+            {
+                RemoteConfigOverrides.ApplyBytes(config, shipped, ShippedRemoteConfigResource);
+            }
+            else
+            {
+                Log.Error("Remote config: " + ShippedRemoteConfigResource + " not found, using the defaults");
+            }
+        }
+
         if (!string.IsNullOrEmpty(explicitPath))
         {
             if (File.Exists(explicitPath))
