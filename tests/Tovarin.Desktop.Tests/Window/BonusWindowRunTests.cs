@@ -62,11 +62,7 @@ public sealed class BonusWindowRunTests
         }
         finally
         {
-            OrvakApp.Settings = new OrvakStartupSettings();
-            if (Service.IsActive())
-            {
-                Service.Create().DeInit();
-            }
+            GameStartUp.End();
 
             File.Delete(remote);
         }
@@ -98,11 +94,7 @@ public sealed class BonusWindowRunTests
         }
         finally
         {
-            OrvakApp.Settings = new OrvakStartupSettings();
-            if (Service.IsActive())
-            {
-                Service.Create().DeInit();
-            }
+            GameStartUp.End();
         }
     }
 
@@ -130,11 +122,7 @@ public sealed class BonusWindowRunTests
         }
         finally
         {
-            OrvakApp.Settings = new OrvakStartupSettings();
-            if (Service.IsActive())
-            {
-                Service.Create().DeInit();
-            }
+            GameStartUp.End();
         }
     }
 
@@ -152,9 +140,7 @@ public sealed class BonusWindowRunTests
         public void StartUp(OrvakStartupSettings settings)
         {
             OrvakApp.Settings = settings;
-            OrvakApp.init();
-            GameScenes.Register(session.Host);
-            session.Host.Scenes.LoadScene(Scenes.Loading);
+            GameStartUp.Load(session);
             Until(() => Screen<MainScreen>() != null, 900);
             For(1f);
         }
@@ -220,17 +206,7 @@ public sealed class BonusWindowRunTests
             }
         }
 
-        public void Click(BaseScreenController screen, string path)
-        {
-            var panel = (Panel)typeof(BaseScreenController).GetProperty("Panel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(screen)!;
-            var target = panel.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException("no " + path);
-            var ui = Service.UiManager;
-            ui.Canvas!.Layout();
-            Span<Vector3> corners = stackalloc Vector3[4];
-            target.RectTransform!.GetWorldCorners(corners);
-            var s = ui.UiCamera!.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
-            Tap(new Vector2(s.X, s.Y));
-        }
+        public void Click(BaseScreenController screen, string path) => Tap(ScreenElements.Centre(ScreenElements.Find(screen, path)));
 
         public void Tap(Vector2 point)
         {
