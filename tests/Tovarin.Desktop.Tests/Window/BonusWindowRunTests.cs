@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tovarin.Engine.Core;
 using Tovarin.Engine.Input;
+using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Loading;
@@ -110,11 +112,7 @@ public sealed class BonusWindowRunTests
         var run = new Run(session, input);
         try
         {
-            run.StartUp(new OrvakStartupSettings { Mode = OrvakMode.Offline });
-            run.Click(Screen<TabScreen>()!, "Content/ButtonsContainer/CollectionsButton");
-            run.Until(() => Screen<CollectionsScreen>() != null, 120);
-            run.For(1f);
-            run.Shot("trophy-room-months");
+            run.OpenTrophyRoom("trophy-room-months");
             run.Click(Screen<CollectionsScreen>()!, "Body/Header/PageSwitchButton");
             run.For(0.5f);
             run.Shot("trophy-room-cards");
@@ -125,6 +123,45 @@ public sealed class BonusWindowRunTests
             GameStartUp.End();
         }
     }
+
+    [SkippableFact]
+    public void Sixteen_months_of_progress_scroll_by_mouse_drag_and_wheel_in_the_trophy_room()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var input = new ScriptedInput();
+        using var session = new WindowSession(540, 960, input: input);
+        session.Host.Clock = new ManualClock(new DateTime(2027, 3, 10, 12, 0, 0));
+        session.Host.Settings.SetInt("Meta.CurrentLevel", 30);
+        session.Host.Settings.SetInt("Player.CompleteTutorialFlags", int.MaxValue);
+        session.Host.Settings.SetString("DailyChallenges.State", MonthsPlayed(("2601", 31, 31), ("2603", 31, 12), ("2607", 31, 31), ("2612", 31, 5), ("2702", 28, 20)));
+        var run = new Run(session, input);
+        try
+        {
+            run.OpenTrophyRoom("trophy-room-top");
+
+            var room = Screen<CollectionsScreen>()!;
+            var scroll = ScreenElements.Find(room, "Body/TrophiesView").GetComponent<ScrollView>()!;
+            var from = run.Centre(room, "Body/TrophiesView");
+            run.Drag(from, from + new Vector2(0f, 700f));
+            run.For(0.5f);
+            run.Shot("trophy-room-dragged");
+            Assert.True(scroll.Offset > 600f, "dragged by " + scroll.Offset);
+
+            run.Wheel(from, -20f);
+            run.For(0.5f);
+            run.Shot("trophy-room-bottom");
+            Assert.Equal(scroll.MaxOffset, scroll.Offset);
+        }
+        finally
+        {
+            GameStartUp.End();
+        }
+    }
+
+    // The stored calendar: per month ("yyMM") its days, the first so many complete.
+    private static string MonthsPlayed(params (string Month, int Days, int Complete)[] months) =>
+        "{" + string.Join(",", months.Select(m => "\"" + m.Month + "\":\"" +
+            Convert.ToBase64String([.. Enumerable.Range(0, m.Days).Select(d => d < m.Complete ? (byte)254 : (byte)255)]) + "\"")) + "}";
 
     // The bonus win screen is shown under the win screen's base type.
     private static WinBonusScreen? BonusWin() =>
@@ -143,6 +180,16 @@ public sealed class BonusWindowRunTests
             GameStartUp.Load(session);
             Until(() => Screen<MainScreen>() != null, 900);
             For(1f);
+        }
+
+        /// <summary>Started offline, from the home screen through the tab bar into the trophy room.</summary>
+        public void OpenTrophyRoom(string shot)
+        {
+            StartUp(new OrvakStartupSettings { Mode = OrvakMode.Offline });
+            Click(Screen<TabScreen>()!, "Content/ButtonsContainer/CollectionsButton");
+            Until(() => Screen<CollectionsScreen>() != null, 120);
+            For(1f);
+            Shot(shot);
         }
 
         public void PlayFromHome()
@@ -206,7 +253,35 @@ public sealed class BonusWindowRunTests
             }
         }
 
-        public void Click(BaseScreenController screen, string path) => Tap(ScreenElements.Centre(ScreenElements.Find(screen, path)));
+        public void Click(BaseScreenController screen, string path) => Tap(Centre(screen, path));
+
+        public Vector2 Centre(BaseScreenController screen, string path) => ScreenElements.Centre(ScreenElements.Find(screen, path));
+
+        /// <summary>The mouse pressed at one point and moved in small steps to another (screen pixels, y up), then released.</summary>
+        public void Drag(Vector2 from, Vector2 to)
+        {
+            input.MoveTo(from.X, from.Y);
+            session.Window.Step(Dt);
+            input.Press();
+            session.Window.Step(Dt);
+            for (int i = 1; i <= 20; i++)
+            {
+                var p = Vector2.Lerp(from, to, i / 20f);
+                input.MoveTo(p.X, p.Y);
+                session.Window.Step(Dt);
+            }
+
+            input.Release();
+            session.Window.Step(Dt);
+        }
+
+        public void Wheel(Vector2 at, float notches)
+        {
+            input.MoveTo(at.X, at.Y);
+            session.Window.Step(Dt);
+            input.Scroll(notches);
+            session.Window.Step(Dt);
+        }
 
         public void Tap(Vector2 point)
         {

@@ -5,10 +5,10 @@ namespace Tovarin.Scripts.Core.Sdk.StandIn;
 
 /// <summary>
 /// The local stand-in of the publisher's SDK: starts in a moment, serves the remote
-/// configuration (the code defaults, under the values shipped as the resource
-/// <see cref="ShippedRemoteConfigResource"/> when asked for, under an optional override file), writes analytics and crash
-/// reports as JSON lines in the data folder, shows advertisements as overlays, and keeps the
-/// language override in the settings store.
+/// configuration (the code defaults, with the shipped values of
+/// <see cref="ShippedRemoteConfigResource"/> over them when asked for, and an optional override
+/// file over those), writes analytics and crash reports as JSON lines in the data folder, shows
+/// advertisements as overlays, and keeps the language override in the settings store.
 /// </summary>
 public sealed class OrvakStandIn
 {
@@ -17,6 +17,7 @@ public sealed class OrvakStandIn
 
     /// <summary>The publisher's remote values as the shipped game serves them without a server.</summary>
     public const string ShippedRemoteConfigResource = "remote_defaults";
+
     public const string AnalyticsFileName = "analytics.jsonl";
     public const string CrashReportFileName = "crash_report.jsonl";
 
