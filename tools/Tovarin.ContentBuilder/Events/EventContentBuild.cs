@@ -1,12 +1,16 @@
 using System.Text.Json;
+using Tovarin.ContentBuilder.Authoring;
 using Tovarin.ContentBuilder.Levels;
+using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Content.Authoring;
+using Tovarin.Scripts.Content.Cards;
 using Tovarin.Scripts.Content.Events;
 using Path = System.IO.Path;
 
 namespace Tovarin.ContentBuilder.Events;
 
 /// <summary>
-/// The event content from Events/EventContent.json: each card's file, which is the file of the
+/// The event content from Events/EventContent.json: each card's file, written from the authored
 /// level it pictures (so the card renderer draws that level), the events' level lists and pictures.
 /// </summary>
 internal static class EventContentBuild
@@ -15,17 +19,54 @@ internal static class EventContentBuild
     public const string EventsFolder = "Events";
     public const string LevelListsName = "event_level_lists";
 
-    /// <summary>Runs after the levels are written into <paramref name="levelsOut"/>; a card or list naming an unbuilt level fails the build.</summary>
-    public static void Write(string contentRoot, string resourcesOut, string levelsOut)
+    /// <summary>The card ids by the level each pictures.</summary>
+    public static IReadOnlyDictionary<string, List<string>> CardsByLevel(string contentRoot)
     {
-        string source = Path.Combine(contentRoot, "Events", "EventContent.json");
-        using var json = JsonDocument.Parse(File.ReadAllBytes(source));
-        var root = json.RootElement;
+        using var json = Source(contentRoot);
+        var byLevel = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (var card in json.RootElement.GetProperty("Cards").EnumerateObject())
+        {
+            string level = card.Value.GetString() ?? string.Empty;
+            if (!byLevel.TryGetValue(level, out var ids))
+            {
+                byLevel[level] = ids = [];
+            }
 
-        string cardsOut = MainLineBuildStep.Fresh(Path.Combine(resourcesOut, CardsFolder));
+            ids.Add(card.Name);
+        }
+
+        return byLevel;
+    }
+
+    /// <summary>
+    /// Card files from an authored level: a card has its own chunk table, so the level file
+    /// cannot stand in for it. The card's frame is the level's start frame.
+    /// </summary>
+    public static void WriteCards(SceneObject levelRoot, IEnumerable<string> cardIds, string cardsOut, AuthoringWorld world)
+    {
+        var level = levelRoot.GetComponent<LevelEditorComponent>() ?? throw new FormatException(levelRoot.Name + " is not an authored level");
+        var card = levelRoot.GetComponent<CardEditorComponent>() ?? levelRoot.AddComponent<CardEditorComponent>();
+        card.LevelStartSize = level.LevelStartSize;
+        card.LevelStartCenter = level.LevelStartCenter;
+        var bytes = ContentFile.Write(w => CardsConverter.FromTemplateToBinary(levelRoot, w, world.ItemsConfig, world.LevelsConfig));
+        foreach (string id in cardIds)
+        {
+            File.WriteAllBytes(Path.Combine(cardsOut, id + ".bytes"), bytes);
+        }
+    }
+
+    /// <summary>Runs after the levels and cards are written; a card or list naming an unbuilt level fails the build.</summary>
+    public static void Write(string contentRoot, string resourcesOut, string levelsOut, string cardsOut)
+    {
+        using var json = Source(contentRoot);
+        var root = json.RootElement;
         foreach (var card in root.GetProperty("Cards").EnumerateObject())
         {
-            File.WriteAllBytes(Path.Combine(cardsOut, card.Name + ".bytes"), File.ReadAllBytes(LevelFile(levelsOut, card.Value.GetString(), "card " + card.Name)));
+            LevelFile(levelsOut, card.Value.GetString(), "card " + card.Name);
+            if (!File.Exists(Path.Combine(cardsOut, card.Name + ".bytes")))
+            {
+                throw new FormatException("Events/EventContent.json: card " + card.Name + " was not written");
+            }
         }
 
         var lists = new FullLevelLinesData();
@@ -41,6 +82,9 @@ internal static class EventContentBuild
         File.WriteAllBytes(Path.Combine(eventsOut, LevelListsName + ".bytes"), ContentFile.Write(lists.SaveData));
         EventPictures.Write(resourcesOut);
     }
+
+    private static JsonDocument Source(string contentRoot) =>
+        JsonDocument.Parse(File.ReadAllBytes(Path.Combine(contentRoot, "Events", "EventContent.json")));
 
     private static string Checked(string levelsOut, string? levelId, string user)
     {

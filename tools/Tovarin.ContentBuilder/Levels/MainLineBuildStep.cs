@@ -47,6 +47,8 @@ internal static class MainLineBuildStep
         var names = new ContentNames(world);
 
         string levelsOut = Fresh(Path.Combine(resourcesOut, LevelsFolder));
+        var cards = EventContentBuild.CardsByLevel(contentRoot);
+        string cardsOut = Fresh(Path.Combine(resourcesOut, EventContentBuild.CardsFolder));
         var index = new FullLevelsData();
         foreach (var recipe in sources.Levels)
         {
@@ -59,6 +61,11 @@ internal static class MainLineBuildStep
                 return (authored, bytes);
             });
             File.WriteAllBytes(Path.Combine(levelsOut, recipe.Id + ".bytes"), file);
+            if (cards.TryGetValue(recipe.Id, out var cardIds))
+            {
+                EventContentBuild.WriteCards(level.Root, cardIds, cardsOut, world);
+            }
+
             Console.WriteLine(recipe.Id + ": " + level.Coverage);
             index.Levels.Add(IndexRecord(level, sources.Editor));
             if (reviewFolder != null)
@@ -70,7 +77,7 @@ internal static class MainLineBuildStep
         }
 
         File.WriteAllBytes(Path.Combine(levelsOut, LevelIndexName + ".bytes"), ContentFile.Write(index.SaveData));
-        EventContentBuild.Write(contentRoot, resourcesOut, levelsOut);
+        EventContentBuild.Write(contentRoot, resourcesOut, levelsOut, cardsOut);
 
         string starsOut = Fresh(Path.Combine(resourcesOut, StarsFolder));
         var lines = new FullStarsLinesData();
