@@ -166,4 +166,28 @@ public sealed class EventScreenTests
         using var log = new LogCapture();
         Assert.Equal(expected, FramedCardWrapper.FrameIndex(frames, stages, stage));
     }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(10, true)]
+    public void Before_events_unlock_the_home_banner_is_a_teaser_above_the_announcement_level_and_nothing_below(int level, bool teaser)
+    {
+        using var f = new ScreenFixture(level: level);
+        var home = f.Manager.ShowScreen<MainScreen>(Screens.Star, ScreenLayer.Default)!;
+        f.Host.Step(5);
+        Assert.Equal(EventMode.State.Disabled, Data.EventMode.EventState.Value);
+
+        var banner = ScreenFixture.Find(home, "EventsAttachPoint").Transform.GetChild(0).SceneObject;
+        Assert.Equal(teaser, banner.Transform.Find("EventsButton/LockedState")!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(!teaser, ScreenFixture.Find(home, "Logo").ActiveSelf);
+
+        // Without its teaser the banner must not cover the logo with an empty card or take its taps.
+        var drawn = banner.GetComponentsInChildren<Tovarin.Engine.Ui.Graphic>().Where(g => g.Enabled && g.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(teaser, drawn.Count > 0);
+        if (teaser)
+        {
+            Assert.Equal("Events unlock at level 10", banner.Transform.Find("EventsButton/LockedState/UnlockText")!.SceneObject.GetComponent<Tovarin.Engine.Ui.UiText>()!.Text);
+        }
+    }
 }

@@ -106,19 +106,20 @@ internal static class EventScreens
         return new UiTemplate("EventStageDotPanel", new UiNode("EventStageDotPanel").At(0f, 0.5f, 60f, 60f).Add(dot), subpanel: true);
     }
 
-    // A fixed size: the home screen gives it a band, the win card only a point.
+    // A fixed size: the home screen gives it a band, the win card only a point. Each state
+    // carries its own card, so with neither shown the banner draws nothing and takes no taps.
     private static UiTemplate Banner()
     {
-        var locked = new UiNode("LockedState").Bind("LockedState").Stretch().Inactive().Add(
+        var locked = Card("LockedState").Bind("LockedState").Stretch().Inactive().Add(
             Icon("Icon", UiIcons.Lock, Gold).At(0f, 0.5f, 120f, 120f, 100f, 0f),
             Label("UnlockText", "UI.Event_unlock", BodySize, Ink, bold: true).Bind("UnlockText").Stretch(180f, 10f, 30f, 10f));
-        var active = new UiNode("ActiveState").Bind("ActiveState").Stretch().Inactive().Add(
+        var active = Card("ActiveState").Bind("ActiveState").Stretch().Inactive().Add(
             new UiNode("BannerImage").Bind("BannerImage").Stretch(12f, 12f, 12f, 12f).With("UiImage", new JsonObject { ["Color"] = Colour(White), ["RaycastTarget"] = false }),
             Label("EventNameText", "UI.Event", HeadingSize, White, bold: true).Bind("EventNameText").Band(1f, 90f, -30f, 40f),
             Sliced(new UiNode("TimerPlate"), UiSprites.Pill, Ink, raycast: false).At(0.5f, 0f, 320f, 70f, 0f, 26f).Add(
                 Icon("Icon", UiIcons.Timer).At(0f, 0.5f, 50f, 50f, 40f, 0f),
                 Text("TimerText", "0", BodySize, White, bold: true).Bind("TimerText").Stretch(70f, 2f, 16f, 2f)));
-        var button = Clickable(Card("EventsButton"), GameSounds.ButtonClicked).Bind("EventsButton").Stretch().Add(locked, active);
+        var button = Clickable(new UiNode("EventsButton"), GameSounds.ButtonClicked).Bind("EventsButton").Stretch().Add(locked, active);
         var root = new UiNode("EventBannerPanel").Bind(Tovarin.Scripts.Screens.Play.AnimatedSubpanel.AnimatorBind).At(0.5f, 0.5f, 860f, 240f).Add(button);
         UiMotion.Animate(root, UiMotion.ShowHide());
         return new UiTemplate("EventBannerPanel", root, subpanel: true);
