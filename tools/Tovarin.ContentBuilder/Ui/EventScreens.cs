@@ -74,8 +74,8 @@ internal static class EventScreens
     // Marker and fading lock are children of the locks, placed from their top-left corner.
     private static UiTemplate StagePanel()
     {
-        string[] stateColours = [.. LockColours, Gold];
-        var selectorImages = Enumerable.Range(0, 4).Select(i => Sliced(new UiNode("Selector" + i), UiSprites.Card, Tint(stateColours[i], "90"), raycast: false).Stretch(-10f, -10f, -10f, -10f)).ToArray();
+        // A bright frame, not a tint: the locks under it are already in their state's colour.
+        var selectorImages = Enumerable.Range(0, 4).Select(i => Sliced(new UiNode("Selector" + i), UiSprites.Frame, White, raycast: false).Stretch(-8f, -8f, -8f, -8f)).ToArray();
         var selectorArray = new UiNode("SelectorImageArray").Bind("SelectorImageArray").Stretch().Add(selectorImages)
             .With("NodeArray", new JsonObject { ["Paths"] = new JsonArray([.. selectorImages.Select(s => (JsonNode)s.Name)]) });
         var selector = new UiNode("SelectorAnimator").Bind("SelectorAnimator").Anchors(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(-50f, -50f), new Vector2(50f, 50f)).Add(selectorArray);
@@ -203,6 +203,4 @@ internal static class EventScreens
 
     private static UiNode LockPicture(string name, string colour) =>
         Sliced(new UiNode(name), UiSprites.Disc, colour, raycast: false).Add(Icon("Icon", UiIcons.Lock, White).Stretch(22f, 22f, 22f, 22f));
-
-    private static string Tint(string colour, string alpha) => colour[..7] + alpha;
 }
