@@ -15,7 +15,7 @@ namespace Tovarin.ContentBuilder.Ui;
 internal static class EventScreens
 {
     public const string LockFolder = "Events";
-    public const float PageSize = 860f;
+    public const float PageSize = 760f;
 
     /// <summary>The locks' colours by difficulty: easy, normal, hard.</summary>
     public static readonly string[] LockColours = ["#24BA21FF", "#FAA31CFF", "#F26157FF"];
@@ -40,33 +40,38 @@ internal static class EventScreens
         yield return Lock("LockHard", LockColours[2]);
     }
 
-    // The page dots sit in a fixed row left of the progress: the longest event has three stages.
+    // One column between the corner buttons and the tab bar: the header, the page, then a row of
+    // the dots, the play button and the progress. It is short enough for a landscape window,
+    // where the canvas is 1440 high; the longest event has three stages, so three dots.
     private static UiTemplate EventsScreen()
     {
-        float top = -MenuScreens.TabBarHeight - 20f;
-        var header = Card("Header").At(0.5f, 1f, 900f, 200f, 0f, top - 100f).Add(
-            Label("EventNameText", "UI.Event", HeadingSize, Ink, bold: true).Bind("EventNameText").Band(1f, 90f, -20f, 130f),
-            Sliced(new UiNode("TimerPlate"), UiSprites.Pill, Sky, raycast: false).At(0.5f, 0f, 360f, 76f, 0f, 20f).Add(
-                Icon("Icon", UiIcons.Timer).At(0f, 0.5f, 56f, 56f, 44f, 0f),
-                Text("TimerText", "0", BodySize, White, bold: true).Bind("TimerText").Stretch(80f, 2f, 20f, 2f)),
-            Clickable(Sliced(new UiNode("InfoButton"), UiSprites.Disc, Accent), GameSounds.ButtonClicked).Bind("InfoButton").At(1f, 1f, 110f, 110f, -70f, -45f)
+        const float width = 920f, headerHeight = 180f, rowHeight = 160f, gap = 18f;
+        const float top = (headerHeight + gap + PageSize + gap + rowHeight) / 2f;
+        const float rowY = -top + (rowHeight / 2f);
+        var header = Card("Header").At(0.5f, 0.5f, 900f, headerHeight, 0f, top, pivotY: 1f).Add(
+            Label("EventNameText", "UI.Event", HeadingSize, Ink, bold: true).Bind("EventNameText").Band(1f, 84f, -16f, 130f),
+            Sliced(new UiNode("TimerPlate"), UiSprites.Pill, Sky, raycast: false).At(0.5f, 0f, 340f, 68f, 0f, 18f).Add(
+                Icon("Icon", UiIcons.Timer).At(0f, 0.5f, 52f, 52f, 42f, 0f),
+                Text("TimerText", "0", BodySize, White, bold: true).Bind("TimerText").Stretch(76f, 2f, 20f, 2f)),
+            Clickable(Sliced(new UiNode("InfoButton"), UiSprites.Disc, Accent), GameSounds.ButtonClicked).Bind("InfoButton").At(1f, 0.5f, 110f, 110f, -24f, 0f)
                 .Add(Text("Label", "i", HeadingSize, White, bold: true).Stretch()));
         var pages = new UiNode("StagesContainer").Bind("StagesContainer").At(0f, 0.5f, PageSize, PageSize)
             .With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 0f });
-        var scroller = new UiNode("Scroller").Bind("Scroller").At(0.5f, 0.5f, PageSize, PageSize, 0f, 20f)
+        var scroller = new UiNode("Scroller").Bind("Scroller").At(0.5f, 0.5f, PageSize, PageSize, 0f, top - headerHeight - gap, pivotY: 1f)
             .With("UiImage", new JsonObject { ["Color"] = Colour(Clear) })
             .With("Mask", new JsonObject { ["ShowMaskGraphic"] = false })
             .With("PagedScroll", new JsonObject { ["ContentPath"] = "StagesContainer" })
             .Add(pages);
-        var progress = Sliced(new UiNode("Progress"), UiSprites.Pill, Paper, raycast: false).At(0.5f, 0.5f, 260f, 80f, 0f, -PageSize / 2f - 40f).Add(
-            Text("CurrentProgressText", "0", BodySize, Ink, bold: true, align: "Right").Bind("CurrentProgressText").Stretch(10f, 0f, 140f, 0f),
-            Text("Slash", "/", BodySize, Ink, bold: true).Stretch(110f, 0f, 110f, 0f),
-            Text("MaxProgressText", "0", BodySize, Ink, bold: true, align: "Left").Bind("MaxProgressText").Stretch(140f, 0f, 10f, 0f));
-        var dots = new UiNode("PageIconsContainer").Bind("PageIconsContainer").At(0.5f, 0.5f, 240f, 60f, -290f, -PageSize / 2f - 40f)
-            .With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 30f });
-        var play = Button("PlayButton", "UI.Play", Primary, UiIcons.Play, GameSounds.PlayButtonClicked).Bind("PlayButton").At(0.5f, 0f, 560f, 170f, 0f, MenuScreens.TabBarHeight + 40f);
-        var next = Button("NextStageButton", "UI.Event_next_stage", Sky, UiIcons.Play).Bind("NextStageButton").At(0.5f, 0f, 560f, 170f, 0f, MenuScreens.TabBarHeight + 40f).Inactive();
-        var root = Screen("EventsScreen").Bind(UiConstantsNames.ScreenAnimator).Add(new UiNode("Body").Stretch().Add(header, scroller, progress, dots, play, next));
+        var dots = new UiNode("PageIconsContainer").Bind("PageIconsContainer").At(0.5f, 0.5f, 200f, 60f, (-width / 2f) + 100f, rowY)
+            .With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 10f });
+        var progress = Sliced(new UiNode("Progress"), UiSprites.Pill, Paper, raycast: false).At(0.5f, 0.5f, 190f, 80f, (width / 2f) - 95f, rowY).Add(
+            Text("CurrentProgressText", "0", BodySize, Ink, bold: true, align: "Right").Bind("CurrentProgressText").Stretch(10f, 0f, 110f, 0f),
+            Text("Slash", "/", BodySize, Ink, bold: true).Stretch(80f, 0f, 80f, 0f),
+            Text("MaxProgressText", "0", BodySize, Ink, bold: true, align: "Left").Bind("MaxProgressText").Stretch(110f, 0f, 10f, 0f));
+        var play = Button("PlayButton", "UI.Play", Primary, UiIcons.Play, GameSounds.PlayButtonClicked).Bind("PlayButton").At(0.5f, 0.5f, 480f, rowHeight, 0f, rowY);
+        var next = Button("NextStageButton", "UI.Event_next_stage", Sky, UiIcons.Play).Bind("NextStageButton").At(0.5f, 0.5f, 480f, rowHeight, 0f, rowY).Inactive();
+        var body = new UiNode("Body").Stretch(0f, MenuScreens.TabBarHeight + 20f, 0f, 20f).Add(header, scroller, dots, progress, play, next);
+        var root = Screen("EventsScreen").Bind(UiConstantsNames.ScreenAnimator).Add(body);
         UiMotion.Animate(root, UiMotion.ShowHide("Body"));
         return new UiTemplate("EventsScreen", root);
     }
