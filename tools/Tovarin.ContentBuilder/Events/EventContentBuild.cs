@@ -19,54 +19,35 @@ internal static class EventContentBuild
     public const string EventsFolder = "Events";
     public const string LevelListsName = "event_level_lists";
 
-    /// <summary>The card ids by the level each pictures.</summary>
-    public static IReadOnlyDictionary<string, List<string>> CardsByLevel(string contentRoot)
-    {
-        using var json = Source(contentRoot);
-        var byLevel = new Dictionary<string, List<string>>(StringComparer.Ordinal);
-        foreach (var card in json.RootElement.GetProperty("Cards").EnumerateObject())
-        {
-            string level = card.Value.GetString() ?? string.Empty;
-            if (!byLevel.TryGetValue(level, out var ids))
-            {
-                byLevel[level] = ids = [];
-            }
-
-            ids.Add(card.Name);
-        }
-
-        return byLevel;
-    }
-
     /// <summary>
-    /// Card files from an authored level: a card has its own chunk table, so the level file
+    /// The card file of an authored level: a card has its own chunk table, so the level file
     /// cannot stand in for it. The card's frame is the level's start frame.
     /// </summary>
-    public static void WriteCards(SceneObject levelRoot, IEnumerable<string> cardIds, string cardsOut, AuthoringWorld world)
+    public static byte[] CardFile(SceneObject levelRoot, AuthoringWorld world)
     {
         var level = levelRoot.GetComponent<LevelEditorComponent>() ?? throw new FormatException(levelRoot.Name + " is not an authored level");
         var card = levelRoot.GetComponent<CardEditorComponent>() ?? levelRoot.AddComponent<CardEditorComponent>();
         card.LevelStartSize = level.LevelStartSize;
         card.LevelStartCenter = level.LevelStartCenter;
-        var bytes = ContentFile.Write(w => CardsConverter.FromTemplateToBinary(levelRoot, w, world.ItemsConfig, world.LevelsConfig));
-        foreach (string id in cardIds)
-        {
-            File.WriteAllBytes(Path.Combine(cardsOut, id + ".bytes"), bytes);
-        }
+        return ContentFile.Write(w => CardsConverter.FromTemplateToBinary(levelRoot, w, world.ItemsConfig, world.LevelsConfig));
     }
 
-    /// <summary>Runs after the levels and cards are written; a card or list naming an unbuilt level fails the build.</summary>
-    public static void Write(string contentRoot, string resourcesOut, string levelsOut, string cardsOut)
+    /// <summary>
+    /// Runs after the levels are written into <paramref name="levelsOut"/>, with each level's card
+    /// file by level id; a card or list naming an unbuilt level fails the build.
+    /// </summary>
+    public static void Write(string contentRoot, string resourcesOut, string levelsOut, IReadOnlyDictionary<string, byte[]> cardFiles)
     {
-        using var json = Source(contentRoot);
+        string source = Path.Combine(contentRoot, "Events", "EventContent.json");
+        using var json = JsonDocument.Parse(File.ReadAllBytes(source));
         var root = json.RootElement;
+
+        string cardsOut = MainLineBuildStep.Fresh(Path.Combine(resourcesOut, CardsFolder));
         foreach (var card in root.GetProperty("Cards").EnumerateObject())
         {
-            LevelFile(levelsOut, card.Value.GetString(), "card " + card.Name);
-            if (!File.Exists(Path.Combine(cardsOut, card.Name + ".bytes")))
-            {
-                throw new FormatException("Events/EventContent.json: card " + card.Name + " was not written");
-            }
+            string level = Checked(levelsOut, card.Value.GetString(), "card " + card.Name);
+            var file = cardFiles.GetValueOrDefault(level) ?? throw new FormatException("Events/EventContent.json: card " + card.Name + " names no built level " + level);
+            File.WriteAllBytes(Path.Combine(cardsOut, card.Name + ".bytes"), file);
         }
 
         var lists = new FullLevelLinesData();
@@ -82,9 +63,6 @@ internal static class EventContentBuild
         File.WriteAllBytes(Path.Combine(eventsOut, LevelListsName + ".bytes"), ContentFile.Write(lists.SaveData));
         EventPictures.Write(resourcesOut);
     }
-
-    private static JsonDocument Source(string contentRoot) =>
-        JsonDocument.Parse(File.ReadAllBytes(Path.Combine(contentRoot, "Events", "EventContent.json")));
 
     private static string Checked(string levelsOut, string? levelId, string user)
     {

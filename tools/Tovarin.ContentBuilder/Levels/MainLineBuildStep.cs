@@ -47,8 +47,7 @@ internal static class MainLineBuildStep
         var names = new ContentNames(world);
 
         string levelsOut = Fresh(Path.Combine(resourcesOut, LevelsFolder));
-        var cards = EventContentBuild.CardsByLevel(contentRoot);
-        string cardsOut = Fresh(Path.Combine(resourcesOut, EventContentBuild.CardsFolder));
+        var cardFiles = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var index = new FullLevelsData();
         foreach (var recipe in sources.Levels)
         {
@@ -61,10 +60,7 @@ internal static class MainLineBuildStep
                 return (authored, bytes);
             });
             File.WriteAllBytes(Path.Combine(levelsOut, recipe.Id + ".bytes"), file);
-            if (cards.TryGetValue(recipe.Id, out var cardIds))
-            {
-                EventContentBuild.WriteCards(level.Root, cardIds, cardsOut, world);
-            }
+            cardFiles[recipe.Id] = EventContentBuild.CardFile(level.Root, world);
 
             Console.WriteLine(recipe.Id + ": " + level.Coverage);
             index.Levels.Add(IndexRecord(level, sources.Editor));
@@ -77,7 +73,7 @@ internal static class MainLineBuildStep
         }
 
         File.WriteAllBytes(Path.Combine(levelsOut, LevelIndexName + ".bytes"), ContentFile.Write(index.SaveData));
-        EventContentBuild.Write(contentRoot, resourcesOut, levelsOut, cardsOut);
+        EventContentBuild.Write(contentRoot, resourcesOut, levelsOut, cardFiles);
 
         string starsOut = Fresh(Path.Combine(resourcesOut, StarsFolder));
         var lines = new FullStarsLinesData();
