@@ -171,16 +171,17 @@ internal static class EventScreens
         return PopupScreens.Popup("EventStageCompleteScreen", 1180f, contents);
     }
 
+    // The complete message names the event, so it is given two lines above the cards.
     private static UiTemplate EventComplete()
     {
         var slots = Enumerable.Range(0, 3).Select(i => FramedCard("Card" + i).At(0.5f, 0.5f, 260f, 260f, (i - 1) * 280f, 0f)).ToArray();
-        var list = new UiNode("CardList").Bind("CardList").At(0.5f, 0.5f, 840f, 280f, 0f, 10f).Add(slots)
+        var list = new UiNode("CardList").Bind("CardList").At(0.5f, 0.5f, 840f, 280f, 0f, -35f).Add(slots)
             .With("NodeArray", new JsonObject { ["Paths"] = new JsonArray([.. slots.Select(s => (JsonNode)s.Name)]) });
         var contents = PopupScreens.Contents(UiIcons.Trophy, "UI.Event").Add(
-            Label("CompleteText", "UI.Event_complete", HeadingSize, Ink, bold: true).Bind("CompleteText").Band(1f, 100f, -230f, 40f),
+            Label("CompleteText", "UI.Event_complete", HeadingSize, Ink, bold: true).Bind("CompleteText").Band(1f, 170f, -225f, 40f),
             list,
             Button("CloseButton", "UI.Ok", Primary).Bind("CloseButton").At(0.5f, 0f, 440f, 160f, 0f, 60f));
-        return PopupScreens.Popup("EventCompleteScreen", 900f, contents);
+        return PopupScreens.Popup("EventCompleteScreen", 1040f, contents);
     }
 
     /// <summary>A card with its frame drawn over the edge; code fills both.</summary>
