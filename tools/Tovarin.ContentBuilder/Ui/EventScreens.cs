@@ -148,10 +148,11 @@ internal static class EventScreens
         var stars = new UiNode("StarsParticleAttachPoints").Bind("StarsParticleAttachPoints").Stretch();
         var points = new[] { (-300f, 300f), (300f, 300f) }.Select((p, i) => new UiNode("Point" + i).At(0.5f, 0.5f, 10f, 10f, p.Item1, p.Item2)).ToArray();
         stars.Add(points).With("NodeArray", new JsonObject { ["Paths"] = new JsonArray([.. points.Select(p => (JsonNode)p.Name)]) });
+        // The vote panel folds itself away after an event level, so the opening lock takes its place.
         var card = Card("Card").At(0.5f, 0.5f, 900f, 980f, 0f, 110f).Add(
-            new UiNode("LockAttachPoint").Bind("LockAttachPoint").At(0.5f, 1f, 300f, 300f, 0f, 40f),
-            Label("Title", "UI.Victory", TitleSize, Ink, bold: true).Band(1f, 120f, -250f, 40f),
-            new UiNode("VoteAttachPoint").Bind("VoteAttachPoint").Band(1f, 320f, -400f, 40f),
+            Label("Title", "UI.Victory", TitleSize, Ink, bold: true).Band(1f, 120f, -100f, 40f),
+            new UiNode("VoteAttachPoint").Bind("VoteAttachPoint").Band(1f, 320f, -260f, 40f),
+            new UiNode("LockAttachPoint").Bind("LockAttachPoint").At(0.5f, 1f, 340f, 340f, 0f, -250f),
             Button("NextButton", "UI.Continue", Primary, UiIcons.Play).Bind("NextButton").At(0.5f, 0f, 560f, 180f, 0f, 60f));
         var root = Screen("EventWinScreen").Bind(UiConstantsNames.ScreenAnimator).Add(Cover("Cover", "#1E183070"), new UiNode("Body").Stretch().Add(card), stars);
         UiMotion.Animate(root, UiMotion.WinScreen("Body", "Body/Card/NextButton", "Body/Card/Title"));
