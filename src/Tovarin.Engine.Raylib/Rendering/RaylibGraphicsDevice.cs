@@ -58,6 +58,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private long _frame;
     private double _time;
     private RenderTexture? _frameTarget;
+
+    // The supersampling of the frame being drawn; 1 between frames.
     private int _frameScale = 1;
 
     /// <summary>How many times the window's size a frame is drawn at (1: straight onto the window); read at each frame's start.</summary>
@@ -239,6 +241,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
+
+        // Off-screen renders between frames draw straight, as nothing shrinks them.
+        _frameScale = 1;
 
         if (_frame % 60 == 0)
         {
