@@ -89,16 +89,7 @@ public sealed class SceneLayoutTests(ItemContentFixture content) : IDisposable
     [Fact]
     public void A_front_piece_over_a_basket_stands_on_it_in_front_of_every_item_and_tucks_clutter_in_without_hiding_wanted_items()
     {
-        string root = ContentRootWith("""
-            "ItemSize": [0.4, 1.2], "MaxTilt": 180, "OnSubstrates": 1, "Area": [4, 4],
-            "Substrates": [
-              {"Key": "basket", "At": [0.3, -0.2], "Size": 3.6, "Rotation": 12, "Flip": true},
-              {"Key": "basket_rim", "Over": 0, "Front": true, "Hold": 0}
-            ],
-            "Items": ["apple*2", "pear*2", "lemon*2"],
-            "Clutter": ["bread*3", "cheese*3", "spoon*3", "mug*2"],
-            "Quests": [ { "Name": "default", "Style": "StyleFindIcon", "Layout": "TargetLayoutLeft", "Steps": [3], "Counts": [1, 2] } ]
-            """);
+        string root = ContentRootWith(BasketRecipe);
         var sources = AuthoringSources.Read(root);
         using var world = new AuthoringWorld(root, content.Items);
 
@@ -121,6 +112,19 @@ public sealed class SceneLayoutTests(ItemContentFixture content) : IDisposable
     }
 
     [Fact]
+    public void A_parallax_level_leaves_out_the_front_pieces_its_sliding_items_would_slip_under()
+    {
+        string root = ContentRootWith("\"Parallax\": 3, " + BasketRecipe);
+        var sources = AuthoringSources.Read(root);
+        using var world = new AuthoringWorld(root, content.Items);
+
+        var level = LevelSceneBuilder.Build(sources.Levels[0], world, sources, 0.6f);
+
+        Assert.Equal(["basket"], level.Root.GetComponentsInChildren<SubstrateEditorComponent>().Select(p => p.SceneObject.Name));
+        level.Root.DestroyImmediate();
+    }
+
+    [Fact]
     public void A_masked_substrate_with_no_mask_under_it_fails_the_build()
     {
         string root = ContentRootWith("""
@@ -133,6 +137,17 @@ public sealed class SceneLayoutTests(ItemContentFixture content) : IDisposable
 
         Assert.Equal("Levels/Lvl_Scene.json: masked substrate 'lily_pad' at 0, 0 lies over no mask substrate, so it never shows", error.Message);
     }
+
+    private const string BasketRecipe = """
+        "ItemSize": [0.4, 1.2], "MaxTilt": 180, "OnSubstrates": 1, "Area": [4, 4],
+        "Substrates": [
+          {"Key": "basket", "At": [0.3, -0.2], "Size": 3.6, "Rotation": 12, "Flip": true},
+          {"Key": "basket_rim", "Over": 0, "Front": true, "Hold": 0}
+        ],
+        "Items": ["apple*2", "pear*2", "lemon*2"],
+        "Clutter": ["bread*3", "cheese*3", "spoon*3", "mug*2"],
+        "Quests": [ { "Name": "default", "Style": "StyleFindIcon", "Layout": "TargetLayoutLeft", "Steps": [3], "Counts": [1, 2] } ]
+        """;
 
     /// <summary>Where an authored substrate's hit outline lies in the level.</summary>
     private Footprint Shape(SubstrateEditorComponent piece)

@@ -23,6 +23,14 @@ internal static class LevelSceneBuilder
         var random = new SeededRandom(recipe.Seed);
         var scene = Scene(recipe, sources, where);
         var substrates = PutTogether([.. (recipe.Mirror ? scene.Substrates.Select(s => s.Mirrored()) : scene.Substrates).Concat(recipe.Substrates)], world, where);
+
+        // Parallax slides the items but not the scenery: what lies under a front piece would slide
+        // out from under it, or a wanted item in under it, so such levels go without.
+        if (recipe.Parallax > 0)
+        {
+            substrates.RemoveAll(s => s.Front);
+        }
+
         var area = recipe.Area ?? scene.Area;
         var pool = recipe.Items.Select(t => ItemCount.Parse(t, where)).ToList();
         var clutter = recipe.Clutter.Select(t => ItemCount.Parse(t, where)).ToList();
