@@ -37,23 +37,7 @@ public sealed class DailyCalendarWindowTests
         try
         {
             OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
-            var host = session.Host;
-            host.Resources.AsyncDelay = _ => 0.0;
-            GameScenes.Register(host);
-            host.Scenes.LoadScene(Scenes.Loading);
-            for (int i = 0; i < 600 && host.Scenes.ActiveSceneName != Scenes.Game; i++)
-            {
-                if (host.Scenes.Find("LoadingGame")?.GetComponent<LoadingGameProgress>() is { } progress)
-                {
-                    progress.Time = 0f;
-                }
-
-                session.Window.Step(0.1f);
-            }
-
-            session.Window.Step(0.1f);
-            session.Window.Step(0.1f);
-            Rest(session);
+            GameWindowBoot.ToGameScene(session);
             var ui = Service.UiManager;
 
             // The tab bar shows the calendar this way once its tab is chosen.
@@ -108,10 +92,7 @@ public sealed class DailyCalendarWindowTests
     }
 
     private static SceneObject Find(BaseScreenController screen, string path) =>
-        PanelOf(screen).Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException("no " + path);
-
-    private static Panel PanelOf(BaseScreenController screen) =>
-        (Panel)typeof(BaseScreenController).GetProperty("Panel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(screen)!;
+        GameWindowBoot.PanelOf(screen).Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException("no " + path);
 
     private static SceneObject CellOf(DailyChallengesScreen screen, int page, int day)
     {
@@ -174,11 +155,5 @@ public sealed class DailyCalendarWindowTests
         }
     }
 
-    private static void Rest(WindowSession session)
-    {
-        for (int i = 0; i < 600 && Service.Sequence.IsRunning; i++)
-        {
-            session.Window.Step(0.1f);
-        }
-    }
+    private static void Rest(WindowSession session) => GameWindowBoot.Rest(session);
 }
