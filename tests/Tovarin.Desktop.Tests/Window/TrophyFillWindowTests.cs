@@ -30,7 +30,7 @@ public sealed class TrophyFillWindowTests
         try
         {
             OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
-            GameWindowBoot.ToGameScene(session);
+            GameStartUp.IntoGame(session);
             var daily = Service.DailyChallenges;
 
             // The first three months: a third done, two thirds done, and empty.
@@ -41,7 +41,7 @@ public sealed class TrophyFillWindowTests
 
             var room = Service.UiManager.ShowScreen<CollectionsScreen>(ScreenIds.TrophyRoom, ScreenLayer.Default)!;
             Steps(session, 60);
-            var models = GameWindowBoot.PanelOf(room).SceneObject.GetComponentsInChildren<MeshRenderer>().Take(3).ToList();
+            var models = ScreenElements.PanelOf(room).SceneObject.GetComponentsInChildren<MeshRenderer>().Take(3).ToList();
             Assert.Equal(3, models.Count);
             string shown = Path.Combine(ShotFolder, "trophy-room.png");
             string bare = Path.Combine(ShotFolder, "trophy-room-without-models.png");
@@ -97,11 +97,7 @@ public sealed class TrophyFillWindowTests
         }
         finally
         {
-            OrvakApp.Settings = new OrvakStartupSettings();
-            if (Service.IsActive())
-            {
-                Service.Create().DeInit();
-            }
+            GameStartUp.End();
         }
     }
 
