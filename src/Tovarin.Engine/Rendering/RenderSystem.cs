@@ -211,6 +211,16 @@ public sealed class RenderSystem
     /// <summary>Whether a box in mesh space, taken to clip space, overlaps the view's square.</summary>
     internal static bool InView((Vector3 Min, Vector3 Max) bounds, in Matrix4x4 toClip)
     {
+        var r = ClipRect(bounds, toClip);
+        return r.Z >= -1f && r.X <= 1f && r.W >= -1f && r.Y <= 1f;
+    }
+
+    /// <summary>
+    /// The box in mesh space taken to clip space, as min x, min y, max x, max y; unbounded when a
+    /// corner lies behind a perspective eye.
+    /// </summary>
+    internal static Vector4 ClipRect((Vector3 Min, Vector3 Max) bounds, in Matrix4x4 toClip)
+    {
         var (lo, hi) = bounds;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (int i = 0; i < 8; i++)
@@ -220,7 +230,7 @@ public sealed class RenderSystem
             if (p.W <= 0f)
             {
                 // Behind a perspective eye: keep it rather than guess.
-                return true;
+                return new Vector4(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
             }
 
             float x = p.X / p.W;
@@ -231,7 +241,7 @@ public sealed class RenderSystem
             maxY = MathF.Max(maxY, y);
         }
 
-        return maxX >= -1f && minX <= 1f && maxY >= -1f && minY <= 1f;
+        return new Vector4(minX, minY, maxX, maxY);
     }
 
     /// <summary>Back to front: greater Z first, then lower sorting order, then older renderer.</summary>

@@ -6,7 +6,8 @@ namespace Tovarin.Engine.Ui;
 
 /// <summary>
 /// A screen-space UI root. It scales its rect to the screen against a reference resolution, lays
-/// out its rect transforms, and draws its graphics in hierarchy order through its own camera.
+/// out its rect transforms, and draws its graphics in hierarchy order through its own camera
+/// (graphics that do not overlap on the screen may swap places, so that a texture's draws batch).
 /// World units of a canvas are screen pixels centred on the screen. Mesh renderers under it are
 /// drawn in the same order as 3D models, depth-tested among themselves, inside the enclosing masks.
 /// </summary>
@@ -16,6 +17,7 @@ public sealed class Canvas : Behaviour, ICameraContent
     private readonly List<(Graphic? Graphic, MeshRenderer? Model, StencilState Stencil)> _draws = [];
     private readonly List<(Graphic Graphic, StencilState Stencil)> _pops = [];
     private readonly List<int> _coverCandidates = [];
+    private readonly UiDrawBatcher _batcher = new();
     private Camera? _camera;
     private int _sortingOrder;
     private bool _covers;
@@ -132,6 +134,7 @@ public sealed class Canvas : Behaviour, ICameraContent
 
         _preparedPass = -1;
         _preparedCamera = null;
+        _batcher.Discard();
         var viewProjection = camera.ViewProjection;
         Culled = 0;
         device.BeginCamera(camera, viewProjection, camera.PixelRect, camera.TargetTexture);
@@ -146,6 +149,7 @@ public sealed class Canvas : Behaviour, ICameraContent
                     continue;
                 }
 
+                _batcher.Flush(device);
                 model.NotifyWillRender(camera);
                 device.Draw(new DrawItem(model.Mesh!, modelWorld, model.Material, model)
                 {
@@ -165,15 +169,17 @@ public sealed class Canvas : Behaviour, ICameraContent
             // A draw wholly outside the view touches no pixel, whatever its stencil does: paged
             // content beside the screen costs nothing.
             var world = g.Transform.LocalToWorldMatrix;
-            if (!RenderSystem.InView(mesh.Bounds, world * viewProjection))
+            var rect = RenderSystem.ClipRect(mesh.Bounds, world * viewProjection);
+            if (rect.Z < -1f || rect.X > 1f || rect.W < -1f || rect.Y > 1f)
             {
                 Culled++;
                 continue;
             }
 
-            device.Draw(new DrawItem(mesh, world, g.Material, g, Color32.White) { Stencil = stencil });
+            _batcher.Add(device, new DrawItem(mesh, world, g.Material, g, Color32.White) { Stencil = stencil }, rect);
         }
 
+        _batcher.Flush(device);
         device.EndCamera();
     }
 
