@@ -44,9 +44,7 @@ public sealed class BonusWindowRunTests
         OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Sdk, RemoteConfigPath = remote };
         try
         {
-            OrvakApp.init();
-            GameScenes.Register(session.Host);
-            session.Host.Scenes.LoadScene(Scenes.Loading);
+            GameStartUp.Load(session);
             run.Until(() => Screen<MainScreen>() != null, 900);
             run.For(1f);
 
@@ -81,11 +79,7 @@ public sealed class BonusWindowRunTests
         }
         finally
         {
-            OrvakApp.Settings = new OrvakStartupSettings();
-            if (Service.IsActive())
-            {
-                Service.Create().DeInit();
-            }
+            GameStartUp.End();
 
             File.Delete(remote);
         }
@@ -104,9 +98,7 @@ public sealed class BonusWindowRunTests
         OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
         try
         {
-            OrvakApp.init();
-            GameScenes.Register(session.Host);
-            session.Host.Scenes.LoadScene(Scenes.Loading);
+            GameStartUp.Load(session);
             run.Until(() => Screen<MainScreen>() != null, 900);
             run.For(1f);
             run.Click(Screen<TabScreen>()!, "Content/ButtonsContainer/CollectionsButton");
@@ -120,11 +112,7 @@ public sealed class BonusWindowRunTests
         }
         finally
         {
-            OrvakApp.Settings = new OrvakStartupSettings();
-            if (Service.IsActive())
-            {
-                Service.Create().DeInit();
-            }
+            GameStartUp.End();
         }
     }
 
@@ -170,17 +158,7 @@ public sealed class BonusWindowRunTests
             }
         }
 
-        public void Click(BaseScreenController screen, string path)
-        {
-            var panel = (Panel)typeof(BaseScreenController).GetProperty("Panel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(screen)!;
-            var target = panel.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException("no " + path);
-            var ui = Service.UiManager;
-            ui.Canvas!.Layout();
-            Span<Vector3> corners = stackalloc Vector3[4];
-            target.RectTransform!.GetWorldCorners(corners);
-            var s = ui.UiCamera!.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
-            Tap(new Vector2(s.X, s.Y));
-        }
+        public void Click(BaseScreenController screen, string path) => Tap(ScreenElements.Centre(ScreenElements.Find(screen, path)));
 
         public void Tap(Vector2 point)
         {

@@ -37,23 +37,7 @@ public sealed class DailyCalendarWindowTests
         try
         {
             OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
-            var host = session.Host;
-            host.Resources.AsyncDelay = _ => 0.0;
-            GameScenes.Register(host);
-            host.Scenes.LoadScene(Scenes.Loading);
-            for (int i = 0; i < 600 && host.Scenes.ActiveSceneName != Scenes.Game; i++)
-            {
-                if (host.Scenes.Find("LoadingGame")?.GetComponent<LoadingGameProgress>() is { } progress)
-                {
-                    progress.Time = 0f;
-                }
-
-                session.Window.Step(0.1f);
-            }
-
-            session.Window.Step(0.1f);
-            session.Window.Step(0.1f);
-            Rest(session);
+            GameStartUp.IntoGame(session);
             var ui = Service.UiManager;
 
             // The tab bar shows the calendar this way once its tab is chosen.
@@ -76,7 +60,7 @@ public sealed class DailyCalendarWindowTests
             Assert.Equal(date, calendar.SelectedDay);
             Shot(session, "day-selected.png");
             Click(session, input, Find(calendar, "Body/PlayButtonContainer/ContentObject/Button"));
-            Rest(session);
+            GameStartUp.Rest(session);
             Assert.True(Data.Battle.IsActive.Value);
 
             for (int level = 1; level <= DailyChallengesConfig.LevelsPerChallenge; level++)
@@ -87,7 +71,7 @@ public sealed class DailyCalendarWindowTests
                 var win = (DailyChallengesWinScreen)ui.TryGetScreen(ScreenIds.DailyChallengesWin)!;
                 Shot(session, "win-" + level + ".png");
                 Click(session, input, Find(win, level < 3 ? "Body/Card/NextButton" : "Body/Card/DCMainMenuButton"));
-                Rest(session);
+                GameStartUp.Rest(session);
             }
 
             Assert.Equal(DailyChallengeDayState.Complete, Service.DailyChallenges.TryGetDayState(date)!.State);
@@ -99,19 +83,11 @@ public sealed class DailyCalendarWindowTests
         }
         finally
         {
-            OrvakApp.Settings = new OrvakStartupSettings();
-            if (Service.IsActive())
-            {
-                Service.Create().DeInit();
-            }
+            GameStartUp.End();
         }
     }
 
-    private static SceneObject Find(BaseScreenController screen, string path) =>
-        PanelOf(screen).Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException("no " + path);
-
-    private static Panel PanelOf(BaseScreenController screen) =>
-        (Panel)typeof(BaseScreenController).GetProperty("Panel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(screen)!;
+    private static SceneObject Find(BaseScreenController screen, string path) => ScreenElements.Find(screen, path);
 
     private static SceneObject CellOf(DailyChallengesScreen screen, int page, int day)
     {
@@ -139,17 +115,12 @@ public sealed class DailyCalendarWindowTests
         }
 
         Assert.False(Data.Battle.IsActive.Value);
-        Rest(session);
+        GameStartUp.Rest(session);
     }
 
     private static void Click(WindowSession session, ScriptedInput input, SceneObject o)
     {
-        var ui = Service.UiManager;
-        ui.Canvas!.Layout();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        o.RectTransform!.GetWorldCorners(corners);
-        var s = ui.UiCamera!.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
-        Press(session, input, new Vector2(s.X, s.Y));
+        Press(session, input, ScreenElements.Centre(o));
         session.Window.Step(1f / 60f);
     }
 
@@ -171,14 +142,6 @@ public sealed class DailyCalendarWindowTests
         for (int i = 0; i < frames; i++)
         {
             session.Window.Step(1f / 30f);
-        }
-    }
-
-    private static void Rest(WindowSession session)
-    {
-        for (int i = 0; i < 600 && Service.Sequence.IsRunning; i++)
-        {
-            session.Window.Step(0.1f);
         }
     }
 }

@@ -32,23 +32,7 @@ public sealed class EventWindowTests
         try
         {
             OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
-            var host = session.Host;
-            host.Resources.AsyncDelay = _ => 0.0;
-            GameScenes.Register(host);
-            host.Scenes.LoadScene(Scenes.Loading);
-            for (int i = 0; i < 600 && host.Scenes.ActiveSceneName != Scenes.Game; i++)
-            {
-                if (host.Scenes.Find("LoadingGame")?.GetComponent<LoadingGameProgress>() is { } progress)
-                {
-                    progress.Time = 0f;
-                }
-
-                session.Window.Step(0.1f);
-            }
-
-            session.Window.Step(0.1f);
-            session.Window.Step(0.1f);
-            Rest(session);
+            GameStartUp.IntoGame(session);
             Directory.CreateDirectory(LevelScreenshotTests.ShotFolder);
 
             // A player past the start level: the first event starts and the home banner shows it.
@@ -73,7 +57,7 @@ public sealed class EventWindowTests
 
                 // The home tab has a play button too: this is the one beside the stage pages.
                 Click(session, input, Named("Scroller").Transform.Parent!.Find("PlayButton")!.SceneObject);
-                Rest(session);
+                GameStartUp.Rest(session);
                 Assert.True(Data.Battle.IsActive.Value, "lock " + won + " did not start");
                 Assert.Equal(BattleType.EventMode, Data.Battle.BattleType);
                 WinByClicks(session, input);
@@ -84,7 +68,7 @@ public sealed class EventWindowTests
                 }
 
                 Click(session, input, Named("NextButton"));
-                Rest(session);
+                GameStartUp.Rest(session);
                 Steps(session, 30);
                 // Back in the menu the tab tutorial may point at the event tab first.
                 for (int tries = 0; tries < 3 && (Service.UiManager.TryGetScreen<EventsScreen>() == null || Service.UiManager.TryGetScreen(Tovarin.Scripts.Core.Ui.Screens.UiTutorial) != null); tries++)
@@ -119,11 +103,7 @@ public sealed class EventWindowTests
         }
         finally
         {
-            OrvakApp.Settings = new OrvakStartupSettings();
-            if (Service.IsActive())
-            {
-                Service.Create().DeInit();
-            }
+            GameStartUp.End();
         }
     }
 
@@ -165,18 +145,12 @@ public sealed class EventWindowTests
             Steps(session, 3);
         }
 
-        Rest(session);
+        GameStartUp.Rest(session);
         Assert.False(Data.Battle.IsActive.Value);
     }
 
-    private static void Click(WindowSession session, ScriptedInput input, SceneObject o)
-    {
-        Service.UiManager.Canvas!.Layout();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        o.RectTransform!.GetWorldCorners(corners);
-        var s = Service.UiManager.UiCamera!.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
-        Click(session, input, new Vector2(s.X, s.Y), 1f / 60f);
-    }
+    private static void Click(WindowSession session, ScriptedInput input, SceneObject o) =>
+        Click(session, input, ScreenElements.Centre(o), 1f / 60f);
 
     private static void Click(WindowSession session, ScriptedInput input, Vector2 point, float pause)
     {
@@ -199,12 +173,4 @@ public sealed class EventWindowTests
 
     private static void Shot(WindowSession session, string name) =>
         session.Window.Run(new WindowRun { MaxFrames = 1, FixedDeltaTime = 1f / 60f, ScreenshotPath = Path.Combine(LevelScreenshotTests.ShotFolder, name) });
-
-    private static void Rest(WindowSession session)
-    {
-        for (int i = 0; i < 600 && Service.Sequence.IsRunning; i++)
-        {
-            session.Window.Step(0.1f);
-        }
-    }
 }

@@ -115,11 +115,7 @@ public sealed class MenuWindowRunTests
         }
         finally
         {
-            OrvakApp.Settings = new OrvakStartupSettings();
-            if (Service.IsActive())
-            {
-                Service.Create().DeInit();
-            }
+            GameStartUp.End();
         }
     }
 
@@ -229,11 +225,7 @@ public sealed class MenuWindowRunTests
                 }
             }
 
-            OrvakApp.Settings = new OrvakStartupSettings();
-            if (Service.IsActive())
-            {
-                Service.Create().DeInit();
-            }
+            GameStartUp.End();
         }
     }
 
@@ -257,12 +249,7 @@ public sealed class MenuWindowRunTests
     /// <summary>Steps, taps and pictures of one window run.</summary>
     private sealed class Run(WindowSession session, ScriptedInput input)
     {
-        public void StartGame()
-        {
-            OrvakApp.init();
-            GameScenes.Register(session.Host);
-            session.Host.Scenes.LoadScene(Scenes.Loading);
-        }
+        public void StartGame() => GameStartUp.Load(session);
 
         public void For(float seconds)
         {
@@ -285,14 +272,9 @@ public sealed class MenuWindowRunTests
         /// <summary>Moves to the named element of a shown screen, presses and releases.</summary>
         public void Click(BaseScreenController screen, string path)
         {
-            var panel = (Panel)typeof(BaseScreenController).GetProperty("Panel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(screen)!;
+            var panel = ScreenElements.PanelOf(screen);
             var target = (panel.Transform.Find(path) ?? Descendant(panel.Transform, path))?.SceneObject ?? throw new InvalidOperationException("no " + path);
-            var ui = Service.UiManager;
-            ui.Canvas!.Layout();
-            Span<Vector3> corners = stackalloc Vector3[4];
-            target.RectTransform!.GetWorldCorners(corners);
-            var s = ui.UiCamera!.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
-            Tap(new Vector2(s.X, s.Y));
+            Tap(ScreenElements.Centre(target));
         }
 
         /// <summary>Taps the wanted items one after another until the level ends.</summary>

@@ -30,32 +30,16 @@ public sealed class TapParticlesWindowTests
         try
         {
             OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
-            var host = session.Host;
-            host.Resources.AsyncDelay = _ => 0.0;
-            GameScenes.Register(host);
-            host.Scenes.LoadScene(Scenes.Loading);
-            for (int i = 0; i < 600 && host.Scenes.ActiveSceneName != Scenes.Game; i++)
-            {
-                if (host.Scenes.Find("LoadingGame")?.GetComponent<LoadingGameProgress>() is { } progress)
-                {
-                    progress.Time = 0f;
-                }
-
-                session.Window.Step(0.1f);
-            }
-
-            session.Window.Step(0.1f);
-            session.Window.Step(0.1f);
-            Rest(session);
+            GameStartUp.IntoGame(session);
             Data.Battle.Hidden.CurrentLevel.SetStarLevel(Data.Player.CurrentLevel.Value);
             Service.Sequence.StartSequence(SequenceType.StartBattle);
-            Rest(session);
+            GameStartUp.Rest(session);
 
             Assert.True(Data.Battle.IsActive.Value);
 
             // The scene's start-up backdrop is a canvas over every camera; until the screens
             // replace it, it would hide the level.
-            host.Scenes.Find("Canvas")?.SetActive(false);
+            session.Host.Scenes.Find("Canvas")?.SetActive(false);
             var hidden = Data.Battle.Hidden;
             var clicks = new List<ClickTarget>();
             hidden.Events.ClickItem += clicks.Add;
@@ -84,11 +68,7 @@ public sealed class TapParticlesWindowTests
         }
         finally
         {
-            OrvakApp.Settings = new OrvakStartupSettings();
-            if (Service.IsActive())
-            {
-                Service.Create().DeInit();
-            }
+            GameStartUp.End();
         }
     }
 
@@ -117,13 +97,5 @@ public sealed class TapParticlesWindowTests
         }
 
         return count;
-    }
-
-    private static void Rest(WindowSession session)
-    {
-        for (int i = 0; i < 600 && Service.Sequence.IsRunning; i++)
-        {
-            session.Window.Step(0.1f);
-        }
     }
 }

@@ -257,9 +257,7 @@ public sealed class TutorialWindowTests
                 session.Host.Settings.SetInt("Player.CompleteTutorialFlags", flags);
             }
 
-            OrvakApp.init();
-            GameScenes.Register(session.Host);
-            session.Host.Scenes.LoadScene(Scenes.Loading);
+            GameStartUp.Load(session);
             var run = new Run(session, input);
             run.Until(() => run.Screen<MainScreen>() != null, 900);
             run.For(1f);
@@ -268,11 +266,7 @@ public sealed class TutorialWindowTests
         }
         finally
         {
-            OrvakApp.Settings = new OrvakStartupSettings();
-            if (Service.IsActive())
-            {
-                Service.Create().DeInit();
-            }
+            GameStartUp.End();
 
             if (rc != null)
             {
@@ -315,21 +309,9 @@ public sealed class TutorialWindowTests
         /// <summary>The screen point (bottom-left origin) at the middle of the named element of a shown screen.</summary>
         public Vector2 Centre(BaseScreenController screen, string path) => Centre(Find(screen, path));
 
-        public SceneObject Find(BaseScreenController screen, string path)
-        {
-            var panel = (Panel)typeof(BaseScreenController).GetProperty("Panel", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(screen)!;
-            return panel.Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException("no " + path);
-        }
+        public SceneObject Find(BaseScreenController screen, string path) => ScreenElements.Find(screen, path);
 
-        public Vector2 Centre(SceneObject target)
-        {
-            var ui = Service.UiManager;
-            ui.Canvas!.Layout();
-            Span<Vector3> corners = stackalloc Vector3[4];
-            target.RectTransform!.GetWorldCorners(corners);
-            var s = ui.UiCamera!.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
-            return new Vector2(s.X, s.Y);
-        }
+        public Vector2 Centre(SceneObject target) => ScreenElements.Centre(target);
 
         public void Tap(Vector2 point)
         {
