@@ -1,8 +1,6 @@
-using System.Numerics;
 using Tovarin.Scripts.Flow.Elements;
 using Tovarin.Scripts.Flow.Elements.BonusLevel;
 using Tovarin.Scripts.Flow.Elements.Modes;
-using Tovarin.Scripts.Flow.Elements.SingleLevelTransitions;
 
 namespace Tovarin.Scripts.Flow.Sequences.BonusLevel;
 
@@ -11,11 +9,7 @@ public sealed class ExitToStarBonusSequence : GameSequence
 {
     public ExitToStarBonusSequence()
     {
-        Elements.Add(new ResetHintsElement());
-        Elements.Add(new HideBattleScreensElement());
-        Elements.Add(new FpsSegmentEndElement(FpsSegmentEndElement.LevelQuit));
-        Elements.Add(new LevelToIconElement(false, Vector2.Zero));
-        Elements.Add(new MainScreenMusicElement());
+        LevelSteps.QuitToOwnIcon(Elements);
         Elements.Add(new BonusIconToStarElement());
         Elements.Add(new ClearDataElement());
         Elements.Add(new BonusClearDataElement());

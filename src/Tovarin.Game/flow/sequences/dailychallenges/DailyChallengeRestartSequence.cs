@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tovarin.Scripts.Flow.Elements;
 using Tovarin.Scripts.Flow.Elements.Modes;
 using Tovarin.Scripts.Flow.Elements.SingleLevelTransitions;
@@ -10,11 +9,7 @@ public sealed class DailyChallengeRestartSequence : GameSequence
 {
     public DailyChallengeRestartSequence()
     {
-        Elements.Add(new ResetHintsElement());
-        Elements.Add(new FadeMusicElement(false));
-        Elements.Add(new LevelToIconElement(false, Vector2.Zero));
-        Elements.Add(new InterstitialElement("ad_interstitial_lose_it"));
-        Elements.Add(new ClearDataElement());
+        LevelSteps.LostLevelToIcon(Elements);
         Elements.Add(new DCInitDataElement());
         Elements.Add(new DCInitLevelElement());
         Elements.Add(new BattleControllerElement());

@@ -27,11 +27,7 @@ public sealed class MoveToNextDailyChallengeSequence : GameSequence
         Elements.Add(new LevelMusicElement());
         Elements.Add(new IconToLevelElement());
         Elements.Add(new BannerElement(true));
-        Elements.Add(new QuestStateInitElement());
-        Elements.Add(new LevelStartedElement());
-        Elements.Add(new BattleScreensElement());
-        Elements.Add(new WaitFrameElement());
-        Elements.Add(new BattleReadyElement());
+        LevelSteps.BeginBattle(Elements);
         Elements.Add(new FpsSegmentEndElement(FpsSegmentEndElement.LevelLoad));
         Elements.Add(new FpsSegmentStartElement(FpsSegmentStartElement.LevelPlay));
     }

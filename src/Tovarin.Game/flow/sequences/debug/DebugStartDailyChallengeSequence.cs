@@ -28,10 +28,6 @@ public sealed class DebugStartDailyChallengeSequence : GameSequence
         Elements.Add(new DCStartScreenElement());
         Elements.Add(new LevelMusicElement());
         Elements.Add(new IconToLevelElement());
-        Elements.Add(new QuestStateInitElement());
-        Elements.Add(new LevelStartedElement());
-        Elements.Add(new BattleScreensElement());
-        Elements.Add(new WaitFrameElement());
-        Elements.Add(new BattleReadyElement());
+        LevelSteps.BeginBattle(Elements);
     }
 }

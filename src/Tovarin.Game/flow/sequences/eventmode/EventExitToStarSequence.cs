@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tovarin.Scripts.Flow.Elements;
 using Tovarin.Scripts.Flow.Elements.Modes;
 using Tovarin.Scripts.Flow.Elements.SingleLevelTransitions;
@@ -10,11 +9,7 @@ public sealed class EventExitToStarSequence : GameSequence
 {
     public EventExitToStarSequence()
     {
-        Elements.Add(new ResetHintsElement());
-        Elements.Add(new HideBattleScreensElement());
-        Elements.Add(new FpsSegmentEndElement(FpsSegmentEndElement.LevelQuit));
-        Elements.Add(new LevelToIconElement(false, Vector2.Zero));
-        Elements.Add(new MainScreenMusicElement());
+        LevelSteps.QuitToOwnIcon(Elements);
         Elements.Add(new RemoveIconElement());
         Elements.Add(new ClearDataElement());
         Elements.Add(new BonusClearDataElement());

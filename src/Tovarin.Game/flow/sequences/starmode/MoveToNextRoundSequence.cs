@@ -37,11 +37,7 @@ public sealed class MoveToNextRoundSequence : GameSequence
         elements.Add(new LevelMusicElement());
         elements.Add(new TransitionIconToLevelElement());
         elements.Add(new BannerElement(true));
-        elements.Add(new QuestStateInitElement());
-        elements.Add(new LevelStartedElement());
-        elements.Add(new BattleScreensElement());
-        elements.Add(new WaitFrameElement());
-        elements.Add(new BattleReadyElement());
+        LevelSteps.BeginBattle(elements);
         elements.Add(new FpsSegmentEndElement(FpsSegmentEndElement.LevelLoad));
         elements.Add(new FpsSegmentStartElement(FpsSegmentStartElement.LevelPlay));
     }

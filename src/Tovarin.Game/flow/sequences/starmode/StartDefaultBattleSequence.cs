@@ -19,11 +19,7 @@ public sealed class StartDefaultBattleSequence : GameSequence
         Elements.Add(new LevelMusicElement());
         Elements.Add(new LevelStartScreenElement());
         Elements.Add(new TransitionIconToLevelElement());
-        Elements.Add(new QuestStateInitElement());
-        Elements.Add(new LevelStartedElement());
-        Elements.Add(new BattleScreensElement());
-        Elements.Add(new WaitFrameElement());
-        Elements.Add(new BattleReadyElement());
+        LevelSteps.BeginBattle(Elements);
         Elements.Add(new FpsSegmentEndElement(FpsSegmentEndElement.LevelLoad));
         Elements.Add(new FpsSegmentStartElement(FpsSegmentStartElement.LevelPlay));
     }
