@@ -36,6 +36,9 @@ public sealed record DesktopOptions
     /// <summary>The hidden debug tools answer their tap zones.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>How the program starts the SDK: the shipped remote values stand in for the publisher's server.</summary>
+    public OrvakStartupSettings SdkSettings() => new() { Mode = Sdk, RemoteConfigPath = RemoteConfigPath, ShippedRemoteConfig = true };
+
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
     {
         options = new DesktopOptions();

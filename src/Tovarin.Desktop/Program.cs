@@ -63,7 +63,7 @@ internal static class Program
         using (window)
         {
             DeveloperSwitch.IsOn |= options.Debug;
-            OrvakApp.Settings = new OrvakStartupSettings { Mode = options.Sdk, RemoteConfigPath = options.RemoteConfigPath };
+            OrvakApp.Settings = options.SdkSettings();
             OrvakApp.init();
             GameScenes.Register(window.Host);
             window.Host.Scenes.LoadScene(Scenes.Loading);

@@ -108,7 +108,7 @@ public sealed class Canvas : Behaviour, ICameraContent
             }
 
             var local = g.Transform.InverseTransformPoint(world);
-            if (RectLayout.Contains(g.RectTransform.Rect, new Vector2(local.X, local.Y)))
+            if (RectLayout.Contains(g.RectTransform.Rect, new Vector2(local.X, local.Y)) && !OutsideMasks(g, world))
             {
                 hits.Add(g);
             }
@@ -178,6 +178,24 @@ public sealed class Canvas : Behaviour, ICameraContent
     }
 
     protected internal override void OnDestroy() => Host.Ui.Remove(this);
+
+    // What a mask hides takes no taps either: a scrolled-away entry must not answer beside its view.
+    private static bool OutsideMasks(Graphic g, Vector3 world)
+    {
+        for (var t = g.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t is RectTransform rect && t.SceneObject.GetComponent<Mask>() is { Enabled: true })
+            {
+                var local = t.InverseTransformPoint(world);
+                if (!RectLayout.Contains(rect.Rect, new Vector2(local.X, local.Y)))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
 
     // A mask's graphic (or a cut-out's) draws with its own stencil state and pushes a restore
     // drawn after its children; any other graphic is tested against the enclosing masks.

@@ -24,6 +24,15 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--remote-config", "rc.json" }, "rc.json")]
+    public void The_program_asks_the_sdk_for_the_shipped_remote_values_and_passes_on_a_named_file(string[] args, string? file)
+    {
+        Assert.True(DesktopOptions.TryParse(args, out var options, out _));
+        Assert.Equal(new Tovarin.Scripts.Core.Sdk.OrvakStartupSettings { ShippedRemoteConfig = true, RemoteConfigPath = file }, options.SdkSettings());
+    }
+
+    [Theory]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "frames" }, "unknown option 'frames'")]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tovarin.Engine.Core;
 using Tovarin.Engine.Input;
+using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Loading;
@@ -41,34 +43,17 @@ public sealed class BonusWindowRunTests
         File.WriteAllText(remote, """{ "bl_enable": 1, "bl_line": "Lvl_0003_Cherry", "bl_start_level": 6, "bl_step": 10, "bl_skip_inter": 1 }""");
         session.Host.Settings.SetInt("Meta.CurrentLevel", StarLastLevel);
         var run = new Run(session, input);
-        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Sdk, RemoteConfigPath = remote };
         try
         {
-            GameStartUp.Load(session);
-            run.Until(() => Screen<MainScreen>() != null, 900);
-            run.For(1f);
-
-            run.Click(Screen<MainScreen>()!, "PlayButton");
-            run.Until(() => Data.Battle.IsActive.Value && Screen<LevelStartScreen>() == null, 900);
+            run.StartUp(new OrvakStartupSettings { Mode = OrvakMode.Sdk, RemoteConfigPath = remote });
+            run.PlayFromHome();
             run.WinLevel();
             run.Until(() => Screen<WinScreen>() != null, 600);
             run.For(1.5f);
             run.Shot("star-last-level-won");
 
-            run.Click(Screen<WinScreen>()!, "Body/Card/NextButton");
-            run.Until(() => Screen<BonusPopupScreen>() != null, 300);
-            run.For(1f);
-            run.Shot("bonus-offer");
-
-            run.Click(Screen<BonusPopupScreen>()!, "Body/RootObject/Contents/RewardButtonContainer/ContentObject/Button");
-            run.Until(() => Data.Battle.IsActive.Value && Data.Battle.BattleType == BattleType.BonusLevel && Screen<LevelStartBonusScreen>() == null, 1200);
-            run.For(1f);
-            run.Shot("bonus-level");
-            run.WinLevel();
-            run.Until(() => BonusWin() != null, 600);
-            run.For(1.5f);
-            run.Shot("bonus-won");
-            Assert.Equal(1, Data.Bonus.LevelIndex.Value);
+            run.TakeBonusOffer("bonus-offer", "bonus-level");
+            run.WinBonusLevel("bonus-won");
 
             run.Click(BonusWin()!, "Body/Card/NextButton");
             run.Until(() => Data.Battle.IsActive.Value && Data.Battle.BattleType == BattleType.Star && Screen<LevelStartScreen>() == null, 1200);
@@ -86,6 +71,36 @@ public sealed class BonusWindowRunTests
     }
 
     [SkippableFact]
+    public void With_the_shipped_remote_values_level_ten_won_brings_the_offer_of_the_first_shipped_bonus_level()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var input = new ScriptedInput();
+        using var session = new WindowSession(540, 960, input: input);
+        session.Host.Settings.SetInt("Meta.CurrentLevel", 10);
+        session.Host.Settings.SetInt("Player.CompleteTutorialFlags", int.MaxValue);
+        var run = new Run(session, input);
+
+        try
+        {
+            // As the desktop program starts the SDK when no remote file is named.
+            run.StartUp(new OrvakStartupSettings { Mode = OrvakMode.Sdk, ShippedRemoteConfig = true });
+            run.PlayFromHome();
+            Assert.Equal(10, Data.Battle.Hidden.CurrentLevel.StarLevelNo);
+            run.WinLevel();
+            run.Until(() => Screen<WinScreen>() != null, 600);
+            run.For(1.5f);
+
+            run.TakeBonusOffer("shipped-bonus-offer", "shipped-bonus-level");
+            Assert.Equal("watermelon", Data.Battle.Hidden.LevelSourceKey);
+            run.WinBonusLevel("shipped-bonus-won");
+        }
+        finally
+        {
+            GameStartUp.End();
+        }
+    }
+
+    [SkippableFact]
     public void The_trophy_room_shows_the_months_so_far_and_a_won_card_on_its_second_page()
     {
         DisplayRequirement.SkipWithoutDisplay();
@@ -95,16 +110,9 @@ public sealed class BonusWindowRunTests
         session.Host.Settings.SetInt("Player.CompleteTutorialFlags", int.MaxValue); // the tab tutorials would cover the bar
         new PersistentFileStringArray("events_completed_history", session.Host.Application.PersistentDataPath).Value = ["Romantic_001,260310,260311"];
         var run = new Run(session, input);
-        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
         try
         {
-            GameStartUp.Load(session);
-            run.Until(() => Screen<MainScreen>() != null, 900);
-            run.For(1f);
-            run.Click(Screen<TabScreen>()!, "Content/ButtonsContainer/CollectionsButton");
-            run.Until(() => Screen<CollectionsScreen>() != null, 120);
-            run.For(1f);
-            run.Shot("trophy-room-months");
+            run.OpenTrophyRoom("trophy-room-months");
             run.Click(Screen<CollectionsScreen>()!, "Body/Header/PageSwitchButton");
             run.For(0.5f);
             run.Shot("trophy-room-cards");
@@ -116,6 +124,45 @@ public sealed class BonusWindowRunTests
         }
     }
 
+    [SkippableFact]
+    public void Sixteen_months_of_progress_scroll_by_mouse_drag_and_wheel_in_the_trophy_room()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        var input = new ScriptedInput();
+        using var session = new WindowSession(540, 960, input: input);
+        session.Host.Clock = new ManualClock(new DateTime(2027, 3, 10, 12, 0, 0));
+        session.Host.Settings.SetInt("Meta.CurrentLevel", 30);
+        session.Host.Settings.SetInt("Player.CompleteTutorialFlags", int.MaxValue);
+        session.Host.Settings.SetString("DailyChallenges.State", MonthsPlayed(("2601", 31, 31), ("2603", 31, 12), ("2607", 31, 31), ("2612", 31, 5), ("2702", 28, 20)));
+        var run = new Run(session, input);
+        try
+        {
+            run.OpenTrophyRoom("trophy-room-top");
+
+            var room = Screen<CollectionsScreen>()!;
+            var scroll = ScreenElements.Find(room, "Body/TrophiesView").GetComponent<ScrollView>()!;
+            var from = run.Centre(room, "Body/TrophiesView");
+            run.Drag(from, from + new Vector2(0f, 700f));
+            run.For(0.5f);
+            run.Shot("trophy-room-dragged");
+            Assert.True(scroll.Offset > 600f, "dragged by " + scroll.Offset);
+
+            run.Wheel(from, -20f);
+            run.For(0.5f);
+            run.Shot("trophy-room-bottom");
+            Assert.Equal(scroll.MaxOffset, scroll.Offset);
+        }
+        finally
+        {
+            GameStartUp.End();
+        }
+    }
+
+    // The stored calendar: per month ("yyMM") its days, the first so many complete.
+    private static string MonthsPlayed(params (string Month, int Days, int Complete)[] months) =>
+        "{" + string.Join(",", months.Select(m => "\"" + m.Month + "\":\"" +
+            Convert.ToBase64String([.. Enumerable.Range(0, m.Days).Select(d => d < m.Complete ? (byte)254 : (byte)255)]) + "\"")) + "}";
+
     // The bonus win screen is shown under the win screen's base type.
     private static WinBonusScreen? BonusWin() =>
         Service.IsActive() && Service.Has<UiManager>() ? Service.UiManager.TryGetScreen(Scripts.Core.Ui.Screens.BonusWin) as WinBonusScreen : null;
@@ -126,6 +173,54 @@ public sealed class BonusWindowRunTests
     /// <summary>Steps, taps and pictures of one window run; a stand-in advertisement is closed once it lets itself be.</summary>
     private sealed class Run(WindowSession session, ScriptedInput input)
     {
+        /// <summary>The SDK started as given, then from the loading scene to the home screen.</summary>
+        public void StartUp(OrvakStartupSettings settings)
+        {
+            OrvakApp.Settings = settings;
+            GameStartUp.Load(session);
+            Until(() => Screen<MainScreen>() != null, 900);
+            For(1f);
+        }
+
+        /// <summary>Started offline, from the home screen through the tab bar into the trophy room.</summary>
+        public void OpenTrophyRoom(string shot)
+        {
+            StartUp(new OrvakStartupSettings { Mode = OrvakMode.Offline });
+            Click(Screen<TabScreen>()!, "Content/ButtonsContainer/CollectionsButton");
+            Until(() => Screen<CollectionsScreen>() != null, 120);
+            For(1f);
+            Shot(shot);
+        }
+
+        public void PlayFromHome()
+        {
+            Click(Screen<MainScreen>()!, "PlayButton");
+            Until(() => Data.Battle.IsActive.Value && Screen<LevelStartScreen>() == null, 900);
+        }
+
+        /// <summary>From the star win screen: next, the offer, its advertisement, into the bonus level.</summary>
+        public void TakeBonusOffer(string offerShot, string levelShot)
+        {
+            Click(Screen<WinScreen>()!, "Body/Card/NextButton");
+            Until(() => Screen<BonusPopupScreen>() != null, 300);
+            For(1f);
+            Shot(offerShot);
+
+            Click(Screen<BonusPopupScreen>()!, "Body/RootObject/Contents/RewardButtonContainer/ContentObject/Button");
+            Until(() => Data.Battle.IsActive.Value && Data.Battle.BattleType == BattleType.BonusLevel && Screen<LevelStartBonusScreen>() == null, 1500);
+            For(1f);
+            Shot(levelShot);
+        }
+
+        public void WinBonusLevel(string wonShot)
+        {
+            WinLevel();
+            Until(() => BonusWin() != null, 600);
+            For(1.5f);
+            Shot(wonShot);
+            Assert.Equal(1, Data.Bonus.LevelIndex.Value);
+        }
+
         public void For(float seconds)
         {
             for (float t = 0f; t < seconds; t += Dt)
@@ -158,7 +253,35 @@ public sealed class BonusWindowRunTests
             }
         }
 
-        public void Click(BaseScreenController screen, string path) => Tap(ScreenElements.Centre(ScreenElements.Find(screen, path)));
+        public void Click(BaseScreenController screen, string path) => Tap(Centre(screen, path));
+
+        public Vector2 Centre(BaseScreenController screen, string path) => ScreenElements.Centre(ScreenElements.Find(screen, path));
+
+        /// <summary>The mouse pressed at one point and moved in small steps to another (screen pixels, y up), then released.</summary>
+        public void Drag(Vector2 from, Vector2 to)
+        {
+            input.MoveTo(from.X, from.Y);
+            session.Window.Step(Dt);
+            input.Press();
+            session.Window.Step(Dt);
+            for (int i = 1; i <= 20; i++)
+            {
+                var p = Vector2.Lerp(from, to, i / 20f);
+                input.MoveTo(p.X, p.Y);
+                session.Window.Step(Dt);
+            }
+
+            input.Release();
+            session.Window.Step(Dt);
+        }
+
+        public void Wheel(Vector2 at, float notches)
+        {
+            input.MoveTo(at.X, at.Y);
+            session.Window.Step(Dt);
+            input.Scroll(notches);
+            session.Window.Step(Dt);
+        }
 
         public void Tap(Vector2 point)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
@@ -43,6 +44,27 @@ public sealed class MaskTests : IDisposable
         _ui.Host.Step();
 
         Assert.All(_ui.Host.Recorder.Draws, d => Assert.False(d.Stencil.Enabled));
+    }
+
+    [Theory]
+    [InlineData(true, 0f, true)]
+    [InlineData(true, 250f, false)]
+    [InlineData(false, 250f, true)]
+    public void What_a_mask_hides_takes_no_tap(bool masked, float above, bool clicked)
+    {
+        // The view spans 50 units either side of its centre; the entry reaches from inside it to 350 above.
+        var view = Image("View", null);
+        view.AddComponent(new Mask { Enabled = masked, ShowMaskGraphic = false });
+        view.GetComponent<UiImage>()!.RaycastTarget = false;
+        var entry = _ui.Node("Entry", view.Transform, y: 150f, h: 400f);
+        entry.AddComponent<UiImage>();
+        int clicks = 0;
+        entry.AddComponent<Button>().Clicked += () => clicks++;
+        var centre = _ui.ScreenCentre(view);
+
+        _ui.Click(centre + new Vector2(0f, above * _ui.Canvas.ScaleFactor));
+
+        Assert.Equal(clicked ? 1 : 0, clicks);
     }
 
     private static bool Passes(List<RecordedDraw> draws, int index, bool inOuter, bool inInner) =>

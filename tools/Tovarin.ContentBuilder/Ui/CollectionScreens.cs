@@ -32,9 +32,10 @@ internal static class CollectionScreens
             .Add(Text("YearText", "2026", HeadingSize, Ink, bold: true).Stretch());
         var blockProto = Sliced(new UiNode("MonthBlockProto"), UiSprites.Card, Soft, raycast: false).Bind("MonthBlockProto").At(0.5f, 1f, PageWidth, BlockHeight).Inactive()
             .With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 25f });
-        var trophies = new UiNode("TrophiesView").Bind("TrophiesView").Stretch(0f, 0f, 0f, 200f).Add(
+        // Each page scrolls as far as what code put into its column reaches.
+        var trophies = ScrollView(new UiNode("TrophiesView").Bind("TrophiesView").Stretch(0f, 0f, 0f, 200f),
             new UiNode("TrophiesContainer").Bind("TrophiesContainer").At(0.5f, 1f, PageWidth, 1400f).With("VerticalLayoutGroup", new JsonObject { ["Spacing"] = 20f }));
-        var events = new UiNode("EventsView").Bind("EventsView").Stretch(0f, 0f, 0f, 200f).Inactive().Add(
+        var events = ScrollView(new UiNode("EventsView").Bind("EventsView").Stretch(0f, 0f, 0f, 200f).Inactive(),
             new UiNode("EventsContainer").Bind("EventsContainer").At(0.5f, 1f, PageWidth, 1400f).With("VerticalLayoutGroup", new JsonObject { ["Spacing"] = 30f }));
         var header = new UiNode("Header").Band(1f, 180f, -20f).Add(
             Label("Title", "UI.Collections", HeadingSize + 6f, Ink, bold: true).At(0.5f, 0.5f, 600f, 110f, 0f, 30f),

@@ -63,13 +63,14 @@ internal static class LevelScreens
         return new UiTemplate("LevelStartBonusScreen", root);
     }
 
-    // No tab bar comes up here, so the card sits lower than the star win's.
+    // No tab bar comes up here, so the card sits lower than the star win's; it is as tall, so the
+    // vote panel keeps clear of the next button.
     private static UiTemplate BonusWin()
     {
         var stars = new UiNode("StarsParticleAttachPoints").Bind("StarsParticleAttachPoints").Stretch();
         var points = new[] { (-300f, 260f), (0f, 340f), (300f, 260f) }.Select((p, i) => new UiNode("Point" + i).At(0.5f, 0.5f, 10f, 10f, p.Item1, p.Item2)).ToArray();
         stars.Add(points).With("NodeArray", new JsonObject { ["Paths"] = new JsonArray([.. points.Select(p => (JsonNode)p.Name)]) });
-        var card = Card("Card").At(0.5f, 0.5f, 900f, 900f, 0f, 40f).Add(
+        var card = Card("Card").At(0.5f, 0.5f, 900f, 1000f, 0f, 0f).Add(
             Icon("Star", UiIcons.Star, Gold).At(0.5f, 1f, 240f, 240f, 0f, 60f),
             Label("Title", "UI.Victory", TitleSize, Ink, bold: true).Band(1f, 120f, -190f, 40f),
             Label("Subtitle", "UI.BL_header", HeadingSize - 6f, Accent, bold: true).Band(1f, 90f, -320f, 40f),

@@ -114,6 +114,16 @@ internal static class UiKit
     public static UiNode Badge(string name) =>
         Sliced(new UiNode(name), UiSprites.Pill, Heart, raycast: false).Anchors(new Vector2(1f), new Vector2(1f), new Vector2(-34f, -34f), new Vector2(6f, 6f));
 
+    /// <summary>
+    /// Makes a node a vertical scroll view over <paramref name="content"/>: a drag anywhere on it or
+    /// the mouse wheel over it moves the content, which shows and takes taps only inside the node.
+    /// </summary>
+    public static UiNode ScrollView(UiNode view, UiNode content) =>
+        view.With("UiImage", new JsonObject { ["Color"] = Colour(Clear), ["RaycastTarget"] = true })
+            .With("Mask", new JsonObject { ["ShowMaskGraphic"] = false })
+            .With("ScrollView", new JsonObject { ["ContentPath"] = content.Name })
+            .Add(content);
+
     public static UiNode Clickable(UiNode node, string sound) =>
         node.With("Button").With("ButtonSound", new JsonObject { ["SoundId"] = sound });
 }

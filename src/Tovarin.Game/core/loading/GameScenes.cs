@@ -44,6 +44,7 @@ public static class GameScenes
         ComponentTypes.Register<Localization.LocaleComponent>();
         ComponentTypes.Register<Ui.PagedScroll>();
         ComponentTypes.Register<Ui.PagedScrollDrivenViewport>();
+        ComponentTypes.Register<Ui.ScrollView>();
         ComponentTypes.Register<Ui.AdjustToSafeArea>();
         ComponentTypes.Register<Ui.MosaicImageComponent>();
         ComponentTypes.Register<Ui.SupportButton>();

@@ -23,6 +23,7 @@ public static class OrvakApp
             disableAutoBanner = true,
             appKey = AppKey,
             remoteConfigPath = Settings.RemoteConfigPath,
+            serveShippedRemoteConfig = Settings.ShippedRemoteConfig,
         };
         Orvak.init(config);
     }

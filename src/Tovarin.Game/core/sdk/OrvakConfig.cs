@@ -17,4 +17,7 @@ public sealed class OrvakConfig
 
     /// <summary>Where the stand-in reads the remote configuration; none means the data folder's file.</summary>
     public string? remoteConfigPath;
+
+    /// <summary>Whether the stand-in serves the shipped remote values in place of the publisher's server.</summary>
+    public bool serveShippedRemoteConfig;
 }

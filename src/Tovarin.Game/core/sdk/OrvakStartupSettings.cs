@@ -7,4 +7,10 @@ public sealed record OrvakStartupSettings
 
     /// <summary>A remote configuration file to use instead of "remote_config.json" in the data folder.</summary>
     public string? RemoteConfigPath { get; init; }
+
+    /// <summary>
+    /// Whether the SDK serves the publisher's values shipped with the game when no file is named;
+    /// the desktop program sets it, runs that want the code defaults leave it off.
+    /// </summary>
+    public bool ShippedRemoteConfig { get; init; }
 }

@@ -26,15 +26,37 @@ public static class RemoteConfigOverrides
     /// <summary>Reads an override file into <paramref name="config"/>; a missing, large, malformed or not regular file changes nothing.</summary>
     public static void ApplyFile(OrvakGameConfig config, string path)
     {
+        byte[] bytes;
         try
         {
-            var bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes);
+            bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Remote config: cannot read " + Path.GetFileName(path) + ": " + e.Message);
+            return;
+        }
+
+        ApplyBytes(config, bytes, Path.GetFileName(path));
+    }
+
+    /// <summary>Reads override values already in memory under the same rules as a file; <paramref name="name"/> is for the log.</summary>
+    public static void ApplyBytes(OrvakGameConfig config, byte[] bytes, string name)
+    {
+        if (bytes.Length > MaxFileBytes)
+        {
+            Log.Error("Remote config: cannot read " + name + ": larger than " + MaxFileBytes.ToString(CultureInfo.InvariantCulture) + " bytes");
+            return;
+        }
+
+        try
+        {
             using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             Apply(config, doc.RootElement);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
-            Log.Error("Remote config: cannot read " + Path.GetFileName(path) + ": " + e.Message);
+            Log.Error("Remote config: cannot read " + name + ": " + e.Message);
         }
     }
 

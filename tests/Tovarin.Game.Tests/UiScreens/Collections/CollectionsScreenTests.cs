@@ -55,6 +55,51 @@ public sealed class CollectionsScreenTests : IDisposable
         Assert.Equal(MainScreenTab.DailyChallenges, Data.UiState.ActiveMainScreenTab);
     }
 
+    [Fact]
+    public void Fourteen_months_scroll_by_drag_and_wheel_down_to_the_last_block_and_no_further_and_a_drag_opens_no_month()
+    {
+        Today(new DateTime(2027, 2, 10));
+        Data.UiState.PreviousMainScreenTab = MainScreenTab.Home;
+        var room = Show();
+        _f.Host.Step(20);
+        var view = ScreenFixture.Find(room, "Body/TrophiesView");
+        var scroll = view.GetComponent<ScrollView>()!;
+        var column = ScreenFixture.Find(room, "Body/TrophiesView/TrophiesContainer").Transform;
+        var last = column.GetChild(column.ChildCount - 1).SceneObject;
+        Assert.True(Bottom(last) < Bottom(view) - 100f, "the last block starts out below the view");
+
+        // Pressed on a month, pulled up far past the end.
+        var start = _f.ScreenCentre(column.GetChild(1).GetChild(0).SceneObject);
+        var input = _f.Host.ScriptedInput;
+        input.MoveTo(start.X, start.Y);
+        _f.Host.Step();
+        input.Press();
+        for (int i = 1; i <= 20; i++)
+        {
+            input.MoveTo(start.X, start.Y + (i * 60f));
+            _f.Host.Step();
+        }
+
+        input.Release();
+        _f.Host.Step(2);
+
+        Assert.True(scroll.MaxOffset > 300f);
+        Assert.Equal(scroll.MaxOffset, scroll.Offset);
+        Assert.Equal(Bottom(view), Bottom(last), 1f);
+        Assert.NotEqual(BattleType.DailyChallenge, Data.Battle.BattleType);
+
+        // The wheel, away from the player, scrolls back up one step at a time and stops at the top.
+        var over = _f.ScreenCentre(view);
+        input.MoveTo(over.X, over.Y);
+        input.Scroll(1f);
+        _f.Host.Step();
+        Assert.Equal(scroll.MaxOffset - scroll.WheelStep, scroll.Offset, 0.01f);
+        input.Scroll(100f);
+        _f.Host.Step();
+        Assert.Equal(0f, scroll.Offset);
+        Assert.True(Bottom(last) < Bottom(view) - 100f);
+    }
+
     public static TheoryData<bool, Badge, MainScreenTab, CollectionsScreen.Page> FirstPages => new()
     {
         { false, Badge.Events, MainScreenTab.EventMode, CollectionsScreen.Page.Trophies },
@@ -119,6 +164,15 @@ public sealed class CollectionsScreenTests : IDisposable
 
         var popup = Assert.IsType<CollectionCardScreen>(_f.Manager.TryGetScreen(Screens.CollectionCard));
         Assert.Equal("Romantic Evening 2", ScreenFixture.Find(popup, "Body/Contents/NameText").GetComponent<UiText>()!.Text);
+    }
+
+    // The bottom edge on the screen, in pixels from the bottom.
+    private float Bottom(SceneObject o)
+    {
+        _f.Manager.Canvas!.Layout();
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        o.RectTransform!.GetWorldCorners(corners);
+        return _f.Manager.UiCamera!.WorldToScreenPoint(corners[0]).Y;
     }
 
     private CollectionsScreen Show() => _f.Manager.ShowScreen<CollectionsScreen>(Screens.TrophyRoom, ScreenLayer.Default)!;

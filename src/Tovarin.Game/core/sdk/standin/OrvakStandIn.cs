@@ -5,14 +5,19 @@ namespace Tovarin.Scripts.Core.Sdk.StandIn;
 
 /// <summary>
 /// The local stand-in of the publisher's SDK: starts in a moment, serves the remote
-/// configuration from its defaults and an optional override file, writes analytics and crash
-/// reports as JSON lines in the data folder, shows advertisements as overlays, and keeps the
-/// language override in the settings store.
+/// configuration (the code defaults, with the shipped values of
+/// <see cref="ShippedRemoteConfigResource"/> over them when asked for, and an optional override
+/// file over those), writes analytics and crash reports as JSON lines in the data folder, shows
+/// advertisements as overlays, and keeps the language override in the settings store.
 /// </summary>
 public sealed class OrvakStandIn
 {
     public const string LanguageKey = "Orvak.OverrideSystemLanguage";
     public const string RemoteConfigFileName = "remote_config.json";
+
+    /// <summary>The publisher's remote values as the shipped game serves them without a server.</summary>
+    public const string ShippedRemoteConfigResource = "remote_defaults";
+
     public const string AnalyticsFileName = "analytics.jsonl";
     public const string CrashReportFileName = "crash_report.jsonl";
 
@@ -28,7 +33,7 @@ public sealed class OrvakStandIn
         Config = config;
         _started = host.Time.UnscaledTime;
         string data = host.Application.PersistentDataPath;
-        GameConfig = LoadGameConfig(config.remoteConfigPath, Path.Combine(data, RemoteConfigFileName));
+        GameConfig = LoadGameConfig(host, config, Path.Combine(data, RemoteConfigFileName));
         Analytics = new StandInJsonLog(host, Path.Combine(data, AnalyticsFileName));
         CrashLog = new StandInJsonLog(host, Path.Combine(data, CrashReportFileName));
         Ads = new StandInAds(host, Analytics);
@@ -72,9 +77,23 @@ public sealed class OrvakStandIn
 
     public void Shutdown() => Ads.Shutdown();
 
-    private static OrvakGameConfig LoadGameConfig(string? explicitPath, string dataFile)
+    /// <summary>A named file stands alone over the defaults; without one the data folder's file lies over the shipped values.</summary>
+    private static OrvakGameConfig LoadGameConfig(GameHost host, OrvakConfig settings, string dataFile)
     {
         var config = new OrvakGameConfig();
+        string? explicitPath = settings.remoteConfigPath;
+        if (string.IsNullOrEmpty(explicitPath) && settings.serveShippedRemoteConfig)
+        {
+            if (host.Resources.Provider.TryRead(ShippedRemoteConfigResource, out var shipped))
+            {
+                RemoteConfigOverrides.ApplyBytes(config, shipped, ShippedRemoteConfigResource);
+            }
+            else
+            {
+                Log.Error("Remote config: " + ShippedRemoteConfigResource + " not found, using the defaults");
+            }
+        }
+
         if (!string.IsNullOrEmpty(explicitPath))
         {
             if (File.Exists(explicitPath))
