@@ -244,7 +244,7 @@ public sealed class ShippedLevelsTests : IDisposable
             level.SceneObject.DestroyImmediate();
         }
 
-        Assert.Equal(["Lvl_0009_Crab", "Lvl_0017_Kite", "Lvl_0024_Octopus", "Lvl_0027_Rocket", "Lvl_0036_Butterfly", "Lvl_0038_RubberDuck"], parallax);
+        Assert.Equal(["Lvl_0009_Crab", "Lvl_0017_Kite", "Lvl_0024_Octopus", "Lvl_0027_Rocket", "Lvl_0036_Butterfly", "Lvl_0038_RubberDuck", "Lvl_0103_Seashore"], parallax);
     }
 
     [Fact]
