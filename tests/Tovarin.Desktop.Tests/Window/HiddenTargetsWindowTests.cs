@@ -73,6 +73,8 @@ public sealed class HiddenTargetsWindowTests
         File.WriteAllText(Path.Combine(ShotFolder, levelId + "-shares.txt"), results.Count + " of " + listed + " measured: " + shares);
         Assert.Equal(listed, results.Count);
         Assert.Empty(log.At(LogLevel.Warning));
-        Assert.All(results, r => Assert.InRange(r.HiddenPixelsPart, 0f, 1f));
+
+        // The content builder keeps every wanted item at most 15 % covered.
+        Assert.All(results, r => Assert.InRange(r.HiddenPixelsPart, 0f, 0.15f));
     }
 }
