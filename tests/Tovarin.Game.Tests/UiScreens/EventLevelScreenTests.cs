@@ -60,4 +60,52 @@ public sealed class EventLevelScreenTests
         Assert.Equal(0, ScreenFixture.Find(splash, "Body/LockAttachPoint").Transform.ChildCount);
         Assert.Equal(["Events: no lock template for difficulty 7"], f.Log.At(LogLevel.Warning));
     }
+
+    // Two stages against the three frames and three slots the shipped popup has.
+    private static string TwoStages(string firstRewards) =>
+        "[{ \"id\": \"Two\", \"stages\": [ { \"cardId\": \"card_001\", \"gridSize\": 1, \"lockSequence\": \"e\", \"levelCount\": [1, 0, 0], \"rewards\": " + firstRewards + " },"
+        + " { \"cardId\": \"card_002\", \"gridSize\": 1, \"lockSequence\": \"e\", \"levelCount\": [1, 0, 0], \"rewards\": {} } ] }]";
+
+    [Fact]
+    public void A_two_stage_event_fills_the_last_two_of_three_slots_with_the_last_two_frames()
+    {
+        using var f = new ScreenFixture(remoteEvents: TwoStages("{}"));
+        var ev = Service.EventMode.GetEvent("Two")!;
+        var popup = f.Manager.ShowScreen<EventCompleteScreen>(Screens.EventModeCompleteEvent, ScreenLayer.Popup)!;
+        popup.ShowEvent(ev);
+
+        var frames = Data.Configs.Events!.GetCardFrames();
+        Assert.Equal(3, frames.Count);
+        Assert.Equal(2, popup.Cards.Count);
+        Assert.False(ScreenFixture.Find(popup, "Body/Contents/CardList/Card0").ActiveSelf);
+        foreach (var (slot, frame) in new[] { (1, 1), (2, 2) })
+        {
+            var card = ScreenFixture.Find(popup, "Body/Contents/CardList/Card" + slot);
+            Assert.True(card.ActiveSelf);
+            var shown = card.Transform.Find("FrameImage")!.SceneObject.GetComponent<Tovarin.Engine.Ui.UiImage>()!.Sprite!.Texture;
+            Assert.Equal(f.Host.Resources.Load<Tovarin.Engine.Rendering.Texture2D>(frames[frame])!.Pixels, shown!.Pixels);
+        }
+    }
+
+    [Theory]
+    [InlineData("{}", null)]
+    [InlineData("{ \"hints\": 0 }", null)]
+    [InlineData("{ \"hints\": 2 }", "2")]
+    public void The_stage_popup_shows_the_reward_only_when_the_first_one_has_an_amount(string rewards, string? shown)
+    {
+        using var f = new ScreenFixture(remoteEvents: TwoStages(rewards));
+        Data.EventMode.CurrentEvent.Value = "Two";
+        Data.EventMode.CurrentEventStage.Value = 1;
+        var popup = f.Manager.ShowScreen<EventCompleteStageScreen>(Screens.EventModeCompleteStage, ScreenLayer.Popup)!;
+
+        var reward = ScreenFixture.Find(popup, "Body/Contents/RewardContainer");
+        Assert.Equal(shown != null, reward.ActiveSelf);
+        if (shown != null)
+        {
+            Assert.Equal(shown, reward.Transform.Find("HintsCountText")!.SceneObject.GetComponent<Tovarin.Engine.Ui.UiText>()!.Text);
+        }
+
+        Assert.NotNull(popup.Card);
+        Assert.Empty(f.Log.At(LogLevel.Error));
+    }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Tovarin.Engine.Core;
+using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
@@ -165,5 +167,77 @@ public sealed class EventScreenTests
     {
         using var log = new LogCapture();
         Assert.Equal(expected, FramedCardWrapper.FrameIndex(frames, stages, stage));
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(10, true)]
+    public void Before_events_unlock_the_home_banner_is_a_teaser_above_the_announcement_level_and_nothing_below(int level, bool teaser)
+    {
+        using var f = new ScreenFixture(level: level);
+        var home = f.Manager.ShowScreen<MainScreen>(Screens.Star, ScreenLayer.Default)!;
+        f.Host.Step(5);
+        Assert.Equal(EventMode.State.Disabled, Data.EventMode.EventState.Value);
+
+        var banner = ScreenFixture.Find(home, "EventsAttachPoint").Transform.GetChild(0).SceneObject;
+        Assert.Equal(teaser, banner.Transform.Find("EventsButton/LockedState")!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(!teaser, ScreenFixture.Find(home, "Logo").ActiveSelf);
+
+        // Without its teaser the banner must not cover the logo with an empty card or take its taps.
+        var drawn = banner.GetComponentsInChildren<Tovarin.Engine.Ui.Graphic>().Where(g => g.Enabled && g.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Equal(teaser, drawn.Count > 0);
+        if (teaser)
+        {
+            Assert.Equal("Events unlock at level 10", banner.Transform.Find("EventsButton/LockedState/UnlockText")!.SceneObject.GetComponent<Tovarin.Engine.Ui.UiText>()!.Text);
+        }
+    }
+
+    [Fact]
+    public void The_marker_covers_the_chosen_lock_and_follows_a_tapped_one()
+    {
+        using var f = Started();
+        var screen = f.Manager.ShowScreen<EventsScreen>(Screens.Events, ScreenLayer.Default)!;
+        f.Host.Step(10);
+        var locks = ScreenFixture.Find(screen, "Body/Scroller/StagesContainer").Transform.GetChild(0).Find("LocksContainer")!;
+        var marker = locks.Find("SelectorAnimator")!;
+        var state = Service.EventMode.StageState!;
+
+        void AssertOn(EventLevelAddress cell)
+        {
+            f.Manager.Canvas!.Layout();
+            var (min, max) = WorldRect(marker);
+            var (lockMin, lockMax) = WorldRect(locks);
+            var cellSize = (lockMax - lockMin) / state.GridSize;
+            var cellMin = new Vector2(lockMin.X + (cell.Col * cellSize.X), lockMax.Y - ((cell.Row + 1) * cellSize.Y));
+            Assert.True(Vector2.Distance(cellMin, min) < 1f && Vector2.Distance(cellMin + cellSize, max) < 1f, $"marker {min}..{max}, cell {cellMin}..{cellMin + cellSize}");
+            var images = marker.Find("SelectorImageArray")!;
+            int shown = (int)state.GetLeveLockState(cell);
+            Assert.All(Enumerable.Range(0, images.ChildCount), i => Assert.Equal(i == shown, images.GetChild(i).SceneObject.ActiveSelf));
+        }
+
+        Assert.True(marker.SceneObject.ActiveInHierarchy);
+        AssertOn(screen.GetSelectedEventLevel()!);
+        var other = EventLevelAddress.FromIndex(3, state.GridSize);
+        var (gridMin, gridMax) = WorldRect(locks);
+        var size = (gridMax - gridMin) / state.GridSize;
+        var centre = new Vector3(gridMin.X + ((other.Col + 0.5f) * size.X), gridMax.Y - ((other.Row + 0.5f) * size.Y), 0f);
+        var point = f.Manager.UiCamera!.WorldToScreenPoint(centre);
+        var input = f.Host.ScriptedInput;
+        input.MoveTo(point.X, point.Y);
+        f.Host.Step();
+        input.Press();
+        f.Host.Step();
+        input.Release();
+        f.Host.Step(10);
+        Assert.Equal(other.ToIndex(state.GridSize), screen.GetSelectedEventLevel()!.ToIndex(state.GridSize));
+        AssertOn(other);
+    }
+
+    private static (Vector2 Min, Vector2 Max) WorldRect(Transform t)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        t.SceneObject.RectTransform!.GetWorldCorners(corners);
+        return (new(corners[0].X, corners[0].Y), new(corners[2].X, corners[2].Y));
     }
 }

@@ -28,9 +28,11 @@ namespace Tovarin.Game.Tests.UiScreens;
 /// </summary>
 internal sealed class ScreenFixture : IDisposable
 {
-    public ScreenFixture(AppLanguage language = AppLanguage.English, int level = 1)
+    /// <param name="remoteEvents">the remote "event_config": events that join or replace the shipped ones</param>
+    public ScreenFixture(AppLanguage language = AppLanguage.English, int level = 1, string? remoteEvents = null)
     {
         Log = new LogCapture();
+        Remote.event_config = remoteEvents ?? Remote.event_config;
         Host = HeadlessHost.Create(fixedDelta: 0.05f);
         GameScenes.RegisterComponents();
         Data.Create();

@@ -1,12 +1,16 @@
 using System.Text.Json;
+using Tovarin.ContentBuilder.Authoring;
 using Tovarin.ContentBuilder.Levels;
+using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Content.Authoring;
+using Tovarin.Scripts.Content.Cards;
 using Tovarin.Scripts.Content.Events;
 using Path = System.IO.Path;
 
 namespace Tovarin.ContentBuilder.Events;
 
 /// <summary>
-/// The event content from Events/EventContent.json: each card's file, which is the file of the
+/// The event content from Events/EventContent.json: each card's file, written from the authored
 /// level it pictures (so the card renderer draws that level), the events' level lists and pictures.
 /// </summary>
 internal static class EventContentBuild
@@ -15,8 +19,24 @@ internal static class EventContentBuild
     public const string EventsFolder = "Events";
     public const string LevelListsName = "event_level_lists";
 
-    /// <summary>Runs after the levels are written into <paramref name="levelsOut"/>; a card or list naming an unbuilt level fails the build.</summary>
-    public static void Write(string contentRoot, string resourcesOut, string levelsOut)
+    /// <summary>
+    /// The card file of an authored level: a card has its own chunk table, so the level file
+    /// cannot stand in for it. The card's frame is the level's start frame.
+    /// </summary>
+    public static byte[] CardFile(SceneObject levelRoot, AuthoringWorld world)
+    {
+        var level = levelRoot.GetComponent<LevelEditorComponent>() ?? throw new FormatException(levelRoot.Name + " is not an authored level");
+        var card = levelRoot.GetComponent<CardEditorComponent>() ?? levelRoot.AddComponent<CardEditorComponent>();
+        card.LevelStartSize = level.LevelStartSize;
+        card.LevelStartCenter = level.LevelStartCenter;
+        return ContentFile.Write(w => CardsConverter.FromTemplateToBinary(levelRoot, w, world.ItemsConfig, world.LevelsConfig));
+    }
+
+    /// <summary>
+    /// Runs after the levels are written into <paramref name="levelsOut"/>, with each level's card
+    /// file by level id; a card or list naming an unbuilt level fails the build.
+    /// </summary>
+    public static void Write(string contentRoot, string resourcesOut, string levelsOut, IReadOnlyDictionary<string, byte[]> cardFiles)
     {
         string source = Path.Combine(contentRoot, "Events", "EventContent.json");
         using var json = JsonDocument.Parse(File.ReadAllBytes(source));
@@ -25,7 +45,9 @@ internal static class EventContentBuild
         string cardsOut = MainLineBuildStep.Fresh(Path.Combine(resourcesOut, CardsFolder));
         foreach (var card in root.GetProperty("Cards").EnumerateObject())
         {
-            File.WriteAllBytes(Path.Combine(cardsOut, card.Name + ".bytes"), File.ReadAllBytes(LevelFile(levelsOut, card.Value.GetString(), "card " + card.Name)));
+            string level = Checked(levelsOut, card.Value.GetString(), "card " + card.Name);
+            var file = cardFiles.GetValueOrDefault(level) ?? throw new FormatException("Events/EventContent.json: card " + card.Name + " names no built level " + level);
+            File.WriteAllBytes(Path.Combine(cardsOut, card.Name + ".bytes"), file);
         }
 
         var lists = new FullLevelLinesData();

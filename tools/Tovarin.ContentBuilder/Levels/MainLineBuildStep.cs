@@ -47,6 +47,7 @@ internal static class MainLineBuildStep
         var names = new ContentNames(world);
 
         string levelsOut = Fresh(Path.Combine(resourcesOut, LevelsFolder));
+        var cardFiles = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var index = new FullLevelsData();
         foreach (var recipe in sources.Levels)
         {
@@ -59,6 +60,8 @@ internal static class MainLineBuildStep
                 return (authored, bytes);
             });
             File.WriteAllBytes(Path.Combine(levelsOut, recipe.Id + ".bytes"), file);
+            cardFiles[recipe.Id] = EventContentBuild.CardFile(level.Root, world);
+
             Console.WriteLine(recipe.Id + ": " + level.Coverage);
             index.Levels.Add(IndexRecord(level, sources.Editor));
             if (reviewFolder != null)
@@ -70,7 +73,7 @@ internal static class MainLineBuildStep
         }
 
         File.WriteAllBytes(Path.Combine(levelsOut, LevelIndexName + ".bytes"), ContentFile.Write(index.SaveData));
-        EventContentBuild.Write(contentRoot, resourcesOut, levelsOut);
+        EventContentBuild.Write(contentRoot, resourcesOut, levelsOut, cardFiles);
 
         string starsOut = Fresh(Path.Combine(resourcesOut, StarsFolder));
         var lines = new FullStarsLinesData();

@@ -15,7 +15,7 @@ namespace Tovarin.ContentBuilder.Ui;
 internal static class EventScreens
 {
     public const string LockFolder = "Events";
-    public const float PageSize = 860f;
+    public const float PageSize = 760f;
 
     /// <summary>The locks' colours by difficulty: easy, normal, hard.</summary>
     public static readonly string[] LockColours = ["#24BA21FF", "#FAA31CFF", "#F26157FF"];
@@ -40,33 +40,38 @@ internal static class EventScreens
         yield return Lock("LockHard", LockColours[2]);
     }
 
-    // The page dots sit in a fixed row left of the progress: the longest event has three stages.
+    // One column between the corner buttons and the tab bar: the header, the page, then a row of
+    // the dots, the play button and the progress. It is short enough for a landscape window,
+    // where the canvas is 1440 high; the longest event has three stages, so three dots.
     private static UiTemplate EventsScreen()
     {
-        float top = -MenuScreens.TabBarHeight - 20f;
-        var header = Card("Header").At(0.5f, 1f, 900f, 200f, 0f, top - 100f).Add(
-            Label("EventNameText", "UI.Event", HeadingSize, Ink, bold: true).Bind("EventNameText").Band(1f, 90f, -20f, 130f),
-            Sliced(new UiNode("TimerPlate"), UiSprites.Pill, Sky, raycast: false).At(0.5f, 0f, 360f, 76f, 0f, 20f).Add(
-                Icon("Icon", UiIcons.Timer).At(0f, 0.5f, 56f, 56f, 44f, 0f),
-                Text("TimerText", "0", BodySize, White, bold: true).Bind("TimerText").Stretch(80f, 2f, 20f, 2f)),
-            Clickable(Sliced(new UiNode("InfoButton"), UiSprites.Disc, Accent), GameSounds.ButtonClicked).Bind("InfoButton").At(1f, 1f, 110f, 110f, -70f, -45f)
+        const float width = 920f, headerHeight = 180f, rowHeight = 160f, gap = 18f;
+        const float top = (headerHeight + gap + PageSize + gap + rowHeight) / 2f;
+        const float rowY = -top + (rowHeight / 2f);
+        var header = Card("Header").At(0.5f, 0.5f, 900f, headerHeight, 0f, top, pivotY: 1f).Add(
+            Label("EventNameText", "UI.Event", HeadingSize, Ink, bold: true).Bind("EventNameText").Band(1f, 84f, -16f, 130f),
+            Sliced(new UiNode("TimerPlate"), UiSprites.Pill, Sky, raycast: false).At(0.5f, 0f, 340f, 68f, 0f, 18f).Add(
+                Icon("Icon", UiIcons.Timer).At(0f, 0.5f, 52f, 52f, 42f, 0f),
+                Text("TimerText", "0", BodySize, White, bold: true).Bind("TimerText").Stretch(76f, 2f, 20f, 2f)),
+            Clickable(Sliced(new UiNode("InfoButton"), UiSprites.Disc, Accent), GameSounds.ButtonClicked).Bind("InfoButton").At(1f, 0.5f, 110f, 110f, -24f, 0f)
                 .Add(Text("Label", "i", HeadingSize, White, bold: true).Stretch()));
         var pages = new UiNode("StagesContainer").Bind("StagesContainer").At(0f, 0.5f, PageSize, PageSize)
             .With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 0f });
-        var scroller = new UiNode("Scroller").Bind("Scroller").At(0.5f, 0.5f, PageSize, PageSize, 0f, 20f)
+        var scroller = new UiNode("Scroller").Bind("Scroller").At(0.5f, 0.5f, PageSize, PageSize, 0f, top - headerHeight - gap, pivotY: 1f)
             .With("UiImage", new JsonObject { ["Color"] = Colour(Clear) })
             .With("Mask", new JsonObject { ["ShowMaskGraphic"] = false })
             .With("PagedScroll", new JsonObject { ["ContentPath"] = "StagesContainer" })
             .Add(pages);
-        var progress = Sliced(new UiNode("Progress"), UiSprites.Pill, Paper, raycast: false).At(0.5f, 0.5f, 260f, 80f, 0f, -PageSize / 2f - 40f).Add(
-            Text("CurrentProgressText", "0", BodySize, Ink, bold: true, align: "Right").Bind("CurrentProgressText").Stretch(10f, 0f, 140f, 0f),
-            Text("Slash", "/", BodySize, Ink, bold: true).Stretch(110f, 0f, 110f, 0f),
-            Text("MaxProgressText", "0", BodySize, Ink, bold: true, align: "Left").Bind("MaxProgressText").Stretch(140f, 0f, 10f, 0f));
-        var dots = new UiNode("PageIconsContainer").Bind("PageIconsContainer").At(0.5f, 0.5f, 240f, 60f, -290f, -PageSize / 2f - 40f)
-            .With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 30f });
-        var play = Button("PlayButton", "UI.Play", Primary, UiIcons.Play, GameSounds.PlayButtonClicked).Bind("PlayButton").At(0.5f, 0f, 560f, 170f, 0f, MenuScreens.TabBarHeight + 40f);
-        var next = Button("NextStageButton", "UI.Event_next_stage", Sky, UiIcons.Play).Bind("NextStageButton").At(0.5f, 0f, 560f, 170f, 0f, MenuScreens.TabBarHeight + 40f).Inactive();
-        var root = Screen("EventsScreen").Bind(UiConstantsNames.ScreenAnimator).Add(new UiNode("Body").Stretch().Add(header, scroller, progress, dots, play, next));
+        var dots = new UiNode("PageIconsContainer").Bind("PageIconsContainer").At(0.5f, 0.5f, 200f, 60f, (-width / 2f) + 100f, rowY)
+            .With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 10f });
+        var progress = Sliced(new UiNode("Progress"), UiSprites.Pill, Paper, raycast: false).At(0.5f, 0.5f, 190f, 80f, (width / 2f) - 95f, rowY).Add(
+            Text("CurrentProgressText", "0", BodySize, Ink, bold: true, align: "Right").Bind("CurrentProgressText").Stretch(10f, 0f, 110f, 0f),
+            Text("Slash", "/", BodySize, Ink, bold: true).Stretch(80f, 0f, 80f, 0f),
+            Text("MaxProgressText", "0", BodySize, Ink, bold: true, align: "Left").Bind("MaxProgressText").Stretch(110f, 0f, 10f, 0f));
+        var play = Button("PlayButton", "UI.Play", Primary, UiIcons.Play, GameSounds.PlayButtonClicked).Bind("PlayButton").At(0.5f, 0.5f, 480f, rowHeight, 0f, rowY);
+        var next = Button("NextStageButton", "UI.Event_next_stage", Sky, UiIcons.Play).Bind("NextStageButton").At(0.5f, 0.5f, 480f, rowHeight, 0f, rowY).Inactive();
+        var body = new UiNode("Body").Stretch(0f, MenuScreens.TabBarHeight + 20f, 0f, 20f).Add(header, scroller, dots, progress, play, next);
+        var root = Screen("EventsScreen").Bind(UiConstantsNames.ScreenAnimator).Add(body);
         UiMotion.Animate(root, UiMotion.ShowHide("Body"));
         return new UiTemplate("EventsScreen", root);
     }
@@ -74,8 +79,8 @@ internal static class EventScreens
     // Marker and fading lock are children of the locks, placed from their top-left corner.
     private static UiTemplate StagePanel()
     {
-        string[] stateColours = [.. LockColours, Gold];
-        var selectorImages = Enumerable.Range(0, 4).Select(i => Sliced(new UiNode("Selector" + i), UiSprites.Card, Tint(stateColours[i], "90"), raycast: false).Stretch(-10f, -10f, -10f, -10f)).ToArray();
+        // A bright frame, not a tint: the locks under it are already in their state's colour.
+        var selectorImages = Enumerable.Range(0, 4).Select(i => Sliced(new UiNode("Selector" + i), UiSprites.Frame, White, raycast: false).Stretch(-8f, -8f, -8f, -8f)).ToArray();
         var selectorArray = new UiNode("SelectorImageArray").Bind("SelectorImageArray").Stretch().Add(selectorImages)
             .With("NodeArray", new JsonObject { ["Paths"] = new JsonArray([.. selectorImages.Select(s => (JsonNode)s.Name)]) });
         var selector = new UiNode("SelectorAnimator").Bind("SelectorAnimator").Anchors(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(-50f, -50f), new Vector2(50f, 50f)).Add(selectorArray);
@@ -106,19 +111,20 @@ internal static class EventScreens
         return new UiTemplate("EventStageDotPanel", new UiNode("EventStageDotPanel").At(0f, 0.5f, 60f, 60f).Add(dot), subpanel: true);
     }
 
-    // A fixed size: the home screen gives it a band, the win card only a point.
+    // A fixed size: the home screen gives it a band, the win card only a point. Each state
+    // carries its own card, so with neither shown the banner draws nothing and takes no taps.
     private static UiTemplate Banner()
     {
-        var locked = new UiNode("LockedState").Bind("LockedState").Stretch().Inactive().Add(
+        var locked = Card("LockedState").Bind("LockedState").Stretch().Inactive().Add(
             Icon("Icon", UiIcons.Lock, Gold).At(0f, 0.5f, 120f, 120f, 100f, 0f),
             Label("UnlockText", "UI.Event_unlock", BodySize, Ink, bold: true).Bind("UnlockText").Stretch(180f, 10f, 30f, 10f));
-        var active = new UiNode("ActiveState").Bind("ActiveState").Stretch().Inactive().Add(
+        var active = Card("ActiveState").Bind("ActiveState").Stretch().Inactive().Add(
             new UiNode("BannerImage").Bind("BannerImage").Stretch(12f, 12f, 12f, 12f).With("UiImage", new JsonObject { ["Color"] = Colour(White), ["RaycastTarget"] = false }),
             Label("EventNameText", "UI.Event", HeadingSize, White, bold: true).Bind("EventNameText").Band(1f, 90f, -30f, 40f),
             Sliced(new UiNode("TimerPlate"), UiSprites.Pill, Ink, raycast: false).At(0.5f, 0f, 320f, 70f, 0f, 26f).Add(
                 Icon("Icon", UiIcons.Timer).At(0f, 0.5f, 50f, 50f, 40f, 0f),
                 Text("TimerText", "0", BodySize, White, bold: true).Bind("TimerText").Stretch(70f, 2f, 16f, 2f)));
-        var button = Clickable(Card("EventsButton"), GameSounds.ButtonClicked).Bind("EventsButton").Stretch().Add(locked, active);
+        var button = Clickable(new UiNode("EventsButton"), GameSounds.ButtonClicked).Bind("EventsButton").Stretch().Add(locked, active);
         var root = new UiNode("EventBannerPanel").Bind(Tovarin.Scripts.Screens.Play.AnimatedSubpanel.AnimatorBind).At(0.5f, 0.5f, 860f, 240f).Add(button);
         UiMotion.Animate(root, UiMotion.ShowHide());
         return new UiTemplate("EventBannerPanel", root, subpanel: true);
@@ -142,10 +148,11 @@ internal static class EventScreens
         var stars = new UiNode("StarsParticleAttachPoints").Bind("StarsParticleAttachPoints").Stretch();
         var points = new[] { (-300f, 300f), (300f, 300f) }.Select((p, i) => new UiNode("Point" + i).At(0.5f, 0.5f, 10f, 10f, p.Item1, p.Item2)).ToArray();
         stars.Add(points).With("NodeArray", new JsonObject { ["Paths"] = new JsonArray([.. points.Select(p => (JsonNode)p.Name)]) });
+        // The vote panel folds itself away after an event level, so the opening lock takes its place.
         var card = Card("Card").At(0.5f, 0.5f, 900f, 980f, 0f, 110f).Add(
-            new UiNode("LockAttachPoint").Bind("LockAttachPoint").At(0.5f, 1f, 300f, 300f, 0f, 40f),
-            Label("Title", "UI.Victory", TitleSize, Ink, bold: true).Band(1f, 120f, -250f, 40f),
-            new UiNode("VoteAttachPoint").Bind("VoteAttachPoint").Band(1f, 320f, -400f, 40f),
+            Label("Title", "UI.Victory", TitleSize, Ink, bold: true).Band(1f, 120f, -100f, 40f),
+            new UiNode("VoteAttachPoint").Bind("VoteAttachPoint").Band(1f, 320f, -260f, 40f),
+            new UiNode("LockAttachPoint").Bind("LockAttachPoint").At(0.5f, 1f, 340f, 340f, 0f, -250f),
             Button("NextButton", "UI.Continue", Primary, UiIcons.Play).Bind("NextButton").At(0.5f, 0f, 560f, 180f, 0f, 60f));
         var root = Screen("EventWinScreen").Bind(UiConstantsNames.ScreenAnimator).Add(Cover("Cover", "#1E183070"), new UiNode("Body").Stretch().Add(card), stars);
         UiMotion.Animate(root, UiMotion.WinScreen("Body", "Body/Card/NextButton", "Body/Card/Title"));
@@ -165,16 +172,17 @@ internal static class EventScreens
         return PopupScreens.Popup("EventStageCompleteScreen", 1180f, contents);
     }
 
+    // The complete message names the event, so it is given two lines above the cards.
     private static UiTemplate EventComplete()
     {
         var slots = Enumerable.Range(0, 3).Select(i => FramedCard("Card" + i).At(0.5f, 0.5f, 260f, 260f, (i - 1) * 280f, 0f)).ToArray();
-        var list = new UiNode("CardList").Bind("CardList").At(0.5f, 0.5f, 840f, 280f, 0f, 10f).Add(slots)
+        var list = new UiNode("CardList").Bind("CardList").At(0.5f, 0.5f, 840f, 280f, 0f, -35f).Add(slots)
             .With("NodeArray", new JsonObject { ["Paths"] = new JsonArray([.. slots.Select(s => (JsonNode)s.Name)]) });
         var contents = PopupScreens.Contents(UiIcons.Trophy, "UI.Event").Add(
-            Label("CompleteText", "UI.Event_complete", HeadingSize, Ink, bold: true).Bind("CompleteText").Band(1f, 100f, -230f, 40f),
+            Label("CompleteText", "UI.Event_complete", HeadingSize, Ink, bold: true).Bind("CompleteText").Band(1f, 170f, -225f, 40f),
             list,
             Button("CloseButton", "UI.Ok", Primary).Bind("CloseButton").At(0.5f, 0f, 440f, 160f, 0f, 60f));
-        return PopupScreens.Popup("EventCompleteScreen", 900f, contents);
+        return PopupScreens.Popup("EventCompleteScreen", 1040f, contents);
     }
 
     /// <summary>A card with its frame drawn over the edge; code fills both.</summary>
@@ -202,6 +210,4 @@ internal static class EventScreens
 
     private static UiNode LockPicture(string name, string colour) =>
         Sliced(new UiNode(name), UiSprites.Disc, colour, raycast: false).Add(Icon("Icon", UiIcons.Lock, White).Stretch(22f, 22f, 22f, 22f));
-
-    private static string Tint(string colour, string alpha) => colour[..7] + alpha;
 }

@@ -14,6 +14,7 @@ internal static class UiSprites
     public const string Pill = "pill";
     public const string Disc = "disc";
     public const string Bar = "bar";
+    public const string Frame = "frame";
     public const string SwitchOff = "switch_off";
     public const string SwitchOn = "switch_on";
 
@@ -40,6 +41,11 @@ internal static class UiSprites
         // A flat bar with small corners: tab bar and ribbons.
         yield return new UiDrawing(Bar) { Borders = new Vector4(24, 24, 24, 24) }
             .Fill(RoundRect(0, 0, 100, 100, 24), 255);
+
+        // A hollow rounded frame, a shaded rim outside a bright band: it marks a choice over any picture.
+        yield return new UiDrawing(Frame) { Borders = new Vector4(48, 48, 48, 48) }
+            .Fill(Minus(RoundRect(0, 0, 200, 200, 44), RoundRect(26, 26, 174, 174, 22)), 120)
+            .Fill(Minus(RoundRect(6, 6, 194, 194, 40), RoundRect(22, 22, 178, 178, 24)), 255);
 
         // The settings switch, in its own colours: grey track with the knob left, green with it right.
         yield return new UiDrawing(SwitchOff)

@@ -75,6 +75,10 @@ public sealed class MosaicImageComponent : Graphic, IPointerClickHandler
         return new Vector2(size.X / _cols, size.Y / _rows);
     }
 
+    /// <summary>A cell as anchors inside the rect (0 to 1, y upwards), true at any size the layout gives.</summary>
+    public (Vector2 Min, Vector2 Max) GetCellAnchors(int row, int col) =>
+        (new Vector2((float)col / _cols, 1f - ((float)(row + 1) / _rows)), new Vector2((float)(col + 1) / _cols, 1f - ((float)row / _rows)));
+
     public void OnPointerClick(PointerEventData eventData)
     {
         _canvas ??= SceneObject.GetComponentInParent<Canvas>();
@@ -85,11 +89,12 @@ public sealed class MosaicImageComponent : Graphic, IPointerClickHandler
 
         var world = _canvas.ScreenToCanvasWorld(eventData.Position);
         var local = Transform.InverseTransformPoint(world);
-        var size = RectTransform.ComputedSize;
+        var rect = RectTransform.Rect;
 
-        // Truncation toward zero: a tap just above the top edge is still row 0.
-        int row = (int)(-local.Y / size.Y * _rows);
-        int column = (int)(local.X / size.X * _cols);
+        // Measured from the rect's top-left corner, wherever the pivot is. Truncation toward
+        // zero: a tap just above the top edge is still row 0.
+        int row = (int)((rect.Y + rect.W - local.Y) / rect.W * _rows);
+        int column = (int)((local.X - rect.X) / rect.Z * _cols);
 
         // A tap on the bottom or right edge lands one past the last row or column: no cell there.
         if (_spriteIdsArray != null && (row < 0 || row >= _rows || column < 0 || column >= _cols))

@@ -127,7 +127,6 @@ public sealed class EventStageSubpanel : ISubpanelController
             _locksMosaicComponent.OnClick += CellClicked;
         }
 
-        SizeToCell(_selectorContainer?.Node);
     }
 
     public void InitLocked()
@@ -146,7 +145,6 @@ public sealed class EventStageSubpanel : ISubpanelController
         }
 
         animation.SetActive(true);
-        SizeToCell(animation);
         PlaceOnCell(animation, address);
         ShowOnly(_levelAnimationImages, (int)lockState);
         var group = animation.GetComponent<CanvasGroup>();
@@ -195,20 +193,15 @@ public sealed class EventStageSubpanel : ISubpanelController
         _selectorAnimator?.SetTrigger(UiConstants.ShowTrigger);
     }
 
-    // The marker and the disappearing lock sit in the locks' rect, anchored at its top-left corner.
+    // The marker and the fading lock are anchored to their cell of the locks' rect: the page is
+    // laid out only after it is filled, so sizes read now would still be zero.
     private void PlaceOnCell(SceneObject? node, EventLevelAddress address)
-    {
-        if (node?.RectTransform is { } rt && _locksMosaicComponent != null)
-        {
-            rt.AnchoredPosition = _locksMosaicComponent.GetSpriteCenter(address.Row, address.Col);
-        }
-    }
-
-    private void SizeToCell(SceneObject? node)
     {
         if (node?.RectTransform is { } rt && _locksMosaicComponent is { SpriteIdsArray: not null } mosaic)
         {
-            rt.SizeDelta = mosaic.GetSpriteSize();
+            (rt.AnchorMin, rt.AnchorMax) = mosaic.GetCellAnchors(address.Row, address.Col);
+            rt.AnchoredPosition = Vector2.Zero;
+            rt.SizeDelta = Vector2.Zero;
         }
     }
 

@@ -2,6 +2,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Content.Cards;
 using Tovarin.Scripts.Content.Events;
+using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Sdk;
 
 namespace Tovarin.Game.Tests.Content.Events;
@@ -33,5 +34,25 @@ public sealed class ShippedEventsTests
         Assert.All(stages, s => Assert.NotNull(cards.GetCardAsset(s.CardId)));
         Assert.All(stages.Where(s => s.LevelsList.Length > 0), s => Assert.NotNull(s.LeveLListData));
         Assert.Empty(log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Every_shipped_card_reads_as_a_card_with_items_and_a_frame()
+    {
+        using var host = HeadlessHost.Create();
+        using var log = new LogCapture();
+        var cards = host.Resources.Load<CardsConfig>("Configs/CardsConfig")!;
+        cards.Init();
+        Assert.NotEmpty(cards.AssetsLinks);
+        foreach (var link in cards.AssetsLinks)
+        {
+            var save = new CardSaveManager(null, null);
+            save.LoadFile(cards.GetCardAsset(link.AssetId), "card: " + link.AssetId);
+
+            Assert.Empty(log.At(LogLevel.Error));
+            Assert.NotEmpty(save.Get<ItemBaseExtension>().Items);
+            var frame = save.Get<CardSizeExtension>().FrameSize!.Value.GetVector2();
+            Assert.True(frame.X > 0f && frame.Y > 0f, link.AssetId + " has no frame");
+        }
     }
 }

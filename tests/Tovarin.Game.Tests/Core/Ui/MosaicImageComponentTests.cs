@@ -81,6 +81,20 @@ public sealed class MosaicImageComponentTests : IDisposable
         Assert.Equal([(1, 2)], _clicks);
     }
 
+    [Fact]
+    public void A_centred_grid_reports_the_cell_under_the_tap_too()
+    {
+        _mosaic.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        _ui.Manager.Canvas!.Layout();
+        _mosaic.SpriteIdsArray = new int[2, 3];
+
+        // The centre of cell [1, 2], from the middle of the 300 x 200 grid.
+        var p = Screen(100f, -50f);
+        _mosaic.OnPointerClick(new PointerEventData(p, p));
+
+        Assert.Equal([(1, 2)], _clicks);
+    }
+
     [Theory]
     [InlineData(150f, 5f, 0, 1)]
     [InlineData(40f, -199f, 1, 0)]
