@@ -68,6 +68,20 @@ public sealed class EventWindowTests
                 }
 
                 Click(session, input, Named("NextButton"));
+
+                // The exit goes back to the events tab, where the won lock fades off its cell.
+                if (won == 0)
+                {
+                    for (int i = 0; i < 300 && Service.UiManager.TryGetScreen<EventsScreen>() == null; i++)
+                    {
+                        Steps(session, 1);
+                    }
+
+                    Steps(session, 8);
+                    Assert.True(Named("LevelAnimation").ActiveInHierarchy);
+                    Shot(session, "event-tab-lock-fading.png");
+                }
+
                 GameStartUp.Rest(session);
                 Steps(session, 30);
                 // Back in the menu the tab tutorial may point at the event tab first.
@@ -87,8 +101,6 @@ public sealed class EventWindowTests
 
                 if (won == 0)
                 {
-                    Steps(session, 6);
-                    Shot(session, "event-tab-lock-fading.png");
                     Steps(session, 60);
                 }
             }
