@@ -51,7 +51,8 @@ public sealed class ShippedDailyPoolsTests
             distinct.UnionWith(played);
         }
 
-        // Levels come back once the free part of the pools is used up, the least recently played first.
-        Assert.True(distinct.Count >= 18, distinct.Count + " distinct levels");
+        // Levels come back once the free part of the pools is used up, the least recently played first;
+        // super-zoom levels never enter a pool.
+        Assert.True(distinct.Count >= 15, distinct.Count + " distinct levels");
     }
 }
