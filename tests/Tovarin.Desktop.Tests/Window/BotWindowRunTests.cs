@@ -26,6 +26,8 @@ public sealed class BotWindowRunTests
 
     private const int Levels = 10;
 
+    // Coarse steps keep the run short; the bot's 0.2 s pause still spans two frames.
+    private const float Dt = 0.1f;
 
     [SkippableFact]
     public void Started_from_the_debug_page_the_bot_plays_the_first_ten_levels_to_their_win_screens()
@@ -35,7 +37,7 @@ public sealed class BotWindowRunTests
         DeveloperSwitch.IsOn = true;
         var input = new ScriptedInput();
         using var session = new WindowSession(540, 960, input: input);
-        var run = new BotRun(session, input);
+        var run = new MouseRun(session, input, ShotFolder, dt: Dt);
         var lines = new List<string>();
         Action<LogEntry> listen = entry =>
         {
@@ -49,16 +51,16 @@ public sealed class BotWindowRunTests
         try
         {
             GameStartUp.Load(session);
-            run.Until(() => Screen<MainScreen>() != null, 900);
+            run.Until(() => MouseRun.Screen<MainScreen>() != null, 900);
             run.For(1f);
 
             // One tap in the top-centre strip opens the menu.
             run.Tap(new Vector2(270f, 0.92f * 960f));
             var menu = Service.Get<DebugService>().Menu ?? throw new InvalidOperationException("the debug menu did not open");
-            run.Tap(run.Centre(Entry<DDMSubmenu>(menu, "> Auto play").SceneObject));
+            run.Tap(Entry<DDMSubmenu>(menu, "> Auto play"));
             Assert.Equal("Auto play", menu.CurrentPage!.Header);
             run.Shot("bot-autoplay-page");
-            run.Tap(run.Centre(Entry<DDMButton>(menu, "Start fast autoplay").Button.SceneObject));
+            run.Tap(Entry<DDMButton>(menu, "Start fast autoplay").Button);
             Assert.True(Data.Debug.IsBotStarted.Value);
             Assert.Null(Service.Get<DebugService>().Menu);
 
@@ -68,7 +70,7 @@ public sealed class BotWindowRunTests
             run.Until(() => wins == Levels / 2 && Data.Battle.IsActive.Value, 12000);
             run.For(1.5f);
             run.Shot("bot-mid-run");
-            run.Until(() => wins == Levels && Screen<WinScreen>() != null, 12000);
+            run.Until(() => wins == Levels && MouseRun.Screen<WinScreen>() != null, 12000);
             run.For(0.5f);
             run.Shot("bot-tenth-win");
 
@@ -99,9 +101,6 @@ public sealed class BotWindowRunTests
         }
     }
 
-    private static T? Screen<T>()
-        where T : Tovarin.Scripts.Core.Ui.BaseScreenController => Service.IsActive() && Service.Has<Tovarin.Scripts.Core.Ui.UiManager>() ? Service.UiManager.TryGetScreen<T>() : null;
-
     private static T Entry<T>(DDMMain menu, string label)
         where T : Behaviour
     {
@@ -112,11 +111,5 @@ public sealed class BotWindowRunTests
             DDMButton b => b.Label == label,
             _ => false,
         }) ?? throw new InvalidOperationException("no " + label + " on the page " + menu.CurrentPage.Header);
-    }
-
-    /// <summary>Coarse frames keep the run short; the bot's 0.2 s pause still spans two of them.</summary>
-    private sealed class BotRun(WindowSession session, ScriptedInput input) : MouseRun(session, input, ShotFolder, blankShotFails: true)
-    {
-        protected override void Step() => Session.Window.Step(0.1f);
     }
 }

@@ -1,11 +1,14 @@
 using System.Numerics;
 using Tovarin.Engine.Input;
+using Tovarin.Engine.Raylib.Hosting;
+using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Screens.Level;
 using Tovarin.Scripts.Screens.Menu;
@@ -16,14 +19,17 @@ using Path = System.IO.Path;
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>
-/// The tutorials and pointers in the real game, from a data folder holding a given progress,
-/// driven by the mouse only. Pictures stay in <see cref="ShotFolder"/> for a person to look at.
+/// The tutorials and pointers in the real game, and the depth shift of parallax levels, from a
+/// data folder holding a given progress, driven by the mouse only. Pictures stay in
+/// <see cref="ShotFolder"/> for a person to look at.
 /// </summary>
 public sealed class TutorialWindowTests
 {
     public static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "tovarin-tutorial-shots");
 
     private const float Dt = 1f / 30f;
+
+    private const string AllStarsInLine = """{ "levels_stars_sequence": "star_001,star_002,star_003,star_004,star_005,star_006,star_007" }""";
 
     [SkippableFact]
     public void On_the_first_level_a_hand_points_at_a_wanted_item_after_two_seconds_and_goes_on_its_tap()
@@ -51,7 +57,7 @@ public sealed class TutorialWindowTests
     {
         Play(level: 7, remoteConfig: """{ "dc_tutor_mode": 1 }""", run =>
         {
-            var tutorial = run.Screen<UiTutorialScreen>();
+            var tutorial = MouseRun.Screen<UiTutorialScreen>();
             Assert.NotNull(tutorial);
             run.For(1.5f);
             string shot = run.Shot("calendar-tab-tutorial");
@@ -65,7 +71,7 @@ public sealed class TutorialWindowTests
 
             run.Tap(tab);
             run.For(1f);
-            Assert.NotNull(run.Screen<Scripts.Screens.Daily.DailyChallengesScreen>());
+            Assert.NotNull(MouseRun.Screen<Scripts.Screens.Daily.DailyChallengesScreen>());
         });
     }
 
@@ -79,7 +85,7 @@ public sealed class TutorialWindowTests
             var battle = Data.Battle.Hidden;
             var camera = Data.Scene.Camera!;
             run.ZoomInAndPanUntilPointed();
-            var overlay = run.Screen<PointerOverlayScreen>()!;
+            var overlay = MouseRun.Screen<PointerOverlayScreen>()!;
             run.For(0.5f);
             string shot = run.Shot("pointer-overlay");
             var pointer = run.Find(overlay, "Pointer");
@@ -110,10 +116,98 @@ public sealed class TutorialWindowTests
             run.ZoomInAndPanUntilPointed();
             Assert.Equal(Vector2.Zero, battle.HighlightedPointSize);
             run.For(0.5f);
-            var overlay = run.Screen<PointerOverlayScreen>()!;
+            var overlay = MouseRun.Screen<PointerOverlayScreen>()!;
             Assert.True(run.Find(overlay, "Pointer").ActiveInHierarchy || run.Find(overlay, "ZoomHint").ActiveInHierarchy);
             run.Shot("super-zoom-hint");
         });
+    }
+
+    [SkippableTheory]
+    [InlineData(27)]
+    [InlineData(33)]
+    [InlineData(42)]
+    public void On_a_later_super_zoom_level_the_tiny_targets_left_are_marked_to_zoom_to_and_to_move_to(int level)
+    {
+        // Every tutorial of the levels before it seen, the super-zoom one on the first such level; every star in the base line.
+        Play(level, AllStarsInLine, tutorialsDone: 0b11_1111_0000_0111, run =>
+        {
+            run.StartLevel();
+            var battle = Data.Battle.Hidden;
+            var camera = Data.Scene.Camera!;
+            var config = Data.Configs.Camera!;
+            Assert.True(battle.IsSuperZoomLevel, battle.LevelName);
+            run.For(1.5f);
+
+            // The targets big enough to tap in the whole view found, only tiny ones are left to look for.
+            for (int taps = 0; taps < 12 && battle.TargetItems.FirstOrDefault(i => i.GetVisibleSize(2f * camera.OrthographicSize) >= config.MinClickableItemSize) is { } big; taps++)
+            {
+                run.Tap(TapAim.Aim(camera, big));
+                run.For(1f);
+            }
+
+            Assert.All(battle.TargetItems, i => Assert.True(i.GetVisibleSize(2f * camera.OrthographicSize) < config.MinClickableItemSize, i.SceneObject.Name));
+            run.For(3.5f);
+            Assert.Equal(Vector2.Zero, battle.HighlightedPointSize);
+            Assert.Contains(battle.TargetItems, i => i.Transform.Position == battle.HighlightedPoint);
+            var overlay = MouseRun.Screen<PointerOverlayScreen>()!;
+            bool Marked() => run.Find(overlay, "Pointer").ActiveInHierarchy || run.Find(overlay, "ZoomHint").ActiveInHierarchy;
+            Assert.True(Marked(), battle.LevelName);
+            run.Shot("super-zoom-hint-" + battle.LevelName + "-tiny-left");
+
+            run.ZoomInAndPanUntilPointed(zooms: 5, drags: 14);
+            run.For(0.5f);
+            Assert.True(Marked(), battle.LevelName);
+            run.Shot("super-zoom-hint-" + battle.LevelName + "-panned-off");
+        });
+    }
+
+    [SkippableTheory]
+    [InlineData(17)]
+    [InlineData(23)]
+    public void On_a_parallax_level_a_pan_moves_deep_items_further_across_the_screen_than_shallow_ones(int level)
+    {
+        Play(level, remoteConfig: null, tutorialsDone: 0b11_1111_0000_0111, run =>
+        {
+            run.StartLevel();
+            var battle = Data.Battle.Hidden;
+            Assert.True(battle.Parallax.IsEnabled, battle.LevelName);
+            for (int i = 0; i < 3; i++)
+            {
+                run.Tap(run.Centre(Named(Service.UiManager.Canvas!.Transform, "ZoomInButton")!));
+                run.For(0.3f);
+            }
+
+            run.For(2f);
+            var camera = Data.Scene.Camera!;
+            var items = battle.Items!.Where(i => i.SceneObject.ActiveSelf && OnScreen(camera, i)).ToList();
+            float Depth(ItemGameComponent i) => i.ParallaxParent?.DefaultPositionZ ?? i.DefaultPositionZ;
+            var deep = items.MaxBy(Depth)!;
+            var shallow = items.MinBy(Depth)!;
+            var deepBefore = Screen(camera, deep);
+            var shallowBefore = Screen(camera, shallow);
+            var cameraBefore = camera.Transform.Position;
+            run.Shot("parallax-" + battle.LevelName + "-before");
+
+            run.Drag(new Vector2(380f, 480f), new Vector2(-160f, 0f), steps: 40, hold: true);
+            run.For(1.5f);
+            run.Shot("parallax-" + battle.LevelName + "-after");
+
+            Assert.True(Vector3.Distance(camera.Transform.Position, cameraBefore) > 0.3f, "the camera did not pan");
+            float apart = Vector2.Distance(Screen(camera, deep) - deepBefore, Screen(camera, shallow) - shallowBefore);
+            Assert.True(apart > 15f, battle.LevelName + ": " + deep.SceneObject.Name + " and " + shallow.SceneObject.Name + " moved only " + apart + " px apart");
+        });
+    }
+
+    private static bool OnScreen(Camera camera, ItemGameComponent item)
+    {
+        var p = Screen(camera, item);
+        return p.X is > 60f and < 480f && p.Y is > 200f and < 760f;
+    }
+
+    private static Vector2 Screen(Camera camera, ItemGameComponent item)
+    {
+        var p = camera.WorldToScreenPoint(item.Transform.Position);
+        return new Vector2(p.X, p.Y);
     }
 
     /// <summary>The first object below a transform whose name starts with the given one (instances may carry a suffix).</summary>
@@ -165,7 +259,7 @@ public sealed class TutorialWindowTests
 
             GameStartUp.Load(session);
             var run = new Run(session, input);
-            run.Until(() => run.Screen<MainScreen>() != null, 900);
+            run.Until(() => MouseRun.Screen<MainScreen>() != null, 900);
             run.For(1f);
             body(run);
             Assert.DoesNotContain(log.Entries, e => e.Level == Tovarin.Engine.Core.LogLevel.Exception);
@@ -184,9 +278,6 @@ public sealed class TutorialWindowTests
     /// <summary>Steps, taps and pictures of one window run.</summary>
     private sealed class Run(WindowSession session, ScriptedInput input) : MouseRun(session, input, ShotFolder, blankShotFails: false)
     {
-        public T? Screen<T>()
-            where T : BaseScreenController => Service.IsActive() && Service.Has<UiManager>() ? Service.UiManager.TryGetScreen<T>() : null;
-
         /// <summary>The play button from home, through the level start, into the battle.</summary>
         public void StartLevel()
         {
@@ -195,16 +286,16 @@ public sealed class TutorialWindowTests
         }
 
         /// <summary>Zooms in with the button, then drags the view on until the battle marks a point to lead back to.</summary>
-        public void ZoomInAndPanUntilPointed()
+        public void ZoomInAndPanUntilPointed(int zooms = 6, int drags = 8)
         {
-            for (int i = 0; i < 6; i++)
+            for (int i = 0; i < zooms; i++)
             {
                 Tap(Centre(Named(Service.UiManager.Canvas!.Transform, "ZoomInButton")!));
                 For(0.3f);
             }
 
             var battle = Data.Battle.Hidden;
-            for (int i = 0; i < 8 && battle.HighlightedPoint == null; i++)
+            for (int i = 0; i < drags && battle.HighlightedPoint == null; i++)
             {
                 Drag(new Vector2(400f, 300f), new Vector2(-300f, 400f));
                 For(1f);
@@ -213,18 +304,23 @@ public sealed class TutorialWindowTests
             Assert.NotNull(battle.HighlightedPoint);
         }
 
-        /// <summary>A press, a slow move by the given screen offset, and a release.</summary>
-        public void Drag(Vector2 from, Vector2 by)
+        /// <summary>A press, a slow move by the given screen offset, and a release; held still first, the view does not glide on.</summary>
+        public void Drag(Vector2 from, Vector2 by, int steps = 10, bool hold = false)
         {
             Input.MoveTo(from.X, from.Y);
             Session.Window.Step(Dt);
             Input.Press();
             Session.Window.Step(Dt);
-            for (int i = 1; i <= 10; i++)
+            for (int i = 1; i <= steps; i++)
             {
-                var p = from + (by * (i / 10f));
+                var p = from + (by * ((float)i / steps));
                 Input.MoveTo(p.X, p.Y);
                 Session.Window.Step(Dt);
+            }
+
+            if (hold)
+            {
+                For(0.5f);
             }
 
             Input.Release();

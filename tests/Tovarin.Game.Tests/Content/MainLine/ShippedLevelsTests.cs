@@ -1,14 +1,19 @@
+using System.Globalization;
 using System.Numerics;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Rendering;
+using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Gameplay.Config;
+using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Services;
+using Tovarin.Scripts.Gameplay.Systems;
 
 namespace Tovarin.Game.Tests.Content.MainLine;
 
@@ -170,6 +175,76 @@ public sealed class ShippedLevelsTests : IDisposable
 
         Assert.Equal([SubstrateType.Normal, SubstrateType.Mask, SubstrateType.Masked], substrateTypes.Order());
         Assert.Equal(["hue", "parallax", "particle", "plane", "rotation", "tint", "tiny"], seen.Order());
+    }
+
+    [Fact]
+    public void Super_zoom_levels_ask_in_every_quest_for_items_too_small_to_tap_until_zoomed_in()
+    {
+        var camera = Data.Configs.Camera!;
+        var superZoom = new List<string>();
+        foreach (var record in _content.Index.Levels)
+        {
+            var (save, level) = _content.Spawn(record.LevelId);
+            var hidden = Data.Battle.Hidden;
+            if (hidden.IsSuperZoomLevel)
+            {
+                superZoom.Add(record.LevelId);
+                var items = hidden.Items!;
+                float start = 2f * LevelCameraUtils.GetInitialLevelZoom();
+                float closest = 2f * hidden.OverrideMinZoom!.Value;
+                bool NeedsZoom(ushort i) =>
+                    items[i].GetVisibleSize(start) < camera.MinClickableItemSize && items[i].GetVisibleSize(closest) >= camera.MinClickableItemSize;
+                Assert.All(save.Get<LevelQuestExtension>().Quests, quest => Assert.True(
+                    quest.Steps.SelectMany(s => s.Targets).Any(t => t.Items.All(NeedsZoom)),
+                    record.LevelId + " " + quest.Name + ": every target can be met without zooming in"));
+            }
+
+            level.SceneObject.DestroyImmediate();
+        }
+
+        Assert.Equal(["Lvl_0020_Ladybug", "Lvl_0028_Key", "Lvl_0034_Crown", "Lvl_0043_Starfish"], superZoom);
+    }
+
+    [Fact]
+    public void On_parallax_levels_a_pan_moves_many_items_on_by_their_depth()
+    {
+        var config = _content.Host.Resources.Load<ParallaxConfig>("Configs/ParallaxConfig")!;
+        Data.Configs.Parallax = config;
+        Service.Register(new Scripts.Core.Services.Timer(_content.Host));
+        var camera = new SceneObject("GameCamera").AddComponent<Camera>();
+        Data.Scene.Camera = camera;
+        var parallax = new List<string>();
+        foreach (var record in _content.Index.Levels)
+        {
+            var (_, level) = _content.Spawn(record.LevelId);
+            var hidden = Data.Battle.Hidden;
+            if (hidden.Parallax.IsEnabled)
+            {
+                parallax.Add(record.LevelId);
+                config.Init();
+
+                // Zoomed in, where a player pans; the ease-in over before the pan.
+                camera.OrthographicSize = 2f;
+                camera.Transform.Position = new Vector3(hidden.FrameCenterOffset, -10f);
+                var system = new ParallaxSystem();
+                system.Start();
+                _content.Host.Step((int)(config.EnableTime * 60f) + 5);
+                var before = hidden.Items!.Select(i => i.Transform.Position.X - camera.Transform.Position.X).ToList();
+                camera.Transform.Position += new Vector3(1.5f, 0f, 0f);
+                _content.Host.Step();
+                var extra = hidden.Items!.Select((i, n) => before[n] - (i.Transform.Position.X - camera.Transform.Position.X) - 1.5f).ToList();
+                system.Stop();
+
+                // Beyond the pan itself, a good share of the items move on clearly further than the shallowest.
+                float least = extra.Min();
+                Assert.True(extra.Count(e => e - least >= 0.15f) >= hidden.Items!.Count / 3, record.LevelId + ": " + string.Join(" ", extra.Select(e => e.ToString("0.00", CultureInfo.InvariantCulture))));
+                Assert.True(extra.Select(e => MathF.Round(e, 2)).Distinct().Count() >= 4, record.LevelId + ": fewer than four depths move apart");
+            }
+
+            level.SceneObject.DestroyImmediate();
+        }
+
+        Assert.Equal(["Lvl_0009_Crab", "Lvl_0017_Kite", "Lvl_0024_Octopus", "Lvl_0027_Rocket", "Lvl_0036_Butterfly", "Lvl_0038_RubberDuck", "Lvl_0103_Seashore"], parallax);
     }
 
     [Fact]
