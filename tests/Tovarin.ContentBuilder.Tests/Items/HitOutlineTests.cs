@@ -7,7 +7,7 @@ namespace Tovarin.ContentBuilder.Tests.Items;
 public sealed class HitOutlineTests
 {
     [Fact]
-    public void AnLShapeBecomesConvexPiecesCoveringIt()
+    public void AnLShapeBecomesConvexPartsCoveringIt()
     {
         var item = Build("part a #fff\n  poly -40 -40 40 -40 40 0 0 0 0 40 -40 40\n");
 

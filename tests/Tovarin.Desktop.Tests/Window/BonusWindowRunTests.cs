@@ -1,8 +1,6 @@
 using System.Numerics;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Input;
-using Tovarin.Engine.Scenes;
-using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
@@ -171,13 +169,13 @@ public sealed class BonusWindowRunTests
         where T : BaseScreenController => Service.IsActive() && Service.Has<UiManager>() ? Service.UiManager.TryGetScreen<T>() : null;
 
     /// <summary>Steps, taps and pictures of one window run; a stand-in advertisement is closed once it lets itself be.</summary>
-    private sealed class Run(WindowSession session, ScriptedInput input)
+    private sealed class Run(WindowSession session, ScriptedInput input) : MouseRun(session, input, ShotFolder, blankShotFails: true)
     {
         /// <summary>The SDK started as given, then from the loading scene to the home screen.</summary>
         public void StartUp(OrvakStartupSettings settings)
         {
             OrvakApp.Settings = settings;
-            GameStartUp.Load(session);
+            GameStartUp.Load(Session);
             Until(() => Screen<MainScreen>() != null, 900);
             For(1f);
         }
@@ -221,24 +219,6 @@ public sealed class BonusWindowRunTests
             Assert.Equal(1, Data.Bonus.LevelIndex.Value);
         }
 
-        public void For(float seconds)
-        {
-            for (float t = 0f; t < seconds; t += Dt)
-            {
-                Step();
-            }
-        }
-
-        public void Until(Func<bool> done, int maxFrames)
-        {
-            for (int i = 0; i < maxFrames && !done(); i++)
-            {
-                Step();
-            }
-
-            Assert.True(done(), "not reached in " + maxFrames + " frames");
-        }
-
         public void WinLevel()
         {
             For(1f);
@@ -253,56 +233,33 @@ public sealed class BonusWindowRunTests
             }
         }
 
-        public void Click(BaseScreenController screen, string path) => Tap(Centre(screen, path));
-
-        public Vector2 Centre(BaseScreenController screen, string path) => ScreenElements.Centre(ScreenElements.Find(screen, path));
-
         /// <summary>The mouse pressed at one point and moved in small steps to another (screen pixels, y up), then released.</summary>
         public void Drag(Vector2 from, Vector2 to)
         {
-            input.MoveTo(from.X, from.Y);
-            session.Window.Step(Dt);
-            input.Press();
-            session.Window.Step(Dt);
+            Input.MoveTo(from.X, from.Y);
+            Session.Window.Step(Dt);
+            Input.Press();
+            Session.Window.Step(Dt);
             for (int i = 1; i <= 20; i++)
             {
                 var p = Vector2.Lerp(from, to, i / 20f);
-                input.MoveTo(p.X, p.Y);
-                session.Window.Step(Dt);
+                Input.MoveTo(p.X, p.Y);
+                Session.Window.Step(Dt);
             }
 
-            input.Release();
-            session.Window.Step(Dt);
+            Input.Release();
+            Session.Window.Step(Dt);
         }
 
         public void Wheel(Vector2 at, float notches)
         {
-            input.MoveTo(at.X, at.Y);
-            session.Window.Step(Dt);
-            input.Scroll(notches);
-            session.Window.Step(Dt);
+            Input.MoveTo(at.X, at.Y);
+            Session.Window.Step(Dt);
+            Input.Scroll(notches);
+            Session.Window.Step(Dt);
         }
 
-        public void Tap(Vector2 point)
-        {
-            input.MoveTo(point.X, point.Y);
-            session.Window.Step(Dt);
-            input.Press();
-            session.Window.Step(Dt);
-            input.Release();
-            session.Window.Step(Dt);
-        }
-
-        public void Shot(string name)
-        {
-            Directory.CreateDirectory(ShotFolder);
-            string path = Path.Combine(ShotFolder, name + ".png");
-            File.Delete(path);
-            session.Window.Run(new WindowRun { MaxFrames = 1, FixedDeltaTime = Dt, ScreenshotPath = path });
-            Assert.True(new DecodedPng(path).DistinctColours() > 50, name + " is nearly blank");
-        }
-
-        private void Step()
+        protected override void Step()
         {
             if (Orvak.StandIn?.Ads.Overlay is { AdKind: StandInAdOverlay.Kind.Interstitial, Progress: >= 1f } ad)
             {
@@ -310,7 +267,7 @@ public sealed class BonusWindowRunTests
                 return;
             }
 
-            session.Window.Step(Dt);
+            Session.Window.Step(Dt);
         }
     }
 }

@@ -1,8 +1,5 @@
-using System.Numerics;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Input;
-using Tovarin.Engine.Raylib.Hosting;
-using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
@@ -229,53 +226,13 @@ public sealed class MenuWindowRunTests
         }
     }
 
-    private static Transform? Descendant(Transform parent, string name)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if ((child.SceneObject.Name == name ? child : Descendant(child, name)) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
-
     private static T? Screen<T>()
         where T : BaseScreenController => Service.IsActive() && Service.Has<UiManager>() ? Service.UiManager.TryGetScreen<T>() : null;
 
     /// <summary>Steps, taps and pictures of one window run.</summary>
-    private sealed class Run(WindowSession session, ScriptedInput input)
+    private sealed class Run(WindowSession session, ScriptedInput input) : MouseRun(session, input, ShotFolder, blankShotFails: true)
     {
-        public void StartGame() => GameStartUp.Load(session);
-
-        public void For(float seconds)
-        {
-            for (float t = 0f; t < seconds; t += Dt)
-            {
-                session.Window.Step(Dt);
-            }
-        }
-
-        public void Until(Func<bool> done, int maxFrames)
-        {
-            for (int i = 0; i < maxFrames && !done(); i++)
-            {
-                session.Window.Step(Dt);
-            }
-
-            Assert.True(done(), "not reached in " + maxFrames + " frames");
-        }
-
-        /// <summary>Moves to the named element of a shown screen, presses and releases.</summary>
-        public void Click(BaseScreenController screen, string path)
-        {
-            var panel = ScreenElements.PanelOf(screen);
-            var target = (panel.Transform.Find(path) ?? Descendant(panel.Transform, path))?.SceneObject ?? throw new InvalidOperationException("no " + path);
-            Tap(ScreenElements.Centre(target));
-        }
+        public void StartGame() => GameStartUp.Load(Session);
 
         /// <summary>Taps the wanted items one after another until the level ends.</summary>
         public void TapTargets()
@@ -311,29 +268,10 @@ public sealed class MenuWindowRunTests
                     Tap(ad.CloseScreenCentre);
                 }
 
-                session.Window.Step(Dt);
+                Session.Window.Step(Dt);
             }
 
             Assert.True(done(), "not reached in " + maxFrames + " frames");
-        }
-
-        public void Tap(Vector2 point)
-        {
-            input.MoveTo(point.X, point.Y);
-            session.Window.Step(Dt);
-            input.Press();
-            session.Window.Step(Dt);
-            input.Release();
-            session.Window.Step(Dt);
-        }
-
-        public void Shot(string name)
-        {
-            Directory.CreateDirectory(ShotFolder);
-            string path = Path.Combine(ShotFolder, name + ".png");
-            File.Delete(path);
-            session.Window.Run(new WindowRun { MaxFrames = 1, FixedDeltaTime = Dt, ScreenshotPath = path });
-            Assert.True(new DecodedPng(path).DistinctColours() > 50, name + " is nearly blank");
         }
     }
 }

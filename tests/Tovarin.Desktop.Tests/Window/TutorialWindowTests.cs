@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovarin.Engine.Input;
-using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Loading;
@@ -276,51 +275,16 @@ public sealed class TutorialWindowTests
     }
 
     /// <summary>Steps, taps and pictures of one window run.</summary>
-    private sealed class Run(WindowSession session, ScriptedInput input)
+    private sealed class Run(WindowSession session, ScriptedInput input) : MouseRun(session, input, ShotFolder, blankShotFails: false)
     {
         public T? Screen<T>()
             where T : BaseScreenController => Service.IsActive() && Service.Has<UiManager>() ? Service.UiManager.TryGetScreen<T>() : null;
-
-        public void For(float seconds)
-        {
-            for (float t = 0f; t < seconds; t += Dt)
-            {
-                session.Window.Step(Dt);
-            }
-        }
-
-        public void Until(Func<bool> done, int maxFrames)
-        {
-            for (int i = 0; i < maxFrames && !done(); i++)
-            {
-                session.Window.Step(Dt);
-            }
-
-            Assert.True(done(), "not reached in " + maxFrames + " frames");
-        }
 
         /// <summary>The play button from home, through the level start, into the battle.</summary>
         public void StartLevel()
         {
             Tap(Centre(Screen<MainScreen>()!, "PlayButton"));
             Until(() => Data.Battle.IsActive.Value && Screen<LevelStartScreen>() == null, 900);
-        }
-
-        /// <summary>The screen point (bottom-left origin) at the middle of the named element of a shown screen.</summary>
-        public Vector2 Centre(BaseScreenController screen, string path) => Centre(Find(screen, path));
-
-        public SceneObject Find(BaseScreenController screen, string path) => ScreenElements.Find(screen, path);
-
-        public Vector2 Centre(SceneObject target) => ScreenElements.Centre(target);
-
-        public void Tap(Vector2 point)
-        {
-            input.MoveTo(point.X, point.Y);
-            session.Window.Step(Dt);
-            input.Press();
-            session.Window.Step(Dt);
-            input.Release();
-            session.Window.Step(Dt);
         }
 
         /// <summary>Zooms in with the button, then drags the view on until the battle marks a point to lead back to.</summary>
@@ -345,15 +309,15 @@ public sealed class TutorialWindowTests
         /// <summary>A press, a slow move by the given screen offset, and a release; held still first, the view does not glide on.</summary>
         public void Drag(Vector2 from, Vector2 by, int steps = 10, bool hold = false)
         {
-            input.MoveTo(from.X, from.Y);
-            session.Window.Step(Dt);
-            input.Press();
-            session.Window.Step(Dt);
+            Input.MoveTo(from.X, from.Y);
+            Session.Window.Step(Dt);
+            Input.Press();
+            Session.Window.Step(Dt);
             for (int i = 1; i <= steps; i++)
             {
                 var p = from + (by * ((float)i / steps));
-                input.MoveTo(p.X, p.Y);
-                session.Window.Step(Dt);
+                Input.MoveTo(p.X, p.Y);
+                Session.Window.Step(Dt);
             }
 
             if (hold)
@@ -361,8 +325,8 @@ public sealed class TutorialWindowTests
                 For(0.5f);
             }
 
-            input.Release();
-            session.Window.Step(Dt);
+            Input.Release();
+            Session.Window.Step(Dt);
         }
 
         /// <summary>Pixels within a square about a screen point (bottom-left origin) brighter than the curtain.</summary>
@@ -379,15 +343,6 @@ public sealed class TutorialWindowTests
             }
 
             return count;
-        }
-
-        public string Shot(string name)
-        {
-            Directory.CreateDirectory(ShotFolder);
-            string path = Path.Combine(ShotFolder, name + ".png");
-            File.Delete(path);
-            session.Window.Run(new WindowRun { MaxFrames = 1, FixedDeltaTime = Dt, ScreenshotPath = path });
-            return path;
         }
     }
 }

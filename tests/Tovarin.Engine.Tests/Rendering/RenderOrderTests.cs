@@ -60,12 +60,12 @@ public sealed class RenderOrderTests
         var world = MakeCamera("World", depth: -1f, mask: ~(1 << 5));
         Item("Board", 0f);
         Item("Button", 0f, layer: 5);
-        Item("Piece", 1f, layer: 3);
+        Item("Token", 1f, layer: 3);
 
         host.Step(1);
 
         Assert.Equal(
-            [("Piece", world), ("Board", world), ("Button", ui)],
+            [("Token", world), ("Board", world), ("Button", ui)],
             host.Recorder.Draws.Select(d => (d.ObjectName, d.Camera!)));
     }
 

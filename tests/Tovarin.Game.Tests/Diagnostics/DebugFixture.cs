@@ -48,23 +48,9 @@ internal sealed class DebugFixture : IDisposable
     /// <summary>A press and release at a share of the screen (origin bottom left), a frame each.</summary>
     public void TapAt(float shareX, float shareY) => ClickPixel(new Vector2(shareX * Host.Screen.Width, shareY * Host.Screen.Height));
 
-    public void Click(Component target)
-    {
-        var rect = target.SceneObject.RectTransform!;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) * 0.5f;
-        ClickPixel(new Vector2(centre.X + (Host.Screen.Width * 0.5f), centre.Y + (Host.Screen.Height * 0.5f)));
-    }
+    public void Click(Component target) => DebugTaps.Click(Host, target);
 
-    public void ClickPixel(Vector2 pixel)
-    {
-        Host.ScriptedInput.MoveTo(pixel.X, pixel.Y);
-        Host.ScriptedInput.Press();
-        Host.StepOnce();
-        Host.ScriptedInput.Release();
-        Host.StepOnce();
-    }
+    public void ClickPixel(Vector2 pixel) => DebugTaps.ClickPixel(Host, pixel);
 
     public void Type(string text)
     {

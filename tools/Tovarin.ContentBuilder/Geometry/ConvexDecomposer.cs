@@ -1,10 +1,10 @@
 namespace Tovarin.ContentBuilder.Geometry;
 
 /// <summary>
-/// Splits a polygon with holes into convex pieces: triangulate, then merge neighbours across their
-/// shared edge while the result stays convex (longest edges first, which keeps pieces few and fat).
-/// With a slack above zero, a merge is also taken when the merged piece's hull adds at most that
-/// fraction of its area; the pieces are then returned as their hulls.
+/// Splits a polygon with holes into convex parts: triangulate, then merge neighbours across their
+/// shared edge while the result stays convex (longest edges first, which keeps parts few and fat).
+/// With a slack above zero, a merge is also taken when the merged part's hull adds at most that
+/// fraction of its area; the parts are then returned as their hulls.
 /// </summary>
 internal static class ConvexDecomposer
 {
@@ -16,20 +16,20 @@ internal static class ConvexDecomposer
 
     public static List<List<Point2>> Merge(IReadOnlyList<Triangle> triangles, double slack)
     {
-        var pieces = triangles.Select(t => new List<Point2> { t.A, t.B, t.C }).ToList();
+        var parts = triangles.Select(t => new List<Point2> { t.A, t.B, t.C }).ToList();
         var areas = triangles.Select(t => t.Area).ToList();
-        while (TryMergeOnce(pieces, areas, slack))
+        while (TryMergeOnce(parts, areas, slack))
         {
         }
 
-        return pieces.Select(p => PolygonMath.ConvexHull(p)).Where(h => h.Count >= 3).ToList();
+        return parts.Select(p => PolygonMath.ConvexHull(p)).Where(h => h.Count >= 3).ToList();
     }
 
-    private static bool TryMergeOnce(List<List<Point2>> pieces, List<double> areas, double slack)
+    private static bool TryMergeOnce(List<List<Point2>> parts, List<double> areas, double slack)
     {
-        foreach (var (i, j, u, v) in SharedEdges(pieces))
+        foreach (var (i, j, u, v) in SharedEdges(parts))
         {
-            var merged = Join(pieces[i], pieces[j], u, v);
+            var merged = Join(parts[i], parts[j], u, v);
             if (merged is null)
             {
                 continue;
@@ -39,9 +39,9 @@ internal static class ConvexDecomposer
             double hullArea = PolygonMath.SignedArea(PolygonMath.ConvexHull(merged));
             if (hullArea <= (area * (1 + slack)) + (1e-9 * Math.Max(1, area)))
             {
-                pieces[i] = merged;
+                parts[i] = merged;
                 areas[i] = area;
-                pieces.RemoveAt(j);
+                parts.RemoveAt(j);
                 areas.RemoveAt(j);
                 return true;
             }
@@ -50,13 +50,13 @@ internal static class ConvexDecomposer
         return false;
     }
 
-    /// <summary>Pairs of pieces sharing exactly one edge, longest edge first, in a fixed order for equal lengths.</summary>
-    private static IEnumerable<(int I, int J, Point2 U, Point2 V)> SharedEdges(List<List<Point2>> pieces)
+    /// <summary>Pairs of parts sharing exactly one edge, longest edge first, in a fixed order for equal lengths.</summary>
+    private static IEnumerable<(int I, int J, Point2 U, Point2 V)> SharedEdges(List<List<Point2>> parts)
     {
         var owner = new Dictionary<(Point2, Point2), int>();
-        for (int i = 0; i < pieces.Count; i++)
+        for (int i = 0; i < parts.Count; i++)
         {
-            var p = pieces[i];
+            var p = parts[i];
             for (int k = 0; k < p.Count; k++)
             {
                 owner[(p[k], p[(k + 1) % p.Count])] = i;
@@ -65,9 +65,9 @@ internal static class ConvexDecomposer
 
         var found = new List<(int I, int J, Point2 U, Point2 V, double Length)>();
         var pairCount = new Dictionary<(int, int), int>();
-        for (int i = 0; i < pieces.Count; i++)
+        for (int i = 0; i < parts.Count; i++)
         {
-            var p = pieces[i];
+            var p = parts[i];
             for (int k = 0; k < p.Count; k++)
             {
                 var u = p[k];

@@ -3,8 +3,8 @@ namespace Tovarin.ContentBuilder.Geometry;
 /// <summary>
 /// Signed distance between two outline sets: the smallest gap between their edges when apart, zero
 /// when they touch, and minus the overlap depth when they overlap. The depth is the largest
-/// penetration among pairs of convex pieces, each found by separating axes (the shortest push along
-/// an edge normal that parts the two pieces), so a shape lying inside another has the depth needed
+/// penetration among pairs of convex parts, each found by separating axes (the shortest push along
+/// an edge normal that separates the two parts), so a shape lying inside another has the depth needed
 /// to push it out.
 /// </summary>
 internal static class OutlineDistance
@@ -12,9 +12,9 @@ internal static class OutlineDistance
     public static double Signed(OutlineShape a, OutlineShape b)
     {
         double depth = 0;
-        foreach (var pa in a.Pieces)
+        foreach (var pa in a.Parts)
         {
-            foreach (var pb in b.Pieces)
+            foreach (var pb in b.Parts)
             {
                 depth = Math.Max(depth, Penetration(pa, pb));
             }

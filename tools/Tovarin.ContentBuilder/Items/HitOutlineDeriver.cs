@@ -6,7 +6,7 @@ namespace Tovarin.ContentBuilder.Items;
 
 /// <summary>
 /// Turns the region a tap must hit into hit outlines: simplified, holes too small to matter
-/// filled, split into convex pieces (a piece may bulge over a dent of a few percent of its area),
+/// filled, split into convex parts (a part may bulge over a dent of a few percent of its area),
 /// then put on the 0.01 grid and made convex again there, because the game's inside test only
 /// holds for convex outlines.
 /// </summary>
@@ -27,10 +27,10 @@ internal static class HitOutlineDeriver
         {
             double shell = PolygonMath.SignedArea(area.Shell);
             var kept = area with { Holes = area.Holes.Where(h => -PolygonMath.SignedArea(h) >= MinHoleShare * shell).ToList() };
-            foreach (var piece in ConvexDecomposer.Decompose(kept, Slack))
+            foreach (var part in ConvexDecomposer.Decompose(kept, Slack))
             {
                 // The hull is taken over the float values that are stored, so convexity survives the cast.
-                var snapped = PolygonMath.ConvexHull(piece.Select(p => Snap(space.ToLocal(p))));
+                var snapped = PolygonMath.ConvexHull(part.Select(p => Snap(space.ToLocal(p))));
                 if (snapped.Count >= 3)
                 {
                     outlines.Add(snapped.Select(p => new Vector2((float)p.X, (float)p.Y)).ToArray());

@@ -3,19 +3,19 @@ using System.Numerics;
 namespace Tovarin.ContentBuilder.Levels;
 
 /// <summary>
-/// Where an item's hit outlines lie in the level: its convex pieces in world space, for point
+/// Where an item's hit outlines lie in the level: its convex parts in world space, for point
 /// tests, and a grid of sample points inside it, to measure how much of it others cover.
 /// </summary>
 internal sealed class Footprint
 {
-    private readonly Vector2[][] _pieces;
+    private readonly Vector2[][] _parts;
 
     public Footprint(IEnumerable<Vector2[]> outlines, Matrix3x2 toWorld, int samplesAcross)
     {
-        _pieces = [.. outlines.Select(o => o.Select(p => Vector2.Transform(p, toWorld)).ToArray())];
+        _parts = [.. outlines.Select(o => o.Select(p => Vector2.Transform(p, toWorld)).ToArray())];
         Min = new Vector2(float.MaxValue);
         Max = new Vector2(float.MinValue);
-        foreach (var p in _pieces.SelectMany(p => p))
+        foreach (var p in _parts.SelectMany(p => p))
         {
             Min = Vector2.Min(Min, p);
             Max = Vector2.Max(Max, p);
@@ -54,9 +54,9 @@ internal sealed class Footprint
             return false;
         }
 
-        foreach (var piece in _pieces)
+        foreach (var part in _parts)
         {
-            if (InConvex(piece, p))
+            if (InConvex(part, p))
             {
                 return true;
             }
@@ -65,7 +65,7 @@ internal sealed class Footprint
         return false;
     }
 
-    /// <summary>Pieces run counter-clockwise, but a mirrored item's run the other way: inside is on one side of every edge.</summary>
+    /// <summary>Parts run counter-clockwise, but a mirrored item's run the other way: inside is on one side of every edge.</summary>
     private static bool InConvex(Vector2[] ring, Vector2 p)
     {
         int sign = 0;

@@ -129,7 +129,7 @@ internal static class TutorialScreens
         .On("Show", "Appear")
         .On("Hide", "Disappear");
 
-    // The overlay's pieces: each "Show" pops it in; a pulse runs while it is up.
+    // The overlay's parts: each "Show" pops it in; a pulse runs while it is up.
     private static UiAnimators Pop(string pulse = "") => new UiAnimators()
         .Trigger("Show")
         .State(new UiClip("Appear", UiMotion.ShowTime).Key(string.Empty, AnimatedProperty.Alpha, (0f, 0f), (UiMotion.ShowTime, 1f))

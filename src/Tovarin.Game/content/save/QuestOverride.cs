@@ -16,9 +16,9 @@ public sealed class QuestOverride
     /// <summary>Entries "star:level:quest" separated by ","; other shapes are skipped.</summary>
     internal QuestOverride(string remoteValue)
     {
-        foreach (var piece in (remoteValue ?? string.Empty).ToStringArray(','))
+        foreach (var entry in (remoteValue ?? string.Empty).ToStringArray(','))
         {
-            var parts = piece.ToStringArray(':');
+            var parts = entry.ToStringArray(':');
             if (parts.Length == 3)
             {
                 _starQuestOverrides.Add(new StarQuestOverride(parts[0], parts[1], parts[2]));

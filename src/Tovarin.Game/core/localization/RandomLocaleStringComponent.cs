@@ -15,12 +15,12 @@ public sealed class RandomLocaleStringComponent : LocaleFollowingBehaviour
             return;
         }
 
-        var pieces = Localization.GetLocalizedString(Id).Split(StringSeparator, StringSplitOptions.RemoveEmptyEntries);
-        if (pieces.Length == 0)
+        var variants = Localization.GetLocalizedString(Id).Split(StringSeparator, StringSplitOptions.RemoveEmptyEntries);
+        if (variants.Length == 0)
         {
             return;
         }
 
-        LocalizedText.Apply(SceneObject, pieces[Host.Random.Next(0, pieces.Length)]);
+        LocalizedText.Apply(SceneObject, variants[Host.Random.Next(0, variants.Length)]);
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class OrvakGameConfig
     public int[] TimerLimitHighValues() => ReadList(nameof(timer_limit_high), timer_limit_high, "130,400,400", 3, 0, 86400);
 
     // The level set-up reads these three by index: a short list still serves (the index is
-    // clamped), so a bad piece costs only itself.
+    // clamped), so a bad part costs only itself.
     public int[] TimerMissCostValues() => RemoteIntList.Parse(nameof(timer_miss_cost), timer_miss_cost, "3,5,10", 0, 3600);
 
     public int[] DcTimerValues() => RemoteIntList.Parse(nameof(dc_timer), dc_timer, "120,90,60", 1, 86400);

@@ -4,7 +4,7 @@ using Tovarin.Engine.Core;
 namespace Tovarin.Scripts.Core.Sdk;
 
 /// <summary>
-/// A remote list of integers read piece by piece: a bad piece is logged and skipped, a list with
+/// A remote list of integers read part by part: a bad part is logged and skipped, a list with
 /// nothing usable left falls back to the code default, and an index past either end is clamped,
 /// so no remote value can stop a level from being set up.
 /// </summary>
@@ -14,15 +14,15 @@ public static class RemoteIntList
     {
         var values = new List<int>();
         var skipped = new List<string>();
-        foreach (string piece in (text ?? string.Empty).Split(','))
+        foreach (string part in (text ?? string.Empty).Split(','))
         {
-            if (int.TryParse(piece, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+            if (int.TryParse(part, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
             {
                 values.Add(Clamped(key, value, min, max));
             }
             else
             {
-                skipped.Add(piece);
+                skipped.Add(part);
             }
         }
 
@@ -32,9 +32,9 @@ public static class RemoteIntList
             return Parse(key, fallback, "0", min, max);
         }
 
-        foreach (string piece in skipped)
+        foreach (string part in skipped)
         {
-            Log.Error("Remote config: " + key + " piece \"" + piece + "\" is not an integer, skipped");
+            Log.Error("Remote config: " + key + " part \"" + part + "\" is not an integer, skipped");
         }
 
         return [.. values];

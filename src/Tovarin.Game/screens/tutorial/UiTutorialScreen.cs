@@ -150,7 +150,7 @@ public sealed class UiTutorialScreen : BaseScreenController
     }
 
     // The canvas lays a rect out from its anchors, so a world position would not last a frame; the
-    // pieces are anchored at the centre of the full-screen overlay, where local and anchored agree.
+    // parts are anchored at the centre of the full-screen overlay, where local and anchored agree.
     private void SetLocal(NodeBind? bind, Vector3 local)
     {
         var node = bind?.Node;

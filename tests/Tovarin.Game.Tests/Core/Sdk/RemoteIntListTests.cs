@@ -7,12 +7,12 @@ public sealed class RemoteIntListTests
 {
     [Theory]
     [InlineData("4,6,8", new[] { 4, 6, 8 }, null)]
-    [InlineData("4,x,8", new[] { 4, 8 }, "Remote config: timer_miss_cost piece \"x\" is not an integer, skipped")]
-    [InlineData(" 4 ,,9999", new[] { 4, 3600 }, "Remote config: timer_miss_cost entry 9999 clamped to 3600|Remote config: timer_miss_cost piece \"\" is not an integer, skipped")]
+    [InlineData("4,x,8", new[] { 4, 8 }, "Remote config: timer_miss_cost part \"x\" is not an integer, skipped")]
+    [InlineData(" 4 ,,9999", new[] { 4, 3600 }, "Remote config: timer_miss_cost entry 9999 clamped to 3600|Remote config: timer_miss_cost part \"\" is not an integer, skipped")]
     [InlineData("x,y", new[] { 3, 5, 10 }, "Remote config: timer_miss_cost is not a list of integers, using 3,5,10")]
     [InlineData("", new[] { 3, 5, 10 }, "Remote config: timer_miss_cost is not a list of integers, using 3,5,10")]
     [InlineData("99999999999", new[] { 3, 5, 10 }, "Remote config: timer_miss_cost is not a list of integers, using 3,5,10")]
-    public void A_list_keeps_its_good_pieces_and_falls_back_only_when_none_is_left(string text, int[] expected, string? lines)
+    public void A_list_keeps_its_good_parts_and_falls_back_only_when_none_is_left(string text, int[] expected, string? lines)
     {
         using var log = new LogCapture();
 
