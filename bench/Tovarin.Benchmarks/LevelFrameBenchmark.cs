@@ -27,7 +27,8 @@ namespace Tovarin.Benchmarks;
 /// as one static Raylib mesh with the same camera in the same window: the floor of what the
 /// machine can do. The supersampled floor draws the same into a render texture of twice the
 /// window's size and shrinks it onto the window through bilinear filtering: what smooth edges cost
-/// where the display offers no multisampling (Xvfb). Needs a display: <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --filter *LevelFrame*</c>,
+/// where the display offers no multisampling (Xvfb). The game frame runs with the window's
+/// supersampling off and, as the game runs it on such a display, on. Needs a display: <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --filter *LevelFrame*</c>,
 /// or <c>-- --level-frames</c> for a quick paired look that alternates the two frame by frame.
 /// </summary>
 [MemoryDiagnoser]
@@ -110,6 +111,15 @@ public class LevelFrameBenchmark
     public void Game()
     {
         MoveCamera();
+        _window.Graphics.Supersampling = 1;
+        _window.Step(1f / 60f);
+    }
+
+    [Benchmark]
+    public void GameSupersampled()
+    {
+        MoveCamera();
+        _window.Graphics.Supersampling = 2;
         _window.Step(1f / 60f);
     }
 

@@ -42,18 +42,18 @@ if (args is ["--calendar-frames"])
 
 if (args is ["--level-frames"])
 {
-    // A quick paired look: floor and game frames alternate, so both see the same machine load.
+    // A quick paired look: floor and game frames (supersampling off, then on) alternate, so all see the same machine load.
     const int Frames = 600;
     foreach (var mode in Enum.GetValues<LevelFrameBenchmark.View>())
     {
         var bench = new LevelFrameBenchmark { Mode = mode };
         bench.Setup();
-        var times = new double[2];
+        var times = new double[3];
         long allocated = 0;
         var clock = new System.Diagnostics.Stopwatch();
         for (int i = 0; i < Frames + 60; i++)
         {
-            for (int which = 0; which < 2; which++)
+            for (int which = 0; which < 3; which++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 clock.Restart();
@@ -61,9 +61,13 @@ if (args is ["--level-frames"])
                 {
                     bench.Floor();
                 }
-                else
+                else if (which == 1)
                 {
                     bench.Game();
+                }
+                else
+                {
+                    bench.GameSupersampled();
                 }
 
                 clock.Stop();
@@ -78,7 +82,8 @@ if (args is ["--level-frames"])
         bench.Cleanup();
         var f = System.Globalization.CultureInfo.InvariantCulture;
         Console.WriteLine(mode + ": floor " + (times[0] / Frames).ToString("F2", f) + " ms, game " + (times[1] / Frames).ToString("F2", f)
-            + " ms, ratio " + (times[1] / times[0]).ToString("F2", f) + ", game allocated " + allocated + " B in " + Frames + " frames");
+            + " ms, ratio " + (times[1] / times[0]).ToString("F2", f) + ", game supersampled " + (times[2] / Frames).ToString("F2", f)
+            + " ms (" + (times[2] / times[1]).ToString("F2", f) + "x the game), game allocated " + allocated + " B in " + Frames + " frames");
     }
 
     return 0;

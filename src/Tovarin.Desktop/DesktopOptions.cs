@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Scripts.Core.Sdk;
 
 namespace Tovarin.Desktop;
@@ -7,7 +8,7 @@ namespace Tovarin.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: Tovarin [--data-dir DIR] [--frames N] [--fixed-dt S] [--screenshot PATH.png] [--window WxH] [--remote-config FILE] [--sdk standin|offline] [--debug]";
+        "usage: Tovarin [--data-dir DIR] [--frames N] [--fixed-dt S] [--screenshot PATH.png] [--window WxH] [--antialias auto|supersample|off] [--remote-config FILE] [--sdk standin|offline] [--debug]";
 
     private const int MaxWindowSide = 16384;
 
@@ -25,6 +26,9 @@ public sealed record DesktopOptions
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
+
+    /// <summary>How the window smooths edges: multisampling where the display has it, else supersampling.</summary>
+    public EdgeSmoothing EdgeSmoothing { get; init; } = EdgeSmoothing.Auto;
 
     public string? RemoteConfigPath { get; init; }
 
@@ -94,7 +98,7 @@ public sealed record DesktopOptions
     }
 
     private static bool IsKnown(string name) =>
-        name is "--data-dir" or "--frames" or "--fixed-dt" or "--screenshot" or "--window" or "--remote-config" or "--sdk";
+        name is "--data-dir" or "--frames" or "--fixed-dt" or "--screenshot" or "--window" or "--remote-config" or "--sdk" or "--antialias";
 
     private static bool TryApply(DesktopOptions current, string name, string value, out DesktopOptions next, out string error)
     {
@@ -122,6 +126,15 @@ public sealed record DesktopOptions
                 }
 
                 next = current with { Sdk = value == "offline" ? OrvakMode.Offline : OrvakMode.Sdk };
+                return true;
+            case "--antialias":
+                if (value is not ("auto" or "supersample" or "off"))
+                {
+                    error = "--antialias is 'auto', 'supersample' or 'off', got '" + value + "'";
+                    return false;
+                }
+
+                next = current with { EdgeSmoothing = value == "off" ? EdgeSmoothing.Off : value == "supersample" ? EdgeSmoothing.Supersample : EdgeSmoothing.Auto };
                 return true;
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

@@ -52,7 +52,7 @@ internal static class Program
         try
         {
             var folders = AppFolders.ForUser("Tovarin", options.DataDir);
-            window = WindowHost.Open(folders, new WindowHostOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+            window = WindowHost.Open(folders, new WindowHostOptions { Width = options.WindowWidth, Height = options.WindowHeight, EdgeSmoothing = options.EdgeSmoothing });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {

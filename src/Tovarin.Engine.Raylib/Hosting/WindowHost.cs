@@ -40,8 +40,11 @@ public sealed class WindowHost : IDisposable
 
         // The fonts load while the window opens: the first frame draws text.
         Text.Fonts.Preload();
-        var window = new RaylibWindow(options.Width, options.Height, options.Title);
-        var graphics = new RaylibGraphicsDevice();
+        var window = new RaylibWindow(options.Width, options.Height, options.Title, options.EdgeSmoothing == EdgeSmoothing.Auto);
+        var graphics = new RaylibGraphicsDevice
+        {
+            Supersampling = options.EdgeSmoothing == EdgeSmoothing.Supersample || (options.EdgeSmoothing == EdgeSmoothing.Auto && !window.Multisampled) ? 2 : 1,
+        };
         var audio = new RaylibAudioDevice();
         var devices = new HostDevices
         {

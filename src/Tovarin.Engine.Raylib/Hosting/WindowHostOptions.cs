@@ -15,6 +15,8 @@ public sealed class WindowHostOptions
     /// <summary>Where resources are read; the content folder beside the program when null.</summary>
     public IResourceProvider? Resources { get; init; }
 
+    public EdgeSmoothing EdgeSmoothing { get; init; } = EdgeSmoothing.Auto;
+
     /// <summary>Where input comes from; the window's mouse and keys when null (tests script it).</summary>
     public IInputSource? Input { get; init; }
 }

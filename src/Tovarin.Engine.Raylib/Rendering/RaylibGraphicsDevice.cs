@@ -14,7 +14,9 @@ namespace Tovarin.Engine.Raylib.Rendering;
 /// transform and look as shader uniforms per draw. UI graphics, whose geometry changes, go through
 /// rlgl's batch: their vertices are taken to clip space on the CPU and the batch runs with identity
 /// matrices, so many graphics make one draw call. The viewport is the camera's pixel rectangle,
-/// which like GL's has its origin at the bottom left.
+/// which like GL's has its origin at the bottom left. With <see cref="Supersampling"/> above 1 a
+/// frame is drawn into a render texture that many times the window's size and shrunk onto the
+/// window with filtering, which smooths edges where the display gives no multisampling.
 /// </summary>
 public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 {
@@ -55,6 +57,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private uint _vertexArray;
     private long _frame;
     private double _time;
+    private RenderTexture? _frameTarget;
+
+    // The supersampling of the frame being drawn; 1 between frames.
+    private int _frameScale = 1;
+
+    /// <summary>How many times the window's size a frame is drawn at (1: straight onto the window); read at each frame's start.</summary>
+    public int Supersampling { get; set; } = 1;
 
     /// <summary>Meshes held in GPU buffers now.</summary>
     public int UploadedMeshes => _meshes.Count;
@@ -63,6 +72,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         _frame++;
         _time = time;
+        _frameScale = Math.Clamp(Supersampling, 1, 4);
+        if (_frameScale > 1)
+        {
+            Rlgl.DrawRenderBatchActive();
+            RaylibApi.BeginTextureMode(NativeTarget(FrameTarget()));
+        }
+
         // A frame where no camera clears still starts from a known colour.
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
@@ -88,6 +104,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         ResetStencil();
 
         var (x, y, w, h) = ToPixels(pixelRect);
+        if (!_inTexture)
+        {
+            (x, y, w, h) = (x * _frameScale, y * _frameScale, w * _frameScale, h * _frameScale);
+        }
+
         Rlgl.Viewport(x, y, w, h);
         if (camera.ClearColorBuffer)
         {
@@ -189,15 +210,41 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         {
             _inTexture = false;
             RaylibApi.EndTextureMode();
+            if (_frameScale > 1)
+            {
+                RaylibApi.BeginTextureMode(NativeTarget(FrameTarget()));
+            }
         }
         else
         {
-            Rlgl.Viewport(0, 0, RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight());
+            Rlgl.Viewport(0, 0, RaylibApi.GetRenderWidth() * _frameScale, RaylibApi.GetRenderHeight() * _frameScale);
         }
     }
 
     public void EndFrame()
     {
+        if (_frameScale > 1 && _frameTarget != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            RaylibApi.EndTextureMode();
+
+            // Copied, not blended: the frame's alpha is what blending left, not a coverage.
+            var texture = NativeTarget(_frameTarget).Texture;
+            Rlgl.DisableColorBlend();
+            RaylibApi.DrawTexturePro(
+                texture,
+                new Rectangle(0, 0, texture.Width, -texture.Height),
+                new Rectangle(0, 0, RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight()),
+                Vector2.Zero,
+                0f,
+                Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+
+        // Off-screen renders between frames draw straight, as nothing shrinks them.
+        _frameScale = 1;
+
         if (_frame % 60 == 0)
         {
             _meshes.ReleaseIdle(_frame);
@@ -532,6 +579,23 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             RaylibApi.UnloadRenderTexture(native);
             texture.NativeHandle = null;
         }
+    }
+
+    /// <summary>The render texture frames are drawn into while supersampling, remade when the window changes size.</summary>
+    private RenderTexture FrameTarget()
+    {
+        int width = Math.Max(1, RaylibApi.GetRenderWidth()) * _frameScale;
+        int height = Math.Max(1, RaylibApi.GetRenderHeight()) * _frameScale;
+        if (_frameTarget is { IsDisposed: false } current && current.Width == width && current.Height == height)
+        {
+            return current;
+        }
+
+        // The old one is released with the other disposed targets at the frame's end.
+        _frameTarget?.Dispose();
+        _frameTarget = new RenderTexture(width, height, depthBits: 24);
+        RaylibApi.SetTextureFilter(NativeTarget(_frameTarget).Texture, TextureFilter.Bilinear);
+        return _frameTarget;
     }
 
     private RenderTexture2D NativeTarget(RenderTexture texture)

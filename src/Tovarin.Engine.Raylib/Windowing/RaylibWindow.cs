@@ -17,7 +17,8 @@ public sealed class RaylibWindow : IWindow, IDisposable
 
     private bool _closed;
 
-    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Tovarin")
+    /// <param name="multisample">Asks the display for a multisampled window, which smooths the edges of the level's polygons.</param>
+    public RaylibWindow(int width = DefaultWidth, int height = DefaultHeight, string title = "Tovarin", bool multisample = true)
     {
         if (OperatingSystem.IsLinux() && !X11Connection.Ensure())
         {
@@ -25,8 +26,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
         }
 
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling smooths the edges of the level's polygons.
-        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RaylibApi.SetConfigFlags(multisample ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         RaylibApi.InitWindow(width, height, title);
         if (!RaylibApi.IsWindowReady())
         {
@@ -35,7 +35,13 @@ public sealed class RaylibWindow : IWindow, IDisposable
 
         RaylibApi.SetExitKey(KeyboardKey.Null);
         SetTargetFrameRate(60);
+
+        // A hint is only a wish: Xvfb, for one, has no multisampled visual.
+        Multisampled = multisample && Rendering.GlSamples.OfBoundFramebuffer() > 1;
     }
+
+    /// <summary>Whether the display gave the window multisampling.</summary>
+    public bool Multisampled { get; }
 
     public int Width => RaylibApi.GetScreenWidth();
 

@@ -3,6 +3,7 @@ using Tovarin.ContentBuilder.Authoring;
 using Tovarin.ContentBuilder.Geometry;
 using Tovarin.ContentBuilder.Levels;
 using Tovarin.ContentBuilder.Tests.Items;
+using Tovarin.Scripts.Content.Authoring;
 
 namespace Tovarin.ContentBuilder.Tests.Levels;
 
@@ -72,6 +73,58 @@ public sealed class SceneLayoutTests(ItemContentFixture content) : IDisposable
     }
 
     [Fact]
+    public void Scenery_in_front_covers_a_wanted_item_as_an_item_in_front_would()
+    {
+        var apple = Placed("apple", 1f, true, Vector2.Zero);
+        var items = new List<PlacedItem> { apple };
+        DepthOrder.Assign(items);
+        var napkin = content.Items.Single(i => i.Key == "napkin");
+        Footprint Over(float dx, float size = 1.2f) => new(napkin.Outlines, Matrix3x2.CreateScale(size / AuthoringWorld.Extent(napkin)) * Matrix3x2.CreateTranslation(dx, 0f), 24);
+
+        Assert.InRange(SceneCoverage.Measure(items, ["apple"], [Over(0.8f)]).MostCovered, 0.02f, 0.5f);
+        Assert.Equal(1f, SceneCoverage.Measure(items, ["apple"], [Over(3f), Over(0f, 4f)]).MostCovered, 2);
+        Assert.Equal(0f, SceneCoverage.Measure(items, ["apple"], [Over(3f)]).MostCovered);
+    }
+
+    [Fact]
+    public void A_front_piece_over_a_basket_stands_on_it_in_front_of_every_item_and_tucks_clutter_in_without_hiding_wanted_items()
+    {
+        string root = ContentRootWith(BasketRecipe);
+        var sources = AuthoringSources.Read(root);
+        using var world = new AuthoringWorld(root, content.Items);
+
+        var level = LevelSceneBuilder.Build(sources.Levels[0], world, sources, 0.6f);
+
+        var pieces = level.Root.GetComponentsInChildren<SubstrateEditorComponent>();
+        var (basket, rim) = (pieces.Single(p => p.SceneObject.Name == "basket"), pieces.Single(p => p.SceneObject.Name == "basket_rim"));
+        var items = level.Root.GetComponentsInChildren<ItemEditorComponent>();
+        Assert.All(items, i => Assert.True(rim.Transform.LocalPosition.Z < i.Transform.LocalPosition.Z, i.SceneObject.Name + " lies in front of the rim"));
+        Assert.True(basket.Transform.LocalPosition.Z > items.Max(i => i.Transform.LocalPosition.Z));
+        Assert.Equal(basket.Transform.LocalEulerAngles.Z, rim.Transform.LocalEulerAngles.Z, 3);
+        Assert.Equal(basket.Transform.LocalScale.X < 0f, rim.Transform.LocalScale.X < 0f);
+        var basketShape = Shape(basket);
+        var rimShape = Shape(rim);
+        Assert.All(rimShape.Samples, p => Assert.True(basketShape.Contains(p), p + " of the rim lies off the basket"));
+
+        Assert.InRange(level.Coverage.MostCovered, 0f, SceneCoverage.Limit);
+        Assert.Contains(level.Items, i => !i.Wanted && i.Footprint(24).Samples.Any(rimShape.Contains));
+        level.Root.DestroyImmediate();
+    }
+
+    [Fact]
+    public void A_parallax_level_leaves_out_the_front_pieces_its_sliding_items_would_slip_under()
+    {
+        string root = ContentRootWith("\"Parallax\": 3, " + BasketRecipe);
+        var sources = AuthoringSources.Read(root);
+        using var world = new AuthoringWorld(root, content.Items);
+
+        var level = LevelSceneBuilder.Build(sources.Levels[0], world, sources, 0.6f);
+
+        Assert.Equal(["basket"], level.Root.GetComponentsInChildren<SubstrateEditorComponent>().Select(p => p.SceneObject.Name));
+        level.Root.DestroyImmediate();
+    }
+
+    [Fact]
     public void A_masked_substrate_with_no_mask_under_it_fails_the_build()
     {
         string root = ContentRootWith("""
@@ -83,6 +136,26 @@ public sealed class SceneLayoutTests(ItemContentFixture content) : IDisposable
         var error = Assert.Throws<FormatException>(() => MainLineBuildStep.Build(root, Path.Combine(_temp, "out"), content.Items));
 
         Assert.Equal("Levels/Lvl_Scene.json: masked substrate 'lily_pad' at 0, 0 lies over no mask substrate, so it never shows", error.Message);
+    }
+
+    private const string BasketRecipe = """
+        "ItemSize": [0.4, 1.2], "MaxTilt": 180, "OnSubstrates": 1, "Area": [4, 4],
+        "Substrates": [
+          {"Key": "basket", "At": [0.3, -0.2], "Size": 3.6, "Rotation": 12, "Flip": true},
+          {"Key": "basket_rim", "Over": 0, "Front": true, "Hold": 0}
+        ],
+        "Items": ["apple*2", "pear*2", "lemon*2"],
+        "Clutter": ["bread*3", "cheese*3", "spoon*3", "mug*2"],
+        "Quests": [ { "Name": "default", "Style": "StyleFindIcon", "Layout": "TargetLayoutLeft", "Steps": [3], "Counts": [1, 2] } ]
+        """;
+
+    /// <summary>Where an authored substrate's hit outline lies in the level.</summary>
+    private Footprint Shape(SubstrateEditorComponent piece)
+    {
+        var built = content.Items.Single(i => i.Key == piece.SceneObject.Name);
+        var t = piece.Transform;
+        var matrix = Matrix3x2.CreateScale(t.LocalScale.X, t.LocalScale.Y) * Matrix3x2.CreateRotation(t.LocalEulerAngles.Z * MathF.PI / 180f) * Matrix3x2.CreateTranslation(t.LocalPosition.X, t.LocalPosition.Y);
+        return new Footprint(built.Outlines, matrix, 24);
     }
 
     private PlacedItem Placed(string key, float size, bool wanted, Vector2 at) =>

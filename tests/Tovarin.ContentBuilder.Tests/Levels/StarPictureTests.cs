@@ -1,6 +1,9 @@
+using Tovarin.ContentBuilder.Authoring;
 using Tovarin.ContentBuilder.Geometry;
+using Tovarin.ContentBuilder.Levels;
 using Tovarin.ContentBuilder.Stars;
 using Tovarin.ContentBuilder.Tests.Items;
+using Tovarin.Scripts.Content.Stars;
 
 namespace Tovarin.ContentBuilder.Tests.Levels;
 
@@ -36,6 +39,36 @@ public sealed class StarPictureTests(ItemContentFixture content)
         // Composed, not loose: some pair comes within a small gap, and the picture stays within a few item sizes.
         Assert.Contains(Enumerable.Range(0, shapes.Count).SelectMany(i => Enumerable.Range(i + 1, shapes.Count - i - 1).Select(j => OutlineDistance.Signed(shapes[i], shapes[j]))), d => d < 0.1);
         Assert.All(picture, p => Assert.InRange(p.Position.Length(), 0f, 4f));
+    }
+
+    [Fact]
+    public void The_backdrop_follows_the_level_items_in_the_file_lies_behind_them_and_stays_on_the_home_screen()
+    {
+        var sources = Sources.Take(5).Select(k => content.Items.Single(i => i.Key == k)).ToList();
+        var recipe = new StarRecipe
+        {
+            Id = "star_t",
+            Layout = "ring",
+            Backdrop = [new StarBackdrop { Key = "rug", Size = 9f, Rotation = 30f }, new StarBackdrop { Key = "plate", At = [0.2f, 0f], Size = 2f }],
+        };
+        var picture = StarPicture.Compose(recipe, sources);
+        using var world = new AuthoringWorld(content.ContentRoot, content.Items);
+
+        var root = StarSceneBuilder.Build(recipe, picture, world);
+        var bytes = ContentFile.Write(w => StarsConverter.FromTemplateToBinary(root, w, world.ItemsConfig));
+        using var reader = new BinaryReader(new MemoryStream(bytes));
+        var items = StarsConverter.FromBinaryToData(reader).Items;
+
+        Assert.Equal([.. Sources.Take(5), "plate", "rug"], items.Select(i => i.ItemKey));
+        Assert.All(items.Take(5), i => Assert.True(i.Transform.PositionZ < items[5].Transform.PositionZ));
+        Assert.True(items[5].Transform.PositionZ < items[6].Transform.PositionZ);
+
+        // Far too big as asked: shrunk together until the turning star stays within the home screen's width.
+        var backdrop = StarSceneBuilder.Backdrop(recipe, picture, world);
+        float reach = backdrop.SelectMany(p => p.Footprint(16).Samples).Max(p => p.Length());
+        Assert.InRange(reach, 2.5f, 2.95f);
+        Assert.Equal(0.2f * backdrop[1].Size / 9f, backdrop[0].Position.X, 2);
+        root.DestroyImmediate();
     }
 
     [Fact]

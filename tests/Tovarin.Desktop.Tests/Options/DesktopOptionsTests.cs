@@ -12,6 +12,9 @@ public sealed class DesktopOptionsTests
         { ["--remote-config", "rc.json", "--frames", "1"], new DesktopOptions { RemoteConfigPath = "rc.json", Frames = 1 } },
         { ["--sdk", "offline"], new DesktopOptions { Sdk = Tovarin.Scripts.Core.Sdk.OrvakMode.Offline } },
         { ["--sdk", "standin"], new DesktopOptions() },
+        { ["--antialias", "off"], new DesktopOptions { EdgeSmoothing = Tovarin.Engine.Raylib.Hosting.EdgeSmoothing.Off } },
+        { ["--antialias", "supersample"], new DesktopOptions { EdgeSmoothing = Tovarin.Engine.Raylib.Hosting.EdgeSmoothing.Supersample } },
+        { ["--antialias", "auto"], new DesktopOptions() },
         { ["--help"], new DesktopOptions { ShowHelp = true } },
     };
 
@@ -50,6 +53,7 @@ public sealed class DesktopOptionsTests
     [InlineData(new[] { "--screenshot", "shot.bmp" }, "--screenshot writes a PNG: the path must end in .png, got 'shot.bmp'")]
     [InlineData(new[] { "--frames", "1", "--frames", "2" }, "--frames is given more than once")]
     [InlineData(new[] { "--sdk", "live" }, "--sdk is 'standin' or 'offline', got 'live'")]
+    [InlineData(new[] { "--antialias", "msaa" }, "--antialias is 'auto', 'supersample' or 'off', got 'msaa'")]
     public void Refuses_invalid_command_lines_with_a_clear_message(string[] args, string expected)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out string error));

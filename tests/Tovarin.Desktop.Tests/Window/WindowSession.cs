@@ -10,11 +10,11 @@ internal sealed class WindowSession : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tovarin-window-" + Guid.NewGuid().ToString("N"));
 
-    public WindowSession(int width = 540, int height = 960, IResourceProvider? resources = null, IInputSource? input = null)
+    public WindowSession(int width = 540, int height = 960, IResourceProvider? resources = null, IInputSource? input = null, EdgeSmoothing edges = EdgeSmoothing.Auto)
     {
         Window = WindowHost.Open(
             new AppFolders(Path.Combine(_folder, "data"), Path.Combine(_folder, "cache")),
-            new WindowHostOptions { Width = width, Height = height, Resources = resources, Input = input });
+            new WindowHostOptions { Width = width, Height = height, Resources = resources, Input = input, EdgeSmoothing = edges });
     }
 
     public WindowHost Window { get; }

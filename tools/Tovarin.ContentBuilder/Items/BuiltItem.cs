@@ -17,4 +17,7 @@ internal sealed record BuiltItem(ItemSource Source, Mesh Mesh, IReadOnlyList<Vec
     public bool UseOutline => Source.UseOutline;
 
     public ItemKind Kind => Source.Kind;
+
+    /// <summary>Where the item's centre lies in the drawing's own units, so pieces drawn to fit together can be put together.</summary>
+    public Vector2 Centre { get; init; }
 }

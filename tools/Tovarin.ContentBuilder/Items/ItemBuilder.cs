@@ -18,7 +18,7 @@ internal static class ItemBuilder
         var space = new ItemSpace(new Point2((env.MinX + env.MaxX) / 2, (env.MinY + env.MaxY) / 2));
         var mesh = ItemMeshAssembler.Assemble(source.Key, parts, space);
         var outlines = HitOutlineDeriver.Derive(hit, space, OutlineTolerance);
-        return new BuiltItem(source, mesh, outlines);
+        return new BuiltItem(source, mesh, outlines) { Centre = new System.Numerics.Vector2((float)space.Centre.X, (float)space.Centre.Y) };
     }
 
     public static BuiltItem Build(string text, string fileName) => Build(ItemSourceParser.Parse(text, fileName, CurveTolerance));

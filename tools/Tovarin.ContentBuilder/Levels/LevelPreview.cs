@@ -25,9 +25,12 @@ internal static class LevelPreview
         return Render(root, level.LevelStartSize, level.LevelStartCenter, background);
     }
 
-    /// <summary>A star's picture, on a gradient of the levels it gathers.</summary>
-    public static byte[] RenderStar(SceneObject root, float size, string gradient) =>
-        Render(root, new Vector2(size, size), Vector2.Zero, Corners(gradient));
+    /// <summary>A star's picture as the home screen shows it once every level is won.</summary>
+    public static byte[] RenderStar(SceneObject root, float size)
+    {
+        var home = Tovarin.Scripts.Core.Loading.GameScene.HomeColour;
+        return Render(root, new Vector2(size, size), Vector2.Zero, (home, home, home, home));
+    }
 
     /// <summary>The corner colours of a shipped gradient (top left, top right, bottom right, bottom left); the first gradient for an unknown name, as the game falls back.</summary>
     private static (Color32, Color32, Color32, Color32) Corners(string name)

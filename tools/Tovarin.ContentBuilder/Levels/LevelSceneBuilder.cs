@@ -1,9 +1,11 @@
 using System.Numerics;
 using Tovarin.ContentBuilder.Authoring;
+using Tovarin.ContentBuilder.Items;
 using Tovarin.Engine.Physics;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Authoring;
+using Tovarin.Scripts.Content.Catalogues;
 using static Tovarin.Scripts.Content.Authoring.LevelEditorComponent;
 
 namespace Tovarin.ContentBuilder.Levels;
@@ -20,7 +22,15 @@ internal static class LevelSceneBuilder
         string where = "Levels/" + recipe.Id + ".json";
         var random = new SeededRandom(recipe.Seed);
         var scene = Scene(recipe, sources, where);
-        var substrates = (recipe.Mirror ? scene.Substrates.Select(s => s.Mirrored()) : scene.Substrates).Concat(recipe.Substrates).ToList();
+        var substrates = PutTogether([.. (recipe.Mirror ? scene.Substrates.Select(s => s.Mirrored()) : scene.Substrates).Concat(recipe.Substrates)], world, where);
+
+        // Parallax slides the items but not the scenery: what lies under a front piece would slide
+        // out from under it, or a wanted item in under it, so such levels go without.
+        if (recipe.Parallax > 0)
+        {
+            substrates.RemoveAll(s => s.Front);
+        }
+
         var area = recipe.Area ?? scene.Area;
         var pool = recipe.Items.Select(t => ItemCount.Parse(t, where)).ToList();
         var clutter = recipe.Clutter.Select(t => ItemCount.Parse(t, where)).ToList();
@@ -57,20 +67,22 @@ internal static class LevelSceneBuilder
         }
 
         var islands = substrates.Where(s => s.Hold > 0f).Select(s => (SubstrateShape(s, world, where), s.Hold)).ToList();
-        ScenePile.Place(placed, new Vector2(area[0], area[^1]), recipe.MaxTilt, islands, recipe.OnSubstrates, random);
+        var fronts = substrates.Where(s => s.Front).Select(s => SubstrateShape(s, world, where)).ToList();
+        ScenePile.Place(placed, new Vector2(area[0], area[^1]), recipe.MaxTilt, islands, recipe.OnSubstrates, random, fronts);
         var overlaps = DepthOrder.Assign(placed);
         SubstrateMasks.Check(substrates, s => SubstrateShape(s, world, where), where);
 
         var root = new SceneObject(recipe.Id);
         var level = root.AddComponent<LevelEditorComponent>();
         var names = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int i = 0; i < substrates.Count; i++)
+        var frontOrders = FrontZOrders(world, substrates.Count(s => s.Front), where);
+        for (int i = 0, front = 0; i < substrates.Count; i++)
         {
-            AddSubstrate(root, substrates[i], substrates.Count - i, world, names, where);
+            AddSubstrate(root, substrates[i], substrates[i].Front ? frontOrders[front++] : substrates.Count - i, world, names, where);
         }
 
         var editors = placed.Select(p => AddItem(root, p, world, names)).ToList();
-        var coverage = SceneCoverage.Measure(placed, [.. editors.Select(e => e.SceneObject.Name)]);
+        var coverage = SceneCoverage.Measure(placed, [.. editors.Select(e => e.SceneObject.Name)], fronts);
         if (coverage.MostCovered > SceneCoverage.Limit)
         {
             throw new FormatException(where + ": wanted item " + coverage.MostCoveredName + " is " + MathF.Round(coverage.MostCovered * 100f) + " % covered at the start, above " + (SceneCoverage.Limit * 100f) + " %");
@@ -111,6 +123,53 @@ internal static class LevelSceneBuilder
         }
 
         return sources.Scenes.TryGetValue(recipe.Scene, out var scene) ? scene : throw new FormatException(where + ": no scene '" + recipe.Scene + "' in Authoring/Scenes.json");
+    }
+
+    /// <summary>Pieces that are part of another one are put where it stands.</summary>
+    private static List<SubstrateRecipe> PutTogether(List<SubstrateRecipe> substrates, AuthoringWorld world, string where)
+    {
+        var placed = new List<SubstrateRecipe>(substrates.Count);
+        for (int i = 0; i < substrates.Count; i++)
+        {
+            var piece = substrates[i];
+            if (piece.Over is not { } over)
+            {
+                placed.Add(piece);
+                continue;
+            }
+
+            if (over < 0 || over >= i || substrates[over].Over != null)
+            {
+                throw new FormatException(where + ": substrate '" + piece.Key + "' lies over substrate " + over + ", which is not a piece placed before it");
+            }
+
+            var under = placed[over];
+            var a = world.Item(under.Key, where);
+            var b = world.Item(piece.Key, where);
+            float unit = under.Size / AuthoringWorld.Extent(a);
+            placed.Add(piece.PlacedOver(under, AuthoringWorld.Extent(b) * unit, (b.Centre - a.Centre) * (float)ItemSpace.Scale * unit));
+        }
+
+        return placed;
+    }
+
+    /// <summary>
+    /// Z orders on the substrate layer that lie in front of every item and behind the level's
+    /// source picture, later pieces nearer.
+    /// </summary>
+    private static int[] FrontZOrders(AuthoringWorld world, int count, string where)
+    {
+        var layers = world.LoadConfig<ItemsLayerConfig>("ItemsLayerConfig")?.Init() ?? new ItemsLayerConfig();
+        float step = layers.ZOrderOffset;
+        float items = layers.GetBaseZOffset(ItemSortingLayer.Default);
+        int room = (int)MathF.Floor(((items - layers.GetBaseZOffset(ItemSortingLayer.SourceSprite)) / step) - 0.5f);
+        if (count > room)
+        {
+            throw new FormatException(where + ": " + count + " front substrates, but only " + room + " depths lie between the items and the source picture");
+        }
+
+        int first = (int)MathF.Round((items - layers.GetBaseZOffset(ItemSortingLayer.Substrate)) / step);
+        return [.. Enumerable.Range(1, count).Select(j => first - j)];
     }
 
     /// <summary>Where a substrate's outline lies in the level.</summary>

@@ -88,7 +88,7 @@ internal static class MainLineBuildStep
                 var bytes = ContentFile.Write(w => StarsConverter.FromTemplateToBinary(root, w, world.ItemsConfig));
                 if (reviewFolder != null)
                 {
-                    File.WriteAllBytes(Path.Combine(reviewFolder, star.Id + ".png"), LevelPreview.RenderStar(root, StarFrame(picture), star.Gradient));
+                    File.WriteAllBytes(Path.Combine(reviewFolder, star.Id + ".png"), LevelPreview.RenderStar(root, StarFrame([.. picture, .. StarSceneBuilder.Backdrop(star, picture, world)])));
                 }
 
                 root.DestroyImmediate();
@@ -110,7 +110,7 @@ internal static class MainLineBuildStep
 
     /// <summary>A square that holds the whole picture with a margin.</summary>
     private static float StarFrame(IReadOnlyList<PlacedItem> picture) =>
-        MathF.Max(6f, 2.3f * picture.Max(p => MathF.Max(MathF.Abs(p.Position.X), MathF.Abs(p.Position.Y)) + p.Radius));
+        MathF.Max(6f, 2.3f * picture.Select(p => p.Footprint(8)).Max(f => MathF.Max(MathF.Max(-f.Min.X, f.Max.X), MathF.Max(-f.Min.Y, f.Max.Y))));
 
     private static LevelData IndexRecord(AuthoredLevel level, EditorConfig editor)
     {

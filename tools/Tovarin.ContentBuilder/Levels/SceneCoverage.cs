@@ -2,7 +2,7 @@ namespace Tovarin.ContentBuilder.Levels;
 
 /// <summary>
 /// What a laid-out level shows at its start frame: the kinds, the spread of sizes and how much of
-/// each wanted item lies under items in front of it, measured on the hit outlines. A wanted item
+/// each wanted item lies under items and scenery in front of it, measured on the hit outlines. A wanted item
 /// covered beyond <see cref="Limit"/> fails the build, since a player could not be asked to find it.
 /// </summary>
 internal sealed record SceneCoverage(int Kinds, float SmallestSize, float LargestSize, float MostCovered, string MostCoveredName)
@@ -11,8 +11,10 @@ internal sealed record SceneCoverage(int Kinds, float SmallestSize, float Larges
 
     private const int SamplesAcross = 32;
 
-    public static SceneCoverage Measure(IReadOnlyList<PlacedItem> items, IReadOnlyList<string> names)
+    /// <param name="scenery">The outlines of the scenery drawn in front of every item.</param>
+    public static SceneCoverage Measure(IReadOnlyList<PlacedItem> items, IReadOnlyList<string> names, IReadOnlyList<Footprint>? scenery = null)
     {
+        scenery ??= [];
         var shapes = items.Select(i => i.Footprint(SamplesAcross)).ToList();
         float worst = 0f;
         string worstName = "-";
@@ -27,6 +29,7 @@ internal sealed record SceneCoverage(int Kinds, float SmallestSize, float Larges
             var fronts = Enumerable.Range(0, items.Count)
                 .Where(j => items[j].ZOrder < items[i].ZOrder && shapes[j].MayOverlap(shapes[i]))
                 .Select(j => shapes[j])
+                .Concat(scenery.Where(f => f.MayOverlap(shapes[i])))
                 .ToList();
             int covered = samples.Count(s => fronts.Any(f => f.Contains(s)));
             float fraction = (float)covered / Math.Max(samples.Length, 1);

@@ -28,8 +28,10 @@ internal static class ScenePile
 
     /// <param name="islands">The substrates' outlines with the share of spots each draws.</param>
     /// <param name="onIslands">The share of spots drawn on a substrate rather than anywhere in the area.</param>
-    public static void Place(IReadOnlyList<PlacedItem> items, Vector2 area, float maxTilt, IReadOnlyList<(Footprint Shape, float Weight)> islands, float onIslands, SeededRandom random)
+    /// <param name="fronts">The outlines of the scenery drawn in front of every item, which covers them as items do.</param>
+    public static void Place(IReadOnlyList<PlacedItem> items, Vector2 area, float maxTilt, IReadOnlyList<(Footprint Shape, float Weight)> islands, float onIslands, SeededRandom random, IReadOnlyList<Footprint>? fronts = null)
     {
+        fronts ??= [];
         var rank = DepthOrder.FrontToBack(items).Select((p, i) => (p, i)).ToDictionary(x => x.p, x => x.i);
         var order = items.Select((item, index) => (item, index))
             .OrderByDescending(p => p.item.Size)
@@ -64,7 +66,7 @@ internal static class ScenePile
                 spots.AddRange(fresh);
                 foreach (var (spot, _, _) in fresh.OrderByDescending(s => s.Score))
                 {
-                    chosen = TryAt(item, spot, placed, rank);
+                    chosen = TryAt(item, spot, placed, rank, fronts);
                     if (chosen != null)
                     {
                         break;
@@ -73,7 +75,7 @@ internal static class ScenePile
             }
 
             // Nowhere fits: the loosest spot, which the coverage check after the layout then judges.
-            chosen ??= TryAt(item, spots.MaxBy(s => s.Room).Spot, placed, rank, force: true)!;
+            chosen ??= TryAt(item, spots.MaxBy(s => s.Room).Spot, placed, rank, fronts, force: true)!;
             placed.Add(chosen);
         }
     }
@@ -103,10 +105,24 @@ internal static class ScenePile
     }
 
     /// <summary>The item at the spot with what it and its neighbours would then have covered; null when that is too much.</summary>
-    private static Pile? TryAt(PlacedItem item, Vector2 spot, List<Pile> placed, Dictionary<PlacedItem, int> rank, bool force = false)
+    private static Pile? TryAt(PlacedItem item, Vector2 spot, List<Pile> placed, Dictionary<PlacedItem, int> rank, IReadOnlyList<Footprint> fronts, bool force = false)
     {
         item.Position = spot;
         var pile = new Pile(item, item.Footprint(SamplesAcross));
+        foreach (var front in fronts)
+        {
+            if (front.MayOverlap(pile.Shape))
+            {
+                for (int k = 0; k < pile.Covered.Length; k++)
+                {
+                    if (front.Contains(pile.Shape.Samples[k]))
+                    {
+                        pile.Cover(k);
+                    }
+                }
+            }
+        }
+
         var changes = new List<(Pile Other, int Sample)>();
         foreach (var other in placed)
         {

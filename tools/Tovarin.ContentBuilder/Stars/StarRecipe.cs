@@ -21,6 +21,6 @@ internal sealed class StarRecipe
 
     public int Seed { get; init; }
 
-    /// <summary>The gradient the review picture shows the star on.</summary>
-    public string Gradient { get; init; } = "Gradient_Dusk";
+    /// <summary>The scenery behind the picture, back to front: what sets this star apart from the others.</summary>
+    public StarBackdrop[] Backdrop { get; init; } = [];
 }

@@ -63,15 +63,27 @@ public sealed partial class StarsService
         _topStarPosition = baseZ + (step * items.Count);
     }
 
-    /// <summary>Every item in the not-yet-won look, then the items of the levels before the current one in full colour.</summary>
+    /// <summary>
+    /// Every level's item in the not-yet-won look, then the items of the levels before the current
+    /// one in full colour. Items that no level stands for are the picture's backdrop and keep their colours.
+    /// </summary>
     public void DisableCompletedLevels(HiddenBattleStarLevel starLevel)
     {
-        foreach (var item in starLevel.LevelItems)
+        var levels = LevelsOf(Data.Stars.StarId.Value);
+        var ofLevels = new bool[starLevel.LevelItems.Count];
+        foreach (var level in levels)
         {
-            item.Enable(false);
+            if (level.ItemIndex >= 0 && level.ItemIndex < ofLevels.Length)
+            {
+                ofLevels[level.ItemIndex] = true;
+            }
         }
 
-        var levels = LevelsOf(Data.Stars.StarId.Value);
+        for (int i = 0; i < ofLevels.Length; i++)
+        {
+            starLevel.LevelItems[i].Enable(!ofLevels[i]);
+        }
+
         int current = Math.Min(Data.Stars.LevelIndex.Value, levels.Length);
         for (int i = 0; i < current; i++)
         {

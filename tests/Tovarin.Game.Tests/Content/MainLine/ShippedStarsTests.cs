@@ -2,6 +2,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Components;
 
 namespace Tovarin.Game.Tests.Content.MainLine;
 
@@ -47,18 +48,25 @@ public sealed class ShippedStarsTests : IDisposable
     }
 
     [Fact]
-    public void Every_star_picture_holds_the_source_of_each_level_of_its_line_once()
+    public void Every_star_picture_holds_the_source_of_each_level_of_its_line_once_on_a_backdrop_of_its_own()
     {
+        var backdrops = new List<string>();
         foreach (var (starId, line) in Lines())
         {
             using var reader = ContentBinary.OpenReader(Data.Configs.Stars!.GetStarAsset(starId)!);
             var picture = StarsConverter.FromBinaryToData(reader).Items.Select(i => i.ItemKey).ToList();
             var sources = line.Select(l => _content.Levels.GetLevelSourceId(l.LevelId)).ToList();
 
-            Assert.Equal(sources.Order(), picture.Order());
-            Assert.Equal(picture.Count, picture.Distinct().Count());
+            Assert.Equal(sources.Order(), picture.Take(sources.Count).Order());
+            Assert.Equal(sources.Count, picture.Take(sources.Count).Distinct().Count());
             Assert.All(picture, key => Assert.True(Data.Configs.Items!.HasItemMesh(key), key));
+            var backdrop = picture.Skip(sources.Count).ToList();
+            Assert.NotEmpty(backdrop);
+            Assert.DoesNotContain(backdrop, sources.Contains);
+            backdrops.Add(string.Join(",", backdrop));
         }
+
+        Assert.Equal(backdrops.Count, backdrops.Distinct().Count());
     }
 
     [Fact]
@@ -86,8 +94,14 @@ public sealed class ShippedStarsTests : IDisposable
 
         var picture = Data.Battle.Hidden.CurrentStarData;
         Assert.Equal("star_001", picture.Star!.StarId);
-        Assert.Equal(Lines()["star_001"].Length, picture.LevelItems.Count);
+        int levels = Lines()["star_001"].Length;
+        Assert.True(picture.LevelItems.Count > levels, "the star has no backdrop");
         Assert.All(picture.LevelItems, i => Assert.NotNull(i.GetComponent<Engine.Rendering.MeshRenderer>()!.Mesh));
+
+        // Before the first win every level's item is a silhouette; the backdrop keeps its colours.
+        var lerps = picture.LevelItems.Select(i => i.GetComponent<Engine.Rendering.MeshRenderer>()!.Properties.GetFloat(ItemProperties.Lerp, -1f)).ToList();
+        Assert.All(lerps.Take(levels), l => Assert.Equal(1f, l));
+        Assert.All(lerps.Skip(levels), l => Assert.Equal(0f, l));
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
     }
 

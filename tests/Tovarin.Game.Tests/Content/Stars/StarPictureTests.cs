@@ -63,6 +63,23 @@ public sealed class StarPictureTests
     }
 
     [Fact]
+    public void Items_no_level_stands_for_are_the_backdrop_and_keep_their_colours_while_the_levels_are_won()
+    {
+        using var fixture = new StarsFixture(lines: FourItemStar);
+        fixture.Remote.levels_stars_pattern = "s2";
+        Data.Configs.Effects = null;
+        ((Tovarin.Engine.Resources.MemoryResourceProvider)fixture.Host.Resources.Provider).Add("Stars/s1", StarsFixture.StarFile(["i01", "i02", "i03", "i04", "plate", "rug"]));
+        var stars = fixture.Start();
+
+        stars.SpawnStar();
+        Assert.Equal("000011", Revealed());
+        fixture.Win();
+        stars.SpawnStar();
+        Assert.Equal("100011", Revealed());
+        Assert.Equal(1, Data.Battle.Hidden.CurrentStarData.LevelItemIndex);
+    }
+
+    [Fact]
     public void A_missing_item_template_is_logged_and_the_picture_still_has_its_items()
     {
         using var fixture = new StarsFixture(lines: FourItemStar);

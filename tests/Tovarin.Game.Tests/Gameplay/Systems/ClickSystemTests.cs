@@ -60,6 +60,12 @@ public sealed class ClickSystemTests : IDisposable
         { "zoom: huge other", 5f, 0f, 0f, 0f, "huge NoTarget" },
         { "tiny other", 5f, 0f, 0f, 0f, "Miss" },          // too small on every level
 
+        // Scenery drawn in front of a wanted item takes no taps: the outline under it still counts.
+        { "wanted under scenery", 10f, 0f, -0.3f, 0f, "wanted Target" },
+        { "wanted under scenery", 10f, 0f, 0.3f, 0f, "wanted Target" },
+        { "wanted under scenery", 10f, 0f, 1.5f, 0f, "Miss" },
+        { "wanted under scenery", 10f, 3f, 1.5f, 0f, "Miss" },
+
         // Taps over the UI and blocked taps raise nothing.
         { "box+ui", 10f, 3f, -2f, 0f, "ignored" },
         { "box+ui+through", 10f, 3f, -2f, 0f, "box NoTarget" },
@@ -203,6 +209,13 @@ public sealed class ClickSystemTests : IDisposable
                 active.Add(TapFixture.Square("box", -2f, 0f, 1f));
                 _fixture.UiOverLeftHalf();
                 battle.ClicksThroughUi = scene.EndsWith("through", StringComparison.Ordinal);
+                break;
+            case "wanted under scenery":
+                // A leaf over the right half of the item and beyond, nearer than every item.
+                target.Add(TapFixture.Square("wanted", 0f, 0f, 1f, depth: 0.1f));
+                var leaf = new Engine.Scenes.SceneObject("leaf");
+                leaf.Transform.LocalPosition = new System.Numerics.Vector3(1f, 0f, -0.1f);
+                battle.Substrates = [leaf.AddComponent<SubstrateGameComponent>()];
                 break;
             case "wanted+other" or "filtered wanted+other":
                 target.Add(TapFixture.Square("wanted", 0f, 0f, 1f));

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Tovarin.Engine.Raylib.Hosting;
+using Tovarin.Engine.Rendering;
+using Tovarin.Engine.Scenes;
+
+namespace Tovarin.Desktop.Tests.Window;
+
+public sealed class EdgeSmoothingWindowTests
+{
+    private static readonly Color32 White = new(255, 255, 255, 255);
+    private static readonly Color32 Black = new(0, 0, 0, 255);
+
+    /// <summary>
+    /// A white square turned 30 degrees on black, beside a camera drawing into a render texture
+    /// first: off, its edges are hard steps; supersampled, they blend, and the picture keeps its
+    /// place and size in the window.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(EdgeSmoothing.Off)]
+    [InlineData(EdgeSmoothing.Supersample)]
+    public void Supersampling_blends_the_edges_and_keeps_the_picture_where_it_was(EdgeSmoothing edges)
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        using var session = new WindowSession(200, 200, edges: edges);
+        Assert.Equal(edges == EdgeSmoothing.Supersample ? 2 : 1, session.Window.Graphics.Supersampling);
+        using var texture = new RenderTexture(32, 32);
+        var textureCamera = Camera(session, "Texture Camera", depth: -1f);
+        textureCamera.TargetTexture = texture;
+        Camera(session, "Screen Camera", depth: 0f);
+        var square = new SceneObject(session.Host, "Square");
+        square.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f);
+        square.AddComponent<MeshRenderer>().Mesh = new Mesh
+        {
+            Vertices = [new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(0.5f, 0.5f, 0f), new(-0.5f, 0.5f, 0f)],
+            Colors = [White, White, White, White],
+            Triangles = [0, 1, 2, 0, 2, 3],
+        };
+
+        session.Window.Run(new WindowRun { MaxFrames = 2, FixedDeltaTime = 1f / 60f, ScreenshotPath = session.ScreenshotPath });
+
+        var png = new DecodedPng(session.ScreenshotPath);
+        Assert.Equal((200, 200), (png.Width, png.Height));
+        ColourAssert.Near(White, png.Pixel(100, 100), "square centre");
+        ColourAssert.Near(White, png.Pixel(100, 60), "inside near the top corner");
+        ColourAssert.Near(Black, png.Pixel(5, 5), "top-left corner");
+        ColourAssert.Near(Black, png.Pixel(100, 25), "above the square");
+        int between = 0;
+        for (int y = 0; y < png.Height; y++)
+        {
+            for (int x = 0; x < png.Width; x++)
+            {
+                between += png.Pixel(x, y).R is > 20 and < 235 ? 1 : 0;
+            }
+        }
+
+        // The square's edges run some 400 pixels.
+        if (edges == EdgeSmoothing.Off)
+        {
+            Assert.True(between < 10, between + " blended pixels with smoothing off");
+        }
+        else
+        {
+            Assert.True(between > 250, "only " + between + " blended pixels along the edges");
+        }
+    }
+
+    private static Camera Camera(WindowSession session, string name, float depth)
+    {
+        var obj = new SceneObject(session.Host, name);
+        obj.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = obj.AddComponent<Camera>();
+        camera.OrthographicSize = 1f;
+        camera.Depth = depth;
+        camera.BackgroundColor = Black;
+        return camera;
+    }
+}
