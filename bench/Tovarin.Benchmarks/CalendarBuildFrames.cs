@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Scripts.Core.Loading;
@@ -44,9 +45,20 @@ internal static class CalendarBuildFrames
                 window.Step(1f / 60f);
             }
 
+            var clock = new Stopwatch();
+            var home = new List<double>();
+            for (int i = 0; i < 60; i++)
+            {
+                clock.Restart();
+                window.Step(1f / 60f);
+                clock.Stop();
+                home.Add(clock.Elapsed.TotalMilliseconds);
+            }
+
+            var homeSplit = Split(host.Profiler, 59);
             var building = new List<double>();
             var idle = new List<double>();
-            var clock = new Stopwatch();
+            var idleSplit = (Update: 0.0, Render: 0.0, Other: 0.0);
             for (int n = 0; n < openings; n++)
             {
                 clock.Restart();
@@ -71,6 +83,9 @@ internal static class CalendarBuildFrames
                     idle.Add(clock.Elapsed.TotalMilliseconds);
                 }
 
+                var split = Split(host.Profiler, 19);
+                idleSplit = (idleSplit.Update + (split.Update / openings), idleSplit.Render + (split.Render / openings), idleSplit.Other + (split.Other / openings));
+
                 Service.UiManager.HideScreen(ScreenIds.DailyChallenges);
                 for (int i = 0; i < 70; i++)
                 {
@@ -83,6 +98,8 @@ internal static class CalendarBuildFrames
             Console.WriteLine($"calendar open and month builds: {building.Count} frames over {openings} openings");
             Console.WriteLine($"  building: mean {building.Average():F2} ms, p95 {building[(int)(building.Count * 0.95)]:F2} ms, worst {building[^1]:F2} ms");
             Console.WriteLine($"  built, idle: mean {idle.Average():F2} ms, worst {idle[^1]:F2} ms; budget at 60 Hz 16.67 ms");
+            Console.WriteLine($"  idle, as the frame profiler splits it: update {idleSplit.Update:F2} ms, render {idleSplit.Render:F2} ms, present and the rest {idleSplit.Other:F2} ms");
+            Console.WriteLine($"  the home screen under it, for comparison: mean {home.Average():F2} ms (update {homeSplit.Update:F2}, render {homeSplit.Render:F2}, present and the rest {homeSplit.Other:F2})");
             if (Service.IsActive())
             {
                 Service.Create().DeInit();
@@ -90,5 +107,13 @@ internal static class CalendarBuildFrames
         }
 
         Directory.Delete(folder, recursive: true);
+    }
+
+    // Mean milliseconds of the profiler's last frames. Software GL draws when the frame is
+    // presented, so most drawing shows up in the part after a frame's end.
+    private static (double Update, double Render, double Other) Split(FrameProfiler profiler, int frames)
+    {
+        var mean = profiler.Mean(frames);
+        return (mean.UpdateSeconds * 1000.0, mean.RenderSeconds * 1000.0, mean.OtherSeconds * 1000.0);
     }
 }

@@ -40,29 +40,6 @@ internal static class TapAim
     private static Vector3 BodyCentre(ItemGameComponent item)
     {
         var (min, max) = item.WorldBounds;
-        var centre = (min + max) / 2f;
-        if (item.GetPointSqrDistance(centre) == 0f)
-        {
-            return centre;
-        }
-
-        const int Steps = 32;
-        var best = centre;
-        float bestDistance = float.MaxValue;
-        for (int i = 0; i <= Steps; i++)
-        {
-            for (int k = 0; k <= Steps; k++)
-            {
-                var p = new Vector3(min.X + ((max.X - min.X) * i / Steps), min.Y + ((max.Y - min.Y) * k / Steps), centre.Z);
-                float d = Vector3.DistanceSquared(p, centre);
-                if (d < bestDistance && item.GetPointSqrDistance(p) == 0f)
-                {
-                    best = p;
-                    bestDistance = d;
-                }
-            }
-        }
-
-        return best;
+        return item.NearestBodyPoint((min + max) / 2f);
     }
 }

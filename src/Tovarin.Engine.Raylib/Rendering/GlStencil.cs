@@ -5,13 +5,15 @@ using Tovarin.Engine.Rendering;
 namespace Tovarin.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The GL stencil calls that rlgl does not wrap, taken from the system's GL library (they are
-/// GL 1.0 entry points, exported by every GL library). Without them masks draw unclipped.
+/// The GL stencil calls that rlgl does not wrap, and a clear of depth alone, taken from the
+/// system's GL library (they are GL 1.0 entry points, exported by every GL library). Without them
+/// masks draw unclipped.
 /// </summary>
 internal sealed unsafe class GlStencil
 {
     private const uint StencilTest = 0x0B90;
     private const uint StencilBufferBit = 0x00000400;
+    private const uint DepthBufferBit = 0x00000100;
     private const uint Keep = 0x1E00;
     private const uint Zero = 0;
     private const uint Replace = 0x1E01;
@@ -75,6 +77,9 @@ internal sealed unsafe class GlStencil
         _disable(StencilTest);
         _colorMask(1, 1, 1, 1);
     }
+
+    /// <summary>Empties the depth of the bound target; depth writes must be on.</summary>
+    public void ClearDepth() => _clear(DepthBufferBit);
 
     public void Apply(in StencilState state)
     {

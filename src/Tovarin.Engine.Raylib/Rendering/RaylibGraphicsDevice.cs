@@ -48,6 +48,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private Matrix4x4 _savedModelView;
     private bool _inTexture;
     private bool _batchPending;
+    private bool _inDepthRun;
     private bool _looksLoaded;
     private LookProgram? _item;
     private LookProgram? _background;
@@ -102,6 +103,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
         ResetStencil();
+        _inDepthRun = false;
 
         var (x, y, w, h) = ToPixels(pixelRect);
         if (!_inTexture)
@@ -132,6 +134,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
         SetStencil(item.Stencil);
         _batchPending = true;
+        _inDepthRun = false;
         var mesh = item.Mesh;
         var vertices = mesh.Vertices;
         var colors = mesh.Colors;
@@ -473,6 +476,17 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         {
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
+            if (!_inDepthRun)
+            {
+                // Models drawn together hide one another by depth; flat draws since earlier
+                // models painted those over, and what they left in the depth must not hide these.
+                _inDepthRun = true;
+                _stencil.Value?.ClearDepth();
+            }
+        }
+        else
+        {
+            _inDepthRun = false;
         }
 
         foreach (var (first, count) in gpu.Ranges)

@@ -31,6 +31,22 @@ public sealed class FrameProfiler
         return _frames[(_next - 1 - framesAgo + Capacity) % Capacity];
     }
 
+    /// <summary>The mean times of the last <paramref name="frames"/> held frames (fewer when fewer are held); not numbers when none is.</summary>
+    public FrameSample Mean(int frames)
+    {
+        int n = Math.Clamp(frames, 0, FrameCount);
+        double update = 0.0, render = 0.0, other = 0.0;
+        for (int i = 0; i < n; i++)
+        {
+            var frame = GetFrame(i);
+            update += frame.UpdateSeconds;
+            render += frame.RenderSeconds;
+            other += frame.OtherSeconds;
+        }
+
+        return new FrameSample(update / n, render / n, other / n);
+    }
+
     /// <summary>Adds one frame's times in seconds; the host's own timestamps come through here too.</summary>
     public void Record(double updateSeconds, double renderSeconds, double otherSeconds)
     {

@@ -4,4 +4,10 @@ namespace Tovarin.Engine.Rendering;
 public interface ICameraContent
 {
     void Draw(IGraphicsDevice device, Camera camera);
+
+    /// <summary>
+    /// Whether this pass's draw will paint every pixel of the camera's view opaquely, so that
+    /// cameras drawn before it cannot show. Asked during the frame's pass, before drawing.
+    /// </summary>
+    bool CoversView(Camera camera) => false;
 }

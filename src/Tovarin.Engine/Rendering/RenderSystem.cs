@@ -22,6 +22,9 @@ public sealed class RenderSystem
 
     public int RendererCount => _renderers.Count;
 
+    /// <summary>Counts the frame's render passes, so camera content can tell a pass from the next.</summary>
+    public long Pass { get; private set; }
+
     /// <summary>Seconds of scaled game time at the last frame, which animated looks turn by.</summary>
     public double Time { get; private set; }
 
@@ -71,8 +74,17 @@ public sealed class RenderSystem
         }
 
         _sortedCameras.Sort(ByDepth);
-        foreach (var camera in _sortedCameras)
+        Pass++;
+        int first = FirstVisibleScreenCamera(width, height);
+        for (int i = 0; i < _sortedCameras.Count; i++)
         {
+            var camera = _sortedCameras[i];
+            if (i < first && camera.TargetTexture == null)
+            {
+                // Wholly painted over by a later camera.
+                continue;
+            }
+
             try
             {
                 RenderCamera(device, camera);
@@ -85,6 +97,40 @@ public sealed class RenderSystem
 
         device.EndFrame();
     }
+
+    /// <summary>
+    /// The last camera drawing to the screen whose content paints all of it opaquely; screen cameras before it cannot show. 0 when there is none.
+    /// </summary>
+    private int FirstVisibleScreenCamera(int width, int height)
+    {
+        for (int i = _sortedCameras.Count - 1; i > 0; i--)
+        {
+            var camera = _sortedCameras[i];
+            if (camera.TargetTexture != null || !FillsScreen(camera.PixelRect, width, height))
+            {
+                continue;
+            }
+
+            try
+            {
+                if (camera.Content?.CoversView(camera) ?? false)
+                {
+                    return i;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                return 0;
+            }
+        }
+
+        return 0;
+    }
+
+    private static bool FillsScreen(Vector4 rect, int width, int height) =>
+        MathF.Round(rect.X) <= 0f && MathF.Round(rect.Y) <= 0f
+        && MathF.Round(rect.X + rect.Z) >= width && MathF.Round(rect.Y + rect.W) >= height;
 
     /// <summary>Draws one camera now, outside the frame's pass (off-screen renders).</summary>
     public void RenderCamera(IGraphicsDevice device, Camera camera)
@@ -163,7 +209,17 @@ public sealed class RenderSystem
     }
 
     /// <summary>Whether a box in mesh space, taken to clip space, overlaps the view's square.</summary>
-    private static bool InView((Vector3 Min, Vector3 Max) bounds, in Matrix4x4 toClip)
+    internal static bool InView((Vector3 Min, Vector3 Max) bounds, in Matrix4x4 toClip)
+    {
+        var r = ClipRect(bounds, toClip);
+        return r.Z >= -1f && r.X <= 1f && r.W >= -1f && r.Y <= 1f;
+    }
+
+    /// <summary>
+    /// The box in mesh space taken to clip space, as min x, min y, max x, max y; unbounded when a
+    /// corner lies behind a perspective eye.
+    /// </summary>
+    internal static Vector4 ClipRect((Vector3 Min, Vector3 Max) bounds, in Matrix4x4 toClip)
     {
         var (lo, hi) = bounds;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
@@ -174,7 +230,7 @@ public sealed class RenderSystem
             if (p.W <= 0f)
             {
                 // Behind a perspective eye: keep it rather than guess.
-                return true;
+                return new Vector4(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
             }
 
             float x = p.X / p.W;
@@ -185,7 +241,7 @@ public sealed class RenderSystem
             maxY = MathF.Max(maxY, y);
         }
 
-        return maxX >= -1f && minX <= 1f && maxY >= -1f && minY <= 1f;
+        return new Vector4(minX, minY, maxX, maxY);
     }
 
     /// <summary>Back to front: greater Z first, then lower sorting order, then older renderer.</summary>

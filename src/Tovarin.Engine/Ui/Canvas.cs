@@ -6,7 +6,8 @@ namespace Tovarin.Engine.Ui;
 
 /// <summary>
 /// A screen-space UI root. It scales its rect to the screen against a reference resolution, lays
-/// out its rect transforms, and draws its graphics in hierarchy order through its own camera.
+/// out its rect transforms, and draws its graphics in hierarchy order through its own camera
+/// (graphics that do not overlap on the screen may swap places, so that a texture's draws batch).
 /// World units of a canvas are screen pixels centred on the screen. Mesh renderers under it are
 /// drawn in the same order as 3D models, depth-tested among themselves, inside the enclosing masks.
 /// </summary>
@@ -15,8 +16,13 @@ public sealed class Canvas : Behaviour, ICameraContent
     private readonly List<Graphic> _graphics = [];
     private readonly List<(Graphic? Graphic, MeshRenderer? Model, StencilState Stencil)> _draws = [];
     private readonly List<(Graphic Graphic, StencilState Stencil)> _pops = [];
+    private readonly List<int> _coverCandidates = [];
+    private readonly UiDrawBatcher _batcher = new();
     private Camera? _camera;
     private int _sortingOrder;
+    private bool _covers;
+    private long _preparedPass = -1;
+    private Camera? _preparedCamera;
 
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
 
@@ -63,6 +69,9 @@ public sealed class Canvas : Behaviour, ICameraContent
             _camera.Content = this;
         }
     }
+
+    /// <summary>Draws the last pass skipped as wholly outside the camera's view.</summary>
+    public int Culled { get; private set; }
 
     /// <summary>The graphics drawn in the last pass, bottom first.</summary>
     public IReadOnlyList<Graphic> DrawnGraphics => _graphics;
@@ -117,16 +126,32 @@ public sealed class Canvas : Behaviour, ICameraContent
 
     public void Draw(IGraphicsDevice device, Camera camera)
     {
-        Layout();
-        camera.OrthographicSize = Host.Screen.Height * 0.5f;
-        Collect();
-        device.BeginCamera(camera, camera.ViewProjection, camera.PixelRect, camera.TargetTexture);
+        // Asked whether it covers the view earlier in this pass: the layout and lists are fresh.
+        if (_preparedPass != Host.Rendering.Pass || _preparedCamera != camera)
+        {
+            Prepare(camera);
+        }
+
+        _preparedPass = -1;
+        _preparedCamera = null;
+        _batcher.Discard();
+        var viewProjection = camera.ViewProjection;
+        Culled = 0;
+        device.BeginCamera(camera, viewProjection, camera.PixelRect, camera.TargetTexture);
         foreach (var (g, model, stencil) in _draws)
         {
             if (model != null)
             {
+                var modelWorld = model.Transform.LocalToWorldMatrix;
+                if (!RenderSystem.InView(model.Mesh!.Bounds, modelWorld * viewProjection))
+                {
+                    Culled++;
+                    continue;
+                }
+
+                _batcher.Flush(device);
                 model.NotifyWillRender(camera);
-                device.Draw(new DrawItem(model.Mesh!, model.Transform.LocalToWorldMatrix, model.Material, model)
+                device.Draw(new DrawItem(model.Mesh!, modelWorld, model.Material, model)
                 {
                     Stencil = stencil,
                     Look = model.GetLook(model.Material),
@@ -136,13 +161,53 @@ public sealed class Canvas : Behaviour, ICameraContent
             }
 
             var mesh = g!.GetMesh();
-            if (mesh.Triangles.Length > 0)
+            if (mesh.Triangles.Length == 0)
             {
-                device.Draw(new DrawItem(mesh, g.Transform.LocalToWorldMatrix, g.Material, g, Color32.White) { Stencil = stencil });
+                continue;
             }
+
+            // A draw wholly outside the view touches no pixel, whatever its stencil does: paged
+            // content beside the screen costs nothing.
+            var world = g.Transform.LocalToWorldMatrix;
+            var rect = RenderSystem.ClipRect(mesh.Bounds, world * viewProjection);
+            if (rect.Z < -1f || rect.X > 1f || rect.W < -1f || rect.Y > 1f)
+            {
+                Culled++;
+                continue;
+            }
+
+            _batcher.Add(device, new DrawItem(mesh, world, g.Material, g, Color32.White) { Stencil = stencil }, rect);
         }
 
+        _batcher.Flush(device);
         device.EndCamera();
+    }
+
+    /// <summary>
+    /// Whether the pass ends in an opaque rectangle over the whole view (a screen's plain
+    /// background), so that the cameras drawn before it need not draw.
+    /// </summary>
+    public bool CoversView(Camera camera)
+    {
+        Prepare(camera);
+        return _covers;
+    }
+
+    private void Prepare(Camera camera)
+    {
+        Layout();
+        camera.OrthographicSize = Host.Screen.Height * 0.5f;
+        Collect();
+        _covers = false;
+        var viewProjection = camera.ViewProjection;
+        for (int c = _coverCandidates.Count - 1; c >= 0 && !_covers; c--)
+        {
+            var g = _draws[_coverCandidates[c]].Graphic!;
+            _covers = g.Material == null && OpaqueCover.Covers(g.GetMesh(), g.Transform.LocalToWorldMatrix * viewProjection);
+        }
+
+        _preparedPass = Host.Rendering.Pass;
+        _preparedCamera = camera;
     }
 
     protected internal override void Awake()
@@ -230,6 +295,7 @@ public sealed class Canvas : Behaviour, ICameraContent
     {
         _graphics.Clear();
         _draws.Clear();
+        _coverCandidates.Clear();
         CollectFrom(Transform, 1f, 0);
     }
 
@@ -258,7 +324,14 @@ public sealed class Canvas : Behaviour, ICameraContent
             {
                 g.InheritedAlpha = alpha;
                 _graphics.Add(g);
-                _draws.Add((g, null, StencilFor(g, components, depth, ref childDepth)));
+                var stencil = StencilFor(g, components, depth, ref childDepth);
+                if (!stencil.Enabled)
+                {
+                    // Outside every mask: it may paint the whole view.
+                    _coverCandidates.Add(_draws.Count);
+                }
+
+                _draws.Add((g, null, stencil));
             }
             else if (components[i] is MeshRenderer { IsVisible: true, Mesh: not null } model)
             {

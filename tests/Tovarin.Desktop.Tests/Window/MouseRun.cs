@@ -2,12 +2,13 @@ using System.Numerics;
 using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Ui;
 
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>Steps, mouse taps and pictures of one window run, at a fixed frame time.</summary>
-internal class MouseRun(WindowSession session, ScriptedInput input, string shotFolder, bool blankShotFails)
+internal class MouseRun(WindowSession session, ScriptedInput input, string shotFolder, bool blankShotFails = true, float dt = MouseRun.Dt)
 {
     public const float Dt = 1f / 30f;
 
@@ -15,9 +16,12 @@ internal class MouseRun(WindowSession session, ScriptedInput input, string shotF
 
     protected ScriptedInput Input => input;
 
+    public static T? Screen<T>()
+        where T : BaseScreenController => Service.IsActive() && Service.Has<UiManager>() ? Service.UiManager.TryGetScreen<T>() : null;
+
     public void For(float seconds)
     {
-        for (float t = 0f; t < seconds; t += Dt)
+        for (float t = 0f; t < seconds; t += dt)
         {
             Step();
         }
@@ -51,12 +55,15 @@ internal class MouseRun(WindowSession session, ScriptedInput input, string shotF
     public void Tap(Vector2 point)
     {
         input.MoveTo(point.X, point.Y);
-        session.Window.Step(Dt);
+        session.Window.Step(dt);
         input.Press();
-        session.Window.Step(Dt);
+        session.Window.Step(dt);
         input.Release();
-        session.Window.Step(Dt);
+        session.Window.Step(dt);
     }
+
+    /// <summary>Taps the middle of a UI element.</summary>
+    public void Tap(Component target) => Tap(ScreenElements.Centre(target.SceneObject));
 
     /// <summary>A picture of the next frame in the shot folder; gives its path.</summary>
     public string Shot(string name)
@@ -64,7 +71,7 @@ internal class MouseRun(WindowSession session, ScriptedInput input, string shotF
         Directory.CreateDirectory(shotFolder);
         string path = Path.Combine(shotFolder, name + ".png");
         File.Delete(path);
-        session.Window.Run(new WindowRun { MaxFrames = 1, FixedDeltaTime = Dt, ScreenshotPath = path });
+        session.Window.Run(new WindowRun { MaxFrames = 1, FixedDeltaTime = dt, ScreenshotPath = path });
         if (blankShotFails)
         {
             Assert.True(new DecodedPng(path).DistinctColours() > 50, name + " is nearly blank");
@@ -73,7 +80,7 @@ internal class MouseRun(WindowSession session, ScriptedInput input, string shotF
         return path;
     }
 
-    protected virtual void Step() => session.Window.Step(Dt);
+    protected virtual void Step() => session.Window.Step(dt);
 
     private static Transform? Descendant(Transform parent, string name)
     {

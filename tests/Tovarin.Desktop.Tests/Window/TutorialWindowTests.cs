@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarin.Engine.Input;
+using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Loading;
@@ -56,7 +57,7 @@ public sealed class TutorialWindowTests
     {
         Play(level: 7, remoteConfig: """{ "dc_tutor_mode": 1 }""", run =>
         {
-            var tutorial = run.Screen<UiTutorialScreen>();
+            var tutorial = MouseRun.Screen<UiTutorialScreen>();
             Assert.NotNull(tutorial);
             run.For(1.5f);
             string shot = run.Shot("calendar-tab-tutorial");
@@ -70,7 +71,7 @@ public sealed class TutorialWindowTests
 
             run.Tap(tab);
             run.For(1f);
-            Assert.NotNull(run.Screen<Scripts.Screens.Daily.DailyChallengesScreen>());
+            Assert.NotNull(MouseRun.Screen<Scripts.Screens.Daily.DailyChallengesScreen>());
         });
     }
 
@@ -84,7 +85,7 @@ public sealed class TutorialWindowTests
             var battle = Data.Battle.Hidden;
             var camera = Data.Scene.Camera!;
             run.ZoomInAndPanUntilPointed();
-            var overlay = run.Screen<PointerOverlayScreen>()!;
+            var overlay = MouseRun.Screen<PointerOverlayScreen>()!;
             run.For(0.5f);
             string shot = run.Shot("pointer-overlay");
             var pointer = run.Find(overlay, "Pointer");
@@ -115,7 +116,7 @@ public sealed class TutorialWindowTests
             run.ZoomInAndPanUntilPointed();
             Assert.Equal(Vector2.Zero, battle.HighlightedPointSize);
             run.For(0.5f);
-            var overlay = run.Screen<PointerOverlayScreen>()!;
+            var overlay = MouseRun.Screen<PointerOverlayScreen>()!;
             Assert.True(run.Find(overlay, "Pointer").ActiveInHierarchy || run.Find(overlay, "ZoomHint").ActiveInHierarchy);
             run.Shot("super-zoom-hint");
         });
@@ -148,7 +149,7 @@ public sealed class TutorialWindowTests
             run.For(3.5f);
             Assert.Equal(Vector2.Zero, battle.HighlightedPointSize);
             Assert.Contains(battle.TargetItems, i => i.Transform.Position == battle.HighlightedPoint);
-            var overlay = run.Screen<PointerOverlayScreen>()!;
+            var overlay = MouseRun.Screen<PointerOverlayScreen>()!;
             bool Marked() => run.Find(overlay, "Pointer").ActiveInHierarchy || run.Find(overlay, "ZoomHint").ActiveInHierarchy;
             Assert.True(Marked(), battle.LevelName);
             run.Shot("super-zoom-hint-" + battle.LevelName + "-tiny-left");
@@ -258,7 +259,7 @@ public sealed class TutorialWindowTests
 
             GameStartUp.Load(session);
             var run = new Run(session, input);
-            run.Until(() => run.Screen<MainScreen>() != null, 900);
+            run.Until(() => MouseRun.Screen<MainScreen>() != null, 900);
             run.For(1f);
             body(run);
             Assert.DoesNotContain(log.Entries, e => e.Level == Tovarin.Engine.Core.LogLevel.Exception);
@@ -277,9 +278,6 @@ public sealed class TutorialWindowTests
     /// <summary>Steps, taps and pictures of one window run.</summary>
     private sealed class Run(WindowSession session, ScriptedInput input) : MouseRun(session, input, ShotFolder, blankShotFails: false)
     {
-        public T? Screen<T>()
-            where T : BaseScreenController => Service.IsActive() && Service.Has<UiManager>() ? Service.UiManager.TryGetScreen<T>() : null;
-
         /// <summary>The play button from home, through the level start, into the battle.</summary>
         public void StartLevel()
         {

@@ -67,7 +67,7 @@ public sealed class LevelControllerTests : IDisposable
             typeof(HintsService), typeof(TutorialService), typeof(SequenceService), typeof(VictoryRatingService), typeof(QuestDifficultyService),
             typeof(TargetLayoutService), typeof(FpsReportingService),
             typeof(ItemsService), typeof(LevelsService), typeof(ILevelsSequenceService), typeof(LevelsPoolService),
-            typeof(BackgroundService), typeof(DailyChallengesService), typeof(BonusLevelService), typeof(ParticleEffectsService), typeof(CardsService), typeof(EventModeService), typeof(Scripts.Diagnostics.Debug.GameDebugService), typeof(Scripts.Diagnostics.Overlays.AutoHintService),
+            typeof(BackgroundService), typeof(DailyChallengesService), typeof(BonusLevelService), typeof(ParticleEffectsService), typeof(CardsService), typeof(EventModeService), typeof(Scripts.Diagnostics.Debug.GameDebugService), typeof(Scripts.Diagnostics.Bot.BotService), typeof(Scripts.Diagnostics.Overlays.AutoHintService),
         ];
         Assert.Equal(expected, Service.Keys);
         Assert.False(Service.Has<StarsService>());

@@ -50,13 +50,18 @@ public sealed partial class LevelsPoolService : IService
         }
 
         Log.Error(string.Format(CultureInfo.InvariantCulture, "LevelPool: no unused levels in pool {0}", difficulty));
-        var history = Data.Levels.LastUsedLevels.Value;
-        if (history.Length > 0)
+
+        // The oldest used level of this pool. The history also holds main-line tutorials,
+        // levels of other difficulties and ids of levels that do not exist, none of them playable here.
+        foreach (var id in Data.Levels.LastUsedLevels.Value)
         {
-            return history[0];
+            if (pool.Contains(id))
+            {
+                return id;
+            }
         }
 
-        // No history to fall back on: a pool level the player meets later in the main line beats no level.
+        // No level of the pool in the history: one the player meets later in the main line beats no level.
         if (pool.Count > 0)
         {
             return pool[Random.Next(0, pool.Count)];

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Core.Pool;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Components;
@@ -57,16 +55,10 @@ public sealed class AutoHintService : IService
         for (int i = 0; i < targets.Count; i++)
         {
             var item = targets[i];
-            if (item == ignored || Service.Pool.SpawnObject(PoolItemType.AutoHint) is not { } mark)
+            if (item != ignored)
             {
-                continue;
+                AutoHintMarks.Place(item, _hints);
             }
-
-            var world = item.Transform.Position;
-            var t = mark.Transform;
-            t.LocalPosition = new Vector3(world.X, world.Y, t.LocalPosition.Z);
-            t.LocalScale = Vector3.One;
-            _hints.Add(mark);
         }
     }
 
@@ -82,16 +74,5 @@ public sealed class AutoHintService : IService
         ShowHints(target.Item);
     }
 
-    private void ReturnHints()
-    {
-        foreach (var mark in _hints)
-        {
-            if (!mark.IsDestroyed && mark.GetComponent<IPoolItem>() is { } item)
-            {
-                Service.Pool.ReturnToPool(item);
-            }
-        }
-
-        _hints.Clear();
-    }
+    private void ReturnHints() => AutoHintMarks.ReturnAll(_hints);
 }

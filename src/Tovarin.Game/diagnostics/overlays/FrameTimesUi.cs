@@ -44,20 +44,11 @@ public sealed class FrameTimesUi : Behaviour
 
     private void Refresh(FrameProfiler profiler)
     {
-        int n = Math.Min(profiler.FrameCount, UpdateTextSamples);
-        double update = 0.0, render = 0.0, other = 0.0;
-        for (int i = 0; i < n; i++)
-        {
-            var frame = profiler.GetFrame(i);
-            update += frame.UpdateSeconds;
-            render += frame.RenderSeconds;
-            other += frame.OtherSeconds;
-        }
-
         // With no frame held the averages are not numbers, and say so.
-        double toMs = 1000.0 / n;
+        var mean = profiler.Mean(UpdateTextSamples);
+        const double toMs = 1000.0;
         var culture = CultureInfo.CurrentCulture;
-        _stringBuilder.Append(culture, $"U:{update * toMs:F2} ").Append(culture, $"R:{render * toMs:F2} ").Append(culture, $"O:{other * toMs:F2}");
+        _stringBuilder.Append(culture, $"U:{mean.UpdateSeconds * toMs:F2} ").Append(culture, $"R:{mean.RenderSeconds * toMs:F2} ").Append(culture, $"O:{mean.OtherSeconds * toMs:F2}");
         if (_label != null)
         {
             _label.Text = _stringBuilder.ToString();

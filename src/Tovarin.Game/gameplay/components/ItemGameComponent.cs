@@ -251,6 +251,38 @@ public sealed class ItemGameComponent : Behaviour
         return m * area;
     }
 
+    /// <summary>
+    /// The point itself when it lies on the body, else the body's point nearest to it on a grid
+    /// over the world bounds: the centre of a ring or a bent item is not on the item.
+    /// </summary>
+    public Vector3 NearestBodyPoint(Vector3 worldPoint)
+    {
+        if (GetPointSqrDistance(worldPoint) == 0f)
+        {
+            return worldPoint;
+        }
+
+        const int Steps = 32;
+        var (min, max) = WorldBounds;
+        var best = worldPoint;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i <= Steps; i++)
+        {
+            for (int k = 0; k <= Steps; k++)
+            {
+                var p = new Vector3(min.X + ((max.X - min.X) * i / Steps), min.Y + ((max.Y - min.Y) * k / Steps), worldPoint.Z);
+                float d = Vector3.DistanceSquared(p, worldPoint);
+                if (d < bestDistance && GetPointSqrDistance(p) == 0f)
+                {
+                    best = p;
+                    bestDistance = d;
+                }
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>The fraction of a screen of <paramref name="screenSize"/> world units that the outline's larger extent covers.</summary>
     public float GetVisibleSize(float screenSize) => WorldScale().Y / screenSize * MaxExtent();
 

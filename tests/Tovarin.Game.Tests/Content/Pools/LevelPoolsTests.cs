@@ -81,6 +81,20 @@ public sealed class LevelPoolsTests
     }
 
     [Fact]
+    public void With_every_entry_in_use_history_entries_outside_the_pool_are_passed_over_for_its_own_oldest()
+    {
+        using var fixture = new PoolsFixture();
+        var pools = fixture.Start();
+        PoolsFixture.InUse("s1", ["s2"], ["Q", "DC_240101_1", "P2", "M"]);
+        using var log = new LogCapture();
+
+        Assert.Equal("P2", pools.GetLevel(LevelDifficulty.Normal, false));
+
+        Assert.Empty(fixture.Random.Draws);
+        Assert.Equal(["LevelPool: no unused levels in pool Normal"], log.At(LogLevel.Error));
+    }
+
+    [Fact]
     public void Without_a_history_a_full_pool_gives_any_of_its_entries_and_an_empty_pool_gives_no_level()
     {
         using var fixture = new PoolsFixture();

@@ -5,6 +5,7 @@ using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Diagnostics.Bot;
 using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Scripts.Diagnostics.Overlays;
 using Tovarin.Scripts.Gameplay.Services;
@@ -32,7 +33,7 @@ public sealed class StarsMode : ILevelControllerMode
         Service.Register(new EventModeService());
 
         Service.Register(new GameDebugService());
-        // 12 BotService
+        Service.Register(new BotService());
         Service.Register(new AutoHintService());
     }
 

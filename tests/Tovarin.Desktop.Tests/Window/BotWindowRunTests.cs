@@ -1,0 +1,115 @@
+using System.Numerics;
+using Tovarin.Engine.Core;
+using Tovarin.Engine.Input;
+using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Diagnostics.Debug;
+using Tovarin.Scripts.Diagnostics.Menu;
+using Tovarin.Scripts.Screens.Level;
+using Tovarin.Scripts.Screens.Menu;
+
+namespace Tovarin.Desktop.Tests.Window;
+
+/// <summary>
+/// The autoplay bot in the window, started as a tester starts it: the top-centre tap opens the
+/// debug menu, the mouse goes to the autoplay page and presses the fast start; the bot then plays
+/// the main line from the first level on its own.
+/// </summary>
+public sealed class BotWindowRunTests
+{
+    /// <summary>When set, the run's log lines are written to this file for the CI script.</summary>
+    public const string BotLogVariable = "TOVARIN_BOT_LOG";
+
+    public static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "tovarin-bot-shots");
+
+    private const int Levels = 10;
+
+    // Coarse steps keep the run short; the bot's 0.2 s pause still spans two frames.
+    private const float Dt = 0.1f;
+
+    [SkippableFact]
+    public void Started_from_the_debug_page_the_bot_plays_the_first_ten_levels_to_their_win_screens()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        bool switchBefore = DeveloperSwitch.IsOn;
+        DeveloperSwitch.IsOn = true;
+        var input = new ScriptedInput();
+        using var session = new WindowSession(540, 960, input: input);
+        var run = new MouseRun(session, input, ShotFolder, dt: Dt);
+        var lines = new List<string>();
+        Action<LogEntry> listen = entry =>
+        {
+            lock (lines)
+            {
+                lines.Add(entry.Level + ": " + entry.Message);
+            }
+        };
+        Log.AddListener(listen);
+        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
+        try
+        {
+            GameStartUp.Load(session);
+            run.Until(() => MouseRun.Screen<MainScreen>() != null, 900);
+            run.For(1f);
+
+            // One tap in the top-centre strip opens the menu.
+            run.Tap(new Vector2(270f, 0.92f * 960f));
+            var menu = Service.Get<DebugService>().Menu ?? throw new InvalidOperationException("the debug menu did not open");
+            run.Tap(Entry<DDMSubmenu>(menu, "> Auto play"));
+            Assert.Equal("Auto play", menu.CurrentPage!.Header);
+            run.Shot("bot-autoplay-page");
+            run.Tap(Entry<DDMButton>(menu, "Start fast autoplay").Button);
+            Assert.True(Data.Debug.IsBotStarted.Value);
+            Assert.Null(Service.Get<DebugService>().Menu);
+
+            int wins = 0;
+            Data.UiState.WinScreenActive.Changed += up => wins += up ? 1 : 0;
+            int level = Data.Player.CurrentLevel.Value;
+            run.Until(() => wins == Levels / 2 && Data.Battle.IsActive.Value, 12000);
+            run.For(1.5f);
+            run.Shot("bot-mid-run");
+            run.Until(() => wins == Levels && MouseRun.Screen<WinScreen>() != null, 12000);
+            run.For(0.5f);
+            run.Shot("bot-tenth-win");
+
+            Assert.Equal(level + Levels, Data.Player.CurrentLevel.Value);
+            lock (lines)
+            {
+                Assert.DoesNotContain(lines, l => l.StartsWith(nameof(LogLevel.Error), StringComparison.Ordinal) || l.StartsWith(nameof(LogLevel.Exception), StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            Log.RemoveListener(listen);
+            if (Environment.GetEnvironmentVariable(BotLogVariable) is { Length: > 0 } botLog)
+            {
+                lock (lines)
+                {
+                    File.WriteAllLines(botLog, lines);
+                }
+            }
+
+            if (Data.Exists)
+            {
+                Data.Debug.IsBotStarted.Value = false;
+            }
+
+            DeveloperSwitch.IsOn = switchBefore;
+            GameStartUp.End();
+        }
+    }
+
+    private static T Entry<T>(DDMMain menu, string label)
+        where T : Behaviour
+    {
+        var entries = menu.CurrentPage!.ContentParent.SceneObject.GetComponentsInChildren<T>();
+        return entries.FirstOrDefault(e => e switch
+        {
+            DDMSubmenu s => s.Label == label,
+            DDMButton b => b.Label == label,
+            _ => false,
+        }) ?? throw new InvalidOperationException("no " + label + " on the page " + menu.CurrentPage.Header);
+    }
+}
