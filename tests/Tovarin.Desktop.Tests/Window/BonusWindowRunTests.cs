@@ -46,7 +46,7 @@ public sealed class BonusWindowRunTests
             run.StartUp(new OrvakStartupSettings { Mode = OrvakMode.Sdk, RemoteConfigPath = remote });
             run.PlayFromHome();
             run.WinLevel();
-            run.Until(() => Screen<WinScreen>() != null, 600);
+            run.Until(() => MouseRun.Screen<WinScreen>() != null, 600);
             run.For(1.5f);
             run.Shot("star-last-level-won");
 
@@ -54,7 +54,7 @@ public sealed class BonusWindowRunTests
             run.WinBonusLevel("bonus-won");
 
             run.Click(BonusWin()!, "Body/Card/NextButton");
-            run.Until(() => Data.Battle.IsActive.Value && Data.Battle.BattleType == BattleType.Star && Screen<LevelStartScreen>() == null, 1200);
+            run.Until(() => Data.Battle.IsActive.Value && Data.Battle.BattleType == BattleType.Star && MouseRun.Screen<LevelStartScreen>() == null, 1200);
             run.For(1f);
             run.Shot("main-line-again");
             Assert.Equal(StarLastLevel + 1, Data.Battle.Hidden.CurrentLevel.StarLevelNo);
@@ -85,7 +85,7 @@ public sealed class BonusWindowRunTests
             run.PlayFromHome();
             Assert.Equal(10, Data.Battle.Hidden.CurrentLevel.StarLevelNo);
             run.WinLevel();
-            run.Until(() => Screen<WinScreen>() != null, 600);
+            run.Until(() => MouseRun.Screen<WinScreen>() != null, 600);
             run.For(1.5f);
 
             run.TakeBonusOffer("shipped-bonus-offer", "shipped-bonus-level");
@@ -111,10 +111,10 @@ public sealed class BonusWindowRunTests
         try
         {
             run.OpenTrophyRoom("trophy-room-months");
-            run.Click(Screen<CollectionsScreen>()!, "Body/Header/PageSwitchButton");
+            run.Click(MouseRun.Screen<CollectionsScreen>()!, "Body/Header/PageSwitchButton");
             run.For(0.5f);
             run.Shot("trophy-room-cards");
-            Assert.Equal(CollectionsScreen.Page.Events, Screen<CollectionsScreen>()!.ActivePage);
+            Assert.Equal(CollectionsScreen.Page.Events, MouseRun.Screen<CollectionsScreen>()!.ActivePage);
         }
         finally
         {
@@ -137,7 +137,7 @@ public sealed class BonusWindowRunTests
         {
             run.OpenTrophyRoom("trophy-room-top");
 
-            var room = Screen<CollectionsScreen>()!;
+            var room = MouseRun.Screen<CollectionsScreen>()!;
             var scroll = ScreenElements.Find(room, "Body/TrophiesView").GetComponent<ScrollView>()!;
             var from = run.Centre(room, "Body/TrophiesView");
             run.Drag(from, from + new Vector2(0f, 700f));
@@ -165,8 +165,6 @@ public sealed class BonusWindowRunTests
     private static WinBonusScreen? BonusWin() =>
         Service.IsActive() && Service.Has<UiManager>() ? Service.UiManager.TryGetScreen(Scripts.Core.Ui.Screens.BonusWin) as WinBonusScreen : null;
 
-    private static T? Screen<T>()
-        where T : BaseScreenController => Service.IsActive() && Service.Has<UiManager>() ? Service.UiManager.TryGetScreen<T>() : null;
 
     /// <summary>Steps, taps and pictures of one window run; a stand-in advertisement is closed once it lets itself be.</summary>
     private sealed class Run(WindowSession session, ScriptedInput input) : MouseRun(session, input, ShotFolder, blankShotFails: true)
@@ -176,7 +174,7 @@ public sealed class BonusWindowRunTests
         {
             OrvakApp.Settings = settings;
             GameStartUp.Load(Session);
-            Until(() => Screen<MainScreen>() != null, 900);
+            Until(() => MouseRun.Screen<MainScreen>() != null, 900);
             For(1f);
         }
 
@@ -184,28 +182,28 @@ public sealed class BonusWindowRunTests
         public void OpenTrophyRoom(string shot)
         {
             StartUp(new OrvakStartupSettings { Mode = OrvakMode.Offline });
-            Click(Screen<TabScreen>()!, "Content/ButtonsContainer/CollectionsButton");
-            Until(() => Screen<CollectionsScreen>() != null, 120);
+            Click(MouseRun.Screen<TabScreen>()!, "Content/ButtonsContainer/CollectionsButton");
+            Until(() => MouseRun.Screen<CollectionsScreen>() != null, 120);
             For(1f);
             Shot(shot);
         }
 
         public void PlayFromHome()
         {
-            Click(Screen<MainScreen>()!, "PlayButton");
-            Until(() => Data.Battle.IsActive.Value && Screen<LevelStartScreen>() == null, 900);
+            Click(MouseRun.Screen<MainScreen>()!, "PlayButton");
+            Until(() => Data.Battle.IsActive.Value && MouseRun.Screen<LevelStartScreen>() == null, 900);
         }
 
         /// <summary>From the star win screen: next, the offer, its advertisement, into the bonus level.</summary>
         public void TakeBonusOffer(string offerShot, string levelShot)
         {
-            Click(Screen<WinScreen>()!, "Body/Card/NextButton");
-            Until(() => Screen<BonusPopupScreen>() != null, 300);
+            Click(MouseRun.Screen<WinScreen>()!, "Body/Card/NextButton");
+            Until(() => MouseRun.Screen<BonusPopupScreen>() != null, 300);
             For(1f);
             Shot(offerShot);
 
-            Click(Screen<BonusPopupScreen>()!, "Body/RootObject/Contents/RewardButtonContainer/ContentObject/Button");
-            Until(() => Data.Battle.IsActive.Value && Data.Battle.BattleType == BattleType.BonusLevel && Screen<LevelStartBonusScreen>() == null, 1500);
+            Click(MouseRun.Screen<BonusPopupScreen>()!, "Body/RootObject/Contents/RewardButtonContainer/ContentObject/Button");
+            Until(() => Data.Battle.IsActive.Value && Data.Battle.BattleType == BattleType.BonusLevel && MouseRun.Screen<LevelStartBonusScreen>() == null, 1500);
             For(1f);
             Shot(levelShot);
         }

@@ -44,71 +44,71 @@ public sealed class MenuWindowRunTests
         try
         {
             run.StartGame();
-            run.Until(() => Screen<MainScreen>() != null, 900);
+            run.Until(() => MouseRun.Screen<MainScreen>() != null, 900);
             run.For(1f);
             run.Shot("home-en");
 
-            run.Click(Screen<TabScreen>()!, "Content/ButtonsContainer/OptionsButton");
-            run.Until(() => Screen<OptionsScreen>() != null, 30);
+            run.Click(MouseRun.Screen<TabScreen>()!, "Content/ButtonsContainer/OptionsButton");
+            run.Until(() => MouseRun.Screen<OptionsScreen>() != null, 30);
             run.For(0.7f);
             run.Shot("options-en");
 
-            run.Click(Screen<OptionsScreen>()!, "Body/Contents/Settings/LanguageButton");
-            run.Until(() => Screen<LanguageSelectScreen>() != null, 30);
+            run.Click(MouseRun.Screen<OptionsScreen>()!, "Body/Contents/Settings/LanguageButton");
+            run.Until(() => MouseRun.Screen<LanguageSelectScreen>() != null, 30);
             run.For(0.7f);
-            run.Click(Screen<LanguageSelectScreen>()!, "Body/Contents/LanguageSwitches/Language_ar");
+            run.Click(MouseRun.Screen<LanguageSelectScreen>()!, "Body/Contents/LanguageSwitches/Language_ar");
             run.For(0.3f);
             run.Shot("language-ar");
             Assert.Equal(Scripts.Core.Localization.AppLanguage.Arabic, OrvakWrapper.GetCurrentLanguage());
 
-            run.Click(Screen<LanguageSelectScreen>()!, "Body/Contents/CloseButton");
+            run.Click(MouseRun.Screen<LanguageSelectScreen>()!, "Body/Contents/CloseButton");
             run.For(0.7f);
             run.Shot("options-ar");
-            run.Click(Screen<OptionsScreen>()!, "Body/Contents/CloseButton");
+            run.Click(MouseRun.Screen<OptionsScreen>()!, "Body/Contents/CloseButton");
             run.For(0.7f);
             run.Shot("home-ar");
 
-            run.Click(Screen<TabScreen>()!, "Content/ButtonsContainer/OptionsButton");
+            run.Click(MouseRun.Screen<TabScreen>()!, "Content/ButtonsContainer/OptionsButton");
             run.For(0.7f);
-            run.Click(Screen<OptionsScreen>()!, "Body/Contents/Settings/LanguageButton");
+            run.Click(MouseRun.Screen<OptionsScreen>()!, "Body/Contents/Settings/LanguageButton");
             run.For(0.7f);
-            run.Click(Screen<LanguageSelectScreen>()!, "Body/Contents/LanguageSwitches/Language_ja");
+            run.Click(MouseRun.Screen<LanguageSelectScreen>()!, "Body/Contents/LanguageSwitches/Language_ja");
             run.For(0.3f);
             run.Shot("language-ja");
-            run.Click(Screen<LanguageSelectScreen>()!, "Body/Contents/CloseButton");
+            run.Click(MouseRun.Screen<LanguageSelectScreen>()!, "Body/Contents/CloseButton");
             run.For(0.5f);
-            run.Click(Screen<OptionsScreen>()!, "Body/Contents/CloseButton");
+            run.Click(MouseRun.Screen<OptionsScreen>()!, "Body/Contents/CloseButton");
             run.For(0.7f);
             run.Shot("home-ja");
 
-            run.Click(Screen<MainScreen>()!, "PlayButton");
-            run.Until(() => Screen<LevelStartScreen>() != null, 300);
+            run.Click(MouseRun.Screen<MainScreen>()!, "PlayButton");
+            run.Until(() => MouseRun.Screen<LevelStartScreen>() != null, 300);
             run.For(0.5f);
             run.Shot("level-start-ja");
-            run.Until(() => Data.Battle.IsActive.Value && Screen<LevelStartScreen>() == null, 600);
+            run.Until(() => Data.Battle.IsActive.Value && MouseRun.Screen<LevelStartScreen>() == null, 600);
             run.For(1f);
             run.Shot("play-ja");
 
             run.TapTargets();
 
-            run.Until(() => Screen<WinScreen>() != null, 600);
+            run.Until(() => MouseRun.Screen<WinScreen>() != null, 600);
             run.For(1.5f);
             run.Shot("win-ja");
             Assert.True(Data.UiState.WinScreenActive.Value);
 
             // The next level has hearts: wrong taps on items that are not wanted use them up.
-            run.Click(Screen<WinScreen>()!, "Body/Card/NextButton");
-            run.Until(() => Data.Battle.IsActive.Value && Screen<LevelStartScreen>() == null, 900);
+            run.Click(MouseRun.Screen<WinScreen>()!, "Body/Card/NextButton");
+            run.Until(() => Data.Battle.IsActive.Value && MouseRun.Screen<LevelStartScreen>() == null, 900);
             run.For(1f);
             run.TapWrongItems();
 
-            run.Until(() => Screen<LoseScreen>() != null, 600);
+            run.Until(() => MouseRun.Screen<LoseScreen>() != null, 600);
             run.For(1f);
             run.Shot("lose-ja");
             run.For(3f);
             run.Shot("lose-restart-ja");
-            run.Click(Screen<LoseScreen>()!, "Body/Card/LoseButtonAnimator/RestartButton");
-            run.Until(() => Data.Battle.IsActive.Value && Screen<LoseScreen>() == null, 900);
+            run.Click(MouseRun.Screen<LoseScreen>()!, "Body/Card/LoseButtonAnimator/RestartButton");
+            run.Until(() => Data.Battle.IsActive.Value && MouseRun.Screen<LoseScreen>() == null, 900);
         }
         finally
         {
@@ -139,73 +139,73 @@ public sealed class MenuWindowRunTests
         try
         {
             run.StartGame();
-            run.UntilPastAds(() => Screen<MainScreen>() != null, 900);
+            run.UntilPastAds(() => MouseRun.Screen<MainScreen>() != null, 900);
             run.For(1f);
             run.Shot("route-home");
 
             foreach (var (language, expected) in new[] { ("Language_ar", Scripts.Core.Localization.AppLanguage.Arabic), ("Language_en", Scripts.Core.Localization.AppLanguage.English) })
             {
-                run.Click(Screen<TabScreen>()!, "Content/ButtonsContainer/OptionsButton");
-                run.Until(() => Screen<OptionsScreen>() != null, 30);
+                run.Click(MouseRun.Screen<TabScreen>()!, "Content/ButtonsContainer/OptionsButton");
+                run.Until(() => MouseRun.Screen<OptionsScreen>() != null, 30);
                 run.For(0.7f);
-                run.Click(Screen<OptionsScreen>()!, "Body/Contents/Settings/LanguageButton");
-                run.Until(() => Screen<LanguageSelectScreen>() != null, 30);
+                run.Click(MouseRun.Screen<OptionsScreen>()!, "Body/Contents/Settings/LanguageButton");
+                run.Until(() => MouseRun.Screen<LanguageSelectScreen>() != null, 30);
                 run.For(0.7f);
-                run.Click(Screen<LanguageSelectScreen>()!, "Body/Contents/LanguageSwitches/" + language);
+                run.Click(MouseRun.Screen<LanguageSelectScreen>()!, "Body/Contents/LanguageSwitches/" + language);
                 run.For(0.3f);
                 Assert.Equal(expected, OrvakWrapper.GetCurrentLanguage());
-                run.Click(Screen<LanguageSelectScreen>()!, "Body/Contents/CloseButton");
+                run.Click(MouseRun.Screen<LanguageSelectScreen>()!, "Body/Contents/CloseButton");
                 run.For(0.7f);
-                run.Click(Screen<OptionsScreen>()!, "Body/Contents/CloseButton");
+                run.Click(MouseRun.Screen<OptionsScreen>()!, "Body/Contents/CloseButton");
                 run.For(0.7f);
                 run.Shot("route-home-" + language);
             }
 
-            run.Click(Screen<MainScreen>()!, "PlayButton");
-            run.UntilPastAds(() => Data.Battle.IsActive.Value && Screen<LevelStartScreen>() == null, 900);
+            run.Click(MouseRun.Screen<MainScreen>()!, "PlayButton");
+            run.UntilPastAds(() => Data.Battle.IsActive.Value && MouseRun.Screen<LevelStartScreen>() == null, 900);
             run.For(1f);
             run.Shot("route-play-1");
             run.TapTargets();
-            run.UntilPastAds(() => Screen<WinScreen>() != null, 900);
+            run.UntilPastAds(() => MouseRun.Screen<WinScreen>() != null, 900);
             run.For(1.5f);
             run.Shot("route-win-1");
 
             // Lost by wrong taps, then revived by watching the rewarded advertisement to its end.
-            run.Click(Screen<WinScreen>()!, "Body/Card/NextButton");
-            run.UntilPastAds(() => Data.Battle.IsActive.Value && Screen<LevelStartScreen>() == null, 900);
+            run.Click(MouseRun.Screen<WinScreen>()!, "Body/Card/NextButton");
+            run.UntilPastAds(() => Data.Battle.IsActive.Value && MouseRun.Screen<LevelStartScreen>() == null, 900);
             run.For(1f);
             run.TapWrongItems();
-            run.Until(() => Screen<LoseScreen>() != null, 600);
+            run.Until(() => MouseRun.Screen<LoseScreen>() != null, 600);
             run.For(2f);
             run.Shot("route-lose");
-            run.Click(Screen<LoseScreen>()!, "Body/Card/BuyButtonContainer/ContentObject/Button");
+            run.Click(MouseRun.Screen<LoseScreen>()!, "Body/Card/BuyButtonContainer/ContentObject/Button");
             run.Until(() => Orvak.StandIn?.Ads.Overlay is { AdKind: StandInAdOverlay.Kind.Rewarded }, 60);
             run.For(1f);
             run.Shot("route-revive-ad");
-            run.Until(() => Orvak.StandIn!.Ads.Overlay == null && Screen<LoseScreen>() == null && Data.Battle.IsActive.Value, 600);
+            run.Until(() => Orvak.StandIn!.Ads.Overlay == null && MouseRun.Screen<LoseScreen>() == null && Data.Battle.IsActive.Value, 600);
             run.For(1f);
             run.Shot("route-revived");
             Assert.True(Data.Battle.Hidden.Health.Value > 0);
             run.TapTargets();
-            run.UntilPastAds(() => Screen<WinScreen>() != null, 900);
+            run.UntilPastAds(() => MouseRun.Screen<WinScreen>() != null, 900);
             run.For(1.5f);
             run.Shot("route-win-2");
 
             // The header's pause button, then the popup's resume button.
-            run.Click(Screen<WinScreen>()!, "Body/Card/NextButton");
-            run.UntilPastAds(() => Data.Battle.IsActive.Value && Screen<LevelStartScreen>() == null, 900);
+            run.Click(MouseRun.Screen<WinScreen>()!, "Body/Card/NextButton");
+            run.UntilPastAds(() => Data.Battle.IsActive.Value && MouseRun.Screen<LevelStartScreen>() == null, 900);
             run.For(1f);
-            run.Click(Screen<PlayScreen>()!, "PauseButton");
-            run.Until(() => Screen<PauseScreen>() != null, 60);
+            run.Click(MouseRun.Screen<PlayScreen>()!, "PauseButton");
+            run.Until(() => MouseRun.Screen<PauseScreen>() != null, 60);
             run.For(0.7f);
             run.Shot("route-pause");
             Assert.True(Data.Battle.Hidden.Paused.Value);
-            run.Click(Screen<PauseScreen>()!, "Body/Contents/CloseButton");
+            run.Click(MouseRun.Screen<PauseScreen>()!, "Body/Contents/CloseButton");
             run.Until(() => !Data.Battle.Hidden.Paused.Value, 60);
             run.For(0.7f);
             run.Shot("route-resumed");
             run.TapTargets();
-            run.UntilPastAds(() => Screen<WinScreen>() != null, 900);
+            run.UntilPastAds(() => MouseRun.Screen<WinScreen>() != null, 900);
             run.For(1.5f);
             run.Shot("route-win-3");
 
@@ -226,8 +226,6 @@ public sealed class MenuWindowRunTests
         }
     }
 
-    private static T? Screen<T>()
-        where T : BaseScreenController => Service.IsActive() && Service.Has<UiManager>() ? Service.UiManager.TryGetScreen<T>() : null;
 
     /// <summary>Steps, taps and pictures of one window run.</summary>
     private sealed class Run(WindowSession session, ScriptedInput input) : MouseRun(session, input, ShotFolder, blankShotFails: true)

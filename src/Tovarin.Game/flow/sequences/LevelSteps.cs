@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarin.Scripts.Flow.Elements;
+using Tovarin.Scripts.Flow.Elements.Modes;
 using Tovarin.Scripts.Flow.Elements.SingleLevelTransitions;
 
 namespace Tovarin.Scripts.Flow.Sequences;
@@ -33,6 +34,18 @@ internal static class LevelSteps
         BeginBattle(elements);
         elements.Add(new FpsSegmentEndElement(FpsSegmentEndElement.LevelLoad));
         elements.Add(new FpsSegmentStartElement(FpsSegmentStartElement.LevelPlay));
+    }
+
+    /// <summary>A challenge level built behind its start screen and flown into through a fresh icon.</summary>
+    public static void ChallengeLevelThroughIcon(List<ILevelSequenceElement> elements)
+    {
+        elements.Add(new BattleControllerElement());
+        elements.Add(new LevelSpawnElement());
+        elements.Add(new DCLoseConditionInitElement());
+        elements.Add(new SpawnLevelIconElement());
+        elements.Add(new DCStartScreenElement());
+        elements.Add(new LevelMusicElement());
+        elements.Add(new IconToLevelElement());
     }
 
     /// <summary>A lost level of a mode with its own icon: out to the icon behind the advertisement, its data cleared.</summary>

@@ -19,13 +19,7 @@ public sealed class MoveToNextDailyChallengeSequence : GameSequence
         Elements.Add(new DCInitDataElement());
         Elements.Add(new DCInitLevelElement());
         Elements.Add(new FpsSegmentStartElement(FpsSegmentStartElement.LevelLoad));
-        Elements.Add(new BattleControllerElement());
-        Elements.Add(new LevelSpawnElement());
-        Elements.Add(new DCLoseConditionInitElement());
-        Elements.Add(new SpawnLevelIconElement());
-        Elements.Add(new DCStartScreenElement());
-        Elements.Add(new LevelMusicElement());
-        Elements.Add(new IconToLevelElement());
+        LevelSteps.ChallengeLevelThroughIcon(Elements);
         Elements.Add(new BannerElement(true));
         LevelSteps.BeginBattle(Elements);
         Elements.Add(new FpsSegmentEndElement(FpsSegmentEndElement.LevelLoad));

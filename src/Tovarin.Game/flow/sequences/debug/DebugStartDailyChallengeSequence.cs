@@ -21,13 +21,7 @@ public sealed class DebugStartDailyChallengeSequence : GameSequence
         Elements.Add(new RemoveIconElement());
         Elements.Add(new ClearDataElement());
         Elements.Add(new DCInitLevelElement());
-        Elements.Add(new BattleControllerElement());
-        Elements.Add(new LevelSpawnElement());
-        Elements.Add(new DCLoseConditionInitElement());
-        Elements.Add(new SpawnLevelIconElement());
-        Elements.Add(new DCStartScreenElement());
-        Elements.Add(new LevelMusicElement());
-        Elements.Add(new IconToLevelElement());
+        LevelSteps.ChallengeLevelThroughIcon(Elements);
         LevelSteps.BeginBattle(Elements);
     }
 }
