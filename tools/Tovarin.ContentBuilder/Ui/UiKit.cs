@@ -47,6 +47,15 @@ internal static class UiKit
         });
     }
 
+    /// <summary>
+    /// The notice a rewarded offer raises while no advertisement is ready: its own panel over the
+    /// offer, the white text on a dark pill so that it reads over the level and a light card alike.
+    /// </summary>
+    public static UiNode NoAdsNotice(float width, float x) =>
+        new UiNode("NoAdsObject").Bind("NoAdsObject").AsPanel().Stretch().Add(
+            Sliced(new UiNode("Notice"), UiSprites.Pill, Ink + "E6", raycast: false).Bind("RootObject").At(0.5f, 0f, width, 90f, x, 32f).Inactive()
+                .Add(Label("Text", "UI.VideoNotAvailable", SmallSize, White, bold: true).Bind("Text").Stretch(24f, 0f, 24f, 0f)));
+
     /// <summary>An icon kept to its aspect inside its rect.</summary>
     public static UiNode Icon(string name, string icon, string colour = White) =>
         new UiNode(name).With("Image", new JsonObject
