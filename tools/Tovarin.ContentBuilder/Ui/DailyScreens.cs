@@ -78,7 +78,7 @@ internal static class DailyScreens
                 .Add(Button("Button", "UI.Play", Primary, UiIcons.Play).Bind("Button").Stretch()),
             Icon("AdsObject", UiIcons.Video, Gold).Bind("AdsObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
             Icon("LoadingObject", UiIcons.Restart, White).Bind("LoadingObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
-            NoAdsNotice());
+            NoAdsNotice(600f, 0f));
 
         // The prototypes stay out of the paged rows, so each row holds exactly one child per month.
         var prototypes = new UiNode("Prototypes").Stretch().Add(monthProto, nameProto, trophyProto);
@@ -238,7 +238,9 @@ internal static class DailyScreens
         }
 
         UiMotion.Animate(pips, animators);
-        var card = Card("Card").At(0.5f, 0.5f, 900f, 1300f, 0f, 110f).Add(
+        // Above the tab bar that comes up under it, shrunk whole where a landscape window is too
+        // low for it and the icon standing out of its top.
+        var card = Card("Card").At(0.5f, 0.5f, 900f, 1300f).With("FitToParent", new JsonObject { ["Margin"] = 170f }).Add(
             Icon("Star", UiIcons.Calendar, Accent).At(0.5f, 1f, 220f, 220f, 0f, 60f),
             Label("Title", "UI.Victory", TitleSize, Ink, bold: true).Band(1f, 120f, -190f, 40f),
             Text("DCLevelDateText", string.Empty, HeadingSize, Accent, bold: true).Bind("DCLevelDateText").Band(1f, 90f, -300f, 40f),
@@ -247,7 +249,7 @@ internal static class DailyScreens
             new UiNode("VoteAttachPoint").Bind("VoteAttachPoint").Band(1f, 220f, -660f, 40f),
             Button("NextButton", "UI.Next", Primary, UiIcons.Play).Bind("NextButton").At(0.5f, 0f, 560f, 170f, 0f, 230f),
             Button("DCMainMenuButton", "UI.Home", Sky, UiIcons.Home).Bind("DCMainMenuButton").At(0.5f, 0f, 560f, 150f, 0f, 50f));
-        var root = Screen("DailyChallengesWinScreen").Bind(UiConstantsNames.ScreenAnimator).Add(Cover("Cover", "#1E183070"), new UiNode("Body").Stretch().Add(card));
+        var root = Screen("DailyChallengesWinScreen").Bind(UiConstantsNames.ScreenAnimator).Add(Cover("Cover", "#1E183070"), new UiNode("Body").Stretch(0f, MenuScreens.TabBarHeight, 0f, 0f).Add(card));
         UiMotion.Animate(root, UiMotion.WinScreen("Body", "Body/Card/NextButton", "Body/Card/LevelCompleteText"));
         return new UiTemplate("DailyChallengesWinScreen", root);
     }

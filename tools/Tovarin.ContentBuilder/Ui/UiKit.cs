@@ -22,15 +22,6 @@ internal static class UiKit
     public static UiNode Fill(string name, string colour) =>
         new UiNode(name).With("UiImage", new JsonObject { ["Color"] = Colour(colour), ["RaycastTarget"] = false });
 
-    /// <summary>
-    /// An offer's notice that no advertisement is ready, rising above the offer. Its text is
-    /// white, so it sits on a dark plate for the light screens behind.
-    /// </summary>
-    public static UiNode NoAdsNotice() =>
-        new UiNode("NoAdsObject").Bind("NoAdsObject").AsPanel().Stretch().Add(
-            Sliced(new UiNode("Notice"), UiSprites.Pill, Ink, raycast: false).Bind("RootObject").At(0.5f, 1f, 600f, 90f, 0f, 32f, pivotY: 0f).Inactive()
-                .Add(Label("Text", "UI.VideoNotAvailable", SmallSize, White, bold: true).Bind("Text").Stretch(24f, 4f, 24f, 4f)));
-
     public static UiNode Card(string name, string colour = Paper) => Sliced(new UiNode(name), UiSprites.Card, colour);
 
     /// <summary>A sliced kit shape in a colour.</summary>

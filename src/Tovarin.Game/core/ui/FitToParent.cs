@@ -9,6 +9,9 @@ namespace Tovarin.Scripts.Core.Ui;
 /// </summary>
 public sealed class FitToParent : Behaviour
 {
+    /// <summary>Units kept free on every side of the block, for parts that stand out of it.</summary>
+    public float Margin { get; set; }
+
     protected override void Start() => Fit();
 
     protected override void LateUpdate() => Fit();
@@ -20,7 +23,7 @@ public sealed class FitToParent : Behaviour
             return;
         }
 
-        var own = rect.ComputedSize;
+        var own = rect.ComputedSize + new Vector2(2f * Margin);
         var room = parent.ComputedSize;
         if (own.X <= 0f || own.Y <= 0f || room.X <= 0f || room.Y <= 0f)
         {
