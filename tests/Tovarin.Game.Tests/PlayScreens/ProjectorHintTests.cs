@@ -73,6 +73,23 @@ public sealed class ProjectorHintTests
         Assert.True(projector.IsDestroyed);
     }
 
+    [Fact]
+    public void The_curtain_darkens_in_its_colour_and_the_spotlight_itself_stays_unseen()
+    {
+        using var f = Fixture(Projector, out _);
+        var hints = PlayFixture.Battle.Hints;
+        hints.ProjectorsCount.Value = 1;
+        Service.Hints.TryUseHint(HintType.Projector);
+        var projector = hints.ProjectorActiveHint!;
+        var curtain = projector.Transform.Find("Curtain")!.SceneObject.GetComponent<Engine.Rendering.MeshRenderer>()!;
+        var spot = projector.Transform.Find("Mask")!.SceneObject.GetComponent<Engine.Rendering.MeshRenderer>()!;
+
+        f.Wait(0.6f);
+
+        Assert.Equal(projector.CurtainColor.ToColor32(), curtain.Color);
+        Assert.Equal(0, spot.Color.A);
+    }
+
     private static PlayFixture Fixture(string template, out Scripts.Gameplay.Components.ItemGameComponent item, float focusTime = 7f)
     {
         var f = new PlayFixture(remote: c => c.hint_projector_focus_time = focusTime);

@@ -1,3 +1,4 @@
+using Tovarin.Engine.Core;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Storage.Model;
@@ -90,6 +91,7 @@ public sealed class LevelScreenTests : IDisposable
     [InlineData("LoseHealth", LoseCondition.Health, "ReviveText", "Keep playing with 2 more hearts")]
     public void The_lose_screen_names_the_revive_amount_and_reveals_restart_after_its_delay(string id, LoseCondition condition, string label, string text)
     {
+        Data.Battle.BattleType = BattleType.Star;
         var hidden = Data.Battle.Hidden;
         hidden.LoseCondition = condition;
         hidden.ReviveStartTime = 25;
@@ -100,6 +102,7 @@ public sealed class LevelScreenTests : IDisposable
         _f.Host.Step(50);
 
         Assert.Equal(text, ScreenFixture.PanelOf(lose).SceneObject.GetComponentsInChildren<UiText>().Single(t => t.SceneObject.Name == label).Text);
+        Assert.DoesNotContain(_f.Log.Entries, e => e.Level >= LogLevel.Error);
         Assert.False(restart.ActiveSelf);
         _f.Host.Step(20);
         Assert.True(restart.ActiveSelf);

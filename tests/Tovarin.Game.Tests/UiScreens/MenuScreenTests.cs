@@ -1,4 +1,5 @@
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
@@ -91,5 +92,34 @@ public sealed class MenuScreenTests
 
         Assert.True(content.ActiveSelf);
         Assert.NotNull(f.Manager.TryGetScreen<Tovarin.Scripts.Screens.Popups.OptionsScreen>());
+    }
+
+    [Theory]
+    [InlineData(MainScreenTab.EventMode, TutorialService.TutorialType.EventModeTab)]
+    [InlineData(MainScreenTab.DailyChallenges, TutorialService.TutorialType.DailyChallengesTab)]
+    public void Back_in_the_menu_on_a_tab_its_tutorial_does_not_point_at_it_and_waits_for_a_later_visit(MainScreenTab open, TutorialService.TutorialType tutorial)
+    {
+        // Level 20: the calendar and the events are on; only this tab's tutorial is still due.
+        using var f = new ScreenFixture(level: 20);
+        f.Remote.dc_tutor_mode = 1;
+        Data.Player.CompleteTutorialFlags.Value = ~(1 << (int)tutorial);
+        Data.DailyChallenges.LastOpenedDaystamp.Value = int.MaxValue; // no new-day badge to sound
+        Data.UiState.ActiveMainScreenTab = open;
+        Data.UiState.MainScreenActive.Value = true;
+
+        var tabs = f.Manager.ShowScreen<TabScreen>(Screens.Tabs, ScreenLayer.Default)!;
+        tabs.Show();
+        f.Host.Step(10);
+
+        Assert.Null(f.Manager.TryGetScreen(Screens.UiTutorial));
+        Assert.True(Service.Tutorial.ShouldShowTutorial(tutorial));
+        f.Manager.HideScreen(Screens.Tabs);
+        f.Host.Step(40);
+
+        Data.UiState.ActiveMainScreenTab = MainScreenTab.Home;
+        f.Manager.ShowScreen<TabScreen>(Screens.Tabs, ScreenLayer.Default)!.Show();
+        f.Host.Step(10);
+        Assert.NotNull(f.Manager.TryGetScreen(Screens.UiTutorial));
+        Assert.False(Service.Tutorial.ShouldShowTutorial(tutorial));
     }
 }

@@ -49,7 +49,7 @@ internal static class CollectionScreens
             events,
             header);
         var root = Screen("CollectionsScreen").Bind(UiConstantsNames.ScreenAnimator)
-            .Add(Fill("Background", "#FFF6E6FF").Stretch(), body);
+            .Add(Fill("Background", "#FFF6E6FF").Stretch(0f, MenuScreens.TabBarHeight, 0f, 0f), body); // the tab bar shows below
         UiMotion.Animate(root, UiMotion.ShowHide("Body"));
         return new UiTemplate("CollectionsScreen", root);
     }

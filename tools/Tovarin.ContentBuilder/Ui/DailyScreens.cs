@@ -17,6 +17,9 @@ internal static class DailyScreens
     public const float GridHeight = 855f;
     public const float CellSize = 130f;
 
+    // The play row sits below the grid's sixth week, which a month starting late in the week fills.
+    private const float PlayRowY = 90f;
+
     public static IEnumerable<UiTemplate> All()
     {
         yield return Calendar();
@@ -50,14 +53,14 @@ internal static class DailyScreens
             .With("LocaleComponent", new JsonObject { ["Id"] = "UI.January" });
         var names = new UiNode("MonthNameContainer").Bind("MonthNameContainer").At(0f, 0.5f, 640f, 110f, 0f, 0f, 0f, 0.5f)
             .With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 52f });
-        var nameStrip = new UiNode("MonthNames").At(0.5f, 1f, 640f, 110f, 0f, -330f).With("Mask")
+        var nameStrip = StripMask(new UiNode("MonthNames").At(0.5f, 1f, 640f, 110f, 0f, -330f))
             .With("PagedScrollDrivenViewport", new JsonObject { ["ContentPath"] = "MonthNameContainer", ["LeadingScrollerPath"] = "Scroller" })
             .Add(names);
 
         var trophyProto = new UiNode("TrophyProto").Bind("TrophyProto").At(0f, 0.5f, 260f, 260f, 0f, 0f, 0f, 0.5f);
         var trophies = new UiNode("TrophyContainer").Bind("TrophyContainer").At(0f, 0.5f, 260f, 260f, 0f, 0f, 0f, 0.5f)
             .With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 20.8f });
-        var trophyStrip = new UiNode("Trophies").At(0.5f, 1f, 260f, 260f, 0f, -50f).With("Mask")
+        var trophyStrip = StripMask(new UiNode("Trophies").At(0.5f, 1f, 260f, 260f, 0f, -50f))
             .With("PagedScrollDrivenViewport", new JsonObject { ["ContentPath"] = "TrophyContainer", ["LeadingScrollerPath"] = "Scroller" })
             .Add(trophies);
 
@@ -66,12 +69,12 @@ internal static class DailyScreens
             Text("Slash", "/", BodySize, Ink, bold: true).Stretch(130f, 0f, 130f, 0f),
             Text("MaxProgressText", "0", BodySize, Ink, bold: true, align: "Left").Bind("MaxProgressText").Stretch(160f, 0f, 10f, 0f));
 
-        var play = new UiNode("PlayButtonContainer").Bind("PlayButtonContainer").AsPanel().At(0.5f, 0f, 560f, 170f, 0f, 280f).Add(
+        var play = new UiNode("PlayButtonContainer").Bind("PlayButtonContainer").AsPanel().At(0.5f, 0f, 560f, 170f, 0f, PlayRowY).Add(
             new UiNode("ContentObject").Bind("ContentObject").Stretch().With("CanvasGroup")
                 .Add(Button("Button", "UI.Play", Primary, UiIcons.Play).Bind("Button").Stretch()),
             Icon("AdsObject", UiIcons.Video, Gold).Bind("AdsObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
             Icon("LoadingObject", UiIcons.Restart, White).Bind("LoadingObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
-            new UiNode("NoAdsObject").Bind("NoAdsObject").Band(1f, 80f, 90f));
+            NoAdsNotice());
 
         // The prototypes stay out of the paged rows, so each row holds exactly one child per month.
         var prototypes = new UiNode("Prototypes").Stretch().Add(monthProto, nameProto, trophyProto);
@@ -85,14 +88,20 @@ internal static class DailyScreens
             IconButton("NextMonthButton", UiIcons.ArrowRight, Sky).Bind("NextMonthButton").At(0.5f, 1f, 120f, 120f, 410f, -330f),
             IconButton("TrophyButton", UiIcons.Trophy, Gold).Bind("TrophyButton").At(0f, 1f, 130f, 130f, 40f, -40f),
             IconButton("InfoButton", UiIcons.Info, Sky).Bind("InfoButton").At(1f, 1f, 130f, 130f, -40f, -40f),
-            Label("AllCompleteText", "UI.DC_all_complete", BodySize, Ink, bold: true).Bind("AllCompleteText").At(0.5f, 0f, 900f, 170f, 0f, 280f).Inactive(),
+            Label("AllCompleteText", "UI.DC_all_complete", BodySize, Ink, bold: true).Bind("AllCompleteText").At(0.5f, 0f, 900f, 170f, 0f, PlayRowY).Inactive(),
             play,
-            Button("OtherMonthButton", "UI.DC_other_month", Sky, UiIcons.Calendar).Bind("OtherMonthButton").At(0.5f, 0f, 640f, 170f, 0f, 280f));
+            Button("OtherMonthButton", "UI.DC_other_month", Sky, UiIcons.Calendar).Bind("OtherMonthButton").At(0.5f, 0f, 640f, 170f, 0f, PlayRowY));
         var root = Screen("DailyChallengesScreen").Bind(UiConstantsNames.ScreenAnimator)
-            .Add(Fill("Background", "#F6EEFFFF").Stretch(), body);
+            .Add(Fill("Background", "#F6EEFFFF").Stretch(0f, MenuScreens.TabBarHeight, 0f, 0f), body); // the tab bar shows below
         UiMotion.Animate(root, UiMotion.ShowHide("Body"));
         return new UiTemplate("DailyChallengesScreen", root);
     }
+
+    // A mask clips by its graphic's shape: an invisible one, so the neighbouring months' names
+    // and trophies stay out of sight beside the page.
+    private static UiNode StripMask(UiNode strip) =>
+        strip.With("UiImage", new JsonObject { ["Color"] = Colour(Clear), ["RaycastTarget"] = false })
+            .With("Mask", new JsonObject { ["ShowMaskGraphic"] = false });
 
     private static UiTemplate Cell(string id, string colour, string textColour, bool selectable, bool markers, bool check = false)
     {
@@ -190,7 +199,8 @@ internal static class DailyScreens
             Label("Title", "UI.DailyChallenges", HeadingSize, Ink, bold: true).Band(1f, 100f, -110f, 40f),
             Text("DCDayText", string.Empty, TitleSize, Accent, bold: true).Bind("DCDayText").Band(1f, 110f, -220f, 40f),
             pips);
-        var root = Screen("DailyChallengesStartScreen").Bind(UiConstantsNames.ScreenAnimator).Add(new UiNode("Body").Stretch().Add(card));
+        var root = Screen("DailyChallengesStartScreen").Bind(UiConstantsNames.ScreenAnimator)
+            .Add(Fill("Dim", Dim).Stretch(), new UiNode("Body").Stretch().Add(card));
         UiMotion.Animate(root, UiMotion.ShowHide("Body"));
         return new UiTemplate("DailyChallengesStartScreen", root);
     }

@@ -138,7 +138,9 @@ internal static class EventScreens
         var hard = Sliced(new UiNode("HardLevelAnimator"), UiSprites.Pill, Heart, raycast: false).Bind("HardLevelAnimator").At(0.5f, 0.5f, 560f, 110f, 0f, -290f)
             .Add(Label("Label", "UI.Event_hard", HeadingSize - 8f, White, bold: true).Stretch(30f, 4f, 30f, 4f));
         UiMotion.Animate(hard, UiMotion.Pulse());
-        var root = Screen("EventLevelStartScreen").Bind(UiConstantsNames.ScreenAnimator).Add(new UiNode("Body").Stretch().Add(lockPoint, ribbon, hard));
+        // The lock stands over the level's icon: the view behind is dimmed so it reads as the lock.
+        var root = Screen("EventLevelStartScreen").Bind(UiConstantsNames.ScreenAnimator)
+            .Add(Fill("Dim", Dim).Stretch(), new UiNode("Body").Stretch().Add(lockPoint, ribbon, hard));
         UiMotion.Animate(root, UiMotion.ShowHide("Body"));
         return new UiTemplate("EventLevelStartScreen", root);
     }

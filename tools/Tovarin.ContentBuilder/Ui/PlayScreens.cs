@@ -52,11 +52,13 @@ internal static class PlayScreens
     }
 
     // The cover stays scaled to nothing; the screen scales it up while the game is in the background.
+    // The panels keep above the banner advertisement, so the buttons along the bottom stay in reach.
     private static UiTemplate Play()
     {
         var cover = Fill("PauseCover", Ink).Stretch().Bind("PauseCover").Scale(0f)
             .Add(Icon("Icon", UiIcons.Pause, White).At(0.5f, 0.5f, 260f, 260f));
-        var root = Screen("PlayScreen").Add(new UiNode("Root").Bind("RootObject").Stretch(), cover);
+        var panels = new UiNode("Root").Bind("RootObject").Stretch().With("AdjustToSafeArea", new JsonObject { ["AdjustForOrvakBanner"] = true });
+        var root = Screen("PlayScreen").Add(panels, cover);
         return new UiTemplate("PlayScreen", root);
     }
 
@@ -121,13 +123,11 @@ internal static class PlayScreens
     // The button is its own panel with the rewarded offer inside it, and the offer's notice inside that.
     private static UiTemplate Hints()
     {
-        var notice = new UiNode("Notice").Bind("RootObject").At(0.5f, 0f, 520f, 90f, -150f, 32f).Inactive()
-            .Add(Label("Text", "UI.VideoNotAvailable", SmallSize, White, bold: true).Bind("Text").Stretch());
         var offer = new UiNode("RewardPanel").Bind("RewardPanel").AsPanel().Stretch().Add(
             new UiNode("ContentObject").Bind("ContentObject").Stretch().With("CanvasGroup"),
             Icon("AdsObject", UiIcons.Video, Gold).Bind("AdsObject").At(0f, 1f, 70f, 70f, -6f, 6f, pivotX: 0f, pivotY: 1f).Inactive(),
             Icon("LoadingObject", UiIcons.Restart, White).Bind("LoadingObject").At(0f, 1f, 64f, 64f, 0f, 0f).Inactive(),
-            new UiNode("NoAdsObject").Bind("NoAdsObject").AsPanel().Stretch().Add(notice));
+            NoAdsNotice(520f, -150f));
         var badge = Sliced(new UiNode("Counter"), UiSprites.Pill, Heart, raycast: false).At(1f, 1f, 96f, 70f, 10f, 10f, pivotX: 1f, pivotY: 1f)
             .Add(Text("CounterText", "0", SmallSize, White, bold: true).Bind("CounterText").Stretch(6f, 2f, 6f, 2f));
         var body = new UiNode("Body").Bind("Animator").Stretch().Add(

@@ -49,7 +49,7 @@ public static class Orvak
 
     public static void hideBanner() => _sdk?.Ads.HideBanner();
 
-    public static float GetBackgroundBannerSize() => StandInAds.BannerHeight;
+    public static float GetBackgroundBannerSize() => _sdk?.Ads.BannerScreenHeight() ?? StandInAds.BannerHeight;
 
     public static bool isInterstitialAvailable(string place, int countdown) => _sdk?.Ads.IsInterstitialAvailable() ?? false;
 

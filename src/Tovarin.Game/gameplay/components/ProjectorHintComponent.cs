@@ -135,6 +135,12 @@ public sealed class ProjectorHintComponent : Behaviour
         _maskRenderer = _mask?.SceneObject.GetComponent<MeshRenderer>();
         SetCurtainColor(Color.Clear);
         _maskRenderer?.Properties.SetColor(ColoTag, Color.Clear);
+
+        // The spotlight only marks the stencil; drawn in its own colour it would hide the level.
+        if (_maskRenderer != null)
+        {
+            _maskRenderer.Color = Color.Clear.ToColor32();
+        }
     }
 
     protected override void LateUpdate()
@@ -188,7 +194,17 @@ public sealed class ProjectorHintComponent : Behaviour
         }
     }
 
-    private void SetCurtainColor(Color color) => _curtainRenderer?.Properties.SetColor(ColoTag, color);
+    // Plain materials draw with the renderer's tint, so the colour goes to both.
+    private void SetCurtainColor(Color color)
+    {
+        if (_curtainRenderer == null)
+        {
+            return;
+        }
+
+        _curtainRenderer.Properties.SetColor(ColoTag, color);
+        _curtainRenderer.Color = color.ToColor32();
+    }
 
     private void SetMaskScale(float scale)
     {

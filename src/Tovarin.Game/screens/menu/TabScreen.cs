@@ -170,17 +170,22 @@ public sealed class TabScreen : BaseScreenController
             ui.MainScreenActive.Changed += _onMainScreenActive;
         }
 
-        // Set up now, hiding the button registered as the next level's; shown by Show().
+        // Set up now, hiding the button registered as the next level's; shown by Show(). A tab
+        // already open (back from one of its levels) needs no pointing at: it waits for later.
         var tutorial = Service.Tutorial;
-        if (tutorial.TrySetupButtonTutorial(TutorialService.TutorialType.DailyChallengesTab, "DailyChallengesButton", "NextLevelStartButton"))
+        if (!IsOpenTab(MainScreenTab.DailyChallenges)
+            && tutorial.TrySetupButtonTutorial(TutorialService.TutorialType.DailyChallengesTab, "DailyChallengesButton", "NextLevelStartButton"))
         {
             _tutorialToShow = TutorialService.TutorialType.DailyChallengesTab;
         }
-        else if (tutorial.TrySetupButtonTutorial(TutorialService.TutorialType.EventModeTab, "EventModeButton", "NextLevelStartButton"))
+        else if (!IsOpenTab(MainScreenTab.EventMode)
+            && tutorial.TrySetupButtonTutorial(TutorialService.TutorialType.EventModeTab, "EventModeButton", "NextLevelStartButton"))
         {
             _tutorialToShow = TutorialService.TutorialType.EventModeTab;
         }
     }
+
+    private static bool IsOpenTab(MainScreenTab tab) => Data.UiState.MainScreenActive.Value && Data.UiState.ActiveMainScreenTab == tab;
 
     private void OnMainScreenActiveChanged(bool active)
     {

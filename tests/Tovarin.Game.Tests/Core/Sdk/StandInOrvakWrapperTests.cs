@@ -175,6 +175,25 @@ public sealed class StandInOrvakWrapperTests : OrvakWrapperContract
         Assert.Null(Ads.Banner);
     }
 
+    // The banner is as tall on a landscape window as on a portrait one, and the height reported is what it covers.
+    [Theory]
+    [InlineData(540, 960, 50f)]
+    [InlineData(1280, 720, 50f)]
+    [InlineData(1080, 1920, 100f)]
+    public void The_banner_height_is_given_in_the_screen_pixels_the_strip_covers(int width, int height, float pixels)
+    {
+        Host.HeadlessWindow.Width = width;
+        Host.HeadlessWindow.Height = height;
+        OrvakWrapper.ShowBanner();
+        Host.Step();
+
+        var strip = Host.Scenes.Roots.Single(r => r.Name == StandInBanner.NodeName).Transform.Find("Strip")!.SceneObject.RectTransform!;
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        strip.GetWorldCorners(corners);
+        Assert.Equal(pixels, OrvakWrapper.GetBackgroundBannerSize(), 2);
+        Assert.Equal(pixels, corners[1].Y - corners[0].Y, 2);
+    }
+
     protected override IOrvakWrapper Create()
     {
         Orvak.init(new OrvakConfig());

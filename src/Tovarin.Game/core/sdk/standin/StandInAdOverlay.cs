@@ -67,6 +67,8 @@ public sealed class StandInAdOverlay : Behaviour
         var root = new SceneObject(host, NodeName, null, rect: true) { KeepAcrossLoads = true };
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = SortingOrder;
+        canvas.ReferenceResolution = StandInAds.BannerReferenceResolution;
+        canvas.MatchWidthOrHeight = StandInAds.BannerMatchWidthOrHeight;
         var overlay = root.AddComponent<StandInAdOverlay>();
         overlay.Build(canvas, kind, place, seconds, onFinished);
         return overlay;

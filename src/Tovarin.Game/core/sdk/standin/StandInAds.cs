@@ -1,4 +1,6 @@
+using System.Numerics;
 using Tovarin.Engine.Hosting;
+using Tovarin.Engine.Ui;
 
 namespace Tovarin.Scripts.Core.Sdk.StandIn;
 
@@ -10,6 +12,11 @@ public sealed class StandInAds
 {
     /// <summary>Canvas units the banner takes at the bottom of the screen.</summary>
     public const float BannerHeight = 100f;
+
+    /// <summary>The canvases of the banner and the overlays scale as the game's does: mostly by the screen height.</summary>
+    public const float BannerMatchWidthOrHeight = 0.75f;
+
+    public static readonly Vector2 BannerReferenceResolution = new(1080f, 1920f);
 
     private readonly GameHost _host;
     private readonly StandInJsonLog _analytics;
@@ -37,6 +44,10 @@ public sealed class StandInAds
     public StandInAdOverlay? Overlay => _overlay is { IsFinished: false } ? _overlay : null;
 
     public StandInBanner? Banner => _banner is { IsDestroyed: false } ? _banner : null;
+
+    /// <summary>Screen pixels the banner takes at the bottom at the current screen size.</summary>
+    public float BannerScreenHeight() =>
+        BannerHeight * CanvasScaler.ScaleFactor(_host.Screen.Size, BannerReferenceResolution, BannerMatchWidthOrHeight);
 
     public bool IsInterstitialAvailable() => Overlay == null;
 

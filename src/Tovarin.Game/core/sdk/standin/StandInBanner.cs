@@ -15,7 +15,10 @@ public sealed class StandInBanner : Behaviour
     public static StandInBanner Show(GameHost host)
     {
         var root = new SceneObject(host, NodeName, null, rect: true) { KeepAcrossLoads = true };
-        root.AddComponent<Canvas>().SortingOrder = StandInAdOverlay.SortingOrder - 1;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = StandInAdOverlay.SortingOrder - 1;
+        canvas.ReferenceResolution = StandInAds.BannerReferenceResolution;
+        canvas.MatchWidthOrHeight = StandInAds.BannerMatchWidthOrHeight;
         var strip = new SceneObject("Strip", root.Transform, rect: true);
         var rt = strip.RectTransform!;
         rt.AnchorMin = Vector2.Zero;
