@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Raylib.Hosting;
+using Tovarin.Engine.Raylib.Windowing;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
@@ -19,11 +20,11 @@ namespace Tovarin.Benchmarks;
 /// </summary>
 internal static class CalendarBuildFrames
 {
-    public static void Run(int openings)
+    public static void Run(int openings, EdgeSmoothing edges)
     {
         string folder = Path.Combine(Path.GetTempPath(), "tovarin-bench-" + Guid.NewGuid().ToString("N"));
         OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
-        using (var window = WindowHost.Open(new AppFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")), new WindowHostOptions { Width = 540, Height = 960 }))
+        using (var window = WindowHost.Open(new AppFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")), new WindowHostOptions { Width = 540, Height = 960, EdgeSmoothing = edges }))
         {
             window.Window.SetTargetFrameRate(0);
             var host = window.Host;
@@ -45,6 +46,8 @@ internal static class CalendarBuildFrames
                 window.Step(1f / 60f);
             }
 
+            // The game caps itself at 60 Hz; uncapped, a frame takes only the time its work takes.
+            host.Application.TargetFrameRate = 0;
             var clock = new Stopwatch();
             var home = new List<double>();
             for (int i = 0; i < 60; i++)
@@ -95,7 +98,9 @@ internal static class CalendarBuildFrames
 
             building.Sort();
             idle.Sort();
-            Console.WriteLine($"calendar open and month builds: {building.Count} frames over {openings} openings");
+            string smoothing = window.Graphics.Supersampling > 1 ? "scene drawn at twice the size" : window.Window is RaylibWindow { Multisampled: true } ? "multisampled window" : "none";
+            Console.WriteLine($"calendar open and month builds: {building.Count} frames over {openings} openings; edge smoothing: {smoothing}");
+            Console.WriteLine($"  over the budget: {building.Count(ms => ms > 1000.0 / 60.0)} of {building.Count} building frames");
             Console.WriteLine($"  building: mean {building.Average():F2} ms, p95 {building[(int)(building.Count * 0.95)]:F2} ms, worst {building[^1]:F2} ms");
             Console.WriteLine($"  built, idle: mean {idle.Average():F2} ms, worst {idle[^1]:F2} ms; budget at 60 Hz 16.67 ms");
             Console.WriteLine($"  idle, as the frame profiler splits it: update {idleSplit.Update:F2} ms, render {idleSplit.Render:F2} ms, present and the rest {idleSplit.Other:F2} ms");

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Tovarin.Benchmarks;
+using Tovarin.Engine.Raylib.Hosting;
 
 if (args is ["--alloc-check"])
 {
@@ -34,9 +35,22 @@ if (args is ["--alloc-check"])
     return worst == 0 ? 0 : 1;
 }
 
-if (args is ["--calendar-frames"])
+if (args is ["--calendar-frames", ..] && args.Length <= 2)
 {
-    CalendarBuildFrames.Run(20);
+    var edges = args.Length == 1 ? EdgeSmoothing.Auto : args[1] switch
+    {
+        "auto" => EdgeSmoothing.Auto,
+        "supersample" => EdgeSmoothing.Supersample,
+        "off" => EdgeSmoothing.Off,
+        _ => (EdgeSmoothing?)null,
+    };
+    if (edges == null)
+    {
+        Console.Error.WriteLine("--calendar-frames takes auto, supersample or off");
+        return 2;
+    }
+
+    CalendarBuildFrames.Run(20, edges.Value);
     return 0;
 }
 

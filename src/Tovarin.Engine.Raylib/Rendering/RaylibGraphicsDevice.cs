@@ -60,8 +60,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private double _time;
     private RenderTexture? _frameTarget;
 
-    // The supersampling of the frame being drawn; 1 between frames.
+    // The supersampling of the frame being drawn; 1 between frames and once the frame is shrunk.
     private int _frameScale = 1;
+    private bool _frameTargetDrawn;
 
     /// <summary>How many times the window's size a frame is drawn at (1: straight onto the window); read at each frame's start.</summary>
     public int Supersampling { get; set; } = 1;
@@ -74,6 +75,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _frame++;
         _time = time;
         _frameScale = Math.Clamp(Supersampling, 1, 4);
+        _frameTargetDrawn = false;
         if (_frameScale > 1)
         {
             Rlgl.DrawRenderBatchActive();
@@ -90,6 +92,19 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
         _batchPending = false;
         LeaveMeshState();
+        if (target == null && _frameScale > 1)
+        {
+            // Flat UI gains nothing from being drawn large and shrunk, and its text is rasterized
+            // for the window's pixels: the frame goes onto the window before the first canvas.
+            if (camera.Content != null)
+            {
+                ShrinkFrame(copy: _frameTargetDrawn);
+            }
+            else
+            {
+                _frameTargetDrawn = true;
+            }
+        }
         if (target != null)
         {
             RaylibApi.BeginTextureMode(NativeTarget(target));
@@ -224,25 +239,39 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
     }
 
+    // Ends drawing into the large frame: copies it shrunk onto the window, or only clears the
+    // window when nothing was drawn into it yet. Later draws of the frame go straight to the window.
+    private void ShrinkFrame(bool copy)
+    {
+        Rlgl.DrawRenderBatchActive();
+        RaylibApi.EndTextureMode();
+        _frameScale = 1;
+        if (!copy)
+        {
+            Rlgl.ClearColor(0, 0, 0, 255);
+            Rlgl.ClearScreenBuffers();
+            return;
+        }
+
+        // Copied, not blended: the frame's alpha is what blending left, not a coverage.
+        var texture = NativeTarget(_frameTarget!).Texture;
+        Rlgl.DisableColorBlend();
+        RaylibApi.DrawTexturePro(
+            texture,
+            new Rectangle(0, 0, texture.Width, -texture.Height),
+            new Rectangle(0, 0, RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight()),
+            Vector2.Zero,
+            0f,
+            Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
     public void EndFrame()
     {
         if (_frameScale > 1 && _frameTarget != null)
         {
-            Rlgl.DrawRenderBatchActive();
-            RaylibApi.EndTextureMode();
-
-            // Copied, not blended: the frame's alpha is what blending left, not a coverage.
-            var texture = NativeTarget(_frameTarget).Texture;
-            Rlgl.DisableColorBlend();
-            RaylibApi.DrawTexturePro(
-                texture,
-                new Rectangle(0, 0, texture.Width, -texture.Height),
-                new Rectangle(0, 0, RaylibApi.GetRenderWidth(), RaylibApi.GetRenderHeight()),
-                Vector2.Zero,
-                0f,
-                Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            ShrinkFrame(copy: true);
         }
 
         // Off-screen renders between frames draw straight, as nothing shrinks them.

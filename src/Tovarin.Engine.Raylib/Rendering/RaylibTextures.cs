@@ -41,16 +41,30 @@ internal sealed unsafe class RaylibTextures
 
             RaylibApi.SetTextureFilter(uploaded.Native, TextureFilter.Bilinear);
             _uploaded[texture] = uploaded;
+            texture.AcceptChanges();
             Uploads++;
         }
         else if (uploaded.Version != texture.Version)
         {
+            var (first, count) = texture.ChangedRows;
             fixed (byte* pixels = texture.Pixels)
             {
-                RaylibApi.UpdateTexture(uploaded.Native, pixels);
+                // A copy current up to the marked changes takes only the changed rows.
+                if (uploaded.Version == texture.ChangedSinceVersion && count < texture.Height)
+                {
+                    if (count > 0)
+                    {
+                        RaylibApi.UpdateTextureRec(uploaded.Native, new Rectangle(0, first, texture.Width, count), pixels + ((long)first * texture.Width * 4));
+                    }
+                }
+                else
+                {
+                    RaylibApi.UpdateTexture(uploaded.Native, pixels);
+                }
             }
 
             uploaded.Version = texture.Version;
+            texture.AcceptChanges();
             Uploads++;
         }
 

@@ -15,4 +15,7 @@ public readonly record struct RecordedDraw(string ObjectName, Mesh Mesh, Matrix4
 
     /// <summary>The look values the draw went out with (default for UI draws).</summary>
     public LookValues Look { get; init; }
+
+    /// <summary>The version of the material's texture when it was drawn: what a backend would have uploaded.</summary>
+    public int TextureVersion { get; init; }
 }

@@ -72,6 +72,7 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
                 Source = item.Source,
                 Tint = item.Tint,
                 Look = item.Look,
+                TextureVersion = item.Material?.MainTexture?.Version ?? 0,
             };
             (_target != null ? _targetDraws : _draws).Add(draw);
         }

@@ -10,4 +10,13 @@ public interface ICameraContent
     /// cameras drawn before it cannot show. Asked during the frame's pass, before drawing.
     /// </summary>
     bool CoversView(Camera camera) => false;
+
+    /// <summary>
+    /// Builds what this pass will draw, before any camera of the frame draws. Meshes built in the
+    /// middle of drawing can change a texture that earlier draws of the frame still read (new text
+    /// glyphs), which makes the GPU wait for them.
+    /// </summary>
+    void PrepareDraw(Camera camera)
+    {
+    }
 }

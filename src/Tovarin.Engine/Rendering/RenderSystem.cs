@@ -78,10 +78,24 @@ public sealed class RenderSystem
         int first = FirstVisibleScreenCamera(width, height);
         for (int i = 0; i < _sortedCameras.Count; i++)
         {
-            var camera = _sortedCameras[i];
-            if (i < first && camera.TargetTexture == null)
+            if (Drawn(i, first) && _sortedCameras[i].Content is { } content)
             {
-                // Wholly painted over by a later camera.
+                try
+                {
+                    content.PrepareDraw(_sortedCameras[i]);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
+        }
+
+        for (int i = 0; i < _sortedCameras.Count; i++)
+        {
+            var camera = _sortedCameras[i];
+            if (!Drawn(i, first))
+            {
                 continue;
             }
 
@@ -97,6 +111,9 @@ public sealed class RenderSystem
 
         device.EndFrame();
     }
+
+    // Cameras before the first visible one are wholly painted over, unless they draw off-screen.
+    private bool Drawn(int index, int firstVisible) => index >= firstVisible || _sortedCameras[index].TargetTexture != null;
 
     /// <summary>
     /// The last camera drawing to the screen whose content paints all of it opaquely; screen cameras before it cannot show. 0 when there is none.

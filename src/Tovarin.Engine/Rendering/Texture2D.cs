@@ -6,6 +6,9 @@ namespace Tovarin.Engine.Rendering;
 /// </summary>
 public sealed class Texture2D : IDisposable
 {
+    private int _changedStart;
+    private int _changedEnd;
+
     public Texture2D(int width, int height)
     {
         Width = Math.Max(1, width);
@@ -26,7 +29,41 @@ public sealed class Texture2D : IDisposable
 
     public bool IsDisposed { get; private set; }
 
-    public void MarkChanged() => Version++;
+    /// <summary>The version from which <see cref="ChangedRows"/> counts the changes.</summary>
+    public int ChangedSinceVersion { get; private set; }
+
+    /// <summary>
+    /// The rows changed since <see cref="ChangedSinceVersion"/> (first row, count); all rows when
+    /// a change did not say which.
+    /// </summary>
+    public (int First, int Count) ChangedRows => _changedEnd > _changedStart ? (_changedStart, _changedEnd - _changedStart) : (0, 0);
+
+    public void MarkChanged() => MarkRowsChanged(0, Height);
+
+    /// <summary>Marks only some rows changed, so a backend copy that is current up to <see cref="ChangedSinceVersion"/> can take just those.</summary>
+    public void MarkRowsChanged(int first, int count)
+    {
+        int start = Math.Clamp(first, 0, Height);
+        int end = Math.Clamp(first + Math.Max(0, count), start, Height);
+        if (_changedEnd <= _changedStart)
+        {
+            (_changedStart, _changedEnd) = (start, end);
+        }
+        else
+        {
+            _changedStart = Math.Min(_changedStart, start);
+            _changedEnd = Math.Max(_changedEnd, end);
+        }
+
+        Version++;
+    }
+
+    /// <summary>Called by a backend whose copy is now current: later changes count from here.</summary>
+    public void AcceptChanges()
+    {
+        ChangedSinceVersion = Version;
+        _changedStart = _changedEnd = 0;
+    }
 
     public void Dispose() => IsDisposed = true;
 

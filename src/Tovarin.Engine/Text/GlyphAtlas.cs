@@ -111,6 +111,7 @@ public sealed class GlyphAtlas
             }
         }
 
-        Texture.MarkChanged();
+        // A new glyph touches a few rows; uploading the whole atlas for it costs a frame.
+        Texture.MarkRowsChanged(y, bitmap.Height);
     }
 }

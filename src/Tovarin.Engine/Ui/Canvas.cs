@@ -193,6 +193,19 @@ public sealed class Canvas : Behaviour, ICameraContent
         return _covers;
     }
 
+    public void PrepareDraw(Camera camera)
+    {
+        if (_preparedPass != Host.Rendering.Pass || _preparedCamera != camera)
+        {
+            Prepare(camera);
+        }
+
+        foreach (var (g, _, _) in _draws)
+        {
+            g?.GetMesh();
+        }
+    }
+
     private void Prepare(Camera camera)
     {
         Layout();

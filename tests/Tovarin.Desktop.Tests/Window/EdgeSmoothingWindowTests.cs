@@ -64,6 +64,59 @@ public sealed class EdgeSmoothingWindowTests
         }
     }
 
+    /// <summary>
+    /// Supersampled, the scene is drawn large and shrunk onto the window before the UI, which is
+    /// drawn at the window's own pixels: the scene's turned square blends at its edges and still
+    /// shows under the canvas, while the canvas's turned square keeps hard edges.
+    /// </summary>
+    [SkippableFact]
+    public void Supersampling_draws_the_scene_large_and_the_ui_at_window_pixels()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        using var session = new WindowSession(540, 960, edges: EdgeSmoothing.Supersample);
+        Camera(session, "Screen Camera", depth: 0f);
+        var square = new SceneObject(session.Host, "Square");
+        square.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        square.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f);
+        square.AddComponent<MeshRenderer>().Mesh = new Mesh
+        {
+            Vertices = [new(-0.2f, -0.2f, 0f), new(0.2f, -0.2f, 0f), new(0.2f, 0.2f, 0f), new(-0.2f, 0.2f, 0f)],
+            Colors = [White, White, White, White],
+            Triangles = [0, 1, 2, 0, 2, 3],
+        };
+
+        // Canvas units are half a window pixel: a 100-pixel square in the lower half.
+        var canvas = new SceneObject(session.Host, "Canvas", rect: true).AddComponent<Engine.Ui.Canvas>();
+        var image = new SceneObject(session.Host, "Image", canvas.Transform, rect: true);
+        image.RectTransform!.AnchoredPosition = new Vector2(0f, -480f);
+        image.RectTransform.SizeDelta = new Vector2(200f, 200f);
+        image.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f);
+        image.AddComponent<Engine.Ui.UiImage>().Color = White;
+
+        session.Window.Run(new WindowRun { MaxFrames = 2, FixedDeltaTime = 1f / 60f, ScreenshotPath = session.ScreenshotPath });
+
+        var png = new DecodedPng(session.ScreenshotPath);
+        ColourAssert.Near(White, png.Pixel(270, 240), "the scene's square");
+        ColourAssert.Near(White, png.Pixel(270, 720), "the canvas's square");
+        ColourAssert.Near(Black, png.Pixel(20, 20), "the scene's background");
+        Assert.True(Blended(png, 0, 480) > 250, "the scene's square has hard edges");
+        Assert.True(Blended(png, 480, 960) < 10, "the canvas's square was drawn large and shrunk");
+    }
+
+    private static int Blended(DecodedPng png, int fromRow, int toRow)
+    {
+        int count = 0;
+        for (int y = fromRow; y < toRow; y++)
+        {
+            for (int x = 0; x < png.Width; x++)
+            {
+                count += png.Pixel(x, y).R is > 20 and < 235 ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
     private static Camera Camera(WindowSession session, string name, float depth)
     {
         var obj = new SceneObject(session.Host, name);

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Tovarin.Engine.Core;
+using Tovarin.Engine.Hosting;
+using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Resources;
 
 namespace Tovarin.Scripts.Content.Daily;
@@ -11,6 +13,8 @@ public sealed class DailyChallengesConfig
     public const int LevelsPerChallenge = 3;
 
     private readonly Dictionary<DateTime, MonthTrophy> _trophiesCache = [];
+    private Material? _challengesTrophyFill;
+    private Material? _trophyRoomTrophyFill;
 
     /// <summary>The trophies, cycling with the calendar month; at least 12.</summary>
     [JsonInclude]
@@ -44,6 +48,17 @@ public sealed class DailyChallengesConfig
     [JsonIgnore]
     public DateTime LastValidMonth => LastValidMonthDate.GetDate();
 
+    /// <summary>
+    /// The calendar's fill material, read once: every trophy draws with it, each with its own
+    /// cutoff in its renderer's properties. Null when the asset names none or it cannot be read.
+    /// </summary>
+    [JsonIgnore]
+    public Material? ChallengesTrophyFill => _challengesTrophyFill ??= LoadMaterial(ChallengesTrophyFillMaterial);
+
+    /// <summary>The trophy room's fill material, read once like <see cref="ChallengesTrophyFill"/>.</summary>
+    [JsonIgnore]
+    public Material? TrophyRoomTrophyFill => _trophyRoomTrophyFill ??= LoadMaterial(TrophyRoomTrophyFillMaterial);
+
     /// <summary>Trophies by the first day of their month; a repeated month keeps its first trophy.</summary>
     public void Init()
     {
@@ -52,7 +67,14 @@ public sealed class DailyChallengesConfig
         {
             _trophiesCache.TryAdd(trophy.Month.GetDate(), trophy);
         }
+
+        // Read while the game loads: the first material read costs the calendar's first opening a frame.
+        _ = ChallengesTrophyFill;
+        _ = TrophyRoomTrophyFill;
     }
+
+    private static Material? LoadMaterial(string path) =>
+        string.IsNullOrEmpty(path) ? null : GameHost.Current?.Resources.Load<Material>(path);
 
     /// <summary>The trophy template of a month, counted in calendar months from the first valid month.</summary>
     public Template? GetTrophyForMonth(DateTime month)

@@ -64,8 +64,7 @@ public sealed class DailyChallengesTrophy : ISubpanelController
             return;
         }
 
-        var fill = string.IsNullOrEmpty(config.TrophyRoomTrophyFillMaterial) ? null : GameHost.Current?.Resources.Load<Material>(config.TrophyRoomTrophyFillMaterial);
-        _trophyWrapper = new TrophyWrapper(template.Instantiate(container.Transform), null, fill);
+        _trophyWrapper = new TrophyWrapper(template.Instantiate(container.Transform), null, config.TrophyRoomTrophyFill);
         _trophyWrapper.Init(m > 0 ? (float)p / m : 0f);
     }
 

@@ -37,8 +37,7 @@ public sealed class TrophyViewSubpanel : ISubpanelController
         }
 
         var model = template.Instantiate(container.Transform);
-        var fill = string.IsNullOrEmpty(config.ChallengesTrophyFillMaterial) ? null : GameHost.Current?.Resources.Load<Material>(config.ChallengesTrophyFillMaterial);
-        _trophyWrapper = new TrophyWrapper(model, _particleContainer?.Node?.Transform, fill);
+        _trophyWrapper = new TrophyWrapper(model, _particleContainer?.Node?.Transform, config.ChallengesTrophyFill);
 
         int max = month.ProgressMax;
         float p = (float)month.ProgressCurrent / max;
