@@ -78,7 +78,7 @@ internal static class DailyScreens
                 .Add(Button("Button", "UI.Play", Primary, UiIcons.Play).Bind("Button").Stretch()),
             Icon("AdsObject", UiIcons.Video, Gold).Bind("AdsObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
             Icon("LoadingObject", UiIcons.Restart, White).Bind("LoadingObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
-            NoAdsNotice(600f, 0f));
+            NoAdsNotice());
 
         // The prototypes stay out of the paged rows, so each row holds exactly one child per month.
         var prototypes = new UiNode("Prototypes").Stretch().Add(monthProto, nameProto, trophyProto);

@@ -56,7 +56,7 @@ internal static class PopupScreens
                 .Add(Button("Button", "UI.Play", Primary, UiIcons.Video).Bind("Button").Stretch()),
             Icon("AdsObject", UiIcons.Video, Gold).Bind("AdsObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
             Icon("LoadingObject", UiIcons.Restart, White).Bind("LoadingObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
-            NoAdsNotice(600f, 0f));
+            NoAdsNotice());
         var contents = new UiNode("RootObject").Bind("RootObject").Stretch().Add(
             Contents(UiIcons.Star, "UI.BL_header").Add(banner, offer, CloseCorner().Inactive()));
         return Popup("BonusPopupScreen", 1000f, contents);
