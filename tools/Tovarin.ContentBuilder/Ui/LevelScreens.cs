@@ -103,7 +103,7 @@ internal static class LevelScreens
                 .Add(Button("Button", "UI.Continue", Primary, UiIcons.Video).Bind("Button").Stretch()),
             Icon("AdsObject", UiIcons.Video, Gold).Bind("AdsObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
             Icon("LoadingObject", UiIcons.Restart, White).Bind("LoadingObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
-            NoAdsNotice(600f, 0f));
+            NoAdsNotice());
         var revive = timed
             ? Sliced(new UiNode("ReviveBadge"), UiSprites.Pill, colour, raycast: false).At(0.5f, 1f, 300f, 120f, 0f, -560f)
                 .Add(Text("ReviveCounter", "+0", HeadingSize, White, bold: true).Bind("ReviveCounter").Stretch(10f, 4f, 10f, 4f))

@@ -23,12 +23,12 @@ internal static class UiKit
         new UiNode(name).With("UiImage", new JsonObject { ["Color"] = Colour(colour), ["RaycastTarget"] = false });
 
     /// <summary>
-    /// An offer's notice that no advertisement is ready, rising above the offer. Its text is
-    /// white, so it sits on a dark plate for the light screens behind.
+    /// An offer's notice that no advertisement is ready, rising above the offer (shifted by
+    /// <paramref name="x"/>). Its text is white, so it sits on a dark plate for the light screens behind.
     /// </summary>
-    public static UiNode NoAdsNotice() =>
+    public static UiNode NoAdsNotice(float width = 600f, float x = 0f) =>
         new UiNode("NoAdsObject").Bind("NoAdsObject").AsPanel().Stretch().Add(
-            Sliced(new UiNode("Notice"), UiSprites.Pill, Ink, raycast: false).Bind("RootObject").At(0.5f, 1f, 600f, 90f, 0f, 32f, pivotY: 0f).Inactive()
+            Sliced(new UiNode("Notice"), UiSprites.Pill, Ink, raycast: false).Bind("RootObject").At(0.5f, 1f, width, 90f, x, 32f, pivotY: 0f).Inactive()
                 .Add(Label("Text", "UI.VideoNotAvailable", SmallSize, White, bold: true).Bind("Text").Stretch(24f, 4f, 24f, 4f)));
 
     public static UiNode Card(string name, string colour = Paper) => Sliced(new UiNode(name), UiSprites.Card, colour);
@@ -46,15 +46,6 @@ internal static class UiKit
             ["RaycastTarget"] = raycast,
         });
     }
-
-    /// <summary>
-    /// The notice a rewarded offer raises while no advertisement is ready: its own panel over the
-    /// offer, the white text on a dark pill so that it reads over the level and a light card alike.
-    /// </summary>
-    public static UiNode NoAdsNotice(float width, float x) =>
-        new UiNode("NoAdsObject").Bind("NoAdsObject").AsPanel().Stretch().Add(
-            Sliced(new UiNode("Notice"), UiSprites.Pill, Ink + "E6", raycast: false).Bind("RootObject").At(0.5f, 0f, width, 90f, x, 32f).Inactive()
-                .Add(Label("Text", "UI.VideoNotAvailable", SmallSize, White, bold: true).Bind("Text").Stretch(24f, 0f, 24f, 0f)));
 
     /// <summary>An icon kept to its aspect inside its rect.</summary>
     public static UiNode Icon(string name, string icon, string colour = White) =>
