@@ -1,8 +1,11 @@
 using System.Diagnostics;
+using System.Numerics;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
+using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Raylib.Windowing;
+using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
@@ -14,9 +17,9 @@ using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 namespace Tovarin.Benchmarks;
 
 /// <summary>
-/// Presented frames of the real scene "Game" in a 540x960 window while the calendar builds its
-/// visible month (three cells a frame), opened again and again: the worst and mean frame against
-/// a 60 Hz budget. Needs a display: <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --calendar-frames</c>.
+/// Frames of the real scene "Game" in a 540x960 window while the calendar, opened from its tab
+/// by a tapped mouse again and again, builds its visible month and its neighbours (three cells a
+/// frame): the worst, the 95th percentile and the mean frame against a 60 Hz budget, uncapped. Needs a display: <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --calendar-frames</c>.
 /// </summary>
 internal static class CalendarBuildFrames
 {
@@ -24,10 +27,15 @@ internal static class CalendarBuildFrames
     {
         string folder = Path.Combine(Path.GetTempPath(), "tovarin-bench-" + Guid.NewGuid().ToString("N"));
         OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
-        using (var window = WindowHost.Open(new AppFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")), new WindowHostOptions { Width = 540, Height = 960, EdgeSmoothing = edges }))
+        var input = new ScriptedInput();
+        using (var window = WindowHost.Open(new AppFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")), new WindowHostOptions { Width = 540, Height = 960, EdgeSmoothing = edges, Input = input }))
         {
             window.Window.SetTargetFrameRate(0);
             var host = window.Host;
+
+            // A player past the level that opens the calendar, every tutorial seen: the tab bar is there.
+            host.Settings.SetInt("Meta.CurrentLevel", new OrvakGameConfig().dc_start_level + 1);
+            host.Settings.SetInt("Player.CompleteTutorialFlags", 0b11_1111_1111_1111);
             host.Resources.AsyncDelay = _ => 0.0;
             GameScenes.Register(host);
             host.Scenes.LoadScene(Scenes.Loading);
@@ -41,10 +49,12 @@ internal static class CalendarBuildFrames
                 window.Step(0.1f);
             }
 
-            for (int i = 0; i < 60; i++)
+            for (int i = 0; i < 120; i++)
             {
                 window.Step(1f / 60f);
             }
+
+            var tabs = Service.UiManager.TryGetScreen(ScreenIds.Tabs) ?? throw new InvalidOperationException("no tab bar at home");
 
             // The game caps itself at 60 Hz; uncapped, a frame takes only the time its work takes.
             host.Application.TargetFrameRate = 0;
@@ -64,11 +74,24 @@ internal static class CalendarBuildFrames
             var idleSplit = (Update: 0.0, Render: 0.0, Other: 0.0);
             for (int n = 0; n < openings; n++)
             {
-                clock.Restart();
-                var calendar = Service.UiManager.ShowScreen<DailyChallengesScreen>(ScreenIds.DailyChallenges, ScreenLayer.Default)!;
-                window.Step(1f / 60f);
-                clock.Stop();
-                building.Add(clock.Elapsed.TotalMilliseconds);
+                // The tap's frames count: the calendar shows a moment after its tab is tapped.
+                var calendar = (DailyChallengesScreen?)null;
+                foreach (var phase in Tap(input, Centre(tabs, "DailyChallengesButton")))
+                {
+                    clock.Restart();
+                    window.Step(1f / 60f);
+                    clock.Stop();
+                    building.Add(clock.Elapsed.TotalMilliseconds);
+                }
+
+                while ((calendar = Service.UiManager.TryGetScreen(ScreenIds.DailyChallenges) as DailyChallengesScreen) is not { Months.Count: > 0 })
+                {
+                    clock.Restart();
+                    window.Step(1f / 60f);
+                    clock.Stop();
+                    building.Add(clock.Elapsed.TotalMilliseconds);
+                }
+
                 var visible = calendar.Months[calendar.CurrentPage];
                 while (!visible.FullyLoaded || calendar.Months.Any(m => m.LoadStarted && !m.FullyLoaded))
                 {
@@ -89,8 +112,12 @@ internal static class CalendarBuildFrames
                 var split = Split(host.Profiler, 19);
                 idleSplit = (idleSplit.Update + (split.Update / openings), idleSplit.Render + (split.Render / openings), idleSplit.Other + (split.Other / openings));
 
-                Service.UiManager.HideScreen(ScreenIds.DailyChallenges);
-                for (int i = 0; i < 70; i++)
+                foreach (var phase in Tap(input, Centre(tabs, "HomeButton")))
+                {
+                    window.Step(1f / 60f);
+                }
+
+                for (int i = 0; i < 90; i++)
                 {
                     window.Step(1f / 60f);
                 }
@@ -112,6 +139,47 @@ internal static class CalendarBuildFrames
         }
 
         Directory.Delete(folder, recursive: true);
+    }
+
+    // A press and a release at a point, a frame apart, then a frame to take the release.
+    private static IEnumerable<int> Tap(ScriptedInput input, Vector2 at)
+    {
+        input.MoveTo(at.X, at.Y);
+        yield return 0;
+        input.Press();
+        yield return 1;
+        input.Release();
+        yield return 2;
+    }
+
+    // The screen point (bottom-left origin) at the middle of the named element below a screen.
+    private static Vector2 Centre(BaseScreenController screen, string name)
+    {
+        var ui = Service.UiManager;
+        var found = Find(ui.Canvas!.Transform, name) ?? throw new InvalidOperationException("no " + name + " on " + screen);
+        ui.Canvas.Layout();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        found.RectTransform!.GetWorldCorners(corners);
+        var s = ui.UiCamera!.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
+        return new Vector2(s.X, s.Y);
+    }
+
+    private static SceneObject? Find(Transform t, string name)
+    {
+        if (t.SceneObject.Name == name)
+        {
+            return t.SceneObject;
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (Find(t.GetChild(i), name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     // Mean milliseconds of the profiler's last frames. Software GL draws when the frame is

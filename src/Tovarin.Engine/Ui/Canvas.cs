@@ -17,6 +17,8 @@ public sealed class Canvas : Behaviour, ICameraContent
     private readonly List<(Graphic? Graphic, MeshRenderer? Model, StencilState Stencil)> _draws = [];
     private readonly List<(Graphic Graphic, StencilState Stencil)> _pops = [];
     private readonly List<int> _coverCandidates = [];
+    private readonly List<(Vector2 Min, Vector2 Max)> _coverRects = [];
+    private readonly List<(float From, float To)> _coverSpans = [];
     private readonly UiDrawBatcher _batcher = new();
     private Camera? _camera;
     private int _sortingOrder;
@@ -211,13 +213,18 @@ public sealed class Canvas : Behaviour, ICameraContent
         Layout();
         camera.OrthographicSize = Host.Screen.Height * 0.5f;
         Collect();
-        _covers = false;
         var viewProjection = camera.ViewProjection;
-        for (int c = _coverCandidates.Count - 1; c >= 0 && !_covers; c--)
+        _coverRects.Clear();
+        foreach (int c in _coverCandidates)
         {
-            var g = _draws[_coverCandidates[c]].Graphic!;
-            _covers = g.Material == null && OpaqueCover.Covers(g.GetMesh(), g.Transform.LocalToWorldMatrix * viewProjection);
+            var g = _draws[c].Graphic!;
+            if (g.Material == null && OpaqueCover.TryRect(g.GetMesh(), g.Transform.LocalToWorldMatrix * viewProjection, out var min, out var max))
+            {
+                _coverRects.Add((min, max));
+            }
         }
+
+        _covers = OpaqueCover.Covers(_coverRects, _coverSpans);
 
         _preparedPass = Host.Rendering.Pass;
         _preparedCamera = camera;

@@ -3,14 +3,57 @@ using Tovarin.Engine.Rendering;
 
 namespace Tovarin.Engine.Ui;
 
-/// <summary>Whether a flat draw paints the whole view opaquely: one opaque rectangle reaching past every edge.</summary>
+/// <summary>
+/// Whether flat draws paint the whole view opaquely: one opaque rectangle reaching past every
+/// edge, or opaque bands across the whole view that together leave no gap (a screen's background
+/// above a bar along the bottom).
+/// </summary>
 internal static class OpaqueCover
 {
     private const float Epsilon = 1e-4f;
 
-    /// <param name="toClip">Mesh space to clip space.</param>
-    public static bool Covers(Mesh mesh, in Matrix4x4 toClip)
+    /// <summary>Whether the rectangles (clip space, min and max corners) cover the view from -1 to 1 on both axes.</summary>
+    public static bool Covers(List<(Vector2 Min, Vector2 Max)> rects, List<(float From, float To)> scratch) =>
+        Bands(rects, scratch, across: 0) || Bands(rects, scratch, across: 1);
+
+    // Rectangles across the whole view on one axis must close up along the other.
+    private static bool Bands(List<(Vector2 Min, Vector2 Max)> rects, List<(float From, float To)> spans, int across)
     {
+        spans.Clear();
+        foreach (var (min, max) in rects)
+        {
+            if (Get(min, across) <= -1f && Get(max, across) >= 1f)
+            {
+                spans.Add((Get(min, 1 - across), Get(max, 1 - across)));
+            }
+        }
+
+        spans.Sort(static (a, b) => a.From.CompareTo(b.From));
+        float reached = -1f;
+        foreach (var (from, to) in spans)
+        {
+            if (from > reached + Epsilon)
+            {
+                return false;
+            }
+
+            reached = Math.Max(reached, to);
+            if (reached >= 1f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
+
+    /// <summary>The clip-space rectangle a flat draw paints opaquely, when it is one opaque axis-aligned quad.</summary>
+    /// <param name="toClip">Mesh space to clip space.</param>
+    public static bool TryRect(Mesh mesh, in Matrix4x4 toClip, out Vector2 min, out Vector2 max)
+    {
+        min = max = default;
         // The two triangles 0-1-2 and 0-2-3 of a quad whose corners run round the rectangle.
         var triangles = mesh.Triangles;
         var vertices = mesh.Vertices;
@@ -47,8 +90,8 @@ internal static class OpaqueCover
             }
         }
 
-        var min = Vector2.Min(Vector2.Min(p[0], p[1]), Vector2.Min(p[2], p[3]));
-        var max = Vector2.Max(Vector2.Max(p[0], p[1]), Vector2.Max(p[2], p[3]));
-        return min.X <= -1f && min.Y <= -1f && max.X >= 1f && max.Y >= 1f;
+        min = Vector2.Min(Vector2.Min(p[0], p[1]), Vector2.Min(p[2], p[3]));
+        max = Vector2.Max(Vector2.Max(p[0], p[1]), Vector2.Max(p[2], p[3]));
+        return true;
     }
 }

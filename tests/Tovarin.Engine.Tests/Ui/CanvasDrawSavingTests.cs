@@ -69,6 +69,8 @@ public sealed class CanvasDrawSavingTests : IDisposable
         Masked,
         Textured,
         Hidden,
+        AboveABar,
+        AboveABarWithAGap,
     }
 
     [Theory]
@@ -79,6 +81,8 @@ public sealed class CanvasDrawSavingTests : IDisposable
     [InlineData(Cover.Masked, true)]
     [InlineData(Cover.Textured, true)]
     [InlineData(Cover.Hidden, true)]
+    [InlineData(Cover.AboveABar, false)]
+    [InlineData(Cover.AboveABarWithAGap, true)]
     public void Scene_cameras_under_an_opaque_full_screen_background_do_not_draw(Cover cover, bool sceneDrawn)
     {
         var camera = new SceneObject("Main").AddComponent<Camera>();
@@ -103,6 +107,16 @@ public sealed class CanvasDrawSavingTests : IDisposable
         if (cover == Cover.Inset)
         {
             background.RectTransform.SizeDelta = new Vector2(-20f, 0f);
+        }
+
+        // The background stops 230 units above the bottom, where an opaque bar of its own lies.
+        if (cover is Cover.AboveABar or Cover.AboveABarWithAGap)
+        {
+            float gap = cover == Cover.AboveABar ? 0f : 20f;
+            background.RectTransform.SizeDelta = new Vector2(0f, -230f);
+            background.RectTransform.AnchoredPosition = new Vector2(0f, 115f);
+            var bar = _ui.Node("Bar", parent, y: -845f - (gap / 2f), w: 1080f, h: 230f - gap);
+            bar.AddComponent<UiImage>().Color = new Color32(60, 60, 90, 255);
         }
 
         var image = background.AddComponent<UiImage>();

@@ -79,6 +79,29 @@ public sealed class DailyRunTests : IDisposable
         Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Exception);
     }
 
+    /// <summary>
+    /// Opened from its tab, the calendar's background and the tab bar below it paint the whole
+    /// screen, so the home scene behind them is not drawn at all.
+    /// </summary>
+    [Fact]
+    public void The_calendar_opened_from_its_tab_hides_the_home_scene_from_drawing()
+    {
+        // Past the level that opens the calendar, with every tutorial seen.
+        Host.Settings.SetInt("Meta.CurrentLevel", new Scripts.Core.Sdk.OrvakGameConfig().dc_start_level + 1);
+        Host.Settings.SetInt("Player.CompleteTutorialFlags", 0b11_1111_1111_1111);
+        _run.StartUp();
+        Rest();
+        Host.Step(30);
+        Assert.Contains(Host.Recorder.Draws, d => d.Camera?.Content == null);
+
+        var tabs = Service.UiManager.TryGetScreen(ScreenIds.Tabs)!;
+        Click(ScreenFixture.Find(tabs, "Content/TabsRoot/TabsPanel(Clone)/Buttons/DailyChallengesButton"));
+        Host.RunUntil(() => Service.UiManager.TryGetScreen(ScreenIds.DailyChallenges) is DailyChallengesScreen { Months: [.., { FullyLoaded: true }] }, maxFrames: 60);
+        Host.Step(5);
+
+        Assert.DoesNotContain(Host.Recorder.Draws, d => d.Camera?.Content == null);
+    }
+
     private void Click(SceneObject o) => UiPointer.Click(Host, Service.UiManager, o);
 
     private void Rest() => Host.RunUntil(() => !Service.Sequence.IsRunning, maxFrames: 600);

@@ -34,13 +34,17 @@ internal static class MenuScreens
     private static UiTemplate TabsPanel()
     {
         var bar = Sliced(new UiNode("Bar"), UiSprites.Bar, Ink).Stretch(-30f, -30f, -30f, 0f);
+
+        // A plain rectangle under the drawn bar: its rounded corners lie off the screen, and a
+        // rectangle tells the renderer that the tab screens above it leave nothing behind to draw.
+        var back = Fill("BarBack", Ink).Stretch(-30f, -30f, -30f, 0f);
         var buttons = new UiNode("Buttons").Stretch(20f, 10f, 20f, 10f).Add(
             TabButton("HomeButton", UiIcons.Home, Label("Label", "UI.Home", SmallSize, White, bold: true), 0f),
             TabButton("DailyChallengesButton", UiIcons.Calendar, Label("Label", "UI.DailyChallenges", SmallSize, White, bold: true), 1f)
                 .Add(Badge("DailyChallengesBadge").Bind("DailyChallengesBadge").Inactive()),
             TabButton("EventModeButton", UiIcons.Events, Label("Label", "UI.Event", SmallSize, White, bold: true).Bind("EventModeText"), 2f)
                 .Add(Badge("EventModeBadge").Bind("EventModeBadge").Inactive()));
-        return new UiTemplate("TabsPanel", new UiNode("TabsPanel").Stretch().Add(bar, buttons), subpanel: true);
+        return new UiTemplate("TabsPanel", new UiNode("TabsPanel").Stretch().Add(back, bar, buttons), subpanel: true);
     }
 
     private static UiNode TabButton(string name, string icon, UiNode label, float column)
