@@ -77,7 +77,9 @@ internal static class TutorialScreens
     /// </summary>
     public static JsonObject ClickTutorial()
     {
-        const float unit = 1f / 70f;
+        // The code scales the hand by the item's half-size: at that scale it stands about two and
+        // a half items tall, big enough to see over the small items of a level.
+        const float unit = 1f / 20f;
         var shape = new JsonObject
         {
             ["name"] = "Shape",

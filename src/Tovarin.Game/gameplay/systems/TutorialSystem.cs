@@ -82,7 +82,8 @@ public sealed class TutorialSystem : IBattleSystem
         t.LocalPosition = new Vector3(p.X, p.Y, p.Z - 1f);
         var (min, max) = item.Mesh?.Bounds ?? (Vector3.Zero, Vector3.Zero);
         var e = (max - min) / 2f;
-        float s = item.Transform.LocalScale.X;
+        // A mirrored item has a negative scale; the hand must not turn upside down with it.
+        float s = MathF.Abs(item.Transform.LocalScale.X);
         float m = MathF.Max(e.X * s, e.Y * s);
         t.LocalScale *= m;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovarin.Engine.Animation;
 using Tovarin.Engine.Scenes;
+using Tovarin.Game.Tests.Content.Catalogues;
 using Tovarin.Game.Tests.Gameplay.Cameras;
 using Tovarin.Game.Tests.Gameplay.Systems;
 using Tovarin.Scripts.Core.Loading;
@@ -65,6 +66,23 @@ public sealed class TutorialSystemTests : IDisposable
         _fx.Host.Step(2);
         Assert.True(hand.IsDestroyed);
         Assert.Null(system.Pointer);
+        system.Stop();
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void OverAMirroredItemTheHandIsAsBigAndTheSameWayUp(float mirror)
+    {
+        // A drawing 2 wide and 1.2 high at twice its size: the hand takes scale 2.
+        (short, short)[][] square = [[(-50, -50), (50, -50), (50, 50), (-50, 50)]];
+        _apple.Init(CatalogueFixture.Record("Apple", false, square).ColliderPaths, new Tovarin.Engine.Rendering.Mesh { Vertices = [new(-1f, -0.5f, 0f), new(1f, 0.7f, 0f)] }, false);
+        _apple.Transform.LocalScale = new Vector3(mirror * 2f, 2f, 1f);
+        var system = new TutorialSystem();
+        system.Start();
+        _fx.Host.Step(21);
+
+        Assert.Equal(new Vector3(2f), system.Pointer!.Transform.LocalScale);
         system.Stop();
     }
 
