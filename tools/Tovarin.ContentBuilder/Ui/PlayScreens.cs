@@ -146,10 +146,11 @@ internal static class PlayScreens
     }
 
     // The target cards take no taps, so an item peeking out under one stays findable.
-    // Targets in a row on a card under the header, as wide as it needs up to the given width.
+    // Targets in a row on a card under the header, of the given width (within the reference
+    // width) in the middle, so a wide window does not stretch it across the level.
     private static UiTemplate TopLayout(string id, float width)
     {
-        var card = Sliced(new UiNode("Card"), UiSprites.Card, Veil, raycast: false).Band(1f, 230f, -(Edge + HeaderHeight + 20f), Math.Max(Edge, (1080f - width) / 2f)).Add(
+        var card = Sliced(new UiNode("Card"), UiSprites.Card, Veil, raycast: false).At(0.5f, 1f, Math.Min(width, 1080f - (2f * Edge)), 230f, 0f, -(Edge + HeaderHeight + 20f)).Add(
             new UiNode("Container").Bind("Container").Stretch(24f, 10f, 24f, 10f).With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 10f }),
             StepCounter().At(0.5f, 0f, 180f, 56f, 0f, -24f));
         return Layout(id, card);
@@ -204,7 +205,8 @@ internal static class PlayScreens
                 view.Add(Sliced(new UiNode("Swatch"), UiSprites.Disc, swatch, raycast: false).At(0f, 0.5f, 56f, 56f, 16f, 0f, pivotX: 0f));
             }
 
-            view.Add(fly, Label("Text", "UI.Level", BodySize - 6f, Ink, bold: true, align: "Left").Bind("Text").Stretch(left, progress ? 34f : 6f, 76f, 6f));
+            // The name keeps clear of the found count in the corner; a long one wraps to a second line.
+            view.Add(fly, Label("Text", "UI.Level", SmallSize, Ink, bold: true, align: "Left").Bind("Text").Stretch(left, progress ? 34f : 6f, 106f, 6f));
         }
 
         if (progress)

@@ -62,13 +62,15 @@ internal static class PopupScreens
         return Popup("BonusPopupScreen", 1000f, contents);
     }
 
+    // Low enough that, icon included, it stays clear of the banner on a landscape window; the
+    // buttons are wide enough for the longer captions on one line.
     private static UiTemplate Pause()
     {
         var contents = Contents(UiIcons.Pause, "UI.Pause").Add(
-            Settings().Stretch(60f, 380f, 60f, 250f),
-            Button("CloseButton", "UI.Continue", Primary, UiIcons.Play).Bind("CloseButton").At(0.5f, 0f, 560f, 170f, 0f, 200f),
-            Button("ExitButton", "UI.ExitLevel", Heart, UiIcons.Exit).Bind("ExitButton").At(0.5f, 0f, 560f, 150f, 0f, 40f));
-        return Popup("PauseScreen", 1380f, contents, Fill("SolidBackground", Ink).Bind("SolidBackground").Stretch().Inactive());
+            Settings().Stretch(60f, 330f, 60f, 230f),
+            Button("CloseButton", "UI.Continue", Primary, UiIcons.Play).Bind("CloseButton").At(0.5f, 0f, 640f, 150f, 0f, 175f),
+            Button("ExitButton", "UI.ExitLevel", Heart, UiIcons.Exit).Bind("ExitButton").At(0.5f, 0f, 640f, 130f, 0f, 30f));
+        return Popup("PauseScreen", 1200f, contents, Fill("SolidBackground", Ink).Bind("SolidBackground").Stretch().Inactive());
     }
 
     private static UiTemplate Options()
