@@ -9,6 +9,7 @@ using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Scripts.Diagnostics.Menu;
 using Tovarin.Scripts.Screens.Level;
 using Tovarin.Scripts.Screens.Menu;
+using Tovarin.Tests.Shared;
 
 namespace Tovarin.Desktop.Tests.Window;
 
@@ -57,7 +58,10 @@ public sealed class BotWindowRunTests
             // One tap in the top-centre strip opens the menu.
             run.Tap(new Vector2(270f, 0.92f * 960f));
             var menu = Service.Get<DebugService>().Menu ?? throw new InvalidOperationException("the debug menu did not open");
-            run.Tap(Entry<DDMSubmenu>(menu, "> Auto play"));
+            var autoPlay = Entry<DDMSubmenu>(menu, "> Auto play");
+            ScrollReach.Centre(autoPlay);
+            run.For(0.1f);
+            run.Tap(autoPlay);
             Assert.Equal("Auto play", menu.CurrentPage!.Header);
             run.Shot("bot-autoplay-page");
             run.Tap(Entry<DDMButton>(menu, "Start fast autoplay").Button);

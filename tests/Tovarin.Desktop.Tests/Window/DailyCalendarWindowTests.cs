@@ -47,7 +47,7 @@ public sealed class DailyCalendarWindowTests
             int page = calendar.CurrentPage;
             Assert.True(page > 0);
 
-            Click(session, input, Find(calendar, "Body/PrevMonthButton"));
+            Click(session, input, Find(calendar, "Body/Column/PrevMonthButton"));
             Steps(session, 60);
             Assert.Equal(page - 1, calendar.CurrentPage);
             var month = calendar.Months[page - 1];
@@ -59,7 +59,7 @@ public sealed class DailyCalendarWindowTests
             Click(session, input, CellOf(calendar, page - 1, day.DayOfMonth));
             Assert.Equal(date, calendar.SelectedDay);
             Shot(session, "day-selected.png");
-            Click(session, input, Find(calendar, "Body/PlayButtonContainer/ContentObject/Button"));
+            Click(session, input, Find(calendar, "Body/Column/PlayButtonContainer/ContentObject/Button"));
             GameStartUp.Rest(session);
             Assert.True(Data.Battle.IsActive.Value);
 
@@ -91,7 +91,7 @@ public sealed class DailyCalendarWindowTests
 
     private static SceneObject CellOf(DailyChallengesScreen screen, int page, int day)
     {
-        var grid = Find(screen, "Body/Scroller/MonthContainer").Transform.GetChild(page);
+        var grid = Find(screen, "Body/Column/Scroller/MonthContainer").Transform.GetChild(page);
         var pos = CellLayout.Position(screen.Months[page].State.EmptyDaysAtStart, day);
         for (int i = 0; i < grid.ChildCount; i++)
         {

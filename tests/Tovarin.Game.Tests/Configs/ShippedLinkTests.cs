@@ -122,7 +122,7 @@ public sealed partial class ShippedLinkTests
     }
 
     // Inside a template these fields name objects of the template itself, not resources.
-    private static readonly HashSet<string> ObjectPathFields = new(StringComparer.Ordinal) { "Object", "Path", "Paths", "CheckmarkPath", "Background", "PopupBody", "Contents" };
+    private static readonly HashSet<string> ObjectPathFields = new(StringComparer.Ordinal) { "Object", "Path", "Paths", "CheckmarkPath", "ContentPath", "Background", "PopupBody", "Contents" };
 
     private static IEnumerable<string> Strings(JsonElement element, bool template = false)
     {

@@ -42,7 +42,7 @@ public sealed class DailyRunTests : IDisposable
         Host.RunUntil(() => calendar.Months[^1].FullyLoaded, maxFrames: 60);
         Assert.Equal(today, calendar.SelectedDay);
 
-        Click(ScreenFixture.Find(calendar, "Body/PlayButtonContainer/ContentObject/Button"));
+        Click(ScreenFixture.Find(calendar, "Body/Column/PlayButtonContainer/ContentObject/Button"));
         Rest();
         Assert.Equal(BattleType.DailyChallenge, Data.Battle.BattleType);
         Assert.True(Data.Battle.IsActive.Value);

@@ -20,6 +20,10 @@ internal static class DailyScreens
     // The play row sits below the grid's sixth week, which a month starting late in the week fills.
     private const float PlayRowY = 90f;
 
+    // The reference canvas above the tab bar.
+    private const float ColumnWidth = 1080f;
+    private const float ColumnHeight = 1920f - MenuScreens.TabBarHeight;
+
     public static IEnumerable<UiTemplate> All()
     {
         yield return Calendar();
@@ -78,7 +82,9 @@ internal static class DailyScreens
 
         // The prototypes stay out of the paged rows, so each row holds exactly one child per month.
         var prototypes = new UiNode("Prototypes").Stretch().Add(monthProto, nameProto, trophyProto);
-        var body = new UiNode("Body").Stretch(0f, MenuScreens.TabBarHeight, 0f, 0f).Add(
+        // The page is laid out for a portrait window and shrinks whole into a landscape one; the
+        // corner buttons stay in the corners, over the tab screen's own.
+        var column = new UiNode("Column").At(0.5f, 0.5f, ColumnWidth, ColumnHeight).With("FitToParent").Add(
             prototypes,
             trophyStrip,
             nameStrip,
@@ -86,11 +92,13 @@ internal static class DailyScreens
             scroller,
             IconButton("PrevMonthButton", UiIcons.ArrowLeft, Sky).Bind("PrevMonthButton").At(0.5f, 1f, 120f, 120f, -410f, -330f),
             IconButton("NextMonthButton", UiIcons.ArrowRight, Sky).Bind("NextMonthButton").At(0.5f, 1f, 120f, 120f, 410f, -330f),
-            IconButton("TrophyButton", UiIcons.Trophy, Gold).Bind("TrophyButton").At(0f, 1f, 130f, 130f, 40f, -40f),
-            IconButton("InfoButton", UiIcons.Info, Sky).Bind("InfoButton").At(1f, 1f, 130f, 130f, -40f, -40f),
             Label("AllCompleteText", "UI.DC_all_complete", BodySize, Ink, bold: true).Bind("AllCompleteText").At(0.5f, 0f, 900f, 170f, 0f, PlayRowY).Inactive(),
             play,
             Button("OtherMonthButton", "UI.DC_other_month", Sky, UiIcons.Calendar).Bind("OtherMonthButton").At(0.5f, 0f, 640f, 170f, 0f, PlayRowY));
+        var body = new UiNode("Body").Stretch(0f, MenuScreens.TabBarHeight, 0f, 0f).Add(
+            column,
+            IconButton("TrophyButton", UiIcons.Trophy, Gold).Bind("TrophyButton").At(0f, 1f, 130f, 130f, 40f, -40f),
+            IconButton("InfoButton", UiIcons.Info, Sky).Bind("InfoButton").At(1f, 1f, 130f, 130f, -40f, -40f));
         var root = Screen("DailyChallengesScreen").Bind(UiConstantsNames.ScreenAnimator)
             .Add(Fill("Background", "#F6EEFFFF").Stretch(0f, MenuScreens.TabBarHeight, 0f, 0f), body); // the tab bar shows below
         UiMotion.Animate(root, UiMotion.ShowHide("Body"));
@@ -230,7 +238,9 @@ internal static class DailyScreens
         }
 
         UiMotion.Animate(pips, animators);
-        var card = Card("Card").At(0.5f, 0.5f, 900f, 1300f, 0f, 110f).Add(
+        // Above the tab bar that comes up under it, shrunk whole where a landscape window is too
+        // low for it and the icon standing out of its top.
+        var card = Card("Card").At(0.5f, 0.5f, 900f, 1300f).With("FitToParent", new JsonObject { ["Margin"] = 170f }).Add(
             Icon("Star", UiIcons.Calendar, Accent).At(0.5f, 1f, 220f, 220f, 0f, 60f),
             Label("Title", "UI.Victory", TitleSize, Ink, bold: true).Band(1f, 120f, -190f, 40f),
             Text("DCLevelDateText", string.Empty, HeadingSize, Accent, bold: true).Bind("DCLevelDateText").Band(1f, 90f, -300f, 40f),
@@ -239,7 +249,7 @@ internal static class DailyScreens
             new UiNode("VoteAttachPoint").Bind("VoteAttachPoint").Band(1f, 220f, -660f, 40f),
             Button("NextButton", "UI.Next", Primary, UiIcons.Play).Bind("NextButton").At(0.5f, 0f, 560f, 170f, 0f, 230f),
             Button("DCMainMenuButton", "UI.Home", Sky, UiIcons.Home).Bind("DCMainMenuButton").At(0.5f, 0f, 560f, 150f, 0f, 50f));
-        var root = Screen("DailyChallengesWinScreen").Bind(UiConstantsNames.ScreenAnimator).Add(Cover("Cover", "#1E183070"), new UiNode("Body").Stretch().Add(card));
+        var root = Screen("DailyChallengesWinScreen").Bind(UiConstantsNames.ScreenAnimator).Add(Cover("Cover", "#1E183070"), new UiNode("Body").Stretch(0f, MenuScreens.TabBarHeight, 0f, 0f).Add(card));
         UiMotion.Animate(root, UiMotion.WinScreen("Body", "Body/Card/NextButton", "Body/Card/LevelCompleteText"));
         return new UiTemplate("DailyChallengesWinScreen", root);
     }

@@ -46,6 +46,7 @@ public static class GameScenes
         ComponentTypes.Register<Ui.PagedScrollDrivenViewport>();
         ComponentTypes.Register<Ui.ScrollView>();
         ComponentTypes.Register<Ui.AdjustToSafeArea>();
+        ComponentTypes.Register<Ui.FitToParent>();
         ComponentTypes.Register<Ui.MosaicImageComponent>();
         ComponentTypes.Register<Ui.SupportButton>();
         ComponentTypes.Register<Ui.RenderToTextureComponent>();

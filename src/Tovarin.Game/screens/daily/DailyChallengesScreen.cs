@@ -143,6 +143,9 @@ public sealed partial class DailyChallengesScreen : BaseScreenController
             _introScreen = null;
         }
         _animatorBind?.SetTrigger(UiConstants.HideTrigger);
+
+        // The trophies are models, out of reach of the screen's fade: they go as it starts.
+        _trophyContainer?.Node?.SetActive(false);
         var loader = _monthLoadController;
         var panelObject = Panel.SceneObject;
         timer.AddDelayListener(

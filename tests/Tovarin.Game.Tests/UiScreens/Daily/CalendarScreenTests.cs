@@ -74,7 +74,7 @@ public sealed class CalendarScreenTests
         var cell = FindCell(f, screen, 10);
         f.Click(cell);
         Assert.Equal(new DateTime(2026, 3, 10), screen.SelectedDay);
-        var play = f.Find(screen, "Body/PlayButtonContainer/ContentObject/Button");
+        var play = f.Find(screen, "Body/Column/PlayButtonContainer/ContentObject/Button");
         play.SetActive(true);
         f.Click(play);
 
@@ -96,8 +96,8 @@ public sealed class CalendarScreenTests
         f.Host.Step(5);
 
         Assert.Empty(screen.Months);
-        Assert.True(f.Find(screen, "Body/AllCompleteText").ActiveSelf);
-        foreach (var button in new[] { "Body/PrevMonthButton", "Body/NextMonthButton", "Body/OtherMonthButton", "Body/PlayButtonContainer/ContentObject/Button" })
+        Assert.True(f.Find(screen, "Body/Column/AllCompleteText").ActiveSelf);
+        foreach (var button in new[] { "Body/Column/PrevMonthButton", "Body/Column/NextMonthButton", "Body/Column/OtherMonthButton", "Body/Column/PlayButtonContainer/ContentObject/Button" })
         {
             Assert.False(f.Find(screen, button).ActiveSelf, button);
         }
@@ -157,7 +157,7 @@ public sealed class CalendarScreenTests
 
     private static Tovarin.Engine.Scenes.SceneObject FindCell(CalendarFixture f, DailyChallengesScreen screen, int day)
     {
-        var page = f.Find(screen, "Body/Scroller/MonthContainer").Transform.GetChild(2).SceneObject;
+        var page = f.Find(screen, "Body/Column/Scroller/MonthContainer").Transform.GetChild(2).SceneObject;
         var pos = CellLayout.Position(screen.Months[2].State.EmptyDaysAtStart, day);
         for (int i = 0; i < page.Transform.ChildCount; i++)
         {
