@@ -4,7 +4,6 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
-using Tovarin.Engine.Raylib.Windowing;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
@@ -125,7 +124,7 @@ internal static class CalendarBuildFrames
 
             building.Sort();
             idle.Sort();
-            string smoothing = window.Graphics.Supersampling > 1 ? "scene drawn at twice the size" : window.Window is RaylibWindow { Multisampled: true } ? "multisampled window" : "none";
+            string smoothing = window.Graphics.Supersampling > 1 ? "scene drawn at twice the size" : window.Graphics.Multisampling > 1 ? "scene multisampled " + window.Graphics.Multisampling + "x" : "none";
             Console.WriteLine($"calendar open and month builds: {building.Count} frames over {openings} openings; edge smoothing: {smoothing}");
             Console.WriteLine($"  over the budget: {building.Count(ms => ms > 1000.0 / 60.0)} of {building.Count} building frames");
             Console.WriteLine($"  building: mean {building.Average():F2} ms, p95 {building[(int)(building.Count * 0.95)]:F2} ms, worst {building[^1]:F2} ms");

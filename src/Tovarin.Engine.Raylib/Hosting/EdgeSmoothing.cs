@@ -3,7 +3,7 @@ namespace Tovarin.Engine.Raylib.Hosting;
 /// <summary>How the window smooths the edges of what it draws.</summary>
 public enum EdgeSmoothing
 {
-    /// <summary>Multisampling where the display gives it, else twice-size supersampling.</summary>
+    /// <summary>Scenes drawn multisampled where GL gives a multisampled framebuffer, else twice-size supersampling; the UI drawn straight.</summary>
     Auto,
 
     /// <summary>Every frame drawn at twice the size and shrunk onto the window, whatever the display offers.</summary>

@@ -40,11 +40,17 @@ public sealed class WindowHost : IDisposable
 
         // The fonts load while the window opens: the first frame draws text.
         Text.Fonts.Preload();
-        var window = new RaylibWindow(options.Width, options.Height, options.Title, options.EdgeSmoothing == EdgeSmoothing.Auto);
+        // A multisampled window would make the UI pay for the scene's smooth edges as well.
+        var window = new RaylibWindow(options.Width, options.Height, options.Title, multisample: false);
         var graphics = new RaylibGraphicsDevice
         {
-            Supersampling = options.EdgeSmoothing == EdgeSmoothing.Supersample || (options.EdgeSmoothing == EdgeSmoothing.Auto && !window.Multisampled) ? 2 : 1,
+            Supersampling = options.EdgeSmoothing == EdgeSmoothing.Supersample ? 2 : 1,
         };
+        if (options.EdgeSmoothing == EdgeSmoothing.Auto && !graphics.TryMultisample(4))
+        {
+            graphics.Supersampling = 2;
+        }
+
         var audio = new RaylibAudioDevice();
         var devices = new HostDevices
         {

@@ -63,9 +63,25 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     // The supersampling of the frame being drawn; 1 between frames and once the frame is shrunk.
     private int _frameScale = 1;
     private bool _frameTargetDrawn;
+    private GlMultisampleTarget? _multisample;
+    private bool _multisampledFrame;
 
     /// <summary>How many times the window's size a frame is drawn at (1: straight onto the window); read at each frame's start.</summary>
     public int Supersampling { get; set; } = 1;
+
+    /// <summary>Samples of the framebuffer scenes are drawn into; 0 when they are drawn straight onto the window.</summary>
+    public int Multisampling => _multisample?.Samples ?? 0;
+
+    /// <summary>
+    /// From the next frame on, draws the scene cameras into a multisampled framebuffer resolved onto
+    /// the window before the UI; false when GL cannot give one. Supersampling, when set, comes first.
+    /// </summary>
+    public bool TryMultisample(int samples)
+    {
+        _multisample?.Dispose();
+        _multisample = samples > 1 ? GlMultisampleTarget.TryLoad(samples, Math.Max(1, RaylibApi.GetRenderWidth()), Math.Max(1, RaylibApi.GetRenderHeight())) : null;
+        return _multisample != null;
+    }
 
     /// <summary>Meshes held in GPU buffers now.</summary>
     public int UploadedMeshes => _meshes.Count;
@@ -81,6 +97,22 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             Rlgl.DrawRenderBatchActive();
             RaylibApi.BeginTextureMode(NativeTarget(FrameTarget()));
         }
+        else if (_multisample != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (_multisample.Ensure(Math.Max(1, RaylibApi.GetRenderWidth()), Math.Max(1, RaylibApi.GetRenderHeight())))
+            {
+                _multisample.Bind();
+                Rlgl.Viewport(0, 0, _multisample.Width, _multisample.Height);
+                _multisampledFrame = true;
+            }
+            else
+            {
+                Log.Warning("The multisampled framebuffer could not be made again; edges are no longer smoothed");
+                _multisample.Dispose();
+                _multisample = null;
+            }
+        }
 
         // A frame where no camera clears still starts from a known colour.
         Rlgl.ClearColor(0, 0, 0, 255);
@@ -92,7 +124,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
         _batchPending = false;
         LeaveMeshState();
-        if (target == null && _frameScale > 1)
+        if (target == null && (_frameScale > 1 || _multisampledFrame))
         {
             // Flat UI gains nothing from being drawn large and shrunk, and its text is rasterized
             // for the window's pixels: the frame goes onto the window before the first canvas.
@@ -232,6 +264,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             {
                 RaylibApi.BeginTextureMode(NativeTarget(FrameTarget()));
             }
+            else if (_multisampledFrame)
+            {
+                // Raylib went back to the window; the scene's framebuffer is still being drawn.
+                _multisample!.Bind();
+                Rlgl.Viewport(0, 0, _multisample.Width, _multisample.Height);
+            }
         }
         else
         {
@@ -239,12 +277,27 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
     }
 
-    // Ends drawing into the large frame: copies it shrunk onto the window, or only clears the
-    // window when nothing was drawn into it yet. Later draws of the frame go straight to the window.
+    // Ends drawing into the large or multisampled frame: copies it onto the window, or only clears
+    // the window when nothing was drawn into it yet. Later draws of the frame go straight to the window.
     private void ShrinkFrame(bool copy)
     {
         Rlgl.DrawRenderBatchActive();
-        RaylibApi.EndTextureMode();
+        if (_multisampledFrame)
+        {
+            _multisampledFrame = false;
+            if (copy)
+            {
+                _multisample!.ResolveToWindow();
+                return;
+            }
+
+            Rlgl.DisableFramebuffer();
+        }
+        else
+        {
+            RaylibApi.EndTextureMode();
+        }
+
         _frameScale = 1;
         if (!copy)
         {
@@ -269,7 +322,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void EndFrame()
     {
-        if (_frameScale > 1 && _frameTarget != null)
+        if ((_frameScale > 1 && _frameTarget != null) || _multisampledFrame)
         {
             ShrinkFrame(copy: true);
         }
@@ -373,6 +426,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void Dispose()
     {
+        _multisample?.Dispose();
+        _multisample = null;
         _textures.Release();
         _meshes.Release();
         _item?.Unload();

@@ -65,15 +65,17 @@ public sealed class EdgeSmoothingWindowTests
     }
 
     /// <summary>
-    /// Supersampled, the scene is drawn large and shrunk onto the window before the UI, which is
-    /// drawn at the window's own pixels: the scene's turned square blends at its edges and still
-    /// shows under the canvas, while the canvas's turned square keeps hard edges.
+    /// Supersampled or multisampled, the scene is drawn smooth and put onto the window before the
+    /// UI, which is drawn at the window's own pixels: the scene's turned square blends at its edges
+    /// and still shows under the canvas, while the canvas's turned square keeps hard edges.
     /// </summary>
-    [SkippableFact]
-    public void Supersampling_draws_the_scene_large_and_the_ui_at_window_pixels()
+    [SkippableTheory]
+    [InlineData(EdgeSmoothing.Supersample)]
+    [InlineData(EdgeSmoothing.Auto)]
+    public void Smoothing_draws_the_scene_smooth_and_the_ui_at_window_pixels(EdgeSmoothing edges)
     {
         DisplayRequirement.SkipWithoutDisplay();
-        using var session = new WindowSession(540, 960, edges: EdgeSmoothing.Supersample);
+        using var session = new WindowSession(540, 960, edges: edges);
         Camera(session, "Screen Camera", depth: 0f);
         var square = new SceneObject(session.Host, "Square");
         square.Transform.Position = new Vector3(0f, 0.5f, 0f);
@@ -100,7 +102,7 @@ public sealed class EdgeSmoothingWindowTests
         ColourAssert.Near(White, png.Pixel(270, 720), "the canvas's square");
         ColourAssert.Near(Black, png.Pixel(20, 20), "the scene's background");
         Assert.True(Blended(png, 0, 480) > 250, "the scene's square has hard edges");
-        Assert.True(Blended(png, 480, 960) < 10, "the canvas's square was drawn large and shrunk");
+        Assert.True(Blended(png, 480, 960) < 10, "the canvas's square was smoothed as well");
     }
 
     private static int Blended(DecodedPng png, int fromRow, int toRow)
