@@ -68,19 +68,20 @@ internal static class CalendarBuildFrames
             }
 
             var homeSplit = Split(host.Profiler, 59);
+            var switching = new List<double>();
             var building = new List<double>();
             var idle = new List<double>();
             var idleSplit = (Update: 0.0, Render: 0.0, Other: 0.0);
             for (int n = 0; n < openings; n++)
             {
-                // The tap's frames count: the calendar shows a moment after its tab is tapped.
+                // The calendar shows a moment after its tab is tapped, while the home screen fades out.
                 var calendar = (DailyChallengesScreen?)null;
                 foreach (var phase in Tap(input, Centre(tabs, "DailyChallengesButton")))
                 {
                     clock.Restart();
                     window.Step(1f / 60f);
                     clock.Stop();
-                    building.Add(clock.Elapsed.TotalMilliseconds);
+                    switching.Add(clock.Elapsed.TotalMilliseconds);
                 }
 
                 while ((calendar = Service.UiManager.TryGetScreen(ScreenIds.DailyChallenges) as DailyChallengesScreen) is not { Months.Count: > 0 })
@@ -88,7 +89,7 @@ internal static class CalendarBuildFrames
                     clock.Restart();
                     window.Step(1f / 60f);
                     clock.Stop();
-                    building.Add(clock.Elapsed.TotalMilliseconds);
+                    switching.Add(clock.Elapsed.TotalMilliseconds);
                 }
 
                 var visible = calendar.Months[calendar.CurrentPage];
@@ -122,12 +123,13 @@ internal static class CalendarBuildFrames
                 }
             }
 
+            switching.Sort();
             building.Sort();
             idle.Sort();
             string smoothing = window.Graphics.Supersampling > 1 ? "scene drawn at twice the size" : window.Graphics.Multisampling > 1 ? "scene multisampled " + window.Graphics.Multisampling + "x" : "none";
-            Console.WriteLine($"calendar open and month builds: {building.Count} frames over {openings} openings; edge smoothing: {smoothing}");
-            Console.WriteLine($"  over the budget: {building.Count(ms => ms > 1000.0 / 60.0)} of {building.Count} building frames");
-            Console.WriteLine($"  building: mean {building.Average():F2} ms, p95 {building[(int)(building.Count * 0.95)]:F2} ms, worst {building[^1]:F2} ms");
+            Console.WriteLine($"calendar opened from its tab {openings} times; edge smoothing: {smoothing}; budget at 60 Hz 16.67 ms");
+            Console.WriteLine($"  tab switch, home fading out: {Summary(switching)}");
+            Console.WriteLine($"  calendar shown and building its months: {Summary(building)}");
             Console.WriteLine($"  built, idle: mean {idle.Average():F2} ms, worst {idle[^1]:F2} ms; budget at 60 Hz 16.67 ms");
             Console.WriteLine($"  idle, as the frame profiler splits it: update {idleSplit.Update:F2} ms, render {idleSplit.Render:F2} ms, present and the rest {idleSplit.Other:F2} ms");
             Console.WriteLine($"  the home screen under it, for comparison: mean {home.Average():F2} ms (update {homeSplit.Update:F2}, render {homeSplit.Render:F2}, present and the rest {homeSplit.Other:F2})");
@@ -139,6 +141,9 @@ internal static class CalendarBuildFrames
 
         Directory.Delete(folder, recursive: true);
     }
+
+    private static string Summary(List<double> sorted) =>
+        $"{sorted.Count} frames, mean {sorted.Average():F2} ms, p95 {sorted[(int)(sorted.Count * 0.95)]:F2} ms, worst {sorted[^1]:F2} ms, {sorted.Count(ms => ms > 1000.0 / 60.0)} over the budget";
 
     // A press and a release at a point, a frame apart, then a frame to take the release.
     private static IEnumerable<int> Tap(ScriptedInput input, Vector2 at)
