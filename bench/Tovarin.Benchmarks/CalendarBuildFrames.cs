@@ -53,18 +53,37 @@ internal static class CalendarBuildFrames
                 window.Step(1f / 60f);
             }
 
-            var tabs = Service.UiManager.TryGetScreen(ScreenIds.Tabs) ?? throw new InvalidOperationException("no tab bar at home");
+            _ = Service.UiManager.TryGetScreen(ScreenIds.Tabs) ?? throw new InvalidOperationException("no tab bar at home");
 
             // The game caps itself at 60 Hz; uncapped, a frame takes only the time its work takes.
             host.Application.TargetFrameRate = 0;
             var clock = new Stopwatch();
-            var home = new List<double>();
-            for (int i = 0; i < 60; i++)
+
+            // One frame, its time added to the list when one is given.
+            void Frame(List<double>? into = null)
             {
                 clock.Restart();
                 window.Step(1f / 60f);
                 clock.Stop();
-                home.Add(clock.Elapsed.TotalMilliseconds);
+                into?.Add(clock.Elapsed.TotalMilliseconds);
+            }
+
+            // A press and a release at a point, a frame apart, then a frame to take the release.
+            void Tap(string element, List<double>? into)
+            {
+                var at = Centre(element);
+                input.MoveTo(at.X, at.Y);
+                Frame(into);
+                input.Press();
+                Frame(into);
+                input.Release();
+                Frame(into);
+            }
+
+            var home = new List<double>();
+            for (int i = 0; i < 60; i++)
+            {
+                Frame(home);
             }
 
             var homeSplit = Split(host.Profiler, 59);
@@ -75,51 +94,31 @@ internal static class CalendarBuildFrames
             for (int n = 0; n < openings; n++)
             {
                 // The calendar shows a moment after its tab is tapped, while the home screen fades out.
-                var calendar = (DailyChallengesScreen?)null;
-                foreach (var phase in Tap(input, Centre(tabs, "DailyChallengesButton")))
-                {
-                    clock.Restart();
-                    window.Step(1f / 60f);
-                    clock.Stop();
-                    switching.Add(clock.Elapsed.TotalMilliseconds);
-                }
-
+                Tap("DailyChallengesButton", switching);
+                DailyChallengesScreen? calendar;
                 while ((calendar = Service.UiManager.TryGetScreen(ScreenIds.DailyChallenges) as DailyChallengesScreen) is not { Months.Count: > 0 })
                 {
-                    clock.Restart();
-                    window.Step(1f / 60f);
-                    clock.Stop();
-                    switching.Add(clock.Elapsed.TotalMilliseconds);
+                    Frame(switching);
                 }
 
                 var visible = calendar.Months[calendar.CurrentPage];
                 while (!visible.FullyLoaded || calendar.Months.Any(m => m.LoadStarted && !m.FullyLoaded))
                 {
-                    clock.Restart();
-                    window.Step(1f / 60f);
-                    clock.Stop();
-                    building.Add(clock.Elapsed.TotalMilliseconds);
+                    Frame(building);
                 }
 
                 for (int i = 0; i < 20; i++)
                 {
-                    clock.Restart();
-                    window.Step(1f / 60f);
-                    clock.Stop();
-                    idle.Add(clock.Elapsed.TotalMilliseconds);
+                    Frame(idle);
                 }
 
                 var split = Split(host.Profiler, 19);
                 idleSplit = (idleSplit.Update + (split.Update / openings), idleSplit.Render + (split.Render / openings), idleSplit.Other + (split.Other / openings));
 
-                foreach (var phase in Tap(input, Centre(tabs, "HomeButton")))
-                {
-                    window.Step(1f / 60f);
-                }
-
+                Tap("HomeButton", null);
                 for (int i = 0; i < 90; i++)
                 {
-                    window.Step(1f / 60f);
+                    Frame();
                 }
             }
 
@@ -145,22 +144,11 @@ internal static class CalendarBuildFrames
     private static string Summary(List<double> sorted) =>
         $"{sorted.Count} frames, mean {sorted.Average():F2} ms, p95 {sorted[(int)(sorted.Count * 0.95)]:F2} ms, worst {sorted[^1]:F2} ms, {sorted.Count(ms => ms > 1000.0 / 60.0)} over the budget";
 
-    // A press and a release at a point, a frame apart, then a frame to take the release.
-    private static IEnumerable<int> Tap(ScriptedInput input, Vector2 at)
-    {
-        input.MoveTo(at.X, at.Y);
-        yield return 0;
-        input.Press();
-        yield return 1;
-        input.Release();
-        yield return 2;
-    }
-
     // The screen point (bottom-left origin) at the middle of the named element below a screen.
-    private static Vector2 Centre(BaseScreenController screen, string name)
+    private static Vector2 Centre(string name)
     {
         var ui = Service.UiManager;
-        var found = Find(ui.Canvas!.Transform, name) ?? throw new InvalidOperationException("no " + name + " on " + screen);
+        var found = Find(ui.Canvas!.Transform, name) ?? throw new InvalidOperationException("no " + name + " on the screen");
         ui.Canvas.Layout();
         Span<Vector3> corners = stackalloc Vector3[4];
         found.RectTransform!.GetWorldCorners(corners);

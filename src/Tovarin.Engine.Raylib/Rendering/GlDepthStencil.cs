@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Tovarin.Engine.Core;
 
 namespace Tovarin.Engine.Raylib.Rendering;
@@ -10,11 +9,6 @@ namespace Tovarin.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class GlDepthStencil
 {
-    private const uint Framebuffer = 0x8D40;
-    private const uint Renderbuffer = 0x8D41;
-    private const uint Depth24Stencil8 = 0x88F0;
-    private const uint DepthStencilAttachment = 0x821A;
-
     private readonly delegate* unmanaged<int, uint*, void> _genRenderbuffers;
     private readonly delegate* unmanaged<int, uint*, void> _deleteRenderbuffers;
     private readonly delegate* unmanaged<uint, uint, void> _bindRenderbuffer;
@@ -24,12 +18,12 @@ internal sealed unsafe class GlDepthStencil
 
     private GlDepthStencil(nint lib)
     {
-        _genRenderbuffers = (delegate* unmanaged<int, uint*, void>)Pointer(lib, "glad_glGenRenderbuffers");
-        _deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)Pointer(lib, "glad_glDeleteRenderbuffers");
-        _bindRenderbuffer = (delegate* unmanaged<uint, uint, void>)Pointer(lib, "glad_glBindRenderbuffer");
-        _renderbufferStorage = (delegate* unmanaged<uint, uint, int, int, void>)Pointer(lib, "glad_glRenderbufferStorage");
-        _framebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Pointer(lib, "glad_glFramebufferRenderbuffer");
-        _bindFramebuffer = (delegate* unmanaged<uint, uint, void>)Pointer(lib, "glad_glBindFramebuffer");
+        _genRenderbuffers = (delegate* unmanaged<int, uint*, void>)RaylibGl.Pointer(lib, "glad_glGenRenderbuffers");
+        _deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)RaylibGl.Pointer(lib, "glad_glDeleteRenderbuffers");
+        _bindRenderbuffer = (delegate* unmanaged<uint, uint, void>)RaylibGl.Pointer(lib, "glad_glBindRenderbuffer");
+        _renderbufferStorage = (delegate* unmanaged<uint, uint, int, int, void>)RaylibGl.Pointer(lib, "glad_glRenderbufferStorage");
+        _framebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)RaylibGl.Pointer(lib, "glad_glFramebufferRenderbuffer");
+        _bindFramebuffer = (delegate* unmanaged<uint, uint, void>)RaylibGl.Pointer(lib, "glad_glBindFramebuffer");
     }
 
     /// <summary>The calls, or null (logged once) when Raylib does not offer them.</summary>
@@ -37,8 +31,7 @@ internal sealed unsafe class GlDepthStencil
     {
         try
         {
-            var lib = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
-            return new GlDepthStencil(lib);
+            return new GlDepthStencil(RaylibGl.Library());
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException or InvalidOperationException)
         {
@@ -52,12 +45,12 @@ internal sealed unsafe class GlDepthStencil
     {
         uint buffer = 0;
         _genRenderbuffers(1, &buffer);
-        _bindRenderbuffer(Renderbuffer, buffer);
-        _renderbufferStorage(Renderbuffer, Depth24Stencil8, width, height);
-        _bindRenderbuffer(Renderbuffer, 0);
-        _bindFramebuffer(Framebuffer, framebuffer);
-        _framebufferRenderbuffer(Framebuffer, DepthStencilAttachment, Renderbuffer, buffer);
-        _bindFramebuffer(Framebuffer, 0);
+        _bindRenderbuffer(RaylibGl.Renderbuffer, buffer);
+        _renderbufferStorage(RaylibGl.Renderbuffer, RaylibGl.Depth24Stencil8, width, height);
+        _bindRenderbuffer(RaylibGl.Renderbuffer, 0);
+        _bindFramebuffer(RaylibGl.Framebuffer, framebuffer);
+        _framebufferRenderbuffer(RaylibGl.Framebuffer, RaylibGl.DepthStencilAttachment, RaylibGl.Renderbuffer, buffer);
+        _bindFramebuffer(RaylibGl.Framebuffer, 0);
         return buffer;
     }
 
@@ -67,11 +60,5 @@ internal sealed unsafe class GlDepthStencil
         {
             _deleteRenderbuffers(1, &buffer);
         }
-    }
-
-    private static nint Pointer(nint lib, string name)
-    {
-        nint loaded = *(nint*)NativeLibrary.GetExport(lib, name);
-        return loaded != 0 ? loaded : throw new InvalidOperationException(name + " was not loaded");
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Tovarin.Engine.Core;
 
 namespace Tovarin.Engine.Raylib.Rendering;
@@ -11,14 +10,10 @@ namespace Tovarin.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class GlMultisampleTarget : IDisposable
 {
-    private const uint Framebuffer = 0x8D40;
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
-    private const uint Renderbuffer = 0x8D41;
     private const uint Rgba8 = 0x8058;
-    private const uint Depth24Stencil8 = 0x88F0;
     private const uint ColorAttachment0 = 0x8CE0;
-    private const uint DepthStencilAttachment = 0x821A;
     private const uint FramebufferComplete = 0x8CD5;
     private const uint ColorBufferBit = 0x4000;
     private const uint Nearest = 0x2600;
@@ -41,17 +36,17 @@ internal sealed unsafe class GlMultisampleTarget : IDisposable
 
     private GlMultisampleTarget(nint lib, int samples)
     {
-        _genFramebuffers = (delegate* unmanaged<int, uint*, void>)Pointer(lib, "glad_glGenFramebuffers");
-        _deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)Pointer(lib, "glad_glDeleteFramebuffers");
-        _bindFramebuffer = (delegate* unmanaged<uint, uint, void>)Pointer(lib, "glad_glBindFramebuffer");
-        _checkFramebufferStatus = (delegate* unmanaged<uint, uint>)Pointer(lib, "glad_glCheckFramebufferStatus");
-        _genRenderbuffers = (delegate* unmanaged<int, uint*, void>)Pointer(lib, "glad_glGenRenderbuffers");
-        _deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)Pointer(lib, "glad_glDeleteRenderbuffers");
-        _bindRenderbuffer = (delegate* unmanaged<uint, uint, void>)Pointer(lib, "glad_glBindRenderbuffer");
-        _renderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)Pointer(lib, "glad_glRenderbufferStorageMultisample");
-        _framebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Pointer(lib, "glad_glFramebufferRenderbuffer");
-        _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Pointer(lib, "glad_glBlitFramebuffer");
-        _getIntegerv = (delegate* unmanaged<uint, int*, void>)Pointer(lib, "glad_glGetIntegerv");
+        _genFramebuffers = (delegate* unmanaged<int, uint*, void>)RaylibGl.Pointer(lib, "glad_glGenFramebuffers");
+        _deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)RaylibGl.Pointer(lib, "glad_glDeleteFramebuffers");
+        _bindFramebuffer = (delegate* unmanaged<uint, uint, void>)RaylibGl.Pointer(lib, "glad_glBindFramebuffer");
+        _checkFramebufferStatus = (delegate* unmanaged<uint, uint>)RaylibGl.Pointer(lib, "glad_glCheckFramebufferStatus");
+        _genRenderbuffers = (delegate* unmanaged<int, uint*, void>)RaylibGl.Pointer(lib, "glad_glGenRenderbuffers");
+        _deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)RaylibGl.Pointer(lib, "glad_glDeleteRenderbuffers");
+        _bindRenderbuffer = (delegate* unmanaged<uint, uint, void>)RaylibGl.Pointer(lib, "glad_glBindRenderbuffer");
+        _renderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)RaylibGl.Pointer(lib, "glad_glRenderbufferStorageMultisample");
+        _framebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)RaylibGl.Pointer(lib, "glad_glFramebufferRenderbuffer");
+        _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)RaylibGl.Pointer(lib, "glad_glBlitFramebuffer");
+        _getIntegerv = (delegate* unmanaged<uint, int*, void>)RaylibGl.Pointer(lib, "glad_glGetIntegerv");
         Samples = samples;
     }
 
@@ -66,8 +61,7 @@ internal sealed unsafe class GlMultisampleTarget : IDisposable
     {
         try
         {
-            var lib = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
-            var target = new GlMultisampleTarget(lib, samples);
+            var target = new GlMultisampleTarget(RaylibGl.Library(), samples);
             if (target.MaxSupportedSamples() < samples || !target.Ensure(width, height))
             {
                 Log.Warning("No multisampled framebuffer of " + samples + " samples; edges are smoothed by drawing frames larger");
@@ -104,16 +98,16 @@ internal sealed unsafe class GlMultisampleTarget : IDisposable
             _genRenderbuffers(1, depthStencil);
         }
 
-        _bindRenderbuffer(Renderbuffer, _color);
-        _renderbufferStorageMultisample(Renderbuffer, Samples, Rgba8, Width, Height);
-        _bindRenderbuffer(Renderbuffer, _depthStencil);
-        _renderbufferStorageMultisample(Renderbuffer, Samples, Depth24Stencil8, Width, Height);
-        _bindRenderbuffer(Renderbuffer, 0);
-        _bindFramebuffer(Framebuffer, _framebuffer);
-        _framebufferRenderbuffer(Framebuffer, ColorAttachment0, Renderbuffer, _color);
-        _framebufferRenderbuffer(Framebuffer, DepthStencilAttachment, Renderbuffer, _depthStencil);
-        bool complete = _checkFramebufferStatus(Framebuffer) == FramebufferComplete;
-        _bindFramebuffer(Framebuffer, 0);
+        _bindRenderbuffer(RaylibGl.Renderbuffer, _color);
+        _renderbufferStorageMultisample(RaylibGl.Renderbuffer, Samples, Rgba8, Width, Height);
+        _bindRenderbuffer(RaylibGl.Renderbuffer, _depthStencil);
+        _renderbufferStorageMultisample(RaylibGl.Renderbuffer, Samples, RaylibGl.Depth24Stencil8, Width, Height);
+        _bindRenderbuffer(RaylibGl.Renderbuffer, 0);
+        _bindFramebuffer(RaylibGl.Framebuffer, _framebuffer);
+        _framebufferRenderbuffer(RaylibGl.Framebuffer, ColorAttachment0, RaylibGl.Renderbuffer, _color);
+        _framebufferRenderbuffer(RaylibGl.Framebuffer, RaylibGl.DepthStencilAttachment, RaylibGl.Renderbuffer, _depthStencil);
+        bool complete = _checkFramebufferStatus(RaylibGl.Framebuffer) == FramebufferComplete;
+        _bindFramebuffer(RaylibGl.Framebuffer, 0);
         if (!complete)
         {
             Release();
@@ -123,7 +117,7 @@ internal sealed unsafe class GlMultisampleTarget : IDisposable
     }
 
     /// <summary>Draws go into the multisampled framebuffer from now on.</summary>
-    public void Bind() => _bindFramebuffer(Framebuffer, _framebuffer);
+    public void Bind() => _bindFramebuffer(RaylibGl.Framebuffer, _framebuffer);
 
     /// <summary>Resolves the samples onto the window and leaves the window bound.</summary>
     public void ResolveToWindow()
@@ -131,7 +125,7 @@ internal sealed unsafe class GlMultisampleTarget : IDisposable
         _bindFramebuffer(ReadFramebuffer, _framebuffer);
         _bindFramebuffer(DrawFramebuffer, 0);
         _blitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ColorBufferBit, Nearest);
-        _bindFramebuffer(Framebuffer, 0);
+        _bindFramebuffer(RaylibGl.Framebuffer, 0);
     }
 
     public void Dispose() => Release();
@@ -168,11 +162,5 @@ internal sealed unsafe class GlMultisampleTarget : IDisposable
         }
 
         _framebuffer = _color = _depthStencil = 0;
-    }
-
-    private static nint Pointer(nint lib, string name)
-    {
-        nint loaded = *(nint*)NativeLibrary.GetExport(lib, name);
-        return loaded != 0 ? loaded : throw new InvalidOperationException(name + " was not loaded");
     }
 }

@@ -130,7 +130,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             // for the window's pixels: the frame goes onto the window before the first canvas.
             if (camera.Content != null)
             {
-                ShrinkFrame(copy: _frameTargetDrawn);
+                LeaveFrameTarget(copy: _frameTargetDrawn);
             }
             else
             {
@@ -279,7 +279,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     // Ends drawing into the large or multisampled frame: copies it onto the window, or only clears
     // the window when nothing was drawn into it yet. Later draws of the frame go straight to the window.
-    private void ShrinkFrame(bool copy)
+    private void LeaveFrameTarget(bool copy)
     {
         Rlgl.DrawRenderBatchActive();
         if (_multisampledFrame)
@@ -324,7 +324,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     {
         if ((_frameScale > 1 && _frameTarget != null) || _multisampledFrame)
         {
-            ShrinkFrame(copy: true);
+            LeaveFrameTarget(copy: true);
         }
 
         // Off-screen renders between frames draw straight, as nothing shrinks them.

@@ -44,14 +44,7 @@ public sealed class EdgeSmoothingWindowTests
         ColourAssert.Near(White, png.Pixel(100, 60), "inside near the top corner");
         ColourAssert.Near(Black, png.Pixel(5, 5), "top-left corner");
         ColourAssert.Near(Black, png.Pixel(100, 25), "above the square");
-        int between = 0;
-        for (int y = 0; y < png.Height; y++)
-        {
-            for (int x = 0; x < png.Width; x++)
-            {
-                between += png.Pixel(x, y).R is > 20 and < 235 ? 1 : 0;
-            }
-        }
+        int between = Blended(png, 0, png.Height);
 
         // The square's edges run some 400 pixels.
         if (edges == EdgeSmoothing.Off)
