@@ -9,7 +9,6 @@ using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Gameplay.Config;
 using Camera = Tovarin.Engine.Rendering.Camera;
 using Transform = Tovarin.Engine.Scenes.Transform;
@@ -18,7 +17,7 @@ using Tovarin.Scripts.Content.Save;
 using Color32 = Tovarin.Engine.Rendering.Color32;
 using Mesh = Tovarin.Engine.Rendering.Mesh;
 using RaylibApi = Raylib_cs.Raylib;
-
+using Tovarin.Scripts.Core.Shared.LevelScene;
 namespace Tovarin.Benchmarks;
 
 /// <summary>

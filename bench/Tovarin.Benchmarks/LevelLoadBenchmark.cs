@@ -10,10 +10,9 @@ using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
 using static Tovarin.Scripts.Content.Authoring.LevelEditorComponent;
-
 namespace Tovarin.Benchmarks;
 
 /// <summary>

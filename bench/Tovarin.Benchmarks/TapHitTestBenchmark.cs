@@ -6,15 +6,15 @@ using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
+using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Config;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Systems;
 using Camera = Tovarin.Engine.Rendering.Camera;
 using Path = System.IO.Path;
 using Timer = Tovarin.Scripts.Core.Services.Timer;
-
 namespace Tovarin.Benchmarks;
 
 /// <summary>

@@ -3,9 +3,8 @@ using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Tests.Shared;
 
 /// <summary>

@@ -1,9 +1,8 @@
 using System.Numerics;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Gameplay.Battle;
 using Camera = Tovarin.Engine.Rendering.Camera;
-
 namespace Tovarin.Tests.Shared;
 
 /// <summary>

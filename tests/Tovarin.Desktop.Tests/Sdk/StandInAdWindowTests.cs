@@ -21,7 +21,7 @@ public sealed class StandInAdWindowTests
         {
             Orvak.StandIn!.Ads.RewardedLoadSeconds = 0f;
             OrvakWrapper.IsRewardedAvailable("ad_rewarded_get_hint");
-            Assert.True(OrvakWrapper.IsRewardedAvailable(Placement.GetHintReward(Scripts.Gameplay.Hidden.BattleType.Star)));
+            Assert.True(OrvakWrapper.IsRewardedAvailable(Placement.GetHintReward(Tovarin.Scripts.Core.Shared.BattleType.Star)));
             OrvakWrapper.ShowRewarded("ad_rewarded_get_hint", null);
         }
         else

@@ -6,16 +6,15 @@ using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Sdk.StandIn;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Screens.Bonus;
 using Tovarin.Scripts.Screens.Collections;
 using Tovarin.Scripts.Screens.Level;
 using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Tests.Shared;
-
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>

@@ -7,9 +7,9 @@ using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Path = System.IO.Path;
-
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>A card of shipped items on a plain background, rendered off-screen in the window and read back.</summary>

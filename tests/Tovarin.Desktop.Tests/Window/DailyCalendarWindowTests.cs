@@ -8,7 +8,6 @@ using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Systems;
 using Tovarin.Scripts.Screens.Daily;
 using Tovarin.Tests.Shared;

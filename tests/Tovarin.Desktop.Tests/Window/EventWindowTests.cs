@@ -6,13 +6,12 @@ using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Systems;
 using Tovarin.Scripts.Screens.Events;
 using Tovarin.Tests.Shared;
 using Path = System.IO.Path;
-
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>

@@ -2,8 +2,8 @@ using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>What spawning shipped levels and cards in a window needs.</summary>
@@ -31,7 +31,7 @@ internal static class ShippedContent
         var save = new LevelSaveManager(configs.Items, configs.Levels);
         levels.LoadLevelData(save, levelId);
         levels.SpawnGameTemplate(levelId, out var root);
-        var level = root.GetComponent<Scripts.Gameplay.Components.LevelGameComponent>()!;
+        var level = root.GetComponent<Tovarin.Scripts.Core.Shared.LevelScene.LevelGameComponent>()!;
         save.WriteData(level.Root.SceneObject);
         levels.InitLevelData(save, level, levelId);
         return save;

@@ -12,7 +12,7 @@ using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Flow.Elements;
 using Path = System.IO.Path;
-
+using Tovarin.Scripts.Core.Shared.LevelScene;
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>

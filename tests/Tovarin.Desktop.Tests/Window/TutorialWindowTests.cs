@@ -6,16 +6,14 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Screens.Level;
 using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Scripts.Screens.Tutorial;
 using Tovarin.Tests.Shared;
 using Path = System.IO.Path;
-
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>

@@ -7,10 +7,10 @@ using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Pool;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Diagnostics.Menu;
 using Tovarin.Scripts.Gameplay.Config;
-
 namespace Tovarin.Game.Tests.Configs;
 
 public sealed class ConfigRecordTests

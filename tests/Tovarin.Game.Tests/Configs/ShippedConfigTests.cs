@@ -10,11 +10,11 @@ using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Pool;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Diagnostics.Menu;
 using Tovarin.Scripts.Gameplay.Config;
-
 namespace Tovarin.Game.Tests.Configs;
 
 public sealed class ShippedConfigTests

@@ -5,9 +5,9 @@ using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
-
 namespace Tovarin.Game.Tests.Configs;
 
 public sealed partial class ShippedLinkTests

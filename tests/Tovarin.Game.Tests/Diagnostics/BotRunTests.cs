@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Game.Tests.Flow;
@@ -6,15 +7,14 @@ using Tovarin.Scripts.Content.Bonus;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Bot;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Screens;
 using Tovarin.Scripts.Screens.Daily;
 using Tovarin.Scripts.Screens.Level;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
-
 namespace Tovarin.Game.Tests.Diagnostics;
 
 /// <summary>The autoplay bot in the real scene "Game" with the shipped content, started through its debug setting.</summary>
@@ -240,7 +240,7 @@ public sealed class BotRunTests : IDisposable
         int listed = Data.Battle.Hidden.QuestData!.Steps.Sum(s => s.Targets.Sum(t => t.Items.Length));
         var errors = _log.At(LogLevel.Error).ToList();
         Assert.Equal(listed, errors.Count);
-        Assert.All(errors, m => Assert.Matches(@"^Level \S+: item \S+ \(Tovarin\.Scripts\.Gameplay\.Components\.ItemGameComponent\) is NaN% hidden$", m));
+        Assert.All(errors, m => Assert.Matches(@"^Level \S+: item \S+ \(" + Regex.Escape(typeof(ItemGameComponent).FullName!) + @"\) is NaN% hidden$", m));
         Assert.Equal(listed, Bot.ErrorMarks.Count);
     }
 

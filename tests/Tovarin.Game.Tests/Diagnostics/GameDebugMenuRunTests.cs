@@ -6,12 +6,11 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Game.Tests.Flow;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Scripts.Diagnostics.Menu;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Game.Tests.Diagnostics;
 
 /// <summary>

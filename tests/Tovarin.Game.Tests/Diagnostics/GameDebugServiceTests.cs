@@ -1,13 +1,12 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Services;
-
 namespace Tovarin.Game.Tests.Diagnostics;
 
 public sealed class GameDebugServiceTests

@@ -1,10 +1,9 @@
 using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Overlays;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Game.Tests.Flow;
 
 /// <summary>The automatic target marks in a real main-line level.</summary>
@@ -51,7 +50,7 @@ public sealed class AutoHintRunTests : IDisposable
         Assert.Empty(hints.Hints);
     }
 
-    private static List<(float, float)> Marks(IEnumerable<Scripts.Gameplay.Components.ItemGameComponent> items) =>
+    private static List<(float, float)> Marks(IEnumerable<Tovarin.Scripts.Core.Shared.LevelScene.ItemGameComponent> items) =>
         [.. items.Select(i => (i.Transform.Position.X, i.Transform.Position.Y)).Order()];
 
     private static List<(float, float)> Marks(AutoHintService hints)

@@ -2,11 +2,11 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using Tovarin.Engine.Resources;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Flow.Sequences.DailyChallenges;
 using Tovarin.Scripts.Gameplay.Config;
-
 namespace Tovarin.Game.Tests.Flow;
 
 public sealed class DailyChallengeSequenceListTests : IDisposable

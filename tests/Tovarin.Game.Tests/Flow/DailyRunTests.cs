@@ -5,13 +5,12 @@ using Tovarin.Game.Tests.Core.Ui;
 using Tovarin.Game.Tests.UiScreens;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Screens.Daily;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
-
 namespace Tovarin.Game.Tests.Flow;
 
 /// <summary>

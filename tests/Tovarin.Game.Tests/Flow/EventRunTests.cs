@@ -2,10 +2,9 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Game.Tests.Flow;
 
 /// <summary>

@@ -8,8 +8,7 @@ using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Hidden;
-
+using Tovarin.Scripts.Core.Shared;
 namespace Tovarin.Game.Tests.Flow;
 
 /// <summary>
@@ -294,7 +293,7 @@ public sealed class MainLineRunTests : IDisposable
 
     private static int FoundCount() => Data.Battle.Hidden.TargetsByStep!.Sum(step => step.Sum(t => t.Count));
 
-    private static void Tap(Scripts.Gameplay.Components.ItemGameComponent item, ClickType type) =>
+    private static void Tap(Tovarin.Scripts.Core.Shared.LevelScene.ItemGameComponent item, ClickType type) =>
         Data.Battle.Hidden.Events.RaiseClickItem(new ClickTarget(item, type));
 
     // Screens come in one by one: a request leaves the manager's no-controller error, or the

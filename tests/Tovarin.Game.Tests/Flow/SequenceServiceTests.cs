@@ -1,9 +1,8 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Game.Tests.Flow;
 
 public sealed class SequenceServiceTests : IDisposable

@@ -2,14 +2,13 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Flow.Elements;
 using Tovarin.Scripts.Flow.Elements.Modes;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Game.Tests.Flow;
 
 public sealed class SetupStepTests : IDisposable

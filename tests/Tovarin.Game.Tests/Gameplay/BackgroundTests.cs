@@ -4,12 +4,11 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
 using Path = System.IO.Path;
-
 namespace Tovarin.Game.Tests.Gameplay;
 
 /// <summary>The game background over the shipped template, with the gradients "Dawn" (first) and "Sea".</summary>

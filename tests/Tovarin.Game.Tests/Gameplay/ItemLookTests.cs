@@ -1,9 +1,8 @@
 using System.Numerics;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Game.Tests.Gameplay;
 
 public sealed class ItemLookTests : IDisposable

@@ -2,8 +2,7 @@ using System.Numerics;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Scenes;
 using Tovarin.Game.Tests.Content.Catalogues;
-using Tovarin.Scripts.Gameplay.Components;
-
+using Tovarin.Scripts.Core.Shared.LevelScene;
 namespace Tovarin.Game.Tests.Gameplay;
 
 public sealed class ItemOutlineTests : IDisposable

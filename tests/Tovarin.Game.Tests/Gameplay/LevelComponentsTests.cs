@@ -4,8 +4,7 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Game.Tests.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
-using Tovarin.Scripts.Gameplay.Components;
-
+using Tovarin.Scripts.Core.Shared.LevelScene;
 namespace Tovarin.Game.Tests.Gameplay;
 
 public sealed class LevelComponentsTests

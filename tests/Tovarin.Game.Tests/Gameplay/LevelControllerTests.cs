@@ -16,13 +16,14 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Level;
 using Tovarin.Scripts.Gameplay.Level.Modes;
 using Tovarin.Scripts.Gameplay.Services;
 
 using Tovarin.Scripts.Screens.Menu;
 
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Gameplay.Battle;
 namespace Tovarin.Game.Tests.Gameplay;
 
 public sealed class LevelControllerTests : IDisposable

@@ -1,10 +1,9 @@
 using System.Globalization;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Ui;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Screens.Hints;
-
 namespace Tovarin.Game.Tests.PlayScreens;
 
 public sealed class HintsPanelTests

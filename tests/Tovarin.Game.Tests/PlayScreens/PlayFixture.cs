@@ -10,15 +10,13 @@ using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens.Play;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
-
 namespace Tovarin.Game.Tests.PlayScreens;
 
 /// <summary>

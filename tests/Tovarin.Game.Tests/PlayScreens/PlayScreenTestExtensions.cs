@@ -22,7 +22,7 @@ internal static class PlayScreenTestExtensions
 
     internal sealed record View(TargetViewSubpanel Subpanel, SceneObject Root)
     {
-        public Scripts.Gameplay.Hidden.Target? Target => Subpanel.Target;
+        public Tovarin.Scripts.Core.Shared.Target? Target => Subpanel.Target;
 
         public Scripts.Core.Storage.Observable<bool> PlayingAnimation => Subpanel.PlayingAnimation;
 

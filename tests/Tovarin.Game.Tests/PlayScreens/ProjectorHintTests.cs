@@ -3,11 +3,10 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Resources;
 using Tovarin.Game.Tests.Gameplay.Systems;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Systems;
-
 namespace Tovarin.Game.Tests.PlayScreens;
 
 public sealed class ProjectorHintTests
@@ -90,7 +89,7 @@ public sealed class ProjectorHintTests
         Assert.Equal(0, spot.Color.A);
     }
 
-    private static PlayFixture Fixture(string template, out Scripts.Gameplay.Components.ItemGameComponent item, float focusTime = 7f)
+    private static PlayFixture Fixture(string template, out Tovarin.Scripts.Core.Shared.LevelScene.ItemGameComponent item, float focusTime = 7f)
     {
         var f = new PlayFixture(remote: c => c.hint_projector_focus_time = focusTime);
         f.AddText("Templates/Hints/ProjectorHint", template);

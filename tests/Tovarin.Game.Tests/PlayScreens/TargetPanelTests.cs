@@ -3,9 +3,8 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Ui;
 using Tovarin.Game.Tests.Gameplay.Systems;
 using Tovarin.Scripts.Content.Save;
-using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Screens.Play;
-
 namespace Tovarin.Game.Tests.PlayScreens;
 
 public sealed class TargetPanelTests

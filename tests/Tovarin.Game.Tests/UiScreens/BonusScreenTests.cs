@@ -1,13 +1,12 @@
 using System.Text.Json;
 using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Content.Bonus;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Screens.Bonus;
 using Tovarin.Scripts.Screens.Level;
-
 namespace Tovarin.Game.Tests.UiScreens;
 
 public sealed class BonusScreenTests : IDisposable

@@ -1,11 +1,10 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Screens.Events;
-
 namespace Tovarin.Game.Tests.UiScreens;
 
 public sealed class EventLevelScreenTests

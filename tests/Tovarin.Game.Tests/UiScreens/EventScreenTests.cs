@@ -3,15 +3,15 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens.Events;
 using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Scripts.Screens.Popups;
-
 namespace Tovarin.Game.Tests.UiScreens;
 
 public sealed class EventScreenTests

@@ -1,11 +1,11 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Ui;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Screens;
 using Tovarin.Scripts.Screens.Events;
-
 namespace Tovarin.Game.Tests.UiScreens;
 
 public sealed class EventStartPopupTests : IDisposable

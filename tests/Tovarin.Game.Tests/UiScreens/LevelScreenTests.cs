@@ -1,13 +1,12 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Screens.Level;
 using LoseCondition = Tovarin.Scripts.Core.Storage.BattleData.HiddenBattle.LoseConditionMode;
-
 namespace Tovarin.Game.Tests.UiScreens;
 
 public sealed class LevelScreenTests : IDisposable

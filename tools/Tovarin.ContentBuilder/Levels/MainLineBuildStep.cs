@@ -7,10 +7,10 @@ using Tovarin.ContentBuilder.Validation;
 using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Stars;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Gameplay.Config;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Path = System.IO.Path;
-
 namespace Tovarin.ContentBuilder.Levels;
 
 /// <summary>

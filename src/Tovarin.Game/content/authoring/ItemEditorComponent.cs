@@ -1,7 +1,6 @@
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Catalogues;
-using Tovarin.Scripts.Gameplay.Components;
-
+using Tovarin.Scripts.Core.Shared.LevelScene;
 namespace Tovarin.Scripts.Content.Authoring;
 
 /// <summary>An authored findable item.</summary>

@@ -2,9 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Gameplay.Config;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Content.Authoring;
 
 /// <summary>

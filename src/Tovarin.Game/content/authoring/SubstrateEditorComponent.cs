@@ -1,8 +1,7 @@
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
-using Tovarin.Scripts.Gameplay.Components;
-
+using Tovarin.Scripts.Core.Shared.LevelScene;
 namespace Tovarin.Scripts.Content.Authoring;
 
 /// <summary>An authored substrate, the backing shape under items.</summary>

@@ -3,9 +3,8 @@ using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Scripts.Content.Cards;
 
 /// <summary>Loading a card's file and spawning the card from it.</summary>

@@ -6,10 +6,9 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Scripts.Content.Cards;
 
 // The draw routine: spawn in one frame, render and read back in the next, clean up and call back

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tovarin.Scripts.Content.Authoring;
+using Tovarin.Scripts.Core.Shared.LevelScene;
+using Path = Tovarin.Scripts.Core.Shared.LevelScene.Path;
 
 namespace Tovarin.Scripts.Content.Catalogues;
 

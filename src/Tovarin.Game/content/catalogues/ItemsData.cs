@@ -1,3 +1,6 @@
+using Tovarin.Scripts.Core.Shared.LevelScene;
+using Path = Tovarin.Scripts.Core.Shared.LevelScene.Path;
+
 namespace Tovarin.Scripts.Content.Catalogues;
 
 /// <summary>

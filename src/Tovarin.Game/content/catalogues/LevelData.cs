@@ -1,5 +1,5 @@
-using Tovarin.Scripts.Gameplay.Hidden;
 
+using Tovarin.Scripts.Core.Shared;
 namespace Tovarin.Scripts.Content.Catalogues;
 
 /// <summary>One record of the level index: what the progression needs without opening the level file.</summary>

@@ -4,10 +4,9 @@ using Tovarin.Engine.Hosting;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Content.Catalogues;
 
 /// <summary>

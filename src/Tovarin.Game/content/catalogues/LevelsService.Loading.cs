@@ -2,9 +2,8 @@ using System.Numerics;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Scripts.Content.Catalogues;
 
 // Preparing one level for play: its file, its root object and the battle state.

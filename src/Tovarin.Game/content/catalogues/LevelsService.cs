@@ -1,9 +1,8 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Content.Catalogues;
 
 /// <summary>

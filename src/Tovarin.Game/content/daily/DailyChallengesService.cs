@@ -106,7 +106,7 @@ public sealed partial class DailyChallengesService : IService
     /// </summary>
     public DateTime GetDefaultSelectedDate()
     {
-        var date = Data.Battle.BattleType == Gameplay.Hidden.BattleType.DailyChallenge
+        var date = Data.Battle.BattleType == Core.Shared.BattleType.DailyChallenge
             ? Data.Battle.Hidden.CurrentLevel.DailyChallengeDate.Date
             : Today;
         var month = TryGetMonthState(date);

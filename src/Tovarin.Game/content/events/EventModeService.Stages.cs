@@ -2,9 +2,8 @@ using System.Globalization;
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Content.Events;
 
 // A won event level: its cell completes, and the last cell of a stage completes the stage.

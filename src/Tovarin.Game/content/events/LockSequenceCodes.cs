@@ -1,3 +1,5 @@
+using Tovarin.Scripts.Core.Shared;
+
 namespace Tovarin.Scripts.Content.Events;
 
 /// <summary>The one-letter codes of the lock difficulties, lower case only; a space stands for a completed cell.</summary>

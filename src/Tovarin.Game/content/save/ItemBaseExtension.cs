@@ -2,9 +2,8 @@ using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Scripts.Content.Save;
 
 /// <summary>The level's items: n × (string item key, transform). Spawning them fills the shared game items.</summary>

@@ -1,8 +1,7 @@
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Content.Catalogues;
-using Tovarin.Scripts.Gameplay.Components;
-
+using Tovarin.Scripts.Core.Shared.LevelScene;
 namespace Tovarin.Scripts.Content.Save;
 
 /// <summary>

@@ -4,10 +4,9 @@ using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Catalogues;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Scripts.Content.Stars;
 
 // The star picture shown between levels: one item per level, revealed as its level is won.

@@ -1,8 +1,7 @@
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Core.Pool;
-using Tovarin.Scripts.Gameplay.Components;
-
+using Tovarin.Scripts.Core.Shared.LevelScene;
 namespace Tovarin.Scripts.Core.Loading;
 
 /// <summary>Registers the game's scenes and the components its templates name.</summary>

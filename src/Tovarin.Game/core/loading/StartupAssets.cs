@@ -52,11 +52,11 @@ public static class StartupAssets
             WithInit<Tovarin.Scripts.Content.Daily.DailyChallengesConfig>(ConfigPath.DailyChallenges, a => c.DailyChallenges = a, a => a.Init()),
             WithInit<Tovarin.Scripts.Gameplay.Config.ParticlesConfig>(ConfigPath.Particles, a => c.Particles = a, a => a.Init()),
             Plain<Tovarin.Scripts.Gameplay.Config.CameraConfig>(ConfigPath.Camera, a => c.Camera = a),
-            Plain<Tovarin.Scripts.Gameplay.Config.EffectsConfig>(ConfigPath.Effects, a => c.Effects = a),
+            Plain<Tovarin.Scripts.Core.Shared.LevelScene.EffectsConfig>(ConfigPath.Effects, a => c.Effects = a),
             Plain<Tovarin.Scripts.Gameplay.Config.HintsConfig>(ConfigPath.Hints, a => c.Hints = a),
 
             // Its initialisation answers the asset to keep.
-            WithInit<Tovarin.Scripts.Content.Catalogues.ItemsLayerConfig>(ConfigPath.ItemsLayer, a => c.ItemsLayer = a, a => c.ItemsLayer = a.Init()),
+            WithInit<Tovarin.Scripts.Core.Shared.LevelScene.ItemsLayerConfig>(ConfigPath.ItemsLayer, a => c.ItemsLayer = a, a => c.ItemsLayer = a.Init()),
             Plain<Tovarin.Scripts.Gameplay.Config.TutorialConfig>(ConfigPath.Tutorial, a => c.Tutorial = a),
             WithInit<Tovarin.Scripts.Gameplay.Config.ParallaxConfig>(ConfigPath.Parallax, a => c.Parallax = a, a => a.Init()),
             WithInit<Tovarin.Scripts.Content.Cards.CardsConfig>(ConfigPath.Cards, a => c.Cards = a, a => a.Init()),

@@ -1,6 +1,5 @@
 using Tovarin.Engine.Core;
-using Tovarin.Scripts.Gameplay.Hidden;
-
+using Tovarin.Scripts.Core.Shared;
 namespace Tovarin.Scripts.Core.Sdk;
 
 /// <summary>Advertisement placement names.</summary>

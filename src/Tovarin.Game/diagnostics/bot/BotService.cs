@@ -5,15 +5,14 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Bonus;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Overlays;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Screens;
 using Tovarin.Scripts.Screens.Daily;
 using Tovarin.Scripts.Screens.Level;
-
 namespace Tovarin.Scripts.Diagnostics.Bot;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Tovarin.Engine.Rendering;
-using Tovarin.Scripts.Gameplay.Components;
-
+using Tovarin.Scripts.Core.Shared.LevelScene;
 namespace Tovarin.Scripts.Diagnostics.Bot;
 
 public static partial class HiddenTargetsCheckRoutine

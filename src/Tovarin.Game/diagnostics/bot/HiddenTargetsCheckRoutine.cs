@@ -4,8 +4,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Save;
-using Tovarin.Scripts.Gameplay.Components;
-
+using Tovarin.Scripts.Core.Shared.LevelScene;
 namespace Tovarin.Scripts.Diagnostics.Bot;
 
 /// <summary>

@@ -4,10 +4,9 @@ using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Menu;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Diagnostics.Debug;
 
 // The menu pages.

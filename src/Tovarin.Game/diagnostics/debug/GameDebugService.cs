@@ -3,13 +3,12 @@ using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Menu;
 using Tovarin.Scripts.Diagnostics.Menu.Submenus;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Screens;
-
 namespace Tovarin.Scripts.Diagnostics.Debug;
 
 /// <summary>

@@ -1,9 +1,8 @@
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Diagnostics.Overlays;
 
 /// <summary>With the debug switch on, a pooled mark over every wanted item of the running battle.</summary>

@@ -1,8 +1,7 @@
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Scripts.Flow.Elements;
 
 /// <summary>Loads the selected level, creates it hidden and chooses its quest.</summary>

@@ -1,9 +1,8 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Flow.Elements;
 
 /// <summary>

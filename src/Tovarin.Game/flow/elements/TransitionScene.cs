@@ -7,11 +7,10 @@ using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
-
 namespace Tovarin.Scripts.Flow.Elements;
 
 /// <summary>

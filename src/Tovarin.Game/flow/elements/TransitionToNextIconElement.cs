@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Scripts.Flow.Elements;
 
 /// <summary>

@@ -3,13 +3,12 @@ using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Services;
-
 namespace Tovarin.Scripts.Gameplay.Level;
 
 /// <summary>

@@ -4,10 +4,9 @@ using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
 using Color = Tovarin.Engine.Rendering.Color;
-
 namespace Tovarin.Scripts.Gameplay.Services;
 
 /// <summary>

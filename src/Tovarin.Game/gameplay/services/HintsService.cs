@@ -2,9 +2,8 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Gameplay.Services;
 
 /// <summary>The player's hint stock, and turning a hint request into the running level's active hint.</summary>

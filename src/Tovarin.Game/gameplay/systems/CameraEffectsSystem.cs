@@ -1,11 +1,11 @@
 using System.Numerics;
 using Tovarin.Engine.Animation;
 using Tovarin.Engine.Core;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Camera = Tovarin.Engine.Rendering.Camera;
-
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>

@@ -2,9 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Tovarin.Engine.Animation;
 using Tovarin.Engine.Core;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
-
+using Tovarin.Scripts.Core.Shared.LevelScene;
+using Tovarin.Scripts.Gameplay.Battle;
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 // The zoom buttons and the scroll requests.

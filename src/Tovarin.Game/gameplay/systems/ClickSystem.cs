@@ -3,12 +3,12 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
+using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Config;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>

@@ -3,11 +3,10 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Pool;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>

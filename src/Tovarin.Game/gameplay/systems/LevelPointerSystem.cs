@@ -1,11 +1,11 @@
 using System.Numerics;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
-
+using Tovarin.Scripts.Gameplay.Battle;
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>

@@ -1,6 +1,5 @@
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>Counts every tap on an item that is not wanted now and has the item shaken.</summary>

@@ -5,10 +5,9 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Content.Save;
-using Tovarin.Scripts.Gameplay.Hidden;
-
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>

@@ -1,9 +1,8 @@
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>

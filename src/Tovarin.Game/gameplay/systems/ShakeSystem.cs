@@ -3,11 +3,10 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Gameplay.Hidden;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
-
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>

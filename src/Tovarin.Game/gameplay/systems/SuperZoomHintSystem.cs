@@ -1,14 +1,14 @@
 using System.Numerics;
 using Tovarin.Engine.Hosting;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
+using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Config;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Services;
 using TutorialType = Tovarin.Scripts.Gameplay.Services.TutorialService.TutorialType;
-
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>

@@ -2,11 +2,10 @@ using System.Numerics;
 using Tovarin.Engine.Animation;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Services;
-
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>

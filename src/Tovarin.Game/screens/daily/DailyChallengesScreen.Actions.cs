@@ -1,14 +1,13 @@
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Scripts.Screens.Popups;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
-
 namespace Tovarin.Scripts.Screens.Daily;
 
 public sealed partial class DailyChallengesScreen

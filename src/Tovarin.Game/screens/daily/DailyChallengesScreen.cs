@@ -157,7 +157,7 @@ public sealed partial class DailyChallengesScreen : BaseScreenController
                     panelObject.Destroy();
                 }
             },
-            (Data.Configs.Effects ?? new Gameplay.Config.EffectsConfig()).MaxScreenHideAnimationLength);
+            (Data.Configs.Effects ?? new Core.Shared.LevelScene.EffectsConfig()).MaxScreenHideAnimationLength);
         if (_rewardSubpanel != null)
         {
             _rewardSubpanel.Clicked -= OnPlayClick;

@@ -1,6 +1,7 @@
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
@@ -8,7 +9,6 @@ using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Scripts.Screens.Play;
 using Tovarin.Scripts.Screens.Popups;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
-
 namespace Tovarin.Scripts.Screens.Events;
 
 /// <summary>

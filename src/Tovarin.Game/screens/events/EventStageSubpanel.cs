@@ -8,9 +8,9 @@ using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Content.Cards;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
-
 namespace Tovarin.Scripts.Screens.Events;
 
 /// <summary>

@@ -1,10 +1,10 @@
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Screens.Bonus;
 using Tovarin.Scripts.Screens.Menu;
-
 namespace Tovarin.Scripts.Screens.Events;
 
 /// <summary>

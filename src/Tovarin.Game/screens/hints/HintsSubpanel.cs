@@ -1,10 +1,9 @@
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Screens.Hints;
 
 /// <summary>The hints panel of the play screen: the projector button, shown after a wait and reminding of itself.</summary>

@@ -1,8 +1,8 @@
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Gameplay.Config;
-
 namespace Tovarin.Scripts.Screens.Level;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using Tovarin.Engine.Animation;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
@@ -7,7 +9,6 @@ using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Screens.Events;
 using Tovarin.Scripts.Screens.Menu;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
-
 namespace Tovarin.Scripts.Screens.Level;
 
 /// <summary>

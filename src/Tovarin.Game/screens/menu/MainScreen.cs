@@ -1,10 +1,9 @@
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Screens.Events;
-
 namespace Tovarin.Scripts.Screens.Menu;
 
 /// <summary>The home tab: the next level's number and the play button that starts it.</summary>
@@ -68,7 +67,7 @@ public sealed class MainScreen : BaseScreenController
 
     private void UpdateLogo(bool bannerVisible) => _logo?.Node?.SetActive(!bannerVisible);
 
-    private void EventButtonClick() => Service.UiManager.TryGetScreen<TabScreen>()?.SwitchToTab(Screens.MainScreenTab.EventMode);
+    private void EventButtonClick() => Service.UiManager.TryGetScreen<TabScreen>()?.SwitchToTab(Core.Shared.MainScreenTab.EventMode);
 
     private void OnPlayClick()
     {

@@ -1,13 +1,14 @@
 using Tovarin.Engine.Animation;
 using Tovarin.Engine.Hosting;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
-
 namespace Tovarin.Scripts.Screens.Menu;
 
 /// <summary>

@@ -3,7 +3,7 @@ using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Services;
-
+using Tovarin.Scripts.Core.Shared;
 namespace Tovarin.Scripts.Screens.Menu;
 
 /// <summary>The tab buttons of the menu: home, daily challenges and the event tab with its state.</summary>

@@ -1,7 +1,6 @@
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Scripts.Screens.Play;
 
 /// <summary>

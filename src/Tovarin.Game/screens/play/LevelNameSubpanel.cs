@@ -1,8 +1,7 @@
 using Tovarin.Engine.Core;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Screens.Play;
 
 /// <summary>The level header: the level number, the daily-challenge counter or the event lock, and the pause button.</summary>

@@ -3,10 +3,9 @@ using Tovarin.Engine.Animation;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Scripts.Screens.Play;
 
 /// <summary>

@@ -3,11 +3,10 @@ using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Screens.Play;
 
 /// <summary>

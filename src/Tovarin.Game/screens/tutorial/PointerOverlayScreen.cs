@@ -3,8 +3,7 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Gameplay.Hidden;
-
+using Tovarin.Scripts.Gameplay.Battle;
 namespace Tovarin.Scripts.Screens.Tutorial;
 
 /// <summary>

@@ -5,9 +5,8 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Authoring;
-using Tovarin.Scripts.Gameplay.Components;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using static Tovarin.Scripts.Content.Authoring.LevelEditorComponent;
-
 namespace Tovarin.Game.Tests.Content.Authoring;
 
 public sealed class AuthoringModelTests

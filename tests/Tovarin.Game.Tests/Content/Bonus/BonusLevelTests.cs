@@ -5,10 +5,9 @@ using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Content.Bonus;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Game.Tests.Content.Bonus;
 
 public sealed class BonusLevelTests

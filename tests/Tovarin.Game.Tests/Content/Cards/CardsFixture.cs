@@ -6,10 +6,11 @@ using Tovarin.Engine.Ui;
 using Tovarin.Game.Tests.Content.Save;
 using Tovarin.Scripts.Content.Cards;
 using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Gameplay.Config;
 using static Tovarin.Game.Tests.Content.ContentBytes;
+using Path = System.IO.Path;
 
 namespace Tovarin.Game.Tests.Content.Cards;
 

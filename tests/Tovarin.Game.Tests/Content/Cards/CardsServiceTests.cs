@@ -3,8 +3,9 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Cards;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
+using Path = System.IO.Path;
 
 namespace Tovarin.Game.Tests.Content.Cards;
 

@@ -3,8 +3,8 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Loading;
-using Path = Tovarin.Scripts.Content.Catalogues.Path;
-
+using Tovarin.Scripts.Core.Shared.LevelScene;
+using Path = Tovarin.Scripts.Core.Shared.LevelScene.Path;
 namespace Tovarin.Game.Tests.Content.Catalogues;
 
 /// <summary>Small meshes, catalogue records and configuration files in a memory resource provider.</summary>

@@ -4,8 +4,8 @@ using Tovarin.Engine.Headless;
 using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using static Tovarin.Game.Tests.Content.ContentBytes;
-
 namespace Tovarin.Game.Tests.Content.Catalogues;
 
 public sealed class ItemCatalogueTests

@@ -4,7 +4,7 @@ using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
-
+using Tovarin.Scripts.Core.Shared.LevelScene;
 namespace Tovarin.Game.Tests.Content.Catalogues;
 
 public sealed class LayersAndLevelsConfigTests

@@ -1,7 +1,6 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Catalogues;
-using Tovarin.Scripts.Gameplay.Hidden;
-
+using Tovarin.Scripts.Core.Shared;
 namespace Tovarin.Game.Tests.Content.Catalogues;
 
 public sealed class LevelIndexTests

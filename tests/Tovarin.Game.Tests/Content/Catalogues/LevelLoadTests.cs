@@ -4,10 +4,9 @@ using Tovarin.Game.Tests.Content.Save;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
 using static Tovarin.Game.Tests.Content.ContentBytes;
-
 namespace Tovarin.Game.Tests.Content.Catalogues;
 
 public sealed class LevelLoadTests

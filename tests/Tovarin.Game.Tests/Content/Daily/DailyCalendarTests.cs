@@ -1,9 +1,8 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Daily;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Game.Tests.Content.Daily;
 
 public sealed class DailyCalendarTests

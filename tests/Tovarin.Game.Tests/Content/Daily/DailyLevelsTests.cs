@@ -3,9 +3,8 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Daily;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Game.Tests.Content.Daily;
 
 public sealed class DailyLevelsTests

@@ -1,9 +1,9 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Events;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
 using State = Tovarin.Scripts.Core.Storage.Model.EventMode.State;
-
 namespace Tovarin.Game.Tests.Content.Events;
 
 public sealed class EventScheduleTests : IDisposable

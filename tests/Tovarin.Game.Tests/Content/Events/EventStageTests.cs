@@ -1,10 +1,9 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Events;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Animation = Tovarin.Scripts.Core.Storage.Model.EventMode.CompletionAnimationType;
 using State = Tovarin.Scripts.Core.Storage.Model.EventMode.State;
-
 namespace Tovarin.Game.Tests.Content.Events;
 
 public sealed class EventStageTests : IDisposable

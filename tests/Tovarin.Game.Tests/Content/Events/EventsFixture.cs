@@ -5,9 +5,8 @@ using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Game.Tests.Content.Events;
 
 /// <summary>

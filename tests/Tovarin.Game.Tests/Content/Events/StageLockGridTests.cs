@@ -1,8 +1,8 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Events;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
-
 namespace Tovarin.Game.Tests.Content.Events;
 
 public sealed class StageLockGridTests : IDisposable

@@ -8,13 +8,12 @@ using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
+using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Config;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Gameplay.Systems;
-
 namespace Tovarin.Game.Tests.Content.MainLine;
 
 public sealed class ShippedLevelsTests : IDisposable
@@ -297,7 +296,7 @@ public sealed class ShippedLevelsTests : IDisposable
         }
     }
 
-    private static float WorldSize(Scripts.Gameplay.Components.ItemGameComponent item)
+    private static float WorldSize(Tovarin.Scripts.Core.Shared.LevelScene.ItemGameComponent item)
     {
         var (min, max) = item.ColliderBounds;
         return MathF.Max(max.X - min.X, max.Y - min.Y) * MathF.Abs(item.Transform.LocalScale.Y);

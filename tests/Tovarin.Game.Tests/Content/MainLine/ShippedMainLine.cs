@@ -5,10 +5,9 @@ using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Gameplay.Config;
-
 namespace Tovarin.Game.Tests.Content.MainLine;
 
 /// <summary>

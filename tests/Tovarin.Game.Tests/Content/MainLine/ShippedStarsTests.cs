@@ -1,9 +1,8 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Content.Stars;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Game.Tests.Content.MainLine;
 
 public sealed class ShippedStarsTests : IDisposable

@@ -1,8 +1,8 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Catalogues;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
-
 namespace Tovarin.Game.Tests.Content.Pools;
 
 public sealed class LevelHistoryTests

@@ -1,8 +1,7 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Catalogues;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Game.Tests.Content.Pools;
 
 public sealed class LevelPoolsTests

@@ -5,11 +5,10 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Content.Save;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using static Tovarin.Game.Tests.Content.ContentBytes;
 using static Tovarin.Scripts.Content.Authoring.LevelEditorComponent;
-
 namespace Tovarin.Game.Tests.Content.Save;
 
 public sealed class AuthoredLevelTests : IDisposable

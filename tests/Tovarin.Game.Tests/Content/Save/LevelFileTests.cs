@@ -2,10 +2,9 @@ using System.Numerics;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Save;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using static Tovarin.Game.Tests.Content.ContentBytes;
-
 namespace Tovarin.Game.Tests.Content.Save;
 
 public sealed class LevelFileTests

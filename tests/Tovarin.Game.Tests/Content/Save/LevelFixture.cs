@@ -7,10 +7,9 @@ using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
 using static Tovarin.Game.Tests.Content.Catalogues.CatalogueFixture;
-
 namespace Tovarin.Game.Tests.Content.Save;
 
 /// <summary>

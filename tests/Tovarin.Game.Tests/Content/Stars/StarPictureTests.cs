@@ -1,8 +1,7 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Rendering;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Game.Tests.Content.Stars;
 
 public sealed class StarPictureTests

@@ -6,9 +6,8 @@ using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Game.Tests.Content.Stars;
 
 /// <summary>

@@ -1,9 +1,8 @@
 using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Game.Tests.Core.Sdk;
 
 public sealed class AnalyticsEventsTests : IDisposable

@@ -3,10 +3,9 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
 using LoseCondition = Tovarin.Scripts.Core.Storage.BattleData.HiddenBattle.LoseConditionMode;
-
 namespace Tovarin.Game.Tests.Core.Sdk;
 
 /// <summary>

@@ -2,11 +2,10 @@ using System.Text.Json;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
 using LoseCondition = Tovarin.Scripts.Core.Storage.BattleData.HiddenBattle.LoseConditionMode;
-
 namespace Tovarin.Game.Tests.Core.Sdk;
 
 public sealed class AnalyticsValuesTests : IDisposable

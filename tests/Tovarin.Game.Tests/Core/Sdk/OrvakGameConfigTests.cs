@@ -2,8 +2,7 @@ using System.Globalization;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Core.Sdk;
-using Tovarin.Scripts.Gameplay.Hidden;
-
+using Tovarin.Scripts.Core.Shared;
 namespace Tovarin.Game.Tests.Core.Sdk;
 
 public sealed class OrvakGameConfigTests

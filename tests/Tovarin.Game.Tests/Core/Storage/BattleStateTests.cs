@@ -3,11 +3,10 @@ using Tovarin.Engine.Headless;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Game.Tests.Core.Storage;
 
 public sealed class BattleStateTests

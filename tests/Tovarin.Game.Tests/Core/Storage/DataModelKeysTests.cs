@@ -172,13 +172,13 @@ public sealed class DataModelKeysTests
         using var host = HeadlessHost.Create();
         Data.Create();
 
-        Assert.Equal(Scripts.Screens.MainScreenTab.Home, Data.UiState.ActiveMainScreenTab);
+        Assert.Equal(Tovarin.Scripts.Core.Shared.MainScreenTab.Home, Data.UiState.ActiveMainScreenTab);
         Assert.True(Data.Debug.IsLimitFps);
         Assert.True(Data.Debug.IsBotCheckHiddenTargets);
         Assert.Equal(15f, Data.Debug.BotHiddenPixelsThreshold);
         Assert.Null(Data.Debug.LevelToLoad);
         Assert.Equal(EventMode.State.Disabled, Data.EventMode.EventState.Value);
-        Assert.Equal(Scripts.Content.Events.LevelLockState.Easy, Data.EventMode.PendingCompletionAnimationLockState);
+        Assert.Equal(Tovarin.Scripts.Core.Shared.LevelLockState.Easy, Data.EventMode.PendingCompletionAnimationLockState);
         Assert.False(Data.Scene.IsSceneLoaded.Value);
         Assert.Empty(Data.Log);
         Assert.Throws<InvalidOperationException>(() => Data.RemoteConfig);

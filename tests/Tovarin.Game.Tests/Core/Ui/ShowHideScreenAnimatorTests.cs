@@ -7,10 +7,10 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Gameplay.Config;
-
 namespace Tovarin.Game.Tests.Core.Ui;
 
 public sealed class ShowHideScreenAnimatorTests : IDisposable

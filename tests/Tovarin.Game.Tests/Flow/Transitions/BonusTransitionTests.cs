@@ -1,11 +1,10 @@
 using System.Numerics;
 using Tovarin.Engine.Rendering;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow.Elements;
 using Tovarin.Scripts.Flow.Elements.BonusLevel;
 using Tovarin.Scripts.Flow.Elements.SingleLevelTransitions;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Game.Tests.Flow.Transitions;
 
 public sealed class BonusTransitionTests : IDisposable

@@ -1,9 +1,8 @@
 using System.Numerics;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow.Elements;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
-
+using Tovarin.Scripts.Gameplay.Battle;
 namespace Tovarin.Game.Tests.Flow.Transitions;
 
 public sealed class StarTransitionTests : IDisposable

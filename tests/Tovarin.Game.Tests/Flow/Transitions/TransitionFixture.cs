@@ -7,13 +7,12 @@ using Tovarin.Game.Tests.Content.Stars;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
 using Path = System.IO.Path;
-
 namespace Tovarin.Game.Tests.Flow.Transitions;
 
 /// <summary>

@@ -4,11 +4,11 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Catalogues;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
+using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Systems;
-using Path = Tovarin.Scripts.Content.Catalogues.Path;
-
+using Path = Tovarin.Scripts.Core.Shared.LevelScene.Path;
 namespace Tovarin.Game.Tests.Gameplay.Cameras;
 
 public sealed class CameraSystemTests

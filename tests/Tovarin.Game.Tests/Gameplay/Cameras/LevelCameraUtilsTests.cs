@@ -3,9 +3,8 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Config;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Game.Tests.Gameplay.Cameras;
 
 public sealed class LevelCameraUtilsTests

@@ -5,13 +5,13 @@ using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Systems;
 using Xunit;
 using Camera = Tovarin.Engine.Rendering.Camera;
-
 namespace Tovarin.Game.Tests.Gameplay.Effects;
 
 public sealed class CameraEffectsTests : IDisposable
@@ -179,7 +179,7 @@ public sealed class CameraEffectsTests : IDisposable
     {
         var obj = new SceneObject("Backdrop");
         obj.Transform.Position = new Vector3(0f, 0f, 30f);
-        obj.AddComponent<Scripts.Gameplay.Components.AlignToCameraComponent>();
+        obj.AddComponent<Tovarin.Scripts.Core.Shared.LevelScene.AlignToCameraComponent>();
         _camera.Transform.Position = new Vector3(3f, 4f, -10f);
         _host.Step(2);
         Assert.Equal(new Vector3(0f, 0f, 30f), obj.Transform.Position);

@@ -5,12 +5,11 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Game.Tests.Gameplay.Cameras;
 using Tovarin.Game.Tests.Gameplay.Systems;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Systems;
 using Xunit;
-
 namespace Tovarin.Game.Tests.Gameplay.Effects;
 
 public sealed class ParallaxTests : IDisposable

@@ -1,9 +1,8 @@
 using Tovarin.Engine.Core;
 using Tovarin.Game.Tests.Core.Sdk;
 using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Game.Tests.Gameplay.Services;
 
 public sealed class HintsServiceTests : IDisposable

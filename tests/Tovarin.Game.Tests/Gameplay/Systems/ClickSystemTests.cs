@@ -1,7 +1,6 @@
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Gameplay.Systems;
-
 namespace Tovarin.Game.Tests.Gameplay.Systems;
 
 public sealed class ClickSystemTests : IDisposable

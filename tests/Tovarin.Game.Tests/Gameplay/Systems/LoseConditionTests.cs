@@ -1,11 +1,10 @@
 using System.Globalization;
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Gameplay.Hidden;
 using LoseCondition = Tovarin.Scripts.Core.Storage.BattleData.HiddenBattle.LoseConditionMode;
-
 namespace Tovarin.Game.Tests.Gameplay.Systems;
 
 public sealed class LoseConditionTests

@@ -1,12 +1,12 @@
 using Tovarin.Game.Tests.Core.Ui;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Systems;
 using LoseCondition = Tovarin.Scripts.Core.Storage.BattleData.HiddenBattle.LoseConditionMode;
-
 namespace Tovarin.Game.Tests.Gameplay.Systems;
 
 /// <summary>

@@ -1,8 +1,8 @@
 using Tovarin.Scripts.Content.Save;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
+using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Systems;
-
 namespace Tovarin.Game.Tests.Gameplay.Systems;
 
 public sealed class QuestSystemTests : IDisposable

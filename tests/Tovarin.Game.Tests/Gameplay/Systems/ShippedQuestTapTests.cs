@@ -3,14 +3,14 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Game.Tests.Content.MainLine;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow.Elements;
-using Tovarin.Scripts.Gameplay.Hidden;
+using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Gameplay.Systems;
 using Tovarin.Tests.Shared;
 using Camera = Tovarin.Engine.Rendering.Camera;
-
 namespace Tovarin.Game.Tests.Gameplay.Systems;
 
 public sealed class ShippedQuestTapTests : IDisposable

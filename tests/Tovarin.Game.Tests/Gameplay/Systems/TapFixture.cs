@@ -5,13 +5,12 @@ using Tovarin.Engine.Ui;
 using Tovarin.Game.Tests.Content.Catalogues;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Gameplay.Config;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Camera = Tovarin.Engine.Rendering.Camera;
-
 namespace Tovarin.Game.Tests.Gameplay.Systems;
 
 /// <summary>

@@ -10,14 +10,13 @@ using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Pool;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Systems;
 using Tovarin.Tests.Shared;
-
 namespace Tovarin.Game.Tests.Gameplay.Systems;
 
 /// <summary>

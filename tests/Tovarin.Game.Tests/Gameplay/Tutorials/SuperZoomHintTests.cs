@@ -5,14 +5,13 @@ using Tovarin.Game.Tests.Gameplay.Systems;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Gameplay.Systems;
 using Tovarin.Game.Tests.Core.Sdk;
 using Xunit;
 using Type = Tovarin.Scripts.Gameplay.Services.TutorialService.TutorialType;
-
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 namespace Tovarin.Game.Tests.Gameplay.Tutorials;
 
 /// <summary>Frames of 0.1 s; a size-5 camera; one wanted item of side 0.05 (0.5 % of the view) at (2, 0), on screen.</summary>

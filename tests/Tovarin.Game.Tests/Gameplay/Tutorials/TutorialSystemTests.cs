@@ -7,15 +7,14 @@ using Tovarin.Game.Tests.Gameplay.Systems;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
 using Tovarin.Scripts.Gameplay.Config;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Gameplay.Systems;
 using Xunit;
 using Type = Tovarin.Scripts.Gameplay.Services.TutorialService.TutorialType;
-
 namespace Tovarin.Game.Tests.Gameplay.Tutorials;
 
 /// <summary>The first star level with the shipped tutorial configuration and hand; frames of 0.1 s.</summary>

@@ -3,13 +3,12 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Screens;
 using Tovarin.Scripts.Screens.Collections;
 using Badge = Tovarin.Scripts.Core.Storage.Model.UiStateData.CollectionsBadgeState;
-
 namespace Tovarin.Game.Tests.UiScreens.Collections;
 
 public sealed class CollectionsScreenTests : IDisposable

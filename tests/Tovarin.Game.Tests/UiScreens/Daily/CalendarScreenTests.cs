@@ -1,12 +1,11 @@
 using System.Numerics;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Screens.Daily;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
-
 namespace Tovarin.Game.Tests.UiScreens.Daily;
 
 public sealed class CalendarScreenTests

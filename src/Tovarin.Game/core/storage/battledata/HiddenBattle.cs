@@ -3,10 +3,9 @@ using Tovarin.Engine.Persistence;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Core.Storage.BattleData;
 
 /// <summary>

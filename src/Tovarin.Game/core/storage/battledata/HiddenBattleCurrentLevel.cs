@@ -1,7 +1,6 @@
 using Tovarin.Scripts.Content.Events;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Core.Storage.BattleData;
 
 /// <summary>Identity of the level being played; survives <see cref="HiddenBattle.Clear"/>.</summary>

@@ -1,7 +1,6 @@
 using Tovarin.Engine.Persistence;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
-
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 namespace Tovarin.Scripts.Core.Storage.BattleData;
 
 /// <summary>Hint state of the running level, and the player's stock of projector hints.</summary>

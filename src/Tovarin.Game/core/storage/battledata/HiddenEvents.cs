@@ -1,7 +1,6 @@
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
-
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 namespace Tovarin.Scripts.Core.Storage.BattleData;
 
 /// <summary>The battle's event hooks. Raising a hook without subscribers does nothing.</summary>

@@ -1,7 +1,6 @@
 using Tovarin.Engine.Persistence;
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.BattleData;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Core.Storage.Model;
 
 /// <summary>The section of the running battle.</summary>

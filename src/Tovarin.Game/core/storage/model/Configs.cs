@@ -7,10 +7,10 @@ using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Pool;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Diagnostics.Menu;
 using Tovarin.Scripts.Gameplay.Config;
-
 namespace Tovarin.Scripts.Core.Storage.Model;
 
 /// <summary>The configuration assets, each set by start-up as it arrives.</summary>

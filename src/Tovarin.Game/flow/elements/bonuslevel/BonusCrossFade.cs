@@ -1,7 +1,6 @@
 using System.Numerics;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Scripts.Flow.Elements.BonusLevel;
 
 /// <summary>

@@ -1,6 +1,5 @@
+using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Hidden;
-
 namespace Tovarin.Scripts.Flow.Elements.Modes;
 
 /// <summary>Where a bonus level hands back to the star mode.</summary>

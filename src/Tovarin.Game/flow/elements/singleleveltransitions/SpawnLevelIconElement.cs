@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tovarin.Scripts.Content.Catalogues;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Components;
-
 namespace Tovarin.Scripts.Flow.Elements.SingleLevelTransitions;
 
 /// <summary>The single level icon, made from the level's source item, fades in at the centre while the camera closes in on it.</summary>

@@ -1,9 +1,0 @@
-namespace Tovarin.Scripts.Content.Events;
-
-public enum LevelLockState
-{
-    Easy = 0,
-    Normal = 1,
-    Hard = 2,
-    Complete = 3,
-}

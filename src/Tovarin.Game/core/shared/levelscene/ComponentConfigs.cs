@@ -1,0 +1,12 @@
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Config;
+
+namespace Tovarin.Scripts.Core.Shared.LevelScene;
+
+/// <summary>The effects configuration the scene components read; the code defaults before content is loaded.</summary>
+internal static class ComponentConfigs
+{
+    private static readonly EffectsConfig Defaults = new();
+
+    public static EffectsConfig Effects => (Data.Exists ? Data.Configs.Effects : null) ?? Defaults;
+}

@@ -1,8 +1,0 @@
-namespace Tovarin.Scripts.Gameplay.Hidden;
-
-public enum HintType
-{
-    None = 0,
-    Projector = 1,
-    Earthquake = 2,
-}

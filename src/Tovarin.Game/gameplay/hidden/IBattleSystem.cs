@@ -1,9 +1,0 @@
-namespace Tovarin.Scripts.Gameplay.Hidden;
-
-/// <summary>One part of a running level, started and stopped in a fixed order.</summary>
-public interface IBattleSystem
-{
-    void Start();
-
-    void Stop();
-}

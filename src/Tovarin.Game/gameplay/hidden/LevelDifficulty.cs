@@ -1,9 +1,0 @@
-namespace Tovarin.Scripts.Gameplay.Hidden;
-
-public enum LevelDifficulty
-{
-    Easy = 0,
-    Normal = 1,
-    Hard = 2,
-    Count = 3,
-}

@@ -1,9 +1,0 @@
-namespace Tovarin.Scripts.Gameplay.Hidden;
-
-public enum LoseReason
-{
-    None = 0,
-    UserExit = 1,
-    HealthLost = 2,
-    TimeOut = 3,
-}
