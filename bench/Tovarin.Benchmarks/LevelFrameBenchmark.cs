@@ -18,6 +18,8 @@ using Color32 = Tovarin.Engine.Rendering.Color32;
 using Mesh = Tovarin.Engine.Rendering.Mesh;
 using RaylibApi = Raylib_cs.Raylib;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+using Tovarin.Scripts.App;
+
 namespace Tovarin.Benchmarks;
 
 /// <summary>
@@ -168,9 +170,9 @@ public class LevelFrameBenchmark
         Data.Create();
         var configs = Data.Configs;
         configs.Items = Load<ItemsConfig>("Configs/ItemsConfig");
-        configs.Items.Init();
+        configs.Items!.Init();
         configs.Levels = Load<LevelsConfig>("Configs/LevelsConfig");
-        configs.Levels.Init();
+        configs.Levels!.Init();
         configs.ItemsLayer = Load<ItemsLayerConfig>("Configs/ItemsLayerConfig").Init();
         Service.Create();
         Service.Register(new ItemsService(configs.Items));

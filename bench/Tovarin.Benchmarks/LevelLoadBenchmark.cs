@@ -13,6 +13,7 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using static Tovarin.Scripts.Content.Authoring.LevelEditorComponent;
+
 namespace Tovarin.Benchmarks;
 
 /// <summary>

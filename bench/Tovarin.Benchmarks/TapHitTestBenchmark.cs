@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
@@ -15,6 +16,7 @@ using Tovarin.Scripts.Gameplay.Systems;
 using Camera = Tovarin.Engine.Rendering.Camera;
 using Path = System.IO.Path;
 using Timer = Tovarin.Scripts.Core.Services.Timer;
+
 namespace Tovarin.Benchmarks;
 
 /// <summary>
@@ -50,9 +52,9 @@ public class TapHitTestBenchmark
         Data.Create();
         var configs = Data.Configs;
         configs.Items = Load<ItemsConfig>("Configs/ItemsConfig");
-        configs.Items.Init();
+        configs.Items!.Init();
         configs.Levels = Load<LevelsConfig>("Configs/LevelsConfig");
-        configs.Levels.Init();
+        configs.Levels!.Init();
         configs.ItemsLayer = Load<ItemsLayerConfig>("Configs/ItemsLayerConfig").Init();
         configs.Camera = Load<CameraConfig>("Configs/CameraConfig");
         Service.Create();

@@ -5,6 +5,7 @@ using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Engine.Raylib.Hosting;
+using Tovarin.Scripts.App;
 
 namespace Tovarin.Desktop;
 

@@ -5,6 +5,7 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Tests.Shared;
 
 /// <summary>

@@ -2,7 +2,9 @@ using System.Numerics;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Battle;
+using Tovarin.Scripts.Gameplay.Config;
 using Camera = Tovarin.Engine.Rendering.Camera;
+
 namespace Tovarin.Tests.Shared;
 
 /// <summary>

@@ -2,6 +2,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Flow;
 
 /// <summary>

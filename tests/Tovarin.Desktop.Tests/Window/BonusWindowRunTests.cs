@@ -15,6 +15,7 @@ using Tovarin.Scripts.Screens.Collections;
 using Tovarin.Scripts.Screens.Level;
 using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Tests.Shared;
+
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>

@@ -14,6 +14,7 @@ using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Gameplay.Systems;
 using Path = System.IO.Path;
+
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>
@@ -32,7 +33,7 @@ public sealed class CameraWindowTests
         var configs = ShippedContent.LoadLevelConfigs(session);
         configs.Camera = ShippedContent.Load<CameraConfig>(session, "Configs/CameraConfig");
         configs.Gradients = ShippedContent.Load<GradientsConfig>(session, "Configs/GradientsConfig");
-        configs.Gradients.Init();
+        configs.Gradients!.Init();
         string levelId = LargestLevel();
         var levels = new LevelsService();
         Service.Register(levels);

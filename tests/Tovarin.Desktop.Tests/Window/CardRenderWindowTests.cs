@@ -10,6 +10,7 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Path = System.IO.Path;
+
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>A card of shipped items on a plain background, rendered off-screen in the window and read back.</summary>
@@ -40,7 +41,7 @@ public sealed class CardRenderWindowTests
              "AssetsLinks":[{"AssetId":"card_test","AssetLink":"content/Resources/Cards/card_test.bytes"}]}
             """);
         configs.Cards = ShippedContent.Load<CardsConfig>(session, "Configs/CardsConfig");
-        configs.Cards.Init();
+        configs.Cards!.Init();
         var canvas = new SceneObject(session.Host, "UiCanvas", null, rect: true).AddComponent<Canvas>();
         canvas.Layout();
         Data.Scene.CanvasRoot = canvas.Transform;

@@ -12,6 +12,7 @@ using Tovarin.Scripts.Gameplay.Systems;
 using Tovarin.Scripts.Screens.Events;
 using Tovarin.Tests.Shared;
 using Path = System.IO.Path;
+
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>

@@ -1,6 +1,8 @@
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Flow;
 
 namespace Tovarin.Desktop.Tests.Window;
 

@@ -8,6 +8,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Bot;
 using Tovarin.Tests.Shared;
 using Path = System.IO.Path;
+
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>The hidden-target check rendering off screen in the real backend.</summary>

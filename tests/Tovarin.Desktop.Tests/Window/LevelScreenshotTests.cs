@@ -10,6 +10,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
 using Path = System.IO.Path;
+
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>
@@ -53,7 +54,7 @@ public sealed class LevelScreenshotTests
         // Magenta shows wherever the background fails to cover the view.
         var camera = SpawnAtStartFrame(session, levelId, new Color32(255, 0, 255, 255));
         Data.Configs.Gradients = ShippedContent.Load<GradientsConfig>(session, "Configs/GradientsConfig");
-        Data.Configs.Gradients.Init();
+        Data.Configs.Gradients!.Init();
         Data.Configs.Effects = ShippedContent.Load<EffectsConfig>(session, "Configs/EffectsConfig");
         Service.Register(new Scripts.Core.Services.Timer(session.Host));
         Data.Scene.Camera = camera;

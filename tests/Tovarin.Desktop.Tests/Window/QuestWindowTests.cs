@@ -17,6 +17,7 @@ using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Gameplay.Systems;
 using Tovarin.Tests.Shared;
 using Path = System.IO.Path;
+
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>
@@ -83,7 +84,7 @@ public sealed class QuestWindowTests
         configs.Camera = ShippedContent.Load<CameraConfig>(session, "Configs/CameraConfig");
         configs.Effects = ShippedContent.Load<EffectsConfig>(session, "Configs/EffectsConfig");
         configs.Gradients = ShippedContent.Load<GradientsConfig>(session, "Configs/GradientsConfig");
-        configs.Gradients.Init();
+        configs.Gradients!.Init();
         var levels = new LevelsService();
         Service.Register(levels);
         Service.Register(new Scripts.Core.Services.Timer(session.Host));

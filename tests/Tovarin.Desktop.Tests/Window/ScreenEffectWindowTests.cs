@@ -3,6 +3,7 @@ using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Core.Loading;
 using Path = System.IO.Path;
 

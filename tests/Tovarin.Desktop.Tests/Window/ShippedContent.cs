@@ -1,9 +1,11 @@
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>What spawning shipped levels and cards in a window needs.</summary>
@@ -16,9 +18,9 @@ internal static class ShippedContent
         Data.Create();
         var configs = Data.Configs;
         configs.Items = Load<ItemsConfig>(session, "Configs/ItemsConfig");
-        configs.Items.Init();
+        configs.Items!.Init();
         configs.Levels = Load<LevelsConfig>(session, "Configs/LevelsConfig");
-        configs.Levels.Init();
+        configs.Levels!.Init();
         configs.ItemsLayer = Load<ItemsLayerConfig>(session, "Configs/ItemsLayerConfig").Init();
         Service.Create();
         Service.Register(new ItemsService(configs.Items));

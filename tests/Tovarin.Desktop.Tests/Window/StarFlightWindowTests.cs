@@ -13,6 +13,7 @@ using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Flow.Elements;
 using Path = System.IO.Path;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>
@@ -29,10 +30,10 @@ public sealed class StarFlightWindowTests
         using var session = new WindowSession(540, 960);
         var configs = ShippedContent.LoadLevelConfigs(session);
         configs.Stars = ShippedContent.Load<StarsConfig>(session, "Configs/StarsConfig");
-        configs.Stars.Init();
+        configs.Stars!.Init();
         configs.Camera = ShippedContent.Load<CameraConfig>(session, "Configs/CameraConfig");
         configs.Gradients = ShippedContent.Load<GradientsConfig>(session, "Configs/GradientsConfig");
-        configs.Gradients.Init();
+        configs.Gradients!.Init();
         configs.Effects = ShippedContent.Load<EffectsConfig>(session, "Configs/EffectsConfig");
         Data.SetRemoteConfig(new OrvakGameConfig());
         Service.Register(new Tovarin.Scripts.Core.Services.Timer(session.Host));

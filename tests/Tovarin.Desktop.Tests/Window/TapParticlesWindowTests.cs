@@ -10,6 +10,7 @@ using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Systems;
 using Tovarin.Tests.Shared;
 using Path = System.IO.Path;
+
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>

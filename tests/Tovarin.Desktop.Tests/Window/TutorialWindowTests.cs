@@ -9,11 +9,14 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Gameplay.Config;
+using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens.Level;
 using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Scripts.Screens.Tutorial;
 using Tovarin.Tests.Shared;
 using Path = System.IO.Path;
+
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>

@@ -11,6 +11,7 @@ using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Diagnostics.Menu;
 using Tovarin.Scripts.Gameplay.Config;
+
 namespace Tovarin.Game.Tests.Configs;
 
 public sealed class ConfigRecordTests

@@ -3,6 +3,7 @@ using Tovarin.Engine.Headless;
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Gameplay.Config;
+
 namespace Tovarin.Game.Tests.Configs;
 
 public sealed class GameplayConfigTests

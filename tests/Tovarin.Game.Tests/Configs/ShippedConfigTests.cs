@@ -15,6 +15,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Diagnostics.Menu;
 using Tovarin.Scripts.Gameplay.Config;
+
 namespace Tovarin.Game.Tests.Configs;
 
 public sealed class ShippedConfigTests

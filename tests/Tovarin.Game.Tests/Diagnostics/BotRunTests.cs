@@ -11,10 +11,12 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Bot;
+using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Screens;
 using Tovarin.Scripts.Screens.Daily;
 using Tovarin.Scripts.Screens.Level;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
 namespace Tovarin.Game.Tests.Diagnostics;
 
 /// <summary>The autoplay bot in the real scene "Game" with the shipped content, started through its debug setting.</summary>

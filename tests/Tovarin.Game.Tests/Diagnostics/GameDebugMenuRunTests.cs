@@ -11,6 +11,8 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Scripts.Diagnostics.Menu;
 using Tovarin.Scripts.Flow;
+using Tovarin.Scripts.Gameplay.Services;
+
 namespace Tovarin.Game.Tests.Diagnostics;
 
 /// <summary>

@@ -7,6 +7,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Services;
+
 namespace Tovarin.Game.Tests.Diagnostics;
 
 public sealed class GameDebugServiceTests

@@ -4,6 +4,7 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Overlays;
 using Tovarin.Scripts.Flow;
+
 namespace Tovarin.Game.Tests.Flow;
 
 /// <summary>The automatic target marks in a real main-line level.</summary>

@@ -7,6 +7,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Flow.Sequences.DailyChallenges;
 using Tovarin.Scripts.Gameplay.Config;
+
 namespace Tovarin.Game.Tests.Flow;
 
 public sealed class DailyChallengeSequenceListTests : IDisposable

@@ -11,6 +11,7 @@ using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Screens.Daily;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
 namespace Tovarin.Game.Tests.Flow;
 
 /// <summary>

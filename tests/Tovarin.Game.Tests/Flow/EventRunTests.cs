@@ -5,6 +5,7 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
+
 namespace Tovarin.Game.Tests.Flow;
 
 /// <summary>

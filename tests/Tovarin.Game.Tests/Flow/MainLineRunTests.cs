@@ -1,4 +1,3 @@
-using Tovarin.Scripts.Gameplay.Level;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Content.Bonus;
@@ -9,6 +8,10 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.App;
+using Tovarin.Scripts.Content.Daily;
+using Tovarin.Scripts.Content.Catalogues;
+
 namespace Tovarin.Game.Tests.Flow;
 
 /// <summary>

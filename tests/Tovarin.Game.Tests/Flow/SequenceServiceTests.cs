@@ -3,6 +3,7 @@ using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
+
 namespace Tovarin.Game.Tests.Flow;
 
 public sealed class SequenceServiceTests : IDisposable

@@ -9,6 +9,7 @@ using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Flow.Elements;
 using Tovarin.Scripts.Flow.Elements.Modes;
+
 namespace Tovarin.Game.Tests.Flow;
 
 public sealed class SetupStepTests : IDisposable

@@ -3,12 +3,14 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
 using Path = System.IO.Path;
+
 namespace Tovarin.Game.Tests.Gameplay;
 
 /// <summary>The game background over the shipped template, with the gradients "Dawn" (first) and "Sea".</summary>
@@ -30,7 +32,7 @@ public sealed class BackgroundTests : IDisposable
             .AddText("Configs/GradientsConfig", """{"GameBackgroundPrototype":"Templates/Gameplay/GameBackground","Sprites":["Textures/Gradients/Dawn","Textures/Gradients/Sea"]}""");
         _fixture = new SceneFixture(provider);
         Data.Configs.Gradients = _fixture.Host.Resources.Load<GradientsConfig>("Configs/GradientsConfig")!;
-        Data.Configs.Gradients.Init();
+        Data.Configs.Gradients!.Init();
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         _camera = cameraObject.AddComponent<Camera>();

@@ -2,6 +2,7 @@ using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Battle;
+
 namespace Tovarin.Game.Tests.Gameplay;
 
 public sealed class HiddenBattleControllerTests : IDisposable

@@ -3,6 +3,7 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Game.Tests.Gameplay;
 
 public sealed class ItemLookTests : IDisposable

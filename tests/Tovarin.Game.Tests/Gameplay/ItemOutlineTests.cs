@@ -3,6 +3,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Scenes;
 using Tovarin.Game.Tests.Content.Catalogues;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Game.Tests.Gameplay;
 
 public sealed class ItemOutlineTests : IDisposable

@@ -5,6 +5,7 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Game.Tests.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Game.Tests.Gameplay;
 
 public sealed class LevelComponentsTests

@@ -16,14 +16,15 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Level;
-using Tovarin.Scripts.Gameplay.Level.Modes;
 using Tovarin.Scripts.Gameplay.Services;
 
 using Tovarin.Scripts.Screens.Menu;
 
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Gameplay.Battle;
+using Tovarin.Scripts.App;
+using Tovarin.Scripts.App.Modes;
+
 namespace Tovarin.Game.Tests.Gameplay;
 
 public sealed class LevelControllerTests : IDisposable

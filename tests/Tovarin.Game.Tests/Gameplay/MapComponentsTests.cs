@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Game.Tests.Gameplay;
 
 public sealed class MapComponentsTests : IDisposable

@@ -1,6 +1,6 @@
 using System.Reflection;
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Gameplay.Level;
 
 namespace Tovarin.Game.Tests.Gameplay;
 

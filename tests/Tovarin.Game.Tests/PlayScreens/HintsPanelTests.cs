@@ -4,6 +4,7 @@ using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Screens.Hints;
+
 namespace Tovarin.Game.Tests.PlayScreens;
 
 public sealed class HintsPanelTests

@@ -5,6 +5,7 @@ using Tovarin.Engine.Headless;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Game.Tests.Core.Audio;
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Loading;
@@ -17,6 +18,7 @@ using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens.Play;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
 namespace Tovarin.Game.Tests.PlayScreens;
 
 /// <summary>

@@ -6,7 +6,9 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
+using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Gameplay.Systems;
+
 namespace Tovarin.Game.Tests.PlayScreens;
 
 public sealed class ProjectorHintTests

@@ -5,6 +5,7 @@ using Tovarin.Game.Tests.Gameplay.Systems;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Screens.Play;
+
 namespace Tovarin.Game.Tests.PlayScreens;
 
 public sealed class TargetPanelTests

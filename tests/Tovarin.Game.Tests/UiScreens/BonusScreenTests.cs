@@ -7,6 +7,7 @@ using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Screens.Bonus;
 using Tovarin.Scripts.Screens.Level;
+
 namespace Tovarin.Game.Tests.UiScreens;
 
 public sealed class BonusScreenTests : IDisposable

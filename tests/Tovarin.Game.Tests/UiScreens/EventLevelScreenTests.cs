@@ -1,10 +1,12 @@
 using Tovarin.Engine.Core;
+using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Screens.Events;
+
 namespace Tovarin.Game.Tests.UiScreens;
 
 public sealed class EventLevelScreenTests

@@ -12,6 +12,7 @@ using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens.Events;
 using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Scripts.Screens.Popups;
+
 namespace Tovarin.Game.Tests.UiScreens;
 
 public sealed class EventScreenTests

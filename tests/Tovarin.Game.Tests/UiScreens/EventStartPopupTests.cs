@@ -6,6 +6,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Screens;
 using Tovarin.Scripts.Screens.Events;
+
 namespace Tovarin.Game.Tests.UiScreens;
 
 public sealed class EventStartPopupTests : IDisposable

@@ -7,6 +7,7 @@ using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Screens.Level;
 using LoseCondition = Tovarin.Scripts.Core.Storage.BattleData.HiddenBattle.LoseConditionMode;
+
 namespace Tovarin.Game.Tests.UiScreens;
 
 public sealed class LevelScreenTests : IDisposable

@@ -8,6 +8,7 @@ using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens;
 using Tovarin.Scripts.Screens.Menu;
+
 namespace Tovarin.Game.Tests.UiScreens;
 
 public sealed class MenuScreenTests

@@ -16,8 +16,9 @@ using Tovarin.Scripts.Content.Bonus;
 using Tovarin.Scripts.Core.Pool;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Level;
 using Tovarin.Scripts.Gameplay.Services;
+using Tovarin.Scripts.App;
+using Tovarin.Scripts.Content.Events;
 
 namespace Tovarin.Game.Tests.UiScreens;
 

@@ -9,6 +9,7 @@ using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Path = System.IO.Path;
+
 namespace Tovarin.ContentBuilder.Authoring;
 
 /// <summary>

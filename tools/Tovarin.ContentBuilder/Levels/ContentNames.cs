@@ -1,5 +1,6 @@
 using Tovarin.ContentBuilder.Authoring;
 using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Gameplay.Config;
 
 namespace Tovarin.ContentBuilder.Levels;

@@ -28,7 +28,7 @@ internal static class LevelPreview
     /// <summary>A star's picture as the home screen shows it once every level is won.</summary>
     public static byte[] RenderStar(SceneObject root, float size)
     {
-        var home = Tovarin.Scripts.Core.Loading.GameScene.HomeColour;
+        var home = Tovarin.Scripts.App.GameScene.HomeColour;
         return Render(root, new Vector2(size, size), Vector2.Zero, (home, home, home, home));
     }
 

@@ -8,6 +8,7 @@ using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using static Tovarin.Scripts.Content.Authoring.LevelEditorComponent;
+
 namespace Tovarin.ContentBuilder.Levels;
 
 /// <summary>

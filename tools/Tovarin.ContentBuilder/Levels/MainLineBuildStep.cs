@@ -11,6 +11,7 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Gameplay.Config;
 using Path = System.IO.Path;
+
 namespace Tovarin.ContentBuilder.Levels;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.ContentBuilder.Levels;
 
 /// <summary>A masked substrate shows only where a mask substrate lies, so one with no mask under it would never be seen.</summary>

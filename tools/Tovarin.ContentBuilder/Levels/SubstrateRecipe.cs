@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.ContentBuilder.Levels;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Scripts.Content.Authoring;
 
 /// <summary>The authored background: a plain colour or a named gradient picture that may rotate.</summary>

@@ -3,6 +3,7 @@ using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Scripts.Content.Authoring;
 
 /// <summary>

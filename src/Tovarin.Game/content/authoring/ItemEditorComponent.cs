@@ -1,6 +1,7 @@
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Scripts.Content.Authoring;
 
 /// <summary>An authored findable item.</summary>

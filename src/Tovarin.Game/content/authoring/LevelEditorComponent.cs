@@ -4,6 +4,7 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Gameplay.Config;
+
 namespace Tovarin.Scripts.Content.Authoring;
 
 /// <summary>

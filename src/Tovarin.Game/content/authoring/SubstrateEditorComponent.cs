@@ -2,6 +2,7 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Scripts.Content.Authoring;
 
 /// <summary>An authored substrate, the backing shape under items.</summary>

@@ -4,6 +4,7 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
+
 namespace Tovarin.Scripts.Content.Bonus;
 
 /// <summary>

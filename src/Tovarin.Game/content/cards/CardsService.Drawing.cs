@@ -9,6 +9,8 @@ using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Gameplay.Config;
+
 namespace Tovarin.Scripts.Content.Cards;
 
 // The draw routine: spawn in one frame, render and read back in the next, clean up and call back

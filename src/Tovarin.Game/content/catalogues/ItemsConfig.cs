@@ -5,6 +5,7 @@ using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Scripts.Content.Catalogues;
 
 /// <summary>

@@ -1,5 +1,6 @@
 
 using Tovarin.Scripts.Core.Shared;
+
 namespace Tovarin.Scripts.Content.Catalogues;
 
 /// <summary>One record of the level index: what the progression needs without opening the level file.</summary>

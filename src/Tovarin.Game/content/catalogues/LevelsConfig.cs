@@ -6,6 +6,7 @@ using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Scripts.Content.Catalogues;
 
 /// <summary>

@@ -4,6 +4,7 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Content.Catalogues;
 
 // Preparing one level for play: its file, its root object and the battle state.

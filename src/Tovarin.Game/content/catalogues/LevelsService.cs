@@ -3,6 +3,7 @@ using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Content.Catalogues;
 
 /// <summary>

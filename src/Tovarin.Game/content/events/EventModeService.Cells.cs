@@ -3,6 +3,7 @@ using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Content.Events;
 
 // The cells of the current stage's grid: which level a cell plays, and starting it.

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Content.Events;
 
 /// <summary>

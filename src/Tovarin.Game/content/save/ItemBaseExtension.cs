@@ -4,6 +4,7 @@ using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Content.Save;
 
 /// <summary>The level's items: n × (string item key, transform). Spawning them fills the shared game items.</summary>

@@ -1,5 +1,6 @@
 using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Core.Shared;
+
 namespace Tovarin.Scripts.Content.Save;
 
 /// <summary>Chunk 16: the difficulty override mask as uint16 (play takes the mask from the level index).</summary>

@@ -1,6 +1,7 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Scripts.Content.Save;
 
 /// <summary>The level's substrates: n × (string item key, transform, uint8 type). No depth spread.</summary>

@@ -7,6 +7,7 @@ using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Content.Stars;
 
 // The star picture shown between levels: one item per level, revealed as its level is won.

@@ -1,11 +1,13 @@
 using System.Globalization;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Content.Events;
+using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Core.Sdk;
 
 public sealed partial class AnalyticsService

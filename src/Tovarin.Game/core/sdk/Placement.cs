@@ -1,5 +1,6 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Shared;
+
 namespace Tovarin.Scripts.Core.Sdk;
 
 /// <summary>Advertisement placement names.</summary>

@@ -1,5 +1,6 @@
 
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Scripts.Core.Shared;
 
 /// <summary>What one tap hit: an item or none, and how it counts.</summary>

@@ -1,5 +1,6 @@
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Scripts.Core.Shared;
 
 /// <summary>One quest target of a step: the items that count for it and how many are needed.</summary>

@@ -10,9 +10,11 @@ using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Overlays;
 using Tovarin.Scripts.Flow;
+using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Screens;
 using Tovarin.Scripts.Screens.Daily;
 using Tovarin.Scripts.Screens.Level;
+
 namespace Tovarin.Scripts.Diagnostics.Bot;
 
 /// <summary>

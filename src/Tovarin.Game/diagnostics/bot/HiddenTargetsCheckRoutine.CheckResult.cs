@@ -1,5 +1,6 @@
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Scripts.Diagnostics.Bot;
 
 public static partial class HiddenTargetsCheckRoutine

@@ -1,12 +1,17 @@
 using System.Globalization;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Ui;
+using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Menu;
+using Tovarin.Scripts.Gameplay.Config;
+using Tovarin.Scripts.Gameplay.Services;
+
 namespace Tovarin.Scripts.Diagnostics.Debug;
 
 // The menu pages.

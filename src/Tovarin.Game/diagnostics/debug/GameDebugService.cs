@@ -9,6 +9,7 @@ using Tovarin.Scripts.Diagnostics.Menu;
 using Tovarin.Scripts.Diagnostics.Menu.Submenus;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Screens;
+
 namespace Tovarin.Scripts.Diagnostics.Debug;
 
 /// <summary>

@@ -3,6 +3,7 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Pool;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Scripts.Diagnostics.Overlays;
 
 /// <summary>Pooled "AutoHint" marks over items: the automatic hints and the bot's error marks.</summary>

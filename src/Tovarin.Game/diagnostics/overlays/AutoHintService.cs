@@ -3,6 +3,7 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Diagnostics.Overlays;
 
 /// <summary>With the debug switch on, a pooled mark over every wanted item of the running battle.</summary>

@@ -1,5 +1,6 @@
 
 using Tovarin.Scripts.Gameplay.Battle;
+
 namespace Tovarin.Scripts.Flow.Elements;
 
 /// <summary>A new battle controller for the level, handed over later by <see cref="BattleReadyElement"/>.</summary>

@@ -1,6 +1,7 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Flow.Elements;
 
 /// <summary>Hands the battle controller to the level controller, which starts the battle inside the call.</summary>

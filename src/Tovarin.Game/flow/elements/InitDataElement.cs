@@ -1,5 +1,6 @@
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Flow.Elements;
 
 /// <summary>The star mode, at the player's current main-line level.</summary>

@@ -1,8 +1,10 @@
 using Tovarin.Engine.Hosting;
 using Tovarin.Scripts.Content.Catalogues;
+using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Services;
 
 namespace Tovarin.Scripts.Flow.Elements;
 

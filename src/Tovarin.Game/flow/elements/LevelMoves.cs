@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Battle;
+
 namespace Tovarin.Scripts.Flow.Elements;
 
 /// <summary>The two moves between an icon and its level, shared by the star and the single-icon transitions.</summary>

@@ -3,6 +3,7 @@ using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Flow.Elements;
 
 /// <summary>

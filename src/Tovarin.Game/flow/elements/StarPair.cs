@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Flow.Elements;
 
 /// <summary>

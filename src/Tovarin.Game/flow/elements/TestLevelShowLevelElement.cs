@@ -3,6 +3,7 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Services;
+
 namespace Tovarin.Scripts.Flow.Elements;
 
 /// <summary>The test level shown at once at its initial zoom and offset.</summary>

@@ -1,5 +1,6 @@
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Battle;
+
 namespace Tovarin.Scripts.Flow.Elements;
 
 /// <summary>The debug start of a level, once it is spawned: the level shown at once in its start view.</summary>

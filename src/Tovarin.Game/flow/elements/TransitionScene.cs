@@ -11,6 +11,7 @@ using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
+
 namespace Tovarin.Scripts.Flow.Elements;
 
 /// <summary>

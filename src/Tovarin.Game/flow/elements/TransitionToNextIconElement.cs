@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Flow.Elements;
 
 /// <summary>

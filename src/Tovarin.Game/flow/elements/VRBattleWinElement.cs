@@ -1,5 +1,6 @@
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Services;
 
 namespace Tovarin.Scripts.Flow.Elements;
 

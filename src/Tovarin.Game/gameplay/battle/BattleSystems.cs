@@ -1,5 +1,6 @@
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Gameplay.Systems;
+
 namespace Tovarin.Scripts.Gameplay.Battle;
 
 /// <summary>

@@ -1,5 +1,6 @@
 
 using Tovarin.Scripts.Core.Shared;
+
 namespace Tovarin.Scripts.Gameplay.Battle;
 
 public static class LevelDifficultyUtils

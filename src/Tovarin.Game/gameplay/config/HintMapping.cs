@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Tovarin.Scripts.Core.Shared;
+
 namespace Tovarin.Scripts.Gameplay.Config;
 
 /// <summary>The view template and icon of one hint type.</summary>

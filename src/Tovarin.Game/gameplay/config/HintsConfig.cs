@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Tovarin.Scripts.Core.Shared;
+
 namespace Tovarin.Scripts.Gameplay.Config;
 
 /// <summary>Each hint type's view template and icon.</summary>

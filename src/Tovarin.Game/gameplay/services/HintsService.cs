@@ -4,6 +4,7 @@ using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Gameplay.Services;
 
 /// <summary>The player's hint stock, and turning a hint request into the running level's active hint.</summary>

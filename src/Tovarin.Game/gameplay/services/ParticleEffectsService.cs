@@ -5,6 +5,7 @@ using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Config;
 
 namespace Tovarin.Scripts.Gameplay.Services;
 

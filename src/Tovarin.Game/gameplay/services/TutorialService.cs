@@ -1,10 +1,14 @@
 using Tovarin.Engine.Hosting;
+using Tovarin.Scripts.Content.Daily;
+using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Screens.Tutorial;
 using LoseCondition = Tovarin.Scripts.Core.Storage.BattleData.HiddenBattle.LoseConditionMode;
+
 namespace Tovarin.Scripts.Gameplay.Services;
 
 /// <summary>

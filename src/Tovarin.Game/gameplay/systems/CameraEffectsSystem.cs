@@ -6,6 +6,7 @@ using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
 using Camera = Tovarin.Engine.Rendering.Camera;
+
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>

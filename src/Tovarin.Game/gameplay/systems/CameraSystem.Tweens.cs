@@ -4,6 +4,7 @@ using Tovarin.Engine.Animation;
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Gameplay.Battle;
+
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 // The zoom buttons and the scroll requests.

@@ -9,6 +9,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
+
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>

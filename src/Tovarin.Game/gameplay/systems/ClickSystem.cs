@@ -9,6 +9,7 @@ using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Config;
+
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>

@@ -2,6 +2,7 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>Hearts levels: every wrong tap costs a heart and blocks taps for a moment; no hearts left loses.</summary>

@@ -1,5 +1,6 @@
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>Counts every tap on an item that is not wanted now and has the item shaken.</summary>

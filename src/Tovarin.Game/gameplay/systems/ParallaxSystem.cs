@@ -8,6 +8,8 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+using Tovarin.Scripts.Gameplay.Config;
+
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>

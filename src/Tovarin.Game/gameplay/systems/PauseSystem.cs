@@ -3,6 +3,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 using Tovarin.Scripts.Core.Shared;
+
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>Shows the pause popup while the battle is paused, and turns leaving the level into a loss by user exit.</summary>

@@ -6,7 +6,9 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Gameplay.Config;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>

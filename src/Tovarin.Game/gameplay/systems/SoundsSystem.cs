@@ -2,6 +2,7 @@ using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>The correct or wrong sound of a tap on an item, with its vibration.</summary>

@@ -2,6 +2,8 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Config;
+
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>Reports the super-zoom tutorial's funnel: hint shown, zoom used, a tiny item found; each step once.</summary>

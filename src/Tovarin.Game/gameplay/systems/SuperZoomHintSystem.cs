@@ -9,6 +9,7 @@ using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
 using TutorialType = Tovarin.Scripts.Gameplay.Services.TutorialService.TutorialType;
+
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>

@@ -4,6 +4,7 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>

@@ -1,6 +1,8 @@
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Services;
+
 namespace Tovarin.Scripts.Gameplay.Systems;
 
 /// <summary>Wears the level's rating bonus down on wrong taps and hint uses, in main-line levels that adapt.</summary>

@@ -1,6 +1,7 @@
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Bonus;
+using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 

@@ -2,12 +2,14 @@ using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Content.Daily;
+using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Screens.Menu;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
 namespace Tovarin.Scripts.Screens.Collections;
 
 /// <summary>

@@ -4,6 +4,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Pool;
 using Tovarin.Scripts.Core.Services;

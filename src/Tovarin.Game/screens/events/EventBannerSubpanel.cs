@@ -1,5 +1,6 @@
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
+using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
@@ -9,6 +10,7 @@ using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Scripts.Screens.Play;
 using Tovarin.Scripts.Screens.Popups;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
 namespace Tovarin.Scripts.Screens.Events;
 
 /// <summary>

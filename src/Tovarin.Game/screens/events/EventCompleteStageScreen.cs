@@ -1,4 +1,5 @@
 using Tovarin.Scripts.Content.Cards;
+using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;

@@ -4,6 +4,7 @@ using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Gameplay.Config;
+
 namespace Tovarin.Scripts.Screens.Events;
 
 /// <summary>The splash before an event level: the lock being played and, for a hard one, the hard-level ribbon.</summary>

@@ -2,6 +2,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 

@@ -11,6 +11,7 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+
 namespace Tovarin.Scripts.Screens.Events;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
@@ -5,6 +6,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Screens.Bonus;
 using Tovarin.Scripts.Screens.Menu;
+
 namespace Tovarin.Scripts.Screens.Events;
 
 /// <summary>

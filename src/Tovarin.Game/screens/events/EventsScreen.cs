@@ -9,6 +9,7 @@ using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Scripts.Screens.Popups;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
 namespace Tovarin.Scripts.Screens.Events;
 
 /// <summary>

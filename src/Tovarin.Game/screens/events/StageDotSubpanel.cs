@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovarin.Engine.Animation;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
+using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 

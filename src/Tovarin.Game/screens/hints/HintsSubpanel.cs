@@ -4,6 +4,8 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Gameplay.Config;
+
 namespace Tovarin.Scripts.Screens.Hints;
 
 /// <summary>The hints panel of the play screen: the projector button, shown after a wait and reminding of itself.</summary>

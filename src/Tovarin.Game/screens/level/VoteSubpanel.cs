@@ -4,6 +4,7 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Screens.Hints;
+
 namespace Tovarin.Scripts.Screens.Level;
 
 /// <summary>The rating panel of a win screen: one like button, or like and dislike; one answer per panel.</summary>

@@ -1,4 +1,5 @@
 using Tovarin.Engine.Animation;
+using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
@@ -9,6 +10,7 @@ using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Screens.Events;
 using Tovarin.Scripts.Screens.Menu;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
 namespace Tovarin.Scripts.Screens.Level;
 
 /// <summary>

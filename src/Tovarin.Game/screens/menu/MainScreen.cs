@@ -4,6 +4,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Screens.Events;
+
 namespace Tovarin.Scripts.Screens.Menu;
 
 /// <summary>The home tab: the next level's number and the play button that starts it.</summary>

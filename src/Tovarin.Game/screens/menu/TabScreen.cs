@@ -1,5 +1,6 @@
 using Tovarin.Engine.Animation;
 using Tovarin.Engine.Hosting;
+using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
@@ -9,6 +10,7 @@ using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
 namespace Tovarin.Scripts.Screens.Menu;
 
 /// <summary>

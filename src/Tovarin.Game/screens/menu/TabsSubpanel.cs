@@ -4,6 +4,8 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Content.Events;
+
 namespace Tovarin.Scripts.Screens.Menu;
 
 /// <summary>The tab buttons of the menu: home, daily challenges and the event tab with its state.</summary>

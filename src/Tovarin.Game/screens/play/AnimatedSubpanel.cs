@@ -1,6 +1,7 @@
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Ui;
+
 namespace Tovarin.Scripts.Screens.Play;
 
 /// <summary>

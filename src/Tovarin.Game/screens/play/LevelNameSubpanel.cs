@@ -2,6 +2,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+
 namespace Tovarin.Scripts.Screens.Play;
 
 /// <summary>The level header: the level number, the daily-challenge counter or the event lock, and the pause button.</summary>

@@ -4,6 +4,8 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Gameplay.Config;
+
 namespace Tovarin.Scripts.Screens.Play;
 
 /// <summary>The countdown of a timer level, with its start tutorial, its alarm below the highlight and its miss pulse.</summary>

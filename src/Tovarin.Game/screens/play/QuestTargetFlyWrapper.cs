@@ -3,9 +3,11 @@ using Tovarin.Engine.Animation;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+
 namespace Tovarin.Scripts.Screens.Play;
 
 /// <summary>

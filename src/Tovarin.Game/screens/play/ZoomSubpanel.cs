@@ -1,6 +1,7 @@
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+
 namespace Tovarin.Scripts.Screens.Play;
 
 /// <summary>The zoom buttons; the camera does the zooming, the buttons only mark that they were used.</summary>

@@ -4,6 +4,8 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Gameplay.Battle;
+using Tovarin.Scripts.Gameplay.Config;
+
 namespace Tovarin.Scripts.Screens.Tutorial;
 
 /// <summary>

@@ -7,6 +7,7 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using static Tovarin.Scripts.Content.Authoring.LevelEditorComponent;
+
 namespace Tovarin.Game.Tests.Content.Authoring;
 
 public sealed class AuthoringModelTests

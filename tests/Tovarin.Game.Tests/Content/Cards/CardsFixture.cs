@@ -4,6 +4,7 @@ using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Game.Tests.Content.Save;
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Content.Cards;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Shared.LevelScene;
@@ -49,9 +50,9 @@ internal sealed class CardsFixture : IDisposable
                             {"AssetId":"card_bad","AssetLink":"content/Resources/Cards/card_bad.bytes"}]}
             """);
         Data.Configs.Cards = Host.Resources.Load<CardsConfig>("Configs/CardsConfig")!;
-        Data.Configs.Cards.Init();
+        Data.Configs.Cards!.Init();
         Data.Configs.Gradients = Host.Resources.Load<GradientsConfig>("Configs/GradientsConfig")!;
-        Data.Configs.Gradients.Init();
+        Data.Configs.Gradients!.Init();
 
         var canvasObject = new SceneObject("UiCanvas", null, rect: true);
         Canvas = canvasObject.AddComponent<Canvas>();

@@ -5,6 +5,7 @@ using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Path = Tovarin.Scripts.Core.Shared.LevelScene.Path;
+
 namespace Tovarin.Game.Tests.Content.Catalogues;
 
 /// <summary>Small meshes, catalogue records and configuration files in a memory resource provider.</summary>

@@ -6,6 +6,7 @@ using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using static Tovarin.Game.Tests.Content.ContentBytes;
+
 namespace Tovarin.Game.Tests.Content.Catalogues;
 
 public sealed class ItemCatalogueTests

@@ -5,6 +5,7 @@ using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Game.Tests.Content.Catalogues;
 
 public sealed class LayersAndLevelsConfigTests

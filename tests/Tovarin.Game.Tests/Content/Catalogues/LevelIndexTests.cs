@@ -1,6 +1,7 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Shared;
+
 namespace Tovarin.Game.Tests.Content.Catalogues;
 
 public sealed class LevelIndexTests

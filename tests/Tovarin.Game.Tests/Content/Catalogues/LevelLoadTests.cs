@@ -7,6 +7,7 @@ using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using static Tovarin.Game.Tests.Content.ContentBytes;
+
 namespace Tovarin.Game.Tests.Content.Catalogues;
 
 public sealed class LevelLoadTests

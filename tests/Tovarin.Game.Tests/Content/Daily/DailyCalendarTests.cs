@@ -3,6 +3,7 @@ using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Game.Tests.Content.Daily;
 
 public sealed class DailyCalendarTests

@@ -6,6 +6,7 @@ using Tovarin.Game.Tests.Content.Pools;
 using Tovarin.Game.Tests.Core.Audio;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Daily;
+using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;

@@ -5,6 +5,7 @@ using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Game.Tests.Content.Daily;
 
 public sealed class DailyLevelsTests

@@ -2,6 +2,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Game.Tests.Content.Events;
 
 public sealed class EventCellLevelTests : IDisposable

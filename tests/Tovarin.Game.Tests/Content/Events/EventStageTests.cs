@@ -4,6 +4,7 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Animation = Tovarin.Scripts.Core.Storage.Model.EventMode.CompletionAnimationType;
 using State = Tovarin.Scripts.Core.Storage.Model.EventMode.State;
+
 namespace Tovarin.Game.Tests.Content.Events;
 
 public sealed class EventStageTests : IDisposable

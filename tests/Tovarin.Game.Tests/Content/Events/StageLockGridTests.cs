@@ -3,6 +3,7 @@ using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Game.Tests.Content.Events;
 
 public sealed class StageLockGridTests : IDisposable

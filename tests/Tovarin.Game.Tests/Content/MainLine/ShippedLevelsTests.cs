@@ -3,6 +3,7 @@ using System.Numerics;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
@@ -14,6 +15,7 @@ using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Gameplay.Systems;
+
 namespace Tovarin.Game.Tests.Content.MainLine;
 
 public sealed class ShippedLevelsTests : IDisposable
@@ -273,7 +275,7 @@ public sealed class ShippedLevelsTests : IDisposable
 
         Assert.Equal(links, _content.Index.Levels.Select(l => l.LevelId));
         Assert.Equal(links.Count, links.Distinct().Count());
-        Assert.All(links, id => Assert.NotNull(Data.Configs.Levels.TryGetLevelAsset(id)));
+        Assert.All(links, id => Assert.NotNull(Data.Configs.Levels!.TryGetLevelAsset(id)));
     }
 
     /// <summary>Finds each target's count among its items, never one found before in the quest; spawned items carry their key as name.</summary>

@@ -8,6 +8,7 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
+
 namespace Tovarin.Game.Tests.Content.MainLine;
 
 /// <summary>
@@ -28,17 +29,17 @@ internal sealed class ShippedMainLine : IDisposable
         Data.SetRemoteConfig(new OrvakGameConfig());
         var configs = Data.Configs;
         configs.Items = Load<ItemsConfig>("Configs/ItemsConfig");
-        configs.Items.Init();
+        configs.Items!.Init();
         configs.Levels = Load<LevelsConfig>("Configs/LevelsConfig");
-        configs.Levels.Init();
+        configs.Levels!.Init();
         configs.ItemsLayer = Load<ItemsLayerConfig>("Configs/ItemsLayerConfig").Init();
         configs.Stars = Load<StarsConfig>("Configs/StarsConfig");
-        configs.Stars.Init();
+        configs.Stars!.Init();
         configs.Camera = Load<CameraConfig>("Configs/CameraConfig");
         configs.Gradients = Load<GradientsConfig>("Configs/GradientsConfig");
-        configs.Gradients.Init();
+        configs.Gradients!.Init();
         configs.Particles = Load<ParticlesConfig>("Configs/ParticlesConfig");
-        configs.Particles.Init();
+        configs.Particles!.Init();
         Service.Create();
         Items = new ItemsService(configs.Items);
         Service.Register(Items);

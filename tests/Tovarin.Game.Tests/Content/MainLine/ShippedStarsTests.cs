@@ -1,8 +1,10 @@
 using Tovarin.Engine.Core;
+using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Game.Tests.Content.MainLine;
 
 public sealed class ShippedStarsTests : IDisposable

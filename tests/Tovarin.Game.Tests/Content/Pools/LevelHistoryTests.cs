@@ -3,6 +3,7 @@ using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Game.Tests.Content.Pools;
 
 public sealed class LevelHistoryTests

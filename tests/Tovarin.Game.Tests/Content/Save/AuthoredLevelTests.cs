@@ -9,6 +9,7 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using static Tovarin.Game.Tests.Content.ContentBytes;
 using static Tovarin.Scripts.Content.Authoring.LevelEditorComponent;
+
 namespace Tovarin.Game.Tests.Content.Save;
 
 public sealed class AuthoredLevelTests : IDisposable

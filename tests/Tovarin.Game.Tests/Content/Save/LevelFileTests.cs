@@ -5,6 +5,7 @@ using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using static Tovarin.Game.Tests.Content.ContentBytes;
+
 namespace Tovarin.Game.Tests.Content.Save;
 
 public sealed class LevelFileTests

@@ -10,6 +10,7 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using static Tovarin.Game.Tests.Content.Catalogues.CatalogueFixture;
+
 namespace Tovarin.Game.Tests.Content.Save;
 
 /// <summary>

@@ -2,6 +2,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Game.Tests.Content.Stars;
 
 public sealed class StarPictureTests

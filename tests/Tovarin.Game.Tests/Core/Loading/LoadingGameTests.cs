@@ -1,9 +1,11 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Resources;
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Config;
 
 namespace Tovarin.Game.Tests.Core.Loading;
 

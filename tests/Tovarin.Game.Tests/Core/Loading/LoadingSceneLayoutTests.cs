@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 

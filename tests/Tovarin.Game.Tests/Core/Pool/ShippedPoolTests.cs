@@ -1,6 +1,7 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Game.Tests.Core.Localization;
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Pool;

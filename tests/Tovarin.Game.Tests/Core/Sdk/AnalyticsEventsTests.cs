@@ -3,6 +3,7 @@ using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Game.Tests.Core.Sdk;
 
 public sealed class AnalyticsEventsTests : IDisposable

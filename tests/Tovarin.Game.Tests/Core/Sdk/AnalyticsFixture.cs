@@ -6,6 +6,7 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using LoseCondition = Tovarin.Scripts.Core.Storage.BattleData.HiddenBattle.LoseConditionMode;
+
 namespace Tovarin.Game.Tests.Core.Sdk;
 
 /// <summary>

@@ -6,6 +6,7 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using LoseCondition = Tovarin.Scripts.Core.Storage.BattleData.HiddenBattle.LoseConditionMode;
+
 namespace Tovarin.Game.Tests.Core.Sdk;
 
 public sealed class AnalyticsValuesTests : IDisposable

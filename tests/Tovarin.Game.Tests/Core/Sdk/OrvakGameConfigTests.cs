@@ -3,6 +3,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Shared;
+
 namespace Tovarin.Game.Tests.Core.Sdk;
 
 public sealed class OrvakGameConfigTests

@@ -4,6 +4,7 @@ using Tovarin.Engine.Haptics;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;

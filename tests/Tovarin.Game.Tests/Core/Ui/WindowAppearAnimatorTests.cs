@@ -4,6 +4,7 @@ using Tovarin.Engine.Headless;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Ui;
 

@@ -5,6 +5,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow.Elements;
 using Tovarin.Scripts.Flow.Elements.BonusLevel;
 using Tovarin.Scripts.Flow.Elements.SingleLevelTransitions;
+
 namespace Tovarin.Game.Tests.Flow.Transitions;
 
 public sealed class BonusTransitionTests : IDisposable

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow.Elements.SingleLevelTransitions;
 using Tovarin.Scripts.Gameplay.Battle;
+
 namespace Tovarin.Game.Tests.Flow.Transitions;
 
 public sealed class SingleLevelTransitionTests : IDisposable

@@ -3,6 +3,7 @@ using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow.Elements;
 using Tovarin.Scripts.Gameplay.Battle;
+
 namespace Tovarin.Game.Tests.Flow.Transitions;
 
 public sealed class StarTransitionTests : IDisposable

@@ -4,6 +4,7 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Game.Tests.Content.Stars;
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
@@ -13,6 +14,7 @@ using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
 using Path = System.IO.Path;
+
 namespace Tovarin.Game.Tests.Flow.Transitions;
 
 /// <summary>
@@ -38,7 +40,7 @@ internal sealed class TransitionFixture : IDisposable
         Stars = _stars.Start();
         Service.Register(new Timer(Host));
         Data.Configs.Gradients = Host.Resources.Load<GradientsConfig>("Configs/GradientsConfig")!;
-        Data.Configs.Gradients.Init();
+        Data.Configs.Gradients!.Init();
         Data.Configs.Camera = new CameraConfig();
         Data.Configs.Effects = JsonSerializer.Deserialize<EffectsConfig>(
             """{"WinScreenIconOffset":{"X":3,"Y":-2},"DailyChallengesWinScreenIconOffset":{"X":-1,"Y":4}}""", ResourceStore.JsonOptions)!;

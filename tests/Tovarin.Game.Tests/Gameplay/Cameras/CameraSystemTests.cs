@@ -9,6 +9,7 @@ using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Systems;
 using Path = Tovarin.Scripts.Core.Shared.LevelScene.Path;
+
 namespace Tovarin.Game.Tests.Gameplay.Cameras;
 
 public sealed class CameraSystemTests

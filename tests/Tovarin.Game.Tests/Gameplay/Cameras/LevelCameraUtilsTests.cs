@@ -5,6 +5,7 @@ using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Config;
+
 namespace Tovarin.Game.Tests.Gameplay.Cameras;
 
 public sealed class LevelCameraUtilsTests
@@ -97,7 +98,7 @@ public sealed class LevelCameraUtilsTests
         var battle = CameraFixture.Battle;
         battle.FrameBounds = new Vector2(8f, 10f);
         battle.FrameCenterOffset = new Vector2(0.5f, -1f);
-        var entry = Data.Configs.Camera.GetScreenBounds(w / (float)h)!;
+        var entry = Data.Configs.Camera!.GetScreenBounds(w / (float)h)!;
 
         float zoom = LevelCameraUtils.GetInitialLevelZoom();
         var centre = LevelCameraUtils.GetInitialLevelOffset();

@@ -12,6 +12,7 @@ using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Systems;
 using Xunit;
 using Camera = Tovarin.Engine.Rendering.Camera;
+
 namespace Tovarin.Game.Tests.Gameplay.Effects;
 
 public sealed class CameraEffectsTests : IDisposable

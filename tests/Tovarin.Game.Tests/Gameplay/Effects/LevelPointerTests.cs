@@ -5,8 +5,10 @@ using Tovarin.Game.Tests.Gameplay.Cameras;
 using Tovarin.Game.Tests.Gameplay.Systems;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Battle;
+using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Systems;
 using Xunit;
+
 namespace Tovarin.Game.Tests.Gameplay.Effects;
 
 /// <summary>The 9:16 view of size 5 spans 5.625 x 10 world units; the level is 12 x 16, so the centre zone has radius 3.</summary>

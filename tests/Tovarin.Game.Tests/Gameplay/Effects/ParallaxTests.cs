@@ -10,6 +10,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Systems;
 using Xunit;
+
 namespace Tovarin.Game.Tests.Gameplay.Effects;
 
 public sealed class ParallaxTests : IDisposable

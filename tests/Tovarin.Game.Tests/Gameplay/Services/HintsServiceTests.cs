@@ -3,6 +3,7 @@ using Tovarin.Game.Tests.Core.Sdk;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Game.Tests.Gameplay.Services;
 
 public sealed class HintsServiceTests : IDisposable

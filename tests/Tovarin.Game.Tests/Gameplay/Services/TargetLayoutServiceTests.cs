@@ -1,5 +1,6 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Gameplay.Services;
 
 namespace Tovarin.Game.Tests.Gameplay.Services;
 

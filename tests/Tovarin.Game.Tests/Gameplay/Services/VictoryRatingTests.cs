@@ -2,6 +2,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Systems;
+
 namespace Tovarin.Game.Tests.Gameplay.Services;
 
 public sealed class VictoryRatingTests : IDisposable

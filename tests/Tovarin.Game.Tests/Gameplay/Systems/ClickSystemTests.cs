@@ -1,6 +1,7 @@
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Gameplay.Systems;
+
 namespace Tovarin.Game.Tests.Gameplay.Systems;
 
 public sealed class ClickSystemTests : IDisposable

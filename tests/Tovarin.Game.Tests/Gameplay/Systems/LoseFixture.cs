@@ -7,6 +7,7 @@ using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Systems;
 using LoseCondition = Tovarin.Scripts.Core.Storage.BattleData.HiddenBattle.LoseConditionMode;
+
 namespace Tovarin.Game.Tests.Gameplay.Systems;
 
 /// <summary>

@@ -3,6 +3,7 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Systems;
+
 namespace Tovarin.Game.Tests.Gameplay.Systems;
 
 public sealed class QuestSystemTests : IDisposable

@@ -11,6 +11,7 @@ using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Gameplay.Systems;
 using Tovarin.Tests.Shared;
 using Camera = Tovarin.Engine.Rendering.Camera;
+
 namespace Tovarin.Game.Tests.Gameplay.Systems;
 
 public sealed class ShippedQuestTapTests : IDisposable

@@ -11,6 +11,7 @@ using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
 using Camera = Tovarin.Engine.Rendering.Camera;
+
 namespace Tovarin.Game.Tests.Gameplay.Systems;
 
 /// <summary>

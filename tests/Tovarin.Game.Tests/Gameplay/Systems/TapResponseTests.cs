@@ -5,6 +5,7 @@ using Tovarin.Engine.Headless;
 using Tovarin.Engine.Particles;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Pool;
@@ -15,8 +16,10 @@ using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
+using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Systems;
 using Tovarin.Tests.Shared;
+
 namespace Tovarin.Game.Tests.Gameplay.Systems;
 
 /// <summary>

@@ -12,6 +12,7 @@ using Xunit;
 using Type = Tovarin.Scripts.Gameplay.Services.TutorialService.TutorialType;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Game.Tests.Gameplay.Tutorials;
 
 /// <summary>Frames of 0.1 s; a size-5 camera; one wanted item of side 0.05 (0.5 % of the view) at (2, 0), on screen.</summary>

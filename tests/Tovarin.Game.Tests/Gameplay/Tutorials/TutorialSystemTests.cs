@@ -4,6 +4,7 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Game.Tests.Content.Catalogues;
 using Tovarin.Game.Tests.Gameplay.Cameras;
 using Tovarin.Game.Tests.Gameplay.Systems;
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
@@ -15,6 +16,7 @@ using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Gameplay.Systems;
 using Xunit;
 using Type = Tovarin.Scripts.Gameplay.Services.TutorialService.TutorialType;
+
 namespace Tovarin.Game.Tests.Gameplay.Tutorials;
 
 /// <summary>The first star level with the shipped tutorial configuration and hand; frames of 0.1 s.</summary>

@@ -1,5 +1,6 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Ui;
+using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Screens.Collections;

@@ -2,6 +2,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Content.Daily;
+using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
@@ -9,6 +10,7 @@ using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Screens;
 using Tovarin.Scripts.Screens.Collections;
 using Badge = Tovarin.Scripts.Core.Storage.Model.UiStateData.CollectionsBadgeState;
+
 namespace Tovarin.Game.Tests.UiScreens.Collections;
 
 public sealed class CollectionsScreenTests : IDisposable

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Game.Tests.Core.Audio;
+using Tovarin.Scripts.App;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Pool;
@@ -10,7 +11,6 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Level;
 using Tovarin.Scripts.Screens.Daily;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
@@ -29,7 +29,7 @@ internal sealed class CalendarFixture : IDisposable
         var node = JsonNode(File.ReadAllText(Path.Combine(ResourceStore.DefaultRoot(), "Configs", "DailyChallengesConfig.json")));
         node["FirstValidMonth"] = JsonNode(firstMonth);
         Data.Configs.DailyChallenges = JsonSerializer.Deserialize<DailyChallengesConfig>(node.ToJsonString(), ResourceStore.JsonOptions)!;
-        Data.Configs.DailyChallenges.Init();
+        Data.Configs.DailyChallenges!.Init();
         var remoteConfig = new OrvakGameConfig();
         remote?.Invoke(remoteConfig);
         Data.SetRemoteConfig(remoteConfig);

@@ -6,6 +6,7 @@ using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Screens.Daily;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+
 namespace Tovarin.Game.Tests.UiScreens.Daily;
 
 public sealed class CalendarScreenTests

@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Tovarin.Engine.Animation;
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Gameplay.Config;
+
 namespace Tovarin.Scripts.Core.Shared.LevelScene;
 
 /// <summary>Timings, zooms and looks of play and of the transitions. Times are seconds; zooms are orthographic sizes.</summary>

@@ -3,6 +3,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Loading;
+
 namespace Tovarin.Scripts.Core.Shared.LevelScene;
 
 /// <summary>Depth spacing of items and, per sorting layer, a material and a base depth ("Configs/ItemsLayerConfig").</summary>

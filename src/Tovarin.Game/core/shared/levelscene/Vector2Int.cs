@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarin.Scripts.Content.Catalogues;
+
 namespace Tovarin.Scripts.Core.Shared.LevelScene;
 
 /// <summary>An outline point of the item catalogue: each coordinate × 100 in a signed 16-bit field.</summary>

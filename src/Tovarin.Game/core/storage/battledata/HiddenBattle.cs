@@ -6,6 +6,7 @@ using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Core.Storage.BattleData;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Core.Storage.BattleData;
 
 /// <summary>Identity of the level being played; survives <see cref="HiddenBattle.Clear"/>.</summary>

@@ -1,6 +1,7 @@
 using Tovarin.Engine.Persistence;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Scripts.Core.Storage.BattleData;
 
 /// <summary>Hint state of the running level, and the player's stock of projector hints.</summary>

@@ -1,5 +1,6 @@
 
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Scripts.Core.Storage.BattleData;
 
 /// <summary>A star on the map and the level items it shows.</summary>

@@ -1,6 +1,7 @@
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+
 namespace Tovarin.Scripts.Core.Storage.BattleData;
 
 /// <summary>The battle's event hooks. Raising a hook without subscribers does nothing.</summary>

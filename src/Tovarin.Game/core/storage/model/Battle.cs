@@ -1,6 +1,7 @@
 using Tovarin.Engine.Persistence;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.BattleData;
+
 namespace Tovarin.Scripts.Core.Storage.Model;
 
 /// <summary>The section of the running battle.</summary>

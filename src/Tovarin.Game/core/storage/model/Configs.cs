@@ -1,24 +1,21 @@
-using Tovarin.Scripts.Content.Bonus;
-using Tovarin.Scripts.Content.Cards;
-using Tovarin.Scripts.Content.Catalogues;
-using Tovarin.Scripts.Content.Daily;
-using Tovarin.Scripts.Content.Events;
-using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Pool;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Diagnostics.Menu;
-using Tovarin.Scripts.Gameplay.Config;
+
 namespace Tovarin.Scripts.Core.Storage.Model;
 
-/// <summary>The configuration assets, each set by start-up as it arrives.</summary>
+/// <summary>
+/// The configuration assets, each set by start-up as it arrives. The core's own are properties
+/// here; the later folders keep theirs by type and name them beside their config records, as
+/// extensions of this class, so the core names none of them.
+/// </summary>
 public sealed class Configs
 {
-    public AudioConfig? Audio { get; set; }
+    private readonly Dictionary<Type, object> _byType = [];
 
-    public DebugItemsConfig? DebugItems { get; set; }
+    public AudioConfig? Audio { get; set; }
 
     public PoolConfig? Pool { get; set; }
 
@@ -26,33 +23,26 @@ public sealed class Configs
 
     public LocalizationConfig? Localization { get; set; }
 
-    public ItemsConfig? Items { get; set; }
-
-    public GradientsConfig? Gradients { get; set; }
-
-    public LevelsConfig? Levels { get; set; }
-
-    public StarsConfig? Stars { get; set; }
-
-    public DailyChallengesConfig? DailyChallenges { get; set; }
-
-    public CameraConfig? Camera { get; set; }
-
     public EffectsConfig? Effects { get; set; }
 
     public ItemsLayerConfig? ItemsLayer { get; set; }
 
-    public TutorialConfig? Tutorial { get; set; }
+    public GradientsConfig? Gradients { get; set; }
 
-    public HintsConfig? Hints { get; set; }
+    /// <summary>The asset of type <typeparamref name="T"/>, or null until start-up sets it.</summary>
+    public T? Get<T>()
+        where T : class => _byType.TryGetValue(typeof(T), out var asset) ? (T)asset : null;
 
-    public ParallaxConfig? Parallax { get; set; }
-
-    public ParticlesConfig? Particles { get; set; }
-
-    public CardsConfig? Cards { get; set; }
-
-    public EventsConfig? Events { get; set; }
-
-    public BonusLevelsConfig? BonusLevels { get; set; }
+    public void Set<T>(T? asset)
+        where T : class
+    {
+        if (asset == null)
+        {
+            _byType.Remove(typeof(T));
+        }
+        else
+        {
+            _byType[typeof(T)] = asset;
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using Tovarin.Engine.Persistence;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Shared;
+
 namespace Tovarin.Scripts.Core.Storage.Model;
 
 /// <summary>State of the timed events.</summary>

@@ -2,6 +2,7 @@ using Tovarin.Engine.Persistence;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Screens;
+
 namespace Tovarin.Scripts.Core.Storage.Model;
 
 /// <summary>State of the screens.</summary>

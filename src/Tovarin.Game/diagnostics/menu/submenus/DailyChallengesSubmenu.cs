@@ -1,3 +1,4 @@
+using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Flow.Elements.BonusLevel;
 
 /// <summary>

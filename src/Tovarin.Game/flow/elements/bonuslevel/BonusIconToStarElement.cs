@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Flow.Elements.BonusLevel;
 
 /// <summary>Leaving a bonus level for the home screen: the bonus icon gives way to the whole star of the progress.</summary>

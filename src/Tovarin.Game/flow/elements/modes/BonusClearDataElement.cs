@@ -1,5 +1,6 @@
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Flow.Elements.Modes;
 
 /// <summary>Where a bonus level hands back to the star mode.</summary>

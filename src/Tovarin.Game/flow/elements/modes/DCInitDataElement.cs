@@ -1,3 +1,4 @@
+using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Services;
 
 namespace Tovarin.Scripts.Flow.Elements.Modes;

@@ -1,7 +1,9 @@
+using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Battle;
+
 namespace Tovarin.Scripts.Flow.Elements.Modes;
 
 /// <summary>The challenge level's level id and its quest of the level's difficulty.</summary>

@@ -1,4 +1,5 @@
 using Tovarin.Engine.Core;
+using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 

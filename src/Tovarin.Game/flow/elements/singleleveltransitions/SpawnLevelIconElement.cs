@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tovarin.Scripts.Content.Catalogues;
+using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Flow.Elements.SingleLevelTransitions;
 
 /// <summary>The single level icon, made from the level's source item, fades in at the centre while the camera closes in on it.</summary>

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+
 namespace Tovarin.Scripts.Flow.Elements.TestLevel;
 
 /// <summary>The tested level out to a new icon of its source item, kept for the next round's zoom in.</summary>

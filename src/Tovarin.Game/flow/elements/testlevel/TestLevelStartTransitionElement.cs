@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Battle;
+
 namespace Tovarin.Scripts.Flow.Elements.TestLevel;
 
 /// <summary>From the icon the last round left into the new level; the icon is gone at the end.</summary>

@@ -10,7 +10,7 @@ using Tovarin.Scripts.Screens.Play;
 using Tovarin.Scripts.Screens.Tutorial;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
-namespace Tovarin.Scripts.Gameplay.Level;
+namespace Tovarin.Scripts.App;
 
 /// <summary>
 /// The screens of the scene "Game", in mapping order. A later row for an id replaces the

@@ -5,8 +5,10 @@ using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Storage.Migration;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.App;
+using Tovarin.Scripts.Core.Loading;
 
-namespace Tovarin.Scripts.Core.Loading;
+namespace Tovarin.Scripts.App;
 
 /// <summary>
 /// The start-up of the scene "Loading": SDK wrapper, data model, migration, the configuration

@@ -6,7 +6,7 @@ using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens.Level;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
-namespace Tovarin.Scripts.Gameplay.Level.Modes;
+namespace Tovarin.Scripts.App.Modes;
 
 /// <summary>A tool mode that plays one level over and over; switched off in builds.</summary>
 public sealed class TestLevelMode : ILevelControllerMode

@@ -1,8 +1,10 @@
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Resources;
+using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Pool;
 using Tovarin.Scripts.Core.Shared.LevelScene;
-namespace Tovarin.Scripts.Core.Loading;
+
+namespace Tovarin.Scripts.App;
 
 /// <summary>Registers the game's scenes and the components its templates name.</summary>
 public static class GameScenes
@@ -29,30 +31,30 @@ public static class GameScenes
         ComponentTypes.Register<PoolItemTime>();
         ComponentTypes.Register<PoolItemAnimator>();
         ComponentTypes.Register<PoolItemParticleSystem>();
-        ComponentTypes.Register<Ui.SvgTools.Image>();
-        ComponentTypes.Register<Ui.CanvasMeshRenderer>();
-        ComponentTypes.Register<Ui.MeshFilter>();
-        ComponentTypes.Register<Ui.CanvasMeshDispatcher>();
-        ComponentTypes.Register<Ui.Scale9Grid>();
-        ComponentTypes.Register<Ui.UiSvgIconRenderer>();
-        ComponentTypes.Register<Ui.WindowAppearAnimator>();
-        ComponentTypes.Register<Ui.Panel>();
-        ComponentTypes.Register<Ui.NodeArray>();
-        ComponentTypes.Register<Ui.AnimationEventSender>();
-        ComponentTypes.Register<Audio.ButtonSound>();
-        ComponentTypes.Register<Localization.LocaleComponent>();
-        ComponentTypes.Register<Ui.PagedScroll>();
-        ComponentTypes.Register<Ui.PagedScrollDrivenViewport>();
-        ComponentTypes.Register<Ui.ScrollView>();
-        ComponentTypes.Register<Ui.AdjustToSafeArea>();
-        ComponentTypes.Register<Ui.FitToParent>();
-        ComponentTypes.Register<Ui.MosaicImageComponent>();
-        ComponentTypes.Register<Ui.SupportButton>();
-        ComponentTypes.Register<Ui.RenderToTextureComponent>();
-        ComponentTypes.Register<Ui.InvertedMask>();
-        ComponentTypes.Register<Ui.ToggleGroup>();
-        ComponentTypes.Register<Ui.AnimationSoundPlayer>();
-        ComponentTypes.Register<Tovarin.Scripts.Screens.Popups.LanguageSelectorMark>();
+        ComponentTypes.Register<Core.Ui.SvgTools.Image>();
+        ComponentTypes.Register<Core.Ui.CanvasMeshRenderer>();
+        ComponentTypes.Register<Core.Ui.MeshFilter>();
+        ComponentTypes.Register<Core.Ui.CanvasMeshDispatcher>();
+        ComponentTypes.Register<Core.Ui.Scale9Grid>();
+        ComponentTypes.Register<Core.Ui.UiSvgIconRenderer>();
+        ComponentTypes.Register<Core.Ui.WindowAppearAnimator>();
+        ComponentTypes.Register<Core.Ui.Panel>();
+        ComponentTypes.Register<Core.Ui.NodeArray>();
+        ComponentTypes.Register<Core.Ui.AnimationEventSender>();
+        ComponentTypes.Register<Core.Audio.ButtonSound>();
+        ComponentTypes.Register<Core.Localization.LocaleComponent>();
+        ComponentTypes.Register<Core.Ui.PagedScroll>();
+        ComponentTypes.Register<Core.Ui.PagedScrollDrivenViewport>();
+        ComponentTypes.Register<Core.Ui.ScrollView>();
+        ComponentTypes.Register<Core.Ui.AdjustToSafeArea>();
+        ComponentTypes.Register<Core.Ui.FitToParent>();
+        ComponentTypes.Register<Core.Ui.MosaicImageComponent>();
+        ComponentTypes.Register<Core.Ui.SupportButton>();
+        ComponentTypes.Register<Core.Ui.RenderToTextureComponent>();
+        ComponentTypes.Register<Core.Ui.InvertedMask>();
+        ComponentTypes.Register<Core.Ui.ToggleGroup>();
+        ComponentTypes.Register<Core.Ui.AnimationSoundPlayer>();
+        ComponentTypes.Register<Screens.Popups.LanguageSelectorMark>();
         ComponentTypes.Register<Diagnostics.Menu.DDMMain>();
         ComponentTypes.Register<Diagnostics.Menu.DDMPage>();
         ComponentTypes.Register<Diagnostics.Menu.DDMLabel>();

@@ -9,7 +9,8 @@ using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Services;
-namespace Tovarin.Scripts.Gameplay.Level;
+
+namespace Tovarin.Scripts.App;
 
 /// <summary>
 /// Builds the scene "Game" when its object starts: the services in a fixed order, the screen

@@ -1,6 +1,6 @@
 using Tovarin.Scripts.Core.Ui;
 
-namespace Tovarin.Scripts.Gameplay.Level;
+namespace Tovarin.Scripts.App;
 
 /// <summary>
 /// One row of the screen table: the id, its panel template and the call that maps the id to

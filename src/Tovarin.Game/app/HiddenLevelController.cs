@@ -1,8 +1,8 @@
+using Tovarin.Scripts.App.Modes;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Level.Modes;
 
-namespace Tovarin.Scripts.Gameplay.Level;
+namespace Tovarin.Scripts.App;
 
 /// <summary>The level controller of the scene "Game": normal play runs the star mode.</summary>
 public sealed class HiddenLevelController : LevelController

@@ -4,9 +4,10 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Text;
 using Tovarin.Engine.Ui;
+using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Diagnostics.Crash;
 
-namespace Tovarin.Scripts.Core.Loading;
+namespace Tovarin.Scripts.App;
 
 /// <summary>Builds the scene "Loading": a backdrop, the game's name, the loading bar and the start-up controller.</summary>
 public static class LoadingScene

@@ -1,6 +1,16 @@
+using Tovarin.Scripts.Content.Bonus;
+using Tovarin.Scripts.Content.Cards;
+using Tovarin.Scripts.Content.Catalogues;
+using Tovarin.Scripts.Content.Daily;
+using Tovarin.Scripts.Content.Events;
+using Tovarin.Scripts.Content.Stars;
+using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Diagnostics.Menu;
+using Tovarin.Scripts.Gameplay.Config;
 
-namespace Tovarin.Scripts.Core.Loading;
+namespace Tovarin.Scripts.App;
 
 /// <summary>
 /// The configuration assets of the start-up, in load order: where each is stored in
@@ -46,7 +56,7 @@ public static class StartupAssets
             Plain<Tovarin.Scripts.Core.Ui.UiTemplates>(ConfigPath.Ui, a => c.Ui = a),
             Plain<Tovarin.Scripts.Core.Localization.LocalizationConfig>(ConfigPath.Localization, a => c.Localization = a),
             WithInit<Tovarin.Scripts.Content.Catalogues.ItemsConfig>(ConfigPath.Items, a => c.Items = a, a => a.Init()),
-            WithInit<Tovarin.Scripts.Gameplay.Config.GradientsConfig>(ConfigPath.Gradients, a => c.Gradients = a, a => a.Init()),
+            WithInit<Tovarin.Scripts.Core.Shared.LevelScene.GradientsConfig>(ConfigPath.Gradients, a => c.Gradients = a, a => a.Init()),
             WithInit<Tovarin.Scripts.Content.Catalogues.LevelsConfig>(ConfigPath.Levels, a => c.Levels = a, a => a.Init()),
             WithInit<Tovarin.Scripts.Content.Stars.StarsConfig>(ConfigPath.Stars, a => c.Stars = a, a => a.Init()),
             WithInit<Tovarin.Scripts.Content.Daily.DailyChallengesConfig>(ConfigPath.DailyChallenges, a => c.DailyChallenges = a, a => a.Init()),

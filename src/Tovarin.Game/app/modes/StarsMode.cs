@@ -10,7 +10,7 @@ using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Scripts.Diagnostics.Overlays;
 using Tovarin.Scripts.Gameplay.Services;
 
-namespace Tovarin.Scripts.Gameplay.Level.Modes;
+namespace Tovarin.Scripts.App.Modes;
 
 /// <summary>Normal play: the main line with daily challenges, bonus levels and events.</summary>
 public sealed class StarsMode : ILevelControllerMode

@@ -2,10 +2,10 @@ using System.Numerics;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Level;
 
-namespace Tovarin.Scripts.Core.Loading;
+namespace Tovarin.Scripts.App;
 
 /// <summary>Builds the scene "Game": the game camera, the scene links and the level controller.</summary>
 public static class GameScene

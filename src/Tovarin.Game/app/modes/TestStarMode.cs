@@ -1,4 +1,5 @@
-namespace Tovarin.Scripts.Gameplay.Level.Modes;
+
+namespace Tovarin.Scripts.App.Modes;
 
 /// <summary>A tool mode that plays the main line with the star-mode services; switched off in builds.</summary>
 public sealed class TestStarMode : ILevelControllerMode

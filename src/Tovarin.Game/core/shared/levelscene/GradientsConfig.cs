@@ -3,8 +3,9 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Gameplay.Config;
 
-namespace Tovarin.Scripts.Gameplay.Config;
+namespace Tovarin.Scripts.Core.Shared.LevelScene;
 
 /// <summary>The background template and the gradient pictures, found by their names.</summary>
 public sealed class GradientsConfig
