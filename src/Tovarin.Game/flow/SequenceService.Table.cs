@@ -1,5 +1,5 @@
+using Tovarin.Scripts.Flow.Bonus;
 using Tovarin.Scripts.Flow.Sequences;
-using Tovarin.Scripts.Flow.Sequences.BonusLevel;
 using Tovarin.Scripts.Flow.Sequences.DailyChallenges;
 using Tovarin.Scripts.Flow.Sequences.Debug;
 using Tovarin.Scripts.Flow.Sequences.EventMode;

@@ -10,7 +10,7 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Flow.Elements;
+using Tovarin.Scripts.Flow.LevelSetup;
 using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;

@@ -10,9 +10,9 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
-using Tovarin.Scripts.Flow.Elements;
 using Path = System.IO.Path;
 using Tovarin.Scripts.Core.Shared.LevelScene;
+using Tovarin.Scripts.Flow.Transitions;
 
 namespace Tovarin.Desktop.Tests.Window;
 

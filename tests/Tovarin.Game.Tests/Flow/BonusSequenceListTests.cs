@@ -1,7 +1,7 @@
 using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Flow.Sequences.BonusLevel;
+using Tovarin.Scripts.Flow.Bonus;
 
 namespace Tovarin.Game.Tests.Flow;
 

@@ -1,7 +1,7 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Flow.Elements;
+using Tovarin.Scripts.Flow.Ads;
 
 namespace Tovarin.Game.Tests.Flow;
 

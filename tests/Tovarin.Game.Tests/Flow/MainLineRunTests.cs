@@ -354,13 +354,13 @@ public sealed class MainLineRunTests : IDisposable
     {
         public ChosenLevelStart()
         {
-            Elements.Add(new Scripts.Flow.Elements.HideStartScreensElement());
-            Elements.Add(new Scripts.Flow.Elements.BattleControllerElement());
-            Elements.Add(new Scripts.Flow.Elements.DebugInitDataElement());
-            Elements.Add(new Scripts.Flow.Elements.FpsSegmentStartElement("load_closed"));
-            Elements.Add(new Scripts.Flow.Elements.LevelSpawnElement());
-            Elements.Add(new Scripts.Flow.Elements.TransitionStarToIconElement());
-            Elements.Add(new Scripts.Flow.Elements.BattleReadyElement());
+            Elements.Add(new Tovarin.Scripts.Flow.ScreenSteps.HideStartScreensElement());
+            Elements.Add(new Tovarin.Scripts.Flow.BattleSteps.BattleControllerElement());
+            Elements.Add(new Tovarin.Scripts.Flow.LevelSetup.DebugInitDataElement());
+            Elements.Add(new Tovarin.Scripts.Flow.Analytics.FpsSegmentStartElement("load_closed"));
+            Elements.Add(new Tovarin.Scripts.Flow.LevelSetup.LevelSpawnElement());
+            Elements.Add(new Tovarin.Scripts.Flow.Transitions.TransitionStarToIconElement());
+            Elements.Add(new Tovarin.Scripts.Flow.BattleSteps.BattleReadyElement());
         }
     }
 }

@@ -7,8 +7,9 @@ using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Flow.Elements;
-using Tovarin.Scripts.Flow.Elements.Modes;
+using Tovarin.Scripts.Flow.LevelSetup;
+using Tovarin.Scripts.Flow.ModeSetup;
+using Tovarin.Scripts.Flow.ScreenSteps;
 
 namespace Tovarin.Game.Tests.Flow;
 

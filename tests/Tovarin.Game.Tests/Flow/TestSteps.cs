@@ -82,7 +82,7 @@ internal sealed class UnplayableLevelSequence : GameSequence
     public UnplayableLevelSequence()
     {
         Elements.Add(new TestSteps.Immediate("a"));
-        Elements.Add(new Tovarin.Scripts.Flow.Elements.LevelSpawnElement());
+        Elements.Add(new Tovarin.Scripts.Flow.LevelSetup.LevelSpawnElement());
         Elements.Add(new TestSteps.Immediate("never"));
     }
 }

@@ -1,4 +1,9 @@
-using Tovarin.Scripts.Flow.Elements;
+using Tovarin.Scripts.Flow.Ads;
+using Tovarin.Scripts.Flow.LevelSetup;
+using Tovarin.Scripts.Flow.Music;
+using Tovarin.Scripts.Flow.ScreenSteps;
+using Tovarin.Scripts.Flow.Steps;
+using Tovarin.Scripts.Flow.Transitions;
 
 namespace Tovarin.Scripts.Flow.Sequences;
 

@@ -1,5 +1,7 @@
 using Tovarin.Scripts.Core.Audio;
-using Tovarin.Scripts.Flow.Elements;
+using Tovarin.Scripts.Flow.Analytics;
+using Tovarin.Scripts.Flow.Music;
+using Tovarin.Scripts.Flow.ScreenSteps;
 
 namespace Tovarin.Scripts.Flow.Sequences;
 

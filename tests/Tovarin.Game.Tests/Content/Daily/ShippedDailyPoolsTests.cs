@@ -3,7 +3,7 @@ using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Flow.Elements.Modes;
+using Tovarin.Scripts.Flow.ModeSetup;
 
 namespace Tovarin.Game.Tests.Content.Daily;
 

@@ -2,9 +2,8 @@ using System.Numerics;
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Flow.Elements;
-using Tovarin.Scripts.Flow.Elements.BonusLevel;
-using Tovarin.Scripts.Flow.Elements.SingleLevelTransitions;
+using Tovarin.Scripts.Flow.Bonus;
+using Tovarin.Scripts.Flow.Transitions;
 
 namespace Tovarin.Game.Tests.Flow.Transitions;
 

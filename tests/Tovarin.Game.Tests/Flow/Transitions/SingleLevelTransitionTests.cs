@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Flow.Elements.SingleLevelTransitions;
+using Tovarin.Scripts.Flow.Transitions;
 using Tovarin.Scripts.Gameplay.Battle;
 
 namespace Tovarin.Game.Tests.Flow.Transitions;

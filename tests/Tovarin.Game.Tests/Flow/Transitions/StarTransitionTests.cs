@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Flow.Elements;
+using Tovarin.Scripts.Flow.Transitions;
 using Tovarin.Scripts.Gameplay.Battle;
 
 namespace Tovarin.Game.Tests.Flow.Transitions;

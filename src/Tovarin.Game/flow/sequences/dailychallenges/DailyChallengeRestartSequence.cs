@@ -1,6 +1,10 @@
-using Tovarin.Scripts.Flow.Elements;
-using Tovarin.Scripts.Flow.Elements.Modes;
-using Tovarin.Scripts.Flow.Elements.SingleLevelTransitions;
+using Tovarin.Scripts.Flow.Analytics;
+using Tovarin.Scripts.Flow.BattleSteps;
+using Tovarin.Scripts.Flow.LevelSetup;
+using Tovarin.Scripts.Flow.ModeSetup;
+using Tovarin.Scripts.Flow.ScreenSteps;
+using Tovarin.Scripts.Flow.Steps;
+using Tovarin.Scripts.Flow.Transitions;
 
 namespace Tovarin.Scripts.Flow.Sequences.DailyChallenges;
 

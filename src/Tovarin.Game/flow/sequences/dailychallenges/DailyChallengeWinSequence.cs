@@ -1,9 +1,12 @@
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Flow.Elements;
-using Tovarin.Scripts.Flow.Elements.Modes;
-using Tovarin.Scripts.Flow.Elements.SingleLevelTransitions;
+using Tovarin.Scripts.Flow.Ads;
+using Tovarin.Scripts.Flow.Analytics;
+using Tovarin.Scripts.Flow.ModeSetup;
+using Tovarin.Scripts.Flow.Music;
+using Tovarin.Scripts.Flow.ScreenSteps;
+using Tovarin.Scripts.Flow.Transitions;
 
 namespace Tovarin.Scripts.Flow.Sequences.DailyChallenges;
 

@@ -1,5 +1,5 @@
-using Tovarin.Scripts.Flow.Elements;
-using Tovarin.Scripts.Flow.Elements.Modes;
+using Tovarin.Scripts.Flow.ModeSetup;
+using Tovarin.Scripts.Flow.ScreenSteps;
 
 namespace Tovarin.Scripts.Flow.Sequences.DailyChallenges;
 

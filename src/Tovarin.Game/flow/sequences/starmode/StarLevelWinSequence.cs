@@ -1,5 +1,10 @@
 using Tovarin.Scripts.Core.Audio;
-using Tovarin.Scripts.Flow.Elements;
+using Tovarin.Scripts.Flow.Ads;
+using Tovarin.Scripts.Flow.Analytics;
+using Tovarin.Scripts.Flow.LevelSetup;
+using Tovarin.Scripts.Flow.Music;
+using Tovarin.Scripts.Flow.ScreenSteps;
+using Tovarin.Scripts.Flow.Transitions;
 
 namespace Tovarin.Scripts.Flow.Sequences.StarMode;
 

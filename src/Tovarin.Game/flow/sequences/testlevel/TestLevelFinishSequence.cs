@@ -1,5 +1,6 @@
-using Tovarin.Scripts.Flow.Elements;
-using Tovarin.Scripts.Flow.Elements.TestLevel;
+using Tovarin.Scripts.Flow.LevelSetup;
+using Tovarin.Scripts.Flow.ScreenSteps;
+using Tovarin.Scripts.Flow.Transitions;
 
 namespace Tovarin.Scripts.Flow.Sequences.TestLevel;
 

@@ -1,4 +1,4 @@
-using Tovarin.Scripts.Flow.Elements.TestLevel;
+using Tovarin.Scripts.Flow.Transitions;
 
 namespace Tovarin.Scripts.Flow.Sequences.TestLevel;
 

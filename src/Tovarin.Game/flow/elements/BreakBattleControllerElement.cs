@@ -1,9 +1,0 @@
-using Tovarin.Scripts.Core.Storage.Model;
-
-namespace Tovarin.Scripts.Flow.Elements;
-
-/// <summary>Ends a running battle as a user exit; with none running nobody listens.</summary>
-public sealed class BreakBattleControllerElement : InstantElement
-{
-    protected override void Run(Dictionary<string, object> context) => Data.Battle.RaiseLevelExit();
-}

@@ -1,8 +1,0 @@
-using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
-
-namespace Tovarin.Scripts.Flow.Elements;
-
-public sealed class HideWinScreenElement : InstantElement
-{
-    protected override void Run(Dictionary<string, object> context) => Screen.Hide(ScreenIds.Win, ScreenIds.DailyChallengesWin);
-}

@@ -1,8 +1,0 @@
-using Tovarin.Scripts.Core.Services;
-
-namespace Tovarin.Scripts.Flow.Elements;
-
-public sealed class LevelCompletedElement : InstantElement
-{
-    protected override void Run(Dictionary<string, object> context) => Service.Analytics.LevelCompleted();
-}

@@ -1,8 +1,0 @@
-using Tovarin.Scripts.Core.Storage.Model;
-
-namespace Tovarin.Scripts.Flow.Elements;
-
-public sealed class RestartDataElement : InstantElement
-{
-    protected override void Run(Dictionary<string, object> context) => Data.Battle.Hidden.IsRestart = true;
-}

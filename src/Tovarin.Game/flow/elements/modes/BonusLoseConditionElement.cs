@@ -1,7 +1,0 @@
-namespace Tovarin.Scripts.Flow.Elements.Modes;
-
-/// <summary>A bonus level always uses hearts, whatever the star level number.</summary>
-public sealed class BonusLoseConditionElement : InstantElement
-{
-    protected override void Run(Dictionary<string, object> context) => HealthSetup.Apply();
-}

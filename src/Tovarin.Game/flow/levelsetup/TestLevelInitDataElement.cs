@@ -1,0 +1,9 @@
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Flow.Steps;
+
+namespace Tovarin.Scripts.Flow.LevelSetup;
+
+public sealed class TestLevelInitDataElement : InstantElement
+{
+    protected override void Run(Dictionary<string, object> context) => Data.Battle.Hidden.CurrentLevel.SetStarLevel(1);
+}
