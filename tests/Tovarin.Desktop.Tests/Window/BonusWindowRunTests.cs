@@ -10,6 +10,7 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Components;
 using Tovarin.Scripts.Screens.Bonus;
 using Tovarin.Scripts.Screens.Collections;
 using Tovarin.Scripts.Screens.Level;

@@ -15,6 +15,7 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Components;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens.Play;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;

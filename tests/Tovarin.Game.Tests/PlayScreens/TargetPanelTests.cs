@@ -118,7 +118,7 @@ public sealed class TargetPanelTests
 
         PlayFixture.Battle.CurrentQuestStep.Value = 1;
         Assert.True(PlayFixture.Fired(first, "Reset"));
-        first.GetComponent<Scripts.Core.Ui.AnimationEventSender>()!.SendAnimationEvent("ChangeView");
+        first.GetComponent<Tovarin.Scripts.Core.Ui.Components.AnimationEventSender>()!.SendAnimationEvent("ChangeView");
         Assert.Same(c, f.Screen!.Views().Single().Target);
 
         using var log = new LogCapture();

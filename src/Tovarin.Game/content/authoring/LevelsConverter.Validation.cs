@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Content.Save.Extensions;
 
 namespace Tovarin.Scripts.Content.Authoring;
 

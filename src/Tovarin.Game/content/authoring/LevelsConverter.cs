@@ -4,6 +4,7 @@ using Tovarin.Engine.Physics;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Content.Save.Extensions;
 
 namespace Tovarin.Scripts.Content.Authoring;
 

@@ -1,4 +1,5 @@
 using Tovarin.Scripts.Content.Catalogues;
+using Tovarin.Scripts.Content.Save.Extensions;
 
 namespace Tovarin.Scripts.Content.Save;
 

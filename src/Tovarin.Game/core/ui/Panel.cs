@@ -1,5 +1,6 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Core.Ui.Binds;
 
 namespace Tovarin.Scripts.Core.Ui;
 

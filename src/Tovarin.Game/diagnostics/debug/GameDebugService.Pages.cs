@@ -3,6 +3,7 @@ using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Content.Save.Extensions;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Services;

@@ -4,6 +4,7 @@ using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Screens.Hints;
 using Tovarin.Scripts.Screens.Level;

@@ -1,6 +1,7 @@
 using Tovarin.Engine.Animation;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Screens.Level;
 

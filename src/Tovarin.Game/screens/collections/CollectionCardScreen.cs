@@ -3,6 +3,7 @@ using Tovarin.Scripts.Content.Cards;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 using Tovarin.Scripts.Screens.Events;
 
 namespace Tovarin.Scripts.Screens.Collections;

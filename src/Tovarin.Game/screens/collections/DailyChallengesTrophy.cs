@@ -4,6 +4,7 @@ using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 using Tovarin.Scripts.Screens.Daily;
 
 namespace Tovarin.Scripts.Screens.Collections;

@@ -1,5 +1,6 @@
 using Tovarin.Scripts.Content.Cards;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 using Tovarin.Scripts.Screens.Events;
 
 namespace Tovarin.Scripts.Screens.Collections;

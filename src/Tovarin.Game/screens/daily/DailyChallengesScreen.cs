@@ -6,6 +6,8 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
+using Tovarin.Scripts.Core.Ui.Components;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Screens.Hints;
 using Tovarin.Scripts.Screens.Popups;

@@ -2,6 +2,7 @@ using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Screens.Level;
 

@@ -1,5 +1,6 @@
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 
 namespace Tovarin.Scripts.Screens.Daily;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tovarin.Engine.Animation;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 
 namespace Tovarin.Scripts.Screens.Daily;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 
 namespace Tovarin.Scripts.Screens.Daily;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 
 namespace Tovarin.Scripts.Screens.Daily;
 

@@ -4,6 +4,7 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 
 namespace Tovarin.Scripts.Screens.Daily;
 

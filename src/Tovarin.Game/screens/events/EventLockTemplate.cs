@@ -5,6 +5,7 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 
 namespace Tovarin.Scripts.Screens.Events;
 

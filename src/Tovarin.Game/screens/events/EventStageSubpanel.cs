@@ -11,6 +11,8 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
+using Tovarin.Scripts.Core.Ui.Components;
 
 namespace Tovarin.Scripts.Screens.Events;
 

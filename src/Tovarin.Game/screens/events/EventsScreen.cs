@@ -4,6 +4,8 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
+using Tovarin.Scripts.Core.Ui.Components;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens.Menu;

@@ -4,6 +4,7 @@ using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 
 namespace Tovarin.Scripts.Screens.Hints;
 

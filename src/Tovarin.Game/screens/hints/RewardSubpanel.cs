@@ -6,6 +6,7 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 
 namespace Tovarin.Scripts.Screens.Hints;
 

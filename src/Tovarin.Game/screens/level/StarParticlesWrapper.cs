@@ -1,6 +1,7 @@
 using Tovarin.Scripts.Core.Pool;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 
 namespace Tovarin.Scripts.Screens.Level;
 

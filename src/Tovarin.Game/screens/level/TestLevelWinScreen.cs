@@ -1,5 +1,6 @@
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 using Tovarin.Scripts.Flow;
 
 namespace Tovarin.Scripts.Screens.Level;

@@ -5,6 +5,7 @@ using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Content.Events;
+using Tovarin.Scripts.Core.Ui.Binds;
 
 namespace Tovarin.Scripts.Screens.Menu;
 

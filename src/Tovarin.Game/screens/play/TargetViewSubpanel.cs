@@ -7,6 +7,7 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 
 namespace Tovarin.Scripts.Screens.Play;
 

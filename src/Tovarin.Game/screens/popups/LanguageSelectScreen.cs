@@ -2,6 +2,7 @@ using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
 
 namespace Tovarin.Scripts.Screens.Popups;
 

@@ -4,6 +4,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Loading;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
+using Tovarin.Scripts.Core.Ui.Binds;
 
 namespace Tovarin.Scripts.Screens.Popups;
 

@@ -3,6 +3,7 @@ using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Content.Cards;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Content.Save.Extensions;
 using Tovarin.Scripts.Core.Sdk;
 
 namespace Tovarin.Game.Tests.Content.Events;

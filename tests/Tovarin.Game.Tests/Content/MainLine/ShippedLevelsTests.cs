@@ -6,6 +6,7 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.App;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Content.Save.Extensions;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;

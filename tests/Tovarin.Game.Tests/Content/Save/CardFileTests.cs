@@ -3,6 +3,7 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Content.Cards;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Content.Save.Extensions;
 using static Tovarin.Game.Tests.Content.ContentBytes;
 
 namespace Tovarin.Game.Tests.Content.Save;

@@ -1,6 +1,7 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Content.Save.Extensions;
 using static Tovarin.Game.Tests.Content.ContentBytes;
 
 namespace Tovarin.Game.Tests.Content.Save;

@@ -3,6 +3,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Components;
 
 namespace Tovarin.Game.Tests.Core.Ui;
 

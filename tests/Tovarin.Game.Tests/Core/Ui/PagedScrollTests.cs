@@ -8,7 +8,8 @@ using Tovarin.Engine.Ui;
 using Tovarin.Scripts.App;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Ui;
-using Direction = Tovarin.Scripts.Core.Ui.PagedScroll.ScrollDirection;
+using Tovarin.Scripts.Core.Ui.Components;
+using Direction = Tovarin.Scripts.Core.Ui.Components.PagedScroll.ScrollDirection;
 
 namespace Tovarin.Game.Tests.Core.Ui;
 

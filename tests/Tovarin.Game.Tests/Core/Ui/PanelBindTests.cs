@@ -8,6 +8,8 @@ using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
+using Tovarin.Scripts.Core.Ui.Components;
 
 namespace Tovarin.Game.Tests.Core.Ui;
 
@@ -48,7 +50,7 @@ public sealed class PanelBindTests : IDisposable
         var bind = _panel.Bind<ActionBind>("Title");
 
         Assert.NotNull(bind);
-        Assert.Equal(["Panel Sample(Clone) incorrect binding: Title to type Tovarin.Scripts.Core.Ui.ActionBind"], _log.At(LogLevel.Error));
+        Assert.Equal(["Panel Sample(Clone) incorrect binding: Title to type Tovarin.Scripts.Core.Ui.Binds.ActionBind"], _log.At(LogLevel.Error));
         Assert.False(bind.Visible);
         Assert.False(bind.Enabled);
         Assert.Equal(Vector4.Zero, bind.GetScreenRect());

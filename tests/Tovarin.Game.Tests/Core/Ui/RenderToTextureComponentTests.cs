@@ -5,6 +5,7 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Components;
 
 namespace Tovarin.Game.Tests.Core.Ui;
 

@@ -2,6 +2,7 @@ using Tovarin.Engine.Resources;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Components;
 
 namespace Tovarin.Game.Tests.Core.Ui;
 

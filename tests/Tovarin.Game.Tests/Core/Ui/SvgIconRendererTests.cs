@@ -4,6 +4,7 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Components;
 using static Tovarin.Game.Tests.Core.Ui.TestMeshes;
 using Color = Tovarin.Engine.Rendering.Color;
 

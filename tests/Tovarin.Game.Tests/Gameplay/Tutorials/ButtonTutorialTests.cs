@@ -3,6 +3,8 @@ using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Scripts.Core.Ui.Binds;
+using Tovarin.Scripts.Core.Ui.Components;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens.Tutorial;
 using Xunit;
@@ -62,7 +64,7 @@ public sealed class ButtonTutorialTests : IDisposable
         Assert.Equal(buttonCentre.Y, _ui.ScreenCentre(mask).Y, 1f);
         Assert.InRange(mask.RectTransform!.SizeDelta.X, 500f, 1250f);
         Assert.Equal(new Tovarin.Engine.Rendering.Color32(0, 0, 0, 255), Color("Curtain"));
-        Assert.NotNull(mask.GetComponent<Tovarin.Scripts.Core.Ui.InvertedMask>());
+        Assert.NotNull(mask.GetComponent<Tovarin.Scripts.Core.Ui.Components.InvertedMask>());
         _ui.Host.Step(120);
         Assert.Equal(500f, mask.RectTransform!.SizeDelta.X, 0.5f);
 

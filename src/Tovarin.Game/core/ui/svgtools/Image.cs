@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Ui.Components;
 
 namespace Tovarin.Scripts.Core.Ui.SvgTools;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarin.Engine.Ui;
+using Tovarin.Scripts.Core.Ui.Components;
 
 namespace Tovarin.Scripts.Core.Ui.SvgTools;
 

@@ -1,0 +1,28 @@
+using Tovarin.Scripts.Content.Authoring;
+using Tovarin.Scripts.Content.Save;
+
+namespace Tovarin.Scripts.Content.Save.Extensions;
+
+/// <summary>Chunk 0: the item key of the level's source picture.</summary>
+public sealed class LevelBaseExtension : StringChunkExtension
+{
+    public LevelBaseExtension(SharedSaveData sharedData)
+        : base(sharedData)
+    {
+    }
+
+    /// <summary>None until loaded or read.</summary>
+    public string? SourceKey => Value;
+
+    public override void ReadData()
+    {
+        var level = RootComponent<LevelEditorComponent>();
+        if (level == null)
+        {
+            CustomDebug.LogError("Не найден компонент LevelEditorComponent");
+            return;
+        }
+
+        Take(SharedData.ItemsConfig?.GetItemKeyByMesh(level.Source?.GetMesh()), true);
+    }
+}
