@@ -108,6 +108,9 @@ internal static class FolderReferenceScanner
     private static string Describe(ISymbol symbol)
     {
         var type = symbol as INamedTypeSymbol ?? symbol.ContainingType;
+        // An extension block has no name of its own; its static class has.
+        if (type is { Name.Length: 0, ContainingType: { } holder })
+            type = holder;
         return type == null || SymbolEqualityComparer.Default.Equals(type, symbol) ? symbol.Name : type.Name + "." + symbol.Name;
     }
 
