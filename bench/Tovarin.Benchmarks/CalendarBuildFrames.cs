@@ -45,13 +45,10 @@ internal static class CalendarBuildFrames
                     progress.Time = 0f;
                 }
 
-                window.Step(0.1f);
+                window.StepOnce(0.1f);
             }
 
-            for (int i = 0; i < 120; i++)
-            {
-                window.Step(1f / 60f);
-            }
+            window.Step(120, 1f / 60f);
 
             _ = Service.UiManager.TryGetScreen(ScreenIds.Tabs) ?? throw new InvalidOperationException("no tab bar at home");
 
@@ -63,7 +60,7 @@ internal static class CalendarBuildFrames
             void Frame(List<double>? into = null)
             {
                 clock.Restart();
-                window.Step(1f / 60f);
+                window.StepOnce(1f / 60f);
                 clock.Stop();
                 into?.Add(clock.Elapsed.TotalMilliseconds);
             }

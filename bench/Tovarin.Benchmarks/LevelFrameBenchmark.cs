@@ -112,7 +112,7 @@ public class LevelFrameBenchmark
     {
         MoveCamera();
         _window.Graphics.Supersampling = 1;
-        _window.Step(1f / 60f);
+        _window.StepOnce(1f / 60f);
     }
 
     [Benchmark]
@@ -120,7 +120,7 @@ public class LevelFrameBenchmark
     {
         MoveCamera();
         _window.Graphics.Supersampling = 2;
-        _window.Step(1f / 60f);
+        _window.StepOnce(1f / 60f);
     }
 
     [GlobalCleanup]

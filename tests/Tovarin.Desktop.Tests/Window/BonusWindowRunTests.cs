@@ -235,26 +235,26 @@ public sealed class BonusWindowRunTests
         public void Drag(Vector2 from, Vector2 to)
         {
             Input.MoveTo(from.X, from.Y);
-            Session.Window.Step(Dt);
+            Session.Window.StepOnce(Dt);
             Input.Press();
-            Session.Window.Step(Dt);
+            Session.Window.StepOnce(Dt);
             for (int i = 1; i <= 20; i++)
             {
                 var p = Vector2.Lerp(from, to, i / 20f);
                 Input.MoveTo(p.X, p.Y);
-                Session.Window.Step(Dt);
+                Session.Window.StepOnce(Dt);
             }
 
             Input.Release();
-            Session.Window.Step(Dt);
+            Session.Window.StepOnce(Dt);
         }
 
         public void Wheel(Vector2 at, float notches)
         {
             Input.MoveTo(at.X, at.Y);
-            Session.Window.Step(Dt);
+            Session.Window.StepOnce(Dt);
             Input.Scroll(notches);
-            Session.Window.Step(Dt);
+            Session.Window.StepOnce(Dt);
         }
 
         protected override void Step()
@@ -265,7 +265,7 @@ public sealed class BonusWindowRunTests
                 return;
             }
 
-            Session.Window.Step(Dt);
+            Session.Window.StepOnce(Dt);
         }
     }
 }

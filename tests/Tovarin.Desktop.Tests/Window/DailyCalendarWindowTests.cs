@@ -110,7 +110,7 @@ public sealed class DailyCalendarWindowTests
         {
             var item = Data.Battle.Hidden.TargetItems[0];
             var p = TapAim.Aim(Data.Scene.Camera!, item);
-            session.Window.Step(ClickSystem.RadiusTimeout);
+            session.Window.StepOnce(ClickSystem.RadiusTimeout);
             Press(session, input, p);
         }
 
@@ -121,27 +121,21 @@ public sealed class DailyCalendarWindowTests
     private static void Click(WindowSession session, ScriptedInput input, SceneObject o)
     {
         Press(session, input, ScreenElements.Centre(o));
-        session.Window.Step(1f / 60f);
+        session.Window.StepOnce(1f / 60f);
     }
 
     private static void Press(WindowSession session, ScriptedInput input, Vector2 point)
     {
         input.MoveTo(point.X, point.Y);
-        session.Window.Step(1f / 60f);
+        session.Window.StepOnce(1f / 60f);
         input.Press();
-        session.Window.Step(1f / 60f);
+        session.Window.StepOnce(1f / 60f);
         input.Release();
-        session.Window.Step(1f / 60f);
+        session.Window.StepOnce(1f / 60f);
     }
 
     private static void Shot(WindowSession session, string name) =>
         session.Window.Run(new WindowRun { MaxFrames = 2, FixedDeltaTime = 1f / 60f, ScreenshotPath = Path.Combine(ShotFolder, name) });
 
-    private static void Steps(WindowSession session, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            session.Window.Step(1f / 30f);
-        }
-    }
+    private static void Steps(WindowSession session, int frames) => session.Window.Step(frames, 1f / 30f);
 }

@@ -52,10 +52,7 @@ public sealed class DebugMenuWindowTests
             Click(session, input, Centre(root.ContentParent.SceneObject.GetComponentsInChildren<DDMCheckbox>().First(b => b.Label == "Show FPS").Toggle));
             Click(session, input, Centre(root.Transform.Find("Close")!.SceneObject.GetComponent<Button>()!));
             Assert.Null(debug.Menu);
-            for (int i = 0; i < 90; i++)
-            {
-                session.Window.Step(1f / 60f);
-            }
+            session.Window.Step(90, 1f / 60f);
 
             string fpsShot = Shot(session, "debug-fps-overlay.png");
             var overlay = Data.Scene.DebugUiRoot!.SceneObject.GetComponentInChildren<FpsCounterUi>()!;
@@ -93,7 +90,7 @@ public sealed class DebugMenuWindowTests
         Service.Register(new DebugService());
         Service.Register(new FpsReportingService(timer, new NoFpsReports(), session.Host));
         Service.Init();
-        session.Window.Step(1f / 60f);
+        session.Window.StepOnce(1f / 60f);
         return locator;
     }
 
@@ -110,9 +107,9 @@ public sealed class DebugMenuWindowTests
     {
         input.MoveTo(pixel.X, pixel.Y);
         input.Press();
-        session.Window.Step(1f / 60f);
+        session.Window.StepOnce(1f / 60f);
         input.Release();
-        session.Window.Step(1f / 60f);
+        session.Window.StepOnce(1f / 60f);
     }
 
     private static string Shot(WindowSession session, string name)

@@ -72,10 +72,7 @@ public sealed class EventWindowTests
                 // The exit goes back to the events tab, where the won lock fades off its cell.
                 if (won == 0)
                 {
-                    for (int i = 0; i < 300 && Service.UiManager.TryGetScreen<EventsScreen>() == null; i++)
-                    {
-                        Steps(session, 1);
-                    }
+                    session.Window.RunUntil(() => Service.UiManager.TryGetScreen<EventsScreen>() != null, 300, 1f / 30f);
 
                     Steps(session, 8);
                     Assert.True(Named("LevelAnimation").ActiveInHierarchy);
@@ -166,22 +163,16 @@ public sealed class EventWindowTests
 
     private static void Click(WindowSession session, ScriptedInput input, Vector2 point, float pause)
     {
-        session.Window.Step(pause);
+        session.Window.StepOnce(pause);
         input.MoveTo(point.X, point.Y);
-        session.Window.Step(1f / 60f);
+        session.Window.StepOnce(1f / 60f);
         input.Press();
-        session.Window.Step(1f / 60f);
+        session.Window.StepOnce(1f / 60f);
         input.Release();
-        session.Window.Step(1f / 60f);
+        session.Window.StepOnce(1f / 60f);
     }
 
-    private static void Steps(WindowSession session, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            session.Window.Step(1f / 30f);
-        }
-    }
+    private static void Steps(WindowSession session, int frames) => session.Window.Step(frames, 1f / 30f);
 
     private static void Shot(WindowSession session, string name) =>
         session.Window.Run(new WindowRun { MaxFrames = 1, FixedDeltaTime = 1f / 60f, ScreenshotPath = Path.Combine(LevelScreenshotTests.ShotFolder, name) });

@@ -32,11 +32,11 @@ internal static class GameStartUp
                 progress.Time = 0f;
             }
 
-            session.Window.Step(0.1f);
+            session.Window.StepOnce(0.1f);
         }
 
-        session.Window.Step(0.1f);
-        session.Window.Step(0.1f);
+        session.Window.StepOnce(0.1f);
+        session.Window.StepOnce(0.1f);
         Rest(session);
     }
 
@@ -45,7 +45,7 @@ internal static class GameStartUp
     {
         for (int i = 0; i < 600 && Service.Sequence.IsRunning; i++)
         {
-            session.Window.Step(0.1f);
+            session.Window.StepOnce(0.1f);
         }
     }
 

@@ -266,7 +266,7 @@ public sealed class MenuWindowRunTests
                     Tap(ad.CloseScreenCentre);
                 }
 
-                Session.Window.Step(Dt);
+                Session.Window.StepOnce(Dt);
             }
 
             Assert.True(done(), "not reached in " + maxFrames + " frames");

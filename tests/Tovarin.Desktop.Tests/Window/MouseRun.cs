@@ -55,11 +55,11 @@ internal class MouseRun(WindowSession session, ScriptedInput input, string shotF
     public void Tap(Vector2 point)
     {
         input.MoveTo(point.X, point.Y);
-        session.Window.Step(dt);
+        session.Window.StepOnce(dt);
         input.Press();
-        session.Window.Step(dt);
+        session.Window.StepOnce(dt);
         input.Release();
-        session.Window.Step(dt);
+        session.Window.StepOnce(dt);
     }
 
     /// <summary>Taps the middle of a UI element.</summary>
@@ -80,7 +80,7 @@ internal class MouseRun(WindowSession session, ScriptedInput input, string shotF
         return path;
     }
 
-    protected virtual void Step() => session.Window.Step(dt);
+    protected virtual void Step() => session.Window.StepOnce(dt);
 
     private static Transform? Descendant(Transform parent, string name)
     {

@@ -54,12 +54,12 @@ public sealed class QuestWindowTests
         {
             Assert.True(clicks.Count <= hidden.Items!.Count, "more taps than items");
             var point = TapAim.Aim(camera, hidden.TargetItems[0]);
-            session.Window.Step(ClickSystem.RadiusTimeout);
+            session.Window.StepOnce(ClickSystem.RadiusTimeout);
             input.MoveTo(point.X, point.Y);
             input.Press();
-            session.Window.Step(1f / 60f);
+            session.Window.StepOnce(1f / 60f);
             input.Release();
-            session.Window.Step(1f / 60f);
+            session.Window.StepOnce(1f / 60f);
             Assert.Equal(ClickType.Target, clicks[^1].Type);
             if (++found == wanted / 2)
             {

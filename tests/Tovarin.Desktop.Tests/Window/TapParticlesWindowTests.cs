@@ -75,12 +75,12 @@ public sealed class TapParticlesWindowTests
     /// <summary>A click as a player makes it, after a pause long enough for the full tap tolerance.</summary>
     private static void Click(WindowSession session, ScriptedInput input, System.Numerics.Vector2 point)
     {
-        session.Window.Step(ClickSystem.RadiusTimeout);
+        session.Window.StepOnce(ClickSystem.RadiusTimeout);
         input.MoveTo(point.X, point.Y);
         input.Press();
-        session.Window.Step(1f / 60f);
+        session.Window.StepOnce(1f / 60f);
         input.Release();
-        session.Window.Step(1f / 60f);
+        session.Window.StepOnce(1f / 60f);
     }
 
     /// <summary>Pixels of a screenshot within a square about a screen point (bottom-left origin) that match.</summary>

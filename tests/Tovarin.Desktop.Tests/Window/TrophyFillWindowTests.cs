@@ -216,11 +216,5 @@ public sealed class TrophyFillWindowTests
     private static void Shot(WindowSession session, string path) =>
         session.Window.Run(new WindowRun { MaxFrames = 2, FixedDeltaTime = 1f / 60f, ScreenshotPath = path });
 
-    private static void Steps(WindowSession session, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            session.Window.Step(1f / 30f);
-        }
-    }
+    private static void Steps(WindowSession session, int frames) => session.Window.Step(frames, 1f / 30f);
 }

@@ -308,14 +308,14 @@ public sealed class TutorialWindowTests
         public void Drag(Vector2 from, Vector2 by, int steps = 10, bool hold = false)
         {
             Input.MoveTo(from.X, from.Y);
-            Session.Window.Step(Dt);
+            Session.Window.StepOnce(Dt);
             Input.Press();
-            Session.Window.Step(Dt);
+            Session.Window.StepOnce(Dt);
             for (int i = 1; i <= steps; i++)
             {
                 var p = from + (by * ((float)i / steps));
                 Input.MoveTo(p.X, p.Y);
-                Session.Window.Step(Dt);
+                Session.Window.StepOnce(Dt);
             }
 
             if (hold)
@@ -324,7 +324,7 @@ public sealed class TutorialWindowTests
             }
 
             Input.Release();
-            Session.Window.Step(Dt);
+            Session.Window.StepOnce(Dt);
         }
 
         /// <summary>Pixels within a square about a screen point (bottom-left origin) brighter than the curtain.</summary>
