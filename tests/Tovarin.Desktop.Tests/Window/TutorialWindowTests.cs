@@ -1,15 +1,11 @@
 using System.Numerics;
-using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Gameplay.Components;
-using Tovarin.Scripts.Gameplay.Hidden;
 using Tovarin.Scripts.Screens.Level;
 using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Scripts.Screens.Tutorial;
@@ -26,8 +22,6 @@ namespace Tovarin.Desktop.Tests.Window;
 public sealed class TutorialWindowTests
 {
     public static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "tovarin-tutorial-shots");
-
-    private const float Dt = 1f / 30f;
 
     private const string AllStarsInLine = """{ "levels_stars_sequence": "star_001,star_002,star_003,star_004,star_005,star_006,star_007" }""";
 
@@ -235,10 +229,7 @@ public sealed class TutorialWindowTests
 
     private static void Play(int level, string? remoteConfig, int? tutorialsDone, Action<Run> body)
     {
-        DisplayRequirement.SkipWithoutDisplay();
-        var input = new ScriptedInput();
-        using var log = new Tovarin.Engine.Core.LogCapture();
-        using var session = new WindowSession(540, 960, input: input);
+        using var game = new GameWindow();
         string? rc = null;
         if (remoteConfig != null)
         {
@@ -246,28 +237,23 @@ public sealed class TutorialWindowTests
             File.WriteAllText(rc, remoteConfig);
         }
 
-        OrvakApp.Settings = rc == null
-            ? new OrvakStartupSettings { Mode = OrvakMode.Offline }
-            : new OrvakStartupSettings { Mode = OrvakMode.Sdk, RemoteConfigPath = rc };
         try
         {
-            session.Host.Settings.SetInt("Meta.CurrentLevel", level);
+            game.Host.Settings.SetInt("Meta.CurrentLevel", level);
             if (tutorialsDone is { } flags)
             {
-                session.Host.Settings.SetInt("Player.CompleteTutorialFlags", flags);
+                game.Host.Settings.SetInt("Player.CompleteTutorialFlags", flags);
             }
 
-            GameStartUp.Load(session);
-            var run = new Run(session, input);
+            game.Start(rc == null ? null : new OrvakStartupSettings { Mode = OrvakMode.Sdk, RemoteConfigPath = rc });
+            var run = new Run(game);
             run.Until(() => MouseRun.Screen<MainScreen>() != null, 900);
             run.For(1f);
             body(run);
-            Assert.DoesNotContain(log.Entries, e => e.Level == Tovarin.Engine.Core.LogLevel.Exception);
+            Assert.DoesNotContain(game.Log.Entries, e => e.Level == Tovarin.Engine.Core.LogLevel.Exception);
         }
         finally
         {
-            GameStartUp.End();
-
             if (rc != null)
             {
                 File.Delete(rc);
@@ -276,7 +262,7 @@ public sealed class TutorialWindowTests
     }
 
     /// <summary>Steps, taps and pictures of one window run.</summary>
-    private sealed class Run(WindowSession session, ScriptedInput input) : MouseRun(session, input, ShotFolder, blankShotFails: false)
+    private sealed class Run(GameWindow game) : MouseRun(game, ShotFolder, blankShotFails: false)
     {
         /// <summary>The play button from home, through the level start, into the battle.</summary>
         public void StartLevel()
@@ -302,29 +288,6 @@ public sealed class TutorialWindowTests
             }
 
             Assert.NotNull(battle.HighlightedPoint);
-        }
-
-        /// <summary>A press, a slow move by the given screen offset, and a release; held still first, the view does not glide on.</summary>
-        public void Drag(Vector2 from, Vector2 by, int steps = 10, bool hold = false)
-        {
-            Input.MoveTo(from.X, from.Y);
-            Session.Window.StepOnce(Dt);
-            Input.Press();
-            Session.Window.StepOnce(Dt);
-            for (int i = 1; i <= steps; i++)
-            {
-                var p = from + (by * ((float)i / steps));
-                Input.MoveTo(p.X, p.Y);
-                Session.Window.StepOnce(Dt);
-            }
-
-            if (hold)
-            {
-                For(0.5f);
-            }
-
-            Input.Release();
-            Session.Window.StepOnce(Dt);
         }
 
         /// <summary>Pixels within a square about a screen point (bottom-left origin) brighter than the curtain.</summary>
