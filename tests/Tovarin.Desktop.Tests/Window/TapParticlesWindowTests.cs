@@ -46,7 +46,7 @@ public sealed class TapParticlesWindowTests
         game.Window.Run(new WindowRun { MaxFrames = 8, FixedDeltaTime = 1f / 60f, ScreenshotPath = shot });
 
         // Gold stars around the item: bright, warm pixels near its centre.
-        Assert.True(Count(shot, point, 90, p => p.R > 230 && p.G > 170 && p.B < 140) > 60, "no burst over the found item");
+        Assert.True(new DecodedPng(shot).CountAround(point, 90, p => p.R > 230 && p.G > 170 && p.B < 140) > 60, "no burst over the found item");
 
         // A wrong item: a red cross pops up over it on the UI.
         var wrong = hidden.ActiveItems.First(i => !hidden.TargetItems.Contains(i) && !hidden.TargetsByStep!.SelectMany(s => s).Any(t => t.Contains(i)));
@@ -55,26 +55,10 @@ public sealed class TapParticlesWindowTests
         Assert.Equal(ClickType.NoTarget, clicks[^1].Type);
         string popup = Path.Combine(LevelScreenshotTests.ShotFolder, "miss-popup.png");
         game.Window.Run(new WindowRun { MaxFrames = 10, FixedDeltaTime = 1f / 60f, ScreenshotPath = popup });
-        Assert.True(Count(popup, wrongPoint, 110, p => p.R > 200 && p.G < 100 && p.B < 100) > 600, "no popup over the wrong item");
+        Assert.True(new DecodedPng(popup).CountAround(wrongPoint, 110, p => p.R > 200 && p.G < 100 && p.B < 100) > 600, "no popup over the wrong item");
         Assert.DoesNotContain(game.Log.Entries, e => e.Level == Tovarin.Engine.Core.LogLevel.Exception);
     }
 
     /// <summary>A click as a player makes it, after a pause long enough for the full tap tolerance.</summary>
     private static void Click(GameWindow game, System.Numerics.Vector2 point) => game.Click(point, pause: ClickSystem.RadiusTimeout, settle: false);
-
-    /// <summary>Pixels of a screenshot within a square about a screen point (bottom-left origin) that match.</summary>
-    private static int Count(string shot, System.Numerics.Vector2 point, int half, Func<Engine.Rendering.Color32, bool> match)
-    {
-        var png = new DecodedPng(shot);
-        int cx = (int)point.X, cy = png.Height - 1 - (int)point.Y, count = 0;
-        for (int y = Math.Max(0, cy - half); y < Math.Min(png.Height, cy + half); y++)
-        {
-            for (int x = Math.Max(0, cx - half); x < Math.Min(png.Width, cx + half); x++)
-            {
-                count += match(png.Pixel(x, y)) ? 1 : 0;
-            }
-        }
-
-        return count;
-    }
 }

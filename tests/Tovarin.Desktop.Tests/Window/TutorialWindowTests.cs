@@ -61,7 +61,7 @@ public sealed class TutorialWindowTests
             // Dark curtain away from the tab, the tab itself as bright as without it.
             var far = png.Pixel(270, 300);
             Assert.True(far.R + far.G + far.B < 3 * 90, "no curtain: " + far);
-            Assert.True(run.Bright(png, tab, 20) > 100, "the calendar tab is under the curtain");
+            Assert.True(png.CountAround(tab, 20, p => p.R + p.G + p.B > 3 * 150) > 100, "the calendar tab is under the curtain");
 
             run.Tap(tab);
             run.For(1f);
@@ -288,22 +288,6 @@ public sealed class TutorialWindowTests
             }
 
             Assert.NotNull(battle.HighlightedPoint);
-        }
-
-        /// <summary>Pixels within a square about a screen point (bottom-left origin) brighter than the curtain.</summary>
-        public int Bright(DecodedPng png, Vector2 point, int half)
-        {
-            int cx = (int)point.X, cy = png.Height - 1 - (int)point.Y, count = 0;
-            for (int y = Math.Max(0, cy - half); y < Math.Min(png.Height, cy + half); y++)
-            {
-                for (int x = Math.Max(0, cx - half); x < Math.Min(png.Width, cx + half); x++)
-                {
-                    var p = png.Pixel(x, y);
-                    count += p.R + p.G + p.B > 3 * 150 ? 1 : 0;
-                }
-            }
-
-            return count;
         }
     }
 }
