@@ -26,7 +26,6 @@ internal static class CalendarBuildFrames
     public static void Run(int openings, EdgeSmoothing edges)
     {
         string folder = Path.Combine(Path.GetTempPath(), "tovarin-bench-" + Guid.NewGuid().ToString("N"));
-        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
         var input = new ScriptedInput();
         using (var window = WindowHost.Open(new AppFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")), new WindowHostOptions { Width = 540, Height = 960, EdgeSmoothing = edges, Input = input }))
         {
@@ -37,22 +36,10 @@ internal static class CalendarBuildFrames
             host.Settings.SetInt("Meta.CurrentLevel", new OrvakGameConfig().dc_start_level + 1);
             host.Settings.SetInt("Player.CompleteTutorialFlags", 0b11_1111_1111_1111);
             host.Resources.AsyncDelay = _ => 0.0;
-            GameScenes.Register(host);
-            host.Scenes.LoadScene(Scenes.Loading);
-            for (int i = 0; i < 600 && host.Scenes.ActiveSceneName != Scenes.Game; i++)
-            {
-                if (host.Scenes.Find("LoadingGame")?.GetComponent<LoadingGameProgress>() is { } progress)
-                {
-                    progress.Time = 0f;
-                }
-
-                window.Step(0.1f);
-            }
-
-            for (int i = 0; i < 120; i++)
-            {
-                window.Step(1f / 60f);
-            }
+            GameStart.Begin(host, new OrvakStartupSettings { Mode = OrvakMode.Offline });
+            host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 0f;
+            window.RunUntil(() => host.Scenes.ActiveSceneName == Scenes.Game, 600, 0.1f);
+            window.Step(120, 1f / 60f);
 
             _ = Service.UiManager.TryGetScreen(ScreenIds.Tabs) ?? throw new InvalidOperationException("no tab bar at home");
 
@@ -64,7 +51,7 @@ internal static class CalendarBuildFrames
             void Frame(List<double>? into = null)
             {
                 clock.Restart();
-                window.Step(1f / 60f);
+                window.StepOnce(1f / 60f);
                 clock.Stop();
                 into?.Add(clock.Elapsed.TotalMilliseconds);
             }

@@ -113,7 +113,7 @@ public class LevelFrameBenchmark
     {
         MoveCamera();
         _window.Graphics.Supersampling = 1;
-        _window.Step(1f / 60f);
+        _window.StepOnce(1f / 60f);
     }
 
     [Benchmark]
@@ -121,7 +121,7 @@ public class LevelFrameBenchmark
     {
         MoveCamera();
         _window.Graphics.Supersampling = 2;
-        _window.Step(1f / 60f);
+        _window.StepOnce(1f / 60f);
     }
 
     [GlobalCleanup]

@@ -1,9 +1,6 @@
 using System.Globalization;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
-using Tovarin.Scripts.Core.Loading;
-using Tovarin.Scripts.Core.Sdk;
-using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Scripts.App;
 
@@ -63,11 +60,7 @@ internal static class Program
 
         using (window)
         {
-            DeveloperSwitch.IsOn |= options.Debug;
-            OrvakApp.Settings = options.SdkSettings();
-            OrvakApp.init();
-            GameScenes.Register(window.Host);
-            window.Host.Scenes.LoadScene(Scenes.Loading);
+            GameStart.Begin(window.Host, options.SdkSettings(), options.Debug);
             var result = window.Run(new WindowRun
             {
                 MaxFrames = options.Frames,

@@ -10,10 +10,11 @@ namespace Tovarin.Engine.Raylib.Hosting;
 
 /// <summary>
 /// A game host on a Raylib window: opens the window, builds the host over its devices and runs
-/// frames until the window closes, the game quits or a frame budget is spent. Disposing it ends
-/// the host (quit notice, settings saved) and then closes the window.
+/// frames until the window closes, the game quits or a frame budget is spent, or steps them for a
+/// caller as the headless host does. Disposing it ends the host (quit notice, settings saved) and
+/// then closes the window.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed class WindowHost : ISteppedHost, IDisposable
 {
     // A stall (a dragged window, a breakpoint) must not turn into one giant step.
     private const float MaxDeltaTime = 1f / 3f;
@@ -33,6 +34,9 @@ public sealed class WindowHost : IDisposable
     public RaylibGraphicsDevice Graphics { get; }
 
     public IWindow Window => _window;
+
+    /// <summary>Seconds a stepped frame lasts when none is given.</summary>
+    public float FixedDelta { get; set; } = 1f / 60f;
 
     public static WindowHost Open(AppFolders folders, WindowHostOptions? options = null)
     {
@@ -75,13 +79,18 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Runs, draws and presents one frame of <paramref name="dt"/> seconds (benchmarks step frames one by one).</summary>
-    public void Step(float dt)
+    /// <summary>Runs, draws and presents one frame of <paramref name="delta"/> seconds (the fixed delta by default).</summary>
+    public void StepOnce(float? delta = null)
     {
         RaylibApi.BeginDrawing();
-        Host.RunFrame(dt);
+        Host.RunFrame(delta ?? FixedDelta);
         RaylibApi.EndDrawing();
     }
+
+    public void Step(int frames = 1, float? delta = null) => SteppedFrames.Step(this, frames, delta);
+
+    /// <summary>Steps until the condition holds; fails when it has not after <paramref name="maxFrames"/>.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames = 600, float? delta = null) => SteppedFrames.RunUntil(this, condition, maxFrames, delta);
 
     public WindowRunResult Run(WindowRun? run = null)
     {

@@ -10,7 +10,7 @@ namespace Tovarin.Engine.Headless;
 /// A host for tests: a fixed-size window, scripted input, recorded draws, a manual clock, and
 /// frames stepped at a fixed delta on the calling thread.
 /// </summary>
-public sealed class HeadlessHost : GameHost
+public sealed class HeadlessHost : GameHost, ISteppedHost
 {
     private double _steppedTime;
     private string? _ownedDataDir;
@@ -40,6 +40,8 @@ public sealed class HeadlessHost : GameHost
     public float FixedDelta { get; set; }
 
     public ManualClock? ManualClock => Clock as ManualClock;
+
+    GameHost ISteppedHost.Host => this;
 
     protected override double RealtimeNow => _steppedTime;
 
@@ -80,13 +82,10 @@ public sealed class HeadlessHost : GameHost
         RunFrame(dt);
     }
 
-    public void Step(int frames = 1, float? delta = null)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            StepOnce(delta);
-        }
-    }
+    public void Step(int frames = 1, float? delta = null) => SteppedFrames.Step(this, frames, delta);
+
+    /// <summary>Steps until the condition holds; fails when it has not after <paramref name="maxFrames"/>.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames = 600, float? delta = null) => SteppedFrames.RunUntil(this, condition, maxFrames, delta);
 
     /// <summary>Disposes the host; a data folder it made itself is deleted afterwards.</summary>
     protected override void Dispose(bool disposing)
@@ -107,26 +106,5 @@ public sealed class HeadlessHost : GameHost
         }
 
         _ownedDataDir = null;
-    }
-
-    /// <summary>Steps until the condition holds; fails when it has not after <paramref name="maxFrames"/>.</summary>
-    public int RunUntil(Func<bool> condition, int maxFrames = 600, float? delta = null)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return i;
-            }
-
-            StepOnce(delta);
-        }
-
-        if (condition())
-        {
-            return maxFrames;
-        }
-
-        throw new TimeoutException("Condition not met within " + maxFrames + " frames");
     }
 }

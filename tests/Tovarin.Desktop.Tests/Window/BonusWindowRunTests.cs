@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovarin.Engine.Core;
-using Tovarin.Engine.Input;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
@@ -35,13 +34,11 @@ public sealed class BonusWindowRunTests
     [SkippableFact]
     public void A_finished_star_leads_through_the_bonus_offer_and_level_back_to_the_main_line()
     {
-        DisplayRequirement.SkipWithoutDisplay();
-        var input = new ScriptedInput();
-        using var session = new WindowSession(540, 960, input: input);
+        using var game = new GameWindow();
         string remote = Path.Combine(Path.GetTempPath(), "tovarin-bonus-remote-" + Guid.NewGuid().ToString("N") + ".json");
         File.WriteAllText(remote, """{ "bl_enable": 1, "bl_line": "Lvl_0003_Cherry", "bl_start_level": 6, "bl_step": 10, "bl_skip_inter": 1 }""");
-        session.Host.Settings.SetInt("Meta.CurrentLevel", StarLastLevel);
-        var run = new Run(session, input);
+        game.Host.Settings.SetInt("Meta.CurrentLevel", StarLastLevel);
+        var run = new Run(game);
         try
         {
             run.StartUp(new OrvakStartupSettings { Mode = OrvakMode.Sdk, RemoteConfigPath = remote });
@@ -63,8 +60,6 @@ public sealed class BonusWindowRunTests
         }
         finally
         {
-            GameStartUp.End();
-
             File.Delete(remote);
         }
     }
@@ -72,89 +67,62 @@ public sealed class BonusWindowRunTests
     [SkippableFact]
     public void With_the_shipped_remote_values_level_ten_won_brings_the_offer_of_the_first_shipped_bonus_level()
     {
-        DisplayRequirement.SkipWithoutDisplay();
-        var input = new ScriptedInput();
-        using var session = new WindowSession(540, 960, input: input);
-        session.Host.Settings.SetInt("Meta.CurrentLevel", 10);
-        session.Host.Settings.SetInt("Player.CompleteTutorialFlags", int.MaxValue);
-        var run = new Run(session, input);
+        using var game = new GameWindow();
+        game.Host.Settings.SetInt("Meta.CurrentLevel", 10);
+        game.Host.Settings.SetInt("Player.CompleteTutorialFlags", int.MaxValue);
+        var run = new Run(game);
 
-        try
-        {
-            // As the desktop program starts the SDK when no remote file is named.
-            run.StartUp(new OrvakStartupSettings { Mode = OrvakMode.Sdk, ShippedRemoteConfig = true });
-            run.PlayFromHome();
-            Assert.Equal(10, Data.Battle.Hidden.CurrentLevel.StarLevelNo);
-            run.WinLevel();
-            run.Until(() => MouseRun.Screen<WinScreen>() != null, 600);
-            run.For(1.5f);
+        // As the desktop program starts the SDK when no remote file is named.
+        run.StartUp(new OrvakStartupSettings { Mode = OrvakMode.Sdk, ShippedRemoteConfig = true });
+        run.PlayFromHome();
+        Assert.Equal(10, Data.Battle.Hidden.CurrentLevel.StarLevelNo);
+        run.WinLevel();
+        run.Until(() => MouseRun.Screen<WinScreen>() != null, 600);
+        run.For(1.5f);
 
-            run.TakeBonusOffer("shipped-bonus-offer", "shipped-bonus-level");
-            Assert.Equal("watermelon", Data.Battle.Hidden.LevelSourceKey);
-            run.WinBonusLevel("shipped-bonus-won");
-        }
-        finally
-        {
-            GameStartUp.End();
-        }
+        run.TakeBonusOffer("shipped-bonus-offer", "shipped-bonus-level");
+        Assert.Equal("watermelon", Data.Battle.Hidden.LevelSourceKey);
+        run.WinBonusLevel("shipped-bonus-won");
     }
 
     [SkippableFact]
     public void The_trophy_room_shows_the_months_so_far_and_a_won_card_on_its_second_page()
     {
-        DisplayRequirement.SkipWithoutDisplay();
-        var input = new ScriptedInput();
-        using var session = new WindowSession(540, 960, input: input);
-        session.Host.Settings.SetInt("Meta.CurrentLevel", 30);
-        session.Host.Settings.SetInt("Player.CompleteTutorialFlags", int.MaxValue); // the tab tutorials would cover the bar
-        new PersistentFileStringArray("events_completed_history", session.Host.Application.PersistentDataPath).Value = ["Romantic_001,260310,260311"];
-        var run = new Run(session, input);
-        try
-        {
-            run.OpenTrophyRoom("trophy-room-months");
-            run.Click(MouseRun.Screen<CollectionsScreen>()!, "Body/Header/PageSwitchButton");
-            run.For(0.5f);
-            run.Shot("trophy-room-cards");
-            Assert.Equal(CollectionsScreen.Page.Events, MouseRun.Screen<CollectionsScreen>()!.ActivePage);
-        }
-        finally
-        {
-            GameStartUp.End();
-        }
+        using var game = new GameWindow();
+        game.Host.Settings.SetInt("Meta.CurrentLevel", 30);
+        game.Host.Settings.SetInt("Player.CompleteTutorialFlags", int.MaxValue); // the tab tutorials would cover the bar
+        new PersistentFileStringArray("events_completed_history", game.Host.Application.PersistentDataPath).Value = ["Romantic_001,260310,260311"];
+        var run = new Run(game);
+        run.OpenTrophyRoom("trophy-room-months");
+        run.Click(MouseRun.Screen<CollectionsScreen>()!, "Body/Header/PageSwitchButton");
+        run.For(0.5f);
+        run.Shot("trophy-room-cards");
+        Assert.Equal(CollectionsScreen.Page.Events, MouseRun.Screen<CollectionsScreen>()!.ActivePage);
     }
 
     [SkippableFact]
     public void Sixteen_months_of_progress_scroll_by_mouse_drag_and_wheel_in_the_trophy_room()
     {
-        DisplayRequirement.SkipWithoutDisplay();
-        var input = new ScriptedInput();
-        using var session = new WindowSession(540, 960, input: input);
-        session.Host.Clock = new ManualClock(new DateTime(2027, 3, 10, 12, 0, 0));
-        session.Host.Settings.SetInt("Meta.CurrentLevel", 30);
-        session.Host.Settings.SetInt("Player.CompleteTutorialFlags", int.MaxValue);
-        session.Host.Settings.SetString("DailyChallenges.State", MonthsPlayed(("2601", 31, 31), ("2603", 31, 12), ("2607", 31, 31), ("2612", 31, 5), ("2702", 28, 20)));
-        var run = new Run(session, input);
-        try
-        {
-            run.OpenTrophyRoom("trophy-room-top");
+        using var game = new GameWindow();
+        game.Host.Clock = new ManualClock(new DateTime(2027, 3, 10, 12, 0, 0));
+        game.Host.Settings.SetInt("Meta.CurrentLevel", 30);
+        game.Host.Settings.SetInt("Player.CompleteTutorialFlags", int.MaxValue);
+        game.Host.Settings.SetString("DailyChallenges.State", MonthsPlayed(("2601", 31, 31), ("2603", 31, 12), ("2607", 31, 31), ("2612", 31, 5), ("2702", 28, 20)));
+        var run = new Run(game);
+        run.OpenTrophyRoom("trophy-room-top");
 
-            var room = MouseRun.Screen<CollectionsScreen>()!;
-            var scroll = ScreenElements.Find(room, "Body/TrophiesView").GetComponent<ScrollView>()!;
-            var from = run.Centre(room, "Body/TrophiesView");
-            run.Drag(from, from + new Vector2(0f, 700f));
-            run.For(0.5f);
-            run.Shot("trophy-room-dragged");
-            Assert.True(scroll.Offset > 600f, "dragged by " + scroll.Offset);
+        var room = MouseRun.Screen<CollectionsScreen>()!;
+        var scroll = ScreenElements.Find(room, "Body/TrophiesView").GetComponent<ScrollView>()!;
+        var from = run.Centre(room, "Body/TrophiesView");
+        run.Drag(from, new Vector2(0f, 700f), steps: 20);
+        run.For(0.5f);
+        run.Shot("trophy-room-dragged");
+        Assert.True(scroll.Offset > 600f, "dragged by " + scroll.Offset);
 
-            run.Wheel(from, -20f);
-            run.For(0.5f);
-            run.Shot("trophy-room-bottom");
-            Assert.Equal(scroll.MaxOffset, scroll.Offset);
-        }
-        finally
-        {
-            GameStartUp.End();
-        }
+        run.Wheel(from, -20f);
+        run.For(0.5f);
+        run.Shot("trophy-room-bottom");
+        Assert.Equal(scroll.MaxOffset, scroll.Offset);
     }
 
     // The stored calendar: per month ("yyMM") its days, the first so many complete.
@@ -168,13 +136,12 @@ public sealed class BonusWindowRunTests
 
 
     /// <summary>Steps, taps and pictures of one window run; a stand-in advertisement is closed once it lets itself be.</summary>
-    private sealed class Run(WindowSession session, ScriptedInput input) : MouseRun(session, input, ShotFolder, blankShotFails: true)
+    private sealed class Run(GameWindow game) : MouseRun(game, ShotFolder, blankShotFails: true)
     {
         /// <summary>The SDK started as given, then from the loading scene to the home screen.</summary>
         public void StartUp(OrvakStartupSettings settings)
         {
-            OrvakApp.Settings = settings;
-            GameStartUp.Load(Session);
+            Game.Start(settings);
             Until(() => MouseRun.Screen<MainScreen>() != null, 900);
             For(1f);
         }
@@ -232,30 +199,12 @@ public sealed class BonusWindowRunTests
             }
         }
 
-        /// <summary>The mouse pressed at one point and moved in small steps to another (screen pixels, y up), then released.</summary>
-        public void Drag(Vector2 from, Vector2 to)
-        {
-            Input.MoveTo(from.X, from.Y);
-            Session.Window.Step(Dt);
-            Input.Press();
-            Session.Window.Step(Dt);
-            for (int i = 1; i <= 20; i++)
-            {
-                var p = Vector2.Lerp(from, to, i / 20f);
-                Input.MoveTo(p.X, p.Y);
-                Session.Window.Step(Dt);
-            }
-
-            Input.Release();
-            Session.Window.Step(Dt);
-        }
-
         public void Wheel(Vector2 at, float notches)
         {
             Input.MoveTo(at.X, at.Y);
-            Session.Window.Step(Dt);
+            Session.Window.StepOnce(Dt);
             Input.Scroll(notches);
-            Session.Window.Step(Dt);
+            Session.Window.StepOnce(Dt);
         }
 
         protected override void Step()
@@ -266,7 +215,7 @@ public sealed class BonusWindowRunTests
                 return;
             }
 
-            Session.Window.Step(Dt);
+            Session.Window.StepOnce(Dt);
         }
     }
 }

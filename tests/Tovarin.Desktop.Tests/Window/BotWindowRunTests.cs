@@ -1,8 +1,6 @@
 using System.Numerics;
 using Tovarin.Engine.Core;
-using Tovarin.Engine.Input;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Debug;
@@ -33,25 +31,11 @@ public sealed class BotWindowRunTests
     [SkippableFact]
     public void Started_from_the_debug_page_the_bot_plays_the_first_ten_levels_to_their_win_screens()
     {
-        DisplayRequirement.SkipWithoutDisplay();
-        bool switchBefore = DeveloperSwitch.IsOn;
-        DeveloperSwitch.IsOn = true;
-        var input = new ScriptedInput();
-        using var session = new WindowSession(540, 960, input: input);
-        var run = new MouseRun(session, input, ShotFolder, dt: Dt);
-        var lines = new List<string>();
-        Action<LogEntry> listen = entry =>
-        {
-            lock (lines)
-            {
-                lines.Add(entry.Level + ": " + entry.Message);
-            }
-        };
-        Log.AddListener(listen);
-        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
+        using var game = new GameWindow(debug: true);
+        var run = new MouseRun(game, ShotFolder, dt: Dt);
         try
         {
-            GameStartUp.Load(session);
+            game.Start();
             run.Until(() => MouseRun.Screen<MainScreen>() != null, 900);
             run.For(1f);
 
@@ -79,29 +63,19 @@ public sealed class BotWindowRunTests
             run.Shot("bot-tenth-win");
 
             Assert.Equal(level + Levels, Data.Player.CurrentLevel.Value);
-            lock (lines)
-            {
-                Assert.DoesNotContain(lines, l => l.StartsWith(nameof(LogLevel.Error), StringComparison.Ordinal) || l.StartsWith(nameof(LogLevel.Exception), StringComparison.Ordinal));
-            }
+            Assert.DoesNotContain(game.LogLines(), l => l.StartsWith(nameof(LogLevel.Error), StringComparison.Ordinal) || l.StartsWith(nameof(LogLevel.Exception), StringComparison.Ordinal));
         }
         finally
         {
-            Log.RemoveListener(listen);
             if (Environment.GetEnvironmentVariable(BotLogVariable) is { Length: > 0 } botLog)
             {
-                lock (lines)
-                {
-                    File.WriteAllLines(botLog, lines);
-                }
+                File.WriteAllLines(botLog, game.LogLines());
             }
 
             if (Data.Exists)
             {
                 Data.Debug.IsBotStarted.Value = false;
             }
-
-            DeveloperSwitch.IsOn = switchBefore;
-            GameStartUp.End();
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
@@ -27,9 +26,9 @@ public sealed class CameraWindowTests
     [SkippableFact]
     public void A_drag_and_the_wheel_pan_and_zoom_the_largest_level_from_its_start_frame()
     {
-        DisplayRequirement.SkipWithoutDisplay();
-        var input = new ScriptedInput();
-        using var session = new WindowSession(540, 960, input: input);
+        using var game = new GameWindow();
+        var session = game.Session;
+        var input = game.Input;
         var configs = ShippedContent.LoadLevelConfigs(session);
         configs.Camera = ShippedContent.Load<CameraConfig>(session, "Configs/CameraConfig");
         configs.Gradients = ShippedContent.Load<GradientsConfig>(session, "Configs/GradientsConfig");

@@ -1,9 +1,7 @@
-using System.Numerics;
 using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Daily;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
@@ -28,62 +26,51 @@ public sealed class DailyCalendarWindowTests
     [SkippableFact]
     public void A_day_of_the_previous_month_is_picked_and_played_to_the_end_with_the_mouse()
     {
-        DisplayRequirement.SkipWithoutDisplay();
-        var input = new ScriptedInput();
-        using var log = new Tovarin.Engine.Core.LogCapture();
-        using var session = new WindowSession(540, 960, input: input);
+        using var game = new GameWindow();
         Directory.CreateDirectory(ShotFolder);
-        try
+        game.IntoGame();
+        var ui = Service.UiManager;
+
+        // The tab bar shows the calendar this way once its tab is chosen.
+        var calendar = ui.ShowScreen<DailyChallengesScreen>(ScreenIds.DailyChallenges, ScreenLayer.Default)!;
+        Steps(game, 60);
+        Shot(game, "calendar.png");
+        int page = calendar.CurrentPage;
+        Assert.True(page > 0);
+
+        Click(game, Find(calendar, "Body/Column/PrevMonthButton"));
+        Steps(game, 60);
+        Assert.Equal(page - 1, calendar.CurrentPage);
+        var month = calendar.Months[page - 1];
+        Assert.True(month.FullyLoaded);
+        Shot(game, "previous-month.png");
+
+        var day = month.State.Days.First(d => d.State == DailyChallengeDayState.Open && !d.ForReward);
+        var date = month.State.DateFromDay(day);
+        Click(game, CellOf(calendar, page - 1, day.DayOfMonth));
+        Assert.Equal(date, calendar.SelectedDay);
+        Shot(game, "day-selected.png");
+        Click(game, Find(calendar, "Body/Column/PlayButtonContainer/ContentObject/Button"));
+        game.Rest();
+        Assert.True(Data.Battle.IsActive.Value);
+
+        for (int level = 1; level <= DailyChallengesConfig.LevelsPerChallenge; level++)
         {
-            OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
-            GameStartUp.IntoGame(session);
-            var ui = Service.UiManager;
-
-            // The tab bar shows the calendar this way once its tab is chosen.
-            var calendar = ui.ShowScreen<DailyChallengesScreen>(ScreenIds.DailyChallenges, ScreenLayer.Default)!;
-            Steps(session, 60);
-            Shot(session, "calendar.png");
-            int page = calendar.CurrentPage;
-            Assert.True(page > 0);
-
-            Click(session, input, Find(calendar, "Body/Column/PrevMonthButton"));
-            Steps(session, 60);
-            Assert.Equal(page - 1, calendar.CurrentPage);
-            var month = calendar.Months[page - 1];
-            Assert.True(month.FullyLoaded);
-            Shot(session, "previous-month.png");
-
-            var day = month.State.Days.First(d => d.State == DailyChallengeDayState.Open && !d.ForReward);
-            var date = month.State.DateFromDay(day);
-            Click(session, input, CellOf(calendar, page - 1, day.DayOfMonth));
-            Assert.Equal(date, calendar.SelectedDay);
-            Shot(session, "day-selected.png");
-            Click(session, input, Find(calendar, "Body/Column/PlayButtonContainer/ContentObject/Button"));
-            GameStartUp.Rest(session);
-            Assert.True(Data.Battle.IsActive.Value);
-
-            for (int level = 1; level <= DailyChallengesConfig.LevelsPerChallenge; level++)
-            {
-                Assert.Equal(level, Data.Battle.Hidden.CurrentLevel.DailyChallengeLevel);
-                WinByClicks(session, input);
-                Steps(session, 30);
-                var win = (DailyChallengesWinScreen)ui.TryGetScreen(ScreenIds.DailyChallengesWin)!;
-                Shot(session, "win-" + level + ".png");
-                Click(session, input, Find(win, level < 3 ? "Body/Card/NextButton" : "Body/Card/DCMainMenuButton"));
-                GameStartUp.Rest(session);
-            }
-
-            Assert.Equal(DailyChallengeDayState.Complete, Service.DailyChallenges.TryGetDayState(date)!.State);
-            var again = ui.ShowScreen<DailyChallengesScreen>(ScreenIds.DailyChallenges, ScreenLayer.Default)!;
-            Steps(session, 20);
-            Shot(session, "calendar-after.png");
-            Assert.Equal(page - 1, again.CurrentPage);
-            Assert.DoesNotContain(log.Entries, e => e.Level == Tovarin.Engine.Core.LogLevel.Exception);
+            Assert.Equal(level, Data.Battle.Hidden.CurrentLevel.DailyChallengeLevel);
+            WinByClicks(game);
+            Steps(game, 30);
+            var win = (DailyChallengesWinScreen)ui.TryGetScreen(ScreenIds.DailyChallengesWin)!;
+            Shot(game, "win-" + level + ".png");
+            Click(game, Find(win, level < 3 ? "Body/Card/NextButton" : "Body/Card/DCMainMenuButton"));
+            game.Rest();
         }
-        finally
-        {
-            GameStartUp.End();
-        }
+
+        Assert.Equal(DailyChallengeDayState.Complete, Service.DailyChallenges.TryGetDayState(date)!.State);
+        var again = ui.ShowScreen<DailyChallengesScreen>(ScreenIds.DailyChallenges, ScreenLayer.Default)!;
+        Steps(game, 20);
+        Shot(game, "calendar-after.png");
+        Assert.Equal(page - 1, again.CurrentPage);
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level == Tovarin.Engine.Core.LogLevel.Exception);
     }
 
     private static SceneObject Find(BaseScreenController screen, string path) => ScreenElements.Find(screen, path);
@@ -103,44 +90,27 @@ public sealed class DailyCalendarWindowTests
         throw new InvalidOperationException("no cell for day " + day);
     }
 
-    private static void WinByClicks(WindowSession session, ScriptedInput input)
+    private static void WinByClicks(GameWindow game)
     {
         for (int i = 0; i < 400 && Data.Battle.IsActive.Value; i++)
         {
             var item = Data.Battle.Hidden.TargetItems[0];
-            var p = TapAim.Aim(Data.Scene.Camera!, item);
-            session.Window.Step(ClickSystem.RadiusTimeout);
-            Press(session, input, p);
+            game.Click(TapAim.Aim(Data.Scene.Camera!, item), pause: ClickSystem.RadiusTimeout);
         }
 
         Assert.False(Data.Battle.IsActive.Value);
-        GameStartUp.Rest(session);
+        game.Rest();
     }
 
-    private static void Click(WindowSession session, ScriptedInput input, SceneObject o)
+    // A frame after the click, for the screen to answer it.
+    private static void Click(GameWindow game, SceneObject o)
     {
-        Press(session, input, ScreenElements.Centre(o));
-        session.Window.Step(1f / 60f);
+        game.Click(o);
+        game.Window.StepOnce(1f / 60f);
     }
 
-    private static void Press(WindowSession session, ScriptedInput input, Vector2 point)
-    {
-        input.MoveTo(point.X, point.Y);
-        session.Window.Step(1f / 60f);
-        input.Press();
-        session.Window.Step(1f / 60f);
-        input.Release();
-        session.Window.Step(1f / 60f);
-    }
+    private static void Shot(GameWindow game, string name) =>
+        game.Window.Run(new WindowRun { MaxFrames = 2, FixedDeltaTime = 1f / 60f, ScreenshotPath = Path.Combine(ShotFolder, name) });
 
-    private static void Shot(WindowSession session, string name) =>
-        session.Window.Run(new WindowRun { MaxFrames = 2, FixedDeltaTime = 1f / 60f, ScreenshotPath = Path.Combine(ShotFolder, name) });
-
-    private static void Steps(WindowSession session, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            session.Window.Step(1f / 30f);
-        }
-    }
+    private static void Steps(GameWindow game, int frames) => game.Window.Step(frames, 1f / 30f);
 }

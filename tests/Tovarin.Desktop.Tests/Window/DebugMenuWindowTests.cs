@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
@@ -20,11 +19,8 @@ public sealed class DebugMenuWindowTests
     [SkippableFact]
     public void The_top_centre_tap_opens_the_menu_a_page_is_pushed_and_popped_and_the_fps_overlay_shows()
     {
-        DisplayRequirement.SkipWithoutDisplay();
-        bool switchBefore = DeveloperSwitch.IsOn;
-        DeveloperSwitch.IsOn = true;
-        var input = new ScriptedInput();
-        using var session = new WindowSession(540, 960, input: input);
+        using var game = new GameWindow(debug: true);
+        var session = game.Session;
         var locator = SetUp(session);
         try
         {
@@ -37,26 +33,23 @@ public sealed class DebugMenuWindowTests
             });
             Directory.CreateDirectory(LevelScreenshotTests.ShotFolder);
 
-            Click(session, input, new Vector2(270f, 0.9f * 960f));
+            game.Click(new Vector2(270f, 0.9f * 960f), settle: false);
             var menu = Assert.IsType<DDMMain>(debug.Menu);
             var root = menu.CurrentPage!;
             Shot(session, "debug-menu-main.png");
 
-            Click(session, input, Centre(root.ContentParent.SceneObject.GetComponentsInChildren<DDMSubmenu>().Single(m => m.Label == "> Levels")));
+            game.Click(Centre(root.ContentParent.SceneObject.GetComponentsInChildren<DDMSubmenu>().Single(m => m.Label == "> Levels")), settle: false);
             Assert.Equal("Levels", menu.CurrentPage!.Header);
             Assert.Equal(1, menu.StackDepth);
             Shot(session, "debug-menu-levels.png");
 
-            Click(session, input, Centre(menu.CurrentPage.Transform.Find("Back")!.SceneObject.GetComponent<Button>()!));
+            game.Click(Centre(menu.CurrentPage.Transform.Find("Back")!.SceneObject.GetComponent<Button>()!), settle: false);
             Assert.Same(root, menu.CurrentPage);
 
-            Click(session, input, Centre(root.ContentParent.SceneObject.GetComponentsInChildren<DDMCheckbox>().First(b => b.Label == "Show FPS").Toggle));
-            Click(session, input, Centre(root.Transform.Find("Close")!.SceneObject.GetComponent<Button>()!));
+            game.Click(Centre(root.ContentParent.SceneObject.GetComponentsInChildren<DDMCheckbox>().First(b => b.Label == "Show FPS").Toggle), settle: false);
+            game.Click(Centre(root.Transform.Find("Close")!.SceneObject.GetComponent<Button>()!), settle: false);
             Assert.Null(debug.Menu);
-            for (int i = 0; i < 90; i++)
-            {
-                session.Window.Step(1f / 60f);
-            }
+            session.Window.Step(90, 1f / 60f);
 
             string fpsShot = Shot(session, "debug-fps-overlay.png");
             var overlay = Data.Scene.DebugUiRoot!.SceneObject.GetComponentInChildren<FpsCounterUi>()!;
@@ -70,7 +63,6 @@ public sealed class DebugMenuWindowTests
         finally
         {
             locator.DeInit();
-            DeveloperSwitch.IsOn = switchBefore;
         }
     }
 
@@ -94,7 +86,7 @@ public sealed class DebugMenuWindowTests
         Service.Register(new DebugService());
         Service.Register(new FpsReportingService(timer, new NoFpsReports(), session.Host));
         Service.Init();
-        session.Window.Step(1f / 60f);
+        session.Window.StepOnce(1f / 60f);
         return locator;
     }
 
@@ -105,15 +97,6 @@ public sealed class DebugMenuWindowTests
         var c = (corners[0] + corners[2]) * 0.5f;
         var screen = target.Host.Screen;
         return new Vector2(c.X + (screen.Width * 0.5f), c.Y + (screen.Height * 0.5f));
-    }
-
-    private static void Click(WindowSession session, ScriptedInput input, Vector2 pixel)
-    {
-        input.MoveTo(pixel.X, pixel.Y);
-        input.Press();
-        session.Window.Step(1f / 60f);
-        input.Release();
-        session.Window.Step(1f / 60f);
     }
 
     private static string Shot(WindowSession session, string name)

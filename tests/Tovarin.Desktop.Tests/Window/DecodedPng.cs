@@ -1,3 +1,4 @@
+using System.Numerics;
 using StbImageSharp;
 using Tovarin.Engine.Rendering;
 
@@ -22,6 +23,21 @@ internal sealed class DecodedPng
         int i = ((y * _image.Width) + x) * 4;
         var d = _image.Data;
         return new Color32(d[i], d[i + 1], d[i + 2], d[i + 3]);
+    }
+
+    /// <summary>Pixels within a square about a screen point (bottom-left origin) that match.</summary>
+    public int CountAround(Vector2 point, int half, Func<Color32, bool> match)
+    {
+        int cx = (int)point.X, cy = Height - 1 - (int)point.Y, count = 0;
+        for (int y = Math.Max(0, cy - half); y < Math.Min(Height, cy + half); y++)
+        {
+            for (int x = Math.Max(0, cx - half); x < Math.Min(Width, cx + half); x++)
+            {
+                count += match(Pixel(x, y)) ? 1 : 0;
+            }
+        }
+
+        return count;
     }
 
     public int DistinctColours()

@@ -1,12 +1,9 @@
-using Tovarin.Engine.Core;
 using Tovarin.Engine.Input;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Sdk.StandIn;
-using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Screens.Level;
 using Tovarin.Scripts.Screens.Menu;
 using Tovarin.Scripts.Screens.Play;
@@ -36,109 +33,86 @@ public sealed class MenuWindowRunTests
     [SkippableFact]
     public void From_start_up_the_mouse_reaches_home_options_the_language_picker_a_won_and_a_lost_level()
     {
-        DisplayRequirement.SkipWithoutDisplay();
-        var input = new ScriptedInput();
-        using var session = new WindowSession(540, 960, input: input);
-        var run = new Run(session, input);
-        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
-        try
-        {
-            run.StartGame();
-            run.Until(() => MouseRun.Screen<MainScreen>() != null, 900);
-            run.For(1f);
-            run.Shot("home-en");
+        using var game = new GameWindow();
+        var run = new Run(game);
+        game.Start();
+        run.Until(() => MouseRun.Screen<MainScreen>() != null, 900);
+        run.For(1f);
+        run.Shot("home-en");
 
-            run.Click(MouseRun.Screen<TabScreen>()!, "Content/ButtonsContainer/OptionsButton");
-            run.Until(() => MouseRun.Screen<OptionsScreen>() != null, 30);
-            run.For(0.7f);
-            run.Shot("options-en");
+        run.Click(MouseRun.Screen<TabScreen>()!, "Content/ButtonsContainer/OptionsButton");
+        run.Until(() => MouseRun.Screen<OptionsScreen>() != null, 30);
+        run.For(0.7f);
+        run.Shot("options-en");
 
-            run.Click(MouseRun.Screen<OptionsScreen>()!, "Body/Contents/Settings/LanguageButton");
-            run.Until(() => MouseRun.Screen<LanguageSelectScreen>() != null, 30);
-            run.For(0.7f);
-            run.Click(MouseRun.Screen<LanguageSelectScreen>()!, "Body/Contents/LanguageSwitches/Language_ar");
-            run.For(0.3f);
-            run.Shot("language-ar");
-            Assert.Equal(Scripts.Core.Localization.AppLanguage.Arabic, OrvakWrapper.GetCurrentLanguage());
+        run.Click(MouseRun.Screen<OptionsScreen>()!, "Body/Contents/Settings/LanguageButton");
+        run.Until(() => MouseRun.Screen<LanguageSelectScreen>() != null, 30);
+        run.For(0.7f);
+        run.Click(MouseRun.Screen<LanguageSelectScreen>()!, "Body/Contents/LanguageSwitches/Language_ar");
+        run.For(0.3f);
+        run.Shot("language-ar");
+        Assert.Equal(Scripts.Core.Localization.AppLanguage.Arabic, OrvakWrapper.GetCurrentLanguage());
 
-            run.Click(MouseRun.Screen<LanguageSelectScreen>()!, "Body/Contents/CloseButton");
-            run.For(0.7f);
-            run.Shot("options-ar");
-            run.Click(MouseRun.Screen<OptionsScreen>()!, "Body/Contents/CloseButton");
-            run.For(0.7f);
-            run.Shot("home-ar");
+        run.Click(MouseRun.Screen<LanguageSelectScreen>()!, "Body/Contents/CloseButton");
+        run.For(0.7f);
+        run.Shot("options-ar");
+        run.Click(MouseRun.Screen<OptionsScreen>()!, "Body/Contents/CloseButton");
+        run.For(0.7f);
+        run.Shot("home-ar");
 
-            run.Click(MouseRun.Screen<TabScreen>()!, "Content/ButtonsContainer/OptionsButton");
-            run.For(0.7f);
-            run.Click(MouseRun.Screen<OptionsScreen>()!, "Body/Contents/Settings/LanguageButton");
-            run.For(0.7f);
-            run.Click(MouseRun.Screen<LanguageSelectScreen>()!, "Body/Contents/LanguageSwitches/Language_ja");
-            run.For(0.3f);
-            run.Shot("language-ja");
-            run.Click(MouseRun.Screen<LanguageSelectScreen>()!, "Body/Contents/CloseButton");
-            run.For(0.5f);
-            run.Click(MouseRun.Screen<OptionsScreen>()!, "Body/Contents/CloseButton");
-            run.For(0.7f);
-            run.Shot("home-ja");
+        run.Click(MouseRun.Screen<TabScreen>()!, "Content/ButtonsContainer/OptionsButton");
+        run.For(0.7f);
+        run.Click(MouseRun.Screen<OptionsScreen>()!, "Body/Contents/Settings/LanguageButton");
+        run.For(0.7f);
+        run.Click(MouseRun.Screen<LanguageSelectScreen>()!, "Body/Contents/LanguageSwitches/Language_ja");
+        run.For(0.3f);
+        run.Shot("language-ja");
+        run.Click(MouseRun.Screen<LanguageSelectScreen>()!, "Body/Contents/CloseButton");
+        run.For(0.5f);
+        run.Click(MouseRun.Screen<OptionsScreen>()!, "Body/Contents/CloseButton");
+        run.For(0.7f);
+        run.Shot("home-ja");
 
-            run.Click(MouseRun.Screen<MainScreen>()!, "PlayButton");
-            run.Until(() => MouseRun.Screen<LevelStartScreen>() != null, 300);
-            run.For(0.5f);
-            run.Shot("level-start-ja");
-            run.Until(() => Data.Battle.IsActive.Value && MouseRun.Screen<LevelStartScreen>() == null, 600);
-            run.For(1f);
-            run.Shot("play-ja");
+        run.Click(MouseRun.Screen<MainScreen>()!, "PlayButton");
+        run.Until(() => MouseRun.Screen<LevelStartScreen>() != null, 300);
+        run.For(0.5f);
+        run.Shot("level-start-ja");
+        run.Until(() => Data.Battle.IsActive.Value && MouseRun.Screen<LevelStartScreen>() == null, 600);
+        run.For(1f);
+        run.Shot("play-ja");
 
-            run.TapTargets();
+        run.TapTargets();
 
-            run.Until(() => MouseRun.Screen<WinScreen>() != null, 600);
-            run.For(1.5f);
-            run.Shot("win-ja");
-            Assert.True(Data.UiState.WinScreenActive.Value);
+        run.Until(() => MouseRun.Screen<WinScreen>() != null, 600);
+        run.For(1.5f);
+        run.Shot("win-ja");
+        Assert.True(Data.UiState.WinScreenActive.Value);
 
-            // The next level has hearts: wrong taps on items that are not wanted use them up.
-            run.Click(MouseRun.Screen<WinScreen>()!, "Body/Card/NextButton");
-            run.Until(() => Data.Battle.IsActive.Value && MouseRun.Screen<LevelStartScreen>() == null, 900);
-            run.For(1f);
-            run.TapWrongItems();
+        // The next level has hearts: wrong taps on items that are not wanted use them up.
+        run.Click(MouseRun.Screen<WinScreen>()!, "Body/Card/NextButton");
+        run.Until(() => Data.Battle.IsActive.Value && MouseRun.Screen<LevelStartScreen>() == null, 900);
+        run.For(1f);
+        run.TapWrongItems();
 
-            run.Until(() => MouseRun.Screen<LoseScreen>() != null, 600);
-            run.For(1f);
-            run.Shot("lose-ja");
-            run.For(3f);
-            run.Shot("lose-restart-ja");
-            run.Click(MouseRun.Screen<LoseScreen>()!, "Body/Card/LoseButtonAnimator/RestartButton");
-            run.Until(() => Data.Battle.IsActive.Value && MouseRun.Screen<LoseScreen>() == null, 900);
-        }
-        finally
-        {
-            GameStartUp.End();
-        }
+        run.Until(() => MouseRun.Screen<LoseScreen>() != null, 600);
+        run.For(1f);
+        run.Shot("lose-ja");
+        run.For(3f);
+        run.Shot("lose-restart-ja");
+        run.Click(MouseRun.Screen<LoseScreen>()!, "Body/Card/LoseButtonAnimator/RestartButton");
+        run.Until(() => Data.Battle.IsActive.Value && MouseRun.Screen<LoseScreen>() == null, 900);
     }
 
     [SkippableFact]
     public void The_mouse_plays_three_levels_to_their_win_screens_through_a_revive_a_pause_and_a_language_switch()
     {
-        DisplayRequirement.SkipWithoutDisplay();
-        var input = new ScriptedInput();
-        using var session = new WindowSession(540, 960, input: input);
-        var run = new Run(session, input);
-        var lines = new List<string>();
-        Action<LogEntry> listen = entry =>
-        {
-            lock (lines)
-            {
-                lines.Add(entry.Level + ": " + entry.Message);
-            }
-        };
-        Log.AddListener(listen);
-        string analytics = Path.Combine(session.Host.Application.PersistentDataPath, OrvakStandIn.AnalyticsFileName);
-
-        // The stand-in, not the offline answers: its rewarded advertisement is what pays for the revive.
-        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Sdk };
+        using var game = new GameWindow();
+        var run = new Run(game);
+        string analytics = Path.Combine(game.Host.Application.PersistentDataPath, OrvakStandIn.AnalyticsFileName);
         try
         {
-            run.StartGame();
+            // The stand-in, not the offline answers: its rewarded advertisement is what pays for the revive.
+            game.Start(new OrvakStartupSettings { Mode = OrvakMode.Sdk });
             run.UntilPastAds(() => MouseRun.Screen<MainScreen>() != null, 900);
             run.For(1f);
             run.Shot("route-home");
@@ -213,25 +187,17 @@ public sealed class MenuWindowRunTests
         }
         finally
         {
-            Log.RemoveListener(listen);
             if (Environment.GetEnvironmentVariable(RouteLogVariable) is { Length: > 0 } routeLog)
             {
-                lock (lines)
-                {
-                    File.WriteAllLines(routeLog, [.. lines, .. File.Exists(analytics) ? File.ReadAllLines(analytics) : []]);
-                }
+                File.WriteAllLines(routeLog, [.. game.LogLines(), .. File.Exists(analytics) ? File.ReadAllLines(analytics) : []]);
             }
-
-            GameStartUp.End();
         }
     }
 
 
     /// <summary>Steps, taps and pictures of one window run.</summary>
-    private sealed class Run(WindowSession session, ScriptedInput input) : MouseRun(session, input, ShotFolder, blankShotFails: true)
+    private sealed class Run(GameWindow game) : MouseRun(game, ShotFolder, blankShotFails: true)
     {
-        public void StartGame() => GameStartUp.Load(Session);
-
         /// <summary>Taps the wanted items one after another until the level ends.</summary>
         public void TapTargets()
         {
@@ -266,7 +232,7 @@ public sealed class MenuWindowRunTests
                     Tap(ad.CloseScreenCentre);
                 }
 
-                Session.Window.Step(Dt);
+                Session.Window.StepOnce(Dt);
             }
 
             Assert.True(done(), "not reached in " + maxFrames + " frames");

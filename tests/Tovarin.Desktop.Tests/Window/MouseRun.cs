@@ -8,13 +8,15 @@ using Tovarin.Scripts.Core.Ui;
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>Steps, mouse taps and pictures of one window run, at a fixed frame time.</summary>
-internal class MouseRun(WindowSession session, ScriptedInput input, string shotFolder, bool blankShotFails = true, float dt = MouseRun.Dt)
+internal class MouseRun(GameWindow game, string shotFolder, bool blankShotFails = true, float dt = MouseRun.Dt)
 {
     public const float Dt = 1f / 30f;
 
-    protected WindowSession Session => session;
+    protected GameWindow Game => game;
 
-    protected ScriptedInput Input => input;
+    protected WindowSession Session => game.Session;
+
+    protected ScriptedInput Input => game.Input;
 
     public static T? Screen<T>()
         where T : BaseScreenController => Service.IsActive() && Service.Has<UiManager>() ? Service.UiManager.TryGetScreen<T>() : null;
@@ -52,18 +54,36 @@ internal class MouseRun(WindowSession session, ScriptedInput input, string shotF
         return (panel.Transform.Find(path) ?? Descendant(panel.Transform, path))?.SceneObject ?? throw new InvalidOperationException("no " + path);
     }
 
-    public void Tap(Vector2 point)
-    {
-        input.MoveTo(point.X, point.Y);
-        session.Window.Step(dt);
-        input.Press();
-        session.Window.Step(dt);
-        input.Release();
-        session.Window.Step(dt);
-    }
+    public void Tap(Vector2 point) => game.Window.Click(game.Input, point, dt);
 
     /// <summary>Taps the middle of a UI element.</summary>
     public void Tap(Component target) => Tap(ScreenElements.Centre(target.SceneObject));
+
+    /// <summary>
+    /// A press, a slow move by the given screen offset (pixels, y up), and a release; held still
+    /// first, the view does not glide on.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 by, int steps = 10, bool hold = false)
+    {
+        Input.MoveTo(from.X, from.Y);
+        game.Window.StepOnce(dt);
+        Input.Press();
+        game.Window.StepOnce(dt);
+        for (int i = 1; i <= steps; i++)
+        {
+            var p = from + (by * ((float)i / steps));
+            Input.MoveTo(p.X, p.Y);
+            game.Window.StepOnce(dt);
+        }
+
+        if (hold)
+        {
+            For(0.5f);
+        }
+
+        Input.Release();
+        game.Window.StepOnce(dt);
+    }
 
     /// <summary>A picture of the next frame in the shot folder; gives its path.</summary>
     public string Shot(string name)
@@ -71,7 +91,7 @@ internal class MouseRun(WindowSession session, ScriptedInput input, string shotF
         Directory.CreateDirectory(shotFolder);
         string path = Path.Combine(shotFolder, name + ".png");
         File.Delete(path);
-        session.Window.Run(new WindowRun { MaxFrames = 1, FixedDeltaTime = dt, ScreenshotPath = path });
+        game.Window.Run(new WindowRun { MaxFrames = 1, FixedDeltaTime = dt, ScreenshotPath = path });
         if (blankShotFails)
         {
             Assert.True(new DecodedPng(path).DistinctColours() > 50, name + " is nearly blank");
@@ -80,7 +100,7 @@ internal class MouseRun(WindowSession session, ScriptedInput input, string shotF
         return path;
     }
 
-    protected virtual void Step() => session.Window.Step(dt);
+    protected virtual void Step() => game.Window.StepOnce(dt);
 
     private static Transform? Descendant(Transform parent, string name)
     {

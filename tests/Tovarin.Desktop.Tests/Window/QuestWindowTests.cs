@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
@@ -34,9 +33,8 @@ public sealed class QuestWindowTests
     [SkippableFact]
     public void Scripted_clicks_find_every_target_of_a_shipped_level_and_win_its_battle()
     {
-        DisplayRequirement.SkipWithoutDisplay();
-        var input = new ScriptedInput();
-        using var session = new WindowSession(540, 960, input: input);
+        using var game = new GameWindow();
+        var session = game.Session;
         var camera = SetUp(session);
         var hidden = Data.Battle.Hidden;
         var clicks = new List<ClickTarget>();
@@ -56,13 +54,7 @@ public sealed class QuestWindowTests
         while (wins == 0)
         {
             Assert.True(clicks.Count <= hidden.Items!.Count, "more taps than items");
-            var point = TapAim.Aim(camera, hidden.TargetItems[0]);
-            session.Window.Step(ClickSystem.RadiusTimeout);
-            input.MoveTo(point.X, point.Y);
-            input.Press();
-            session.Window.Step(1f / 60f);
-            input.Release();
-            session.Window.Step(1f / 60f);
+            game.Click(TapAim.Aim(camera, hidden.TargetItems[0]), pause: ClickSystem.RadiusTimeout, settle: false);
             Assert.Equal(ClickType.Target, clicks[^1].Type);
             if (++found == wanted / 2)
             {

@@ -1,6 +1,4 @@
-using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
-using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
@@ -23,79 +21,44 @@ public sealed class TapParticlesWindowTests
     [SkippableFact]
     public void A_click_on_a_wanted_item_bursts_into_stars_over_it()
     {
-        DisplayRequirement.SkipWithoutDisplay();
-        var input = new ScriptedInput();
-        using var log = new Tovarin.Engine.Core.LogCapture();
-        using var session = new WindowSession(540, 960, input: input);
-        try
-        {
-            OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
-            GameStartUp.IntoGame(session);
-            Data.Battle.Hidden.CurrentLevel.SetStarLevel(Data.Player.CurrentLevel.Value);
-            Service.Sequence.StartSequence(SequenceType.StartBattle);
-            GameStartUp.Rest(session);
+        using var game = new GameWindow();
+        game.IntoGame();
+        Data.Battle.Hidden.CurrentLevel.SetStarLevel(Data.Player.CurrentLevel.Value);
+        Service.Sequence.StartSequence(SequenceType.StartBattle);
+        game.Rest();
 
-            Assert.True(Data.Battle.IsActive.Value);
+        Assert.True(Data.Battle.IsActive.Value);
 
-            // The scene's start-up backdrop is a canvas over every camera; until the screens
-            // replace it, it would hide the level.
-            session.Host.Scenes.Find("Canvas")?.SetActive(false);
-            var hidden = Data.Battle.Hidden;
-            var clicks = new List<ClickTarget>();
-            hidden.Events.ClickItem += clicks.Add;
-            // The wanted item nearest the middle of the view, so the burst is not drawn under a side panel.
-            var item = hidden.TargetItems.OrderBy(i => MathF.Abs(TapAim.Aim(Data.Scene.Camera!, i).X - 270f)).First();
-            var point = TapAim.Aim(Data.Scene.Camera!, item);
-            Click(session, input, point);
-            Assert.Equal(ClickType.Target, Assert.Single(clicks).Type);
+        // The scene's start-up backdrop is a canvas over every camera; until the screens
+        // replace it, it would hide the level.
+        game.Host.Scenes.Find("Canvas")?.SetActive(false);
+        var hidden = Data.Battle.Hidden;
+        var clicks = new List<ClickTarget>();
+        hidden.Events.ClickItem += clicks.Add;
+        // The wanted item nearest the middle of the view, so the burst is not drawn under a side panel.
+        var item = hidden.TargetItems.OrderBy(i => MathF.Abs(TapAim.Aim(Data.Scene.Camera!, i).X - 270f)).First();
+        var point = TapAim.Aim(Data.Scene.Camera!, item);
+        Click(game, point);
+        Assert.Equal(ClickType.Target, Assert.Single(clicks).Type);
 
-            Directory.CreateDirectory(LevelScreenshotTests.ShotFolder);
-            string shot = Path.Combine(LevelScreenshotTests.ShotFolder, "found-burst.png");
-            session.Window.Run(new WindowRun { MaxFrames = 8, FixedDeltaTime = 1f / 60f, ScreenshotPath = shot });
+        Directory.CreateDirectory(LevelScreenshotTests.ShotFolder);
+        string shot = Path.Combine(LevelScreenshotTests.ShotFolder, "found-burst.png");
+        game.Window.Run(new WindowRun { MaxFrames = 8, FixedDeltaTime = 1f / 60f, ScreenshotPath = shot });
 
-            // Gold stars around the item: bright, warm pixels near its centre.
-            Assert.True(Count(shot, point, 90, p => p.R > 230 && p.G > 170 && p.B < 140) > 60, "no burst over the found item");
+        // Gold stars around the item: bright, warm pixels near its centre.
+        Assert.True(new DecodedPng(shot).CountAround(point, 90, p => p.R > 230 && p.G > 170 && p.B < 140) > 60, "no burst over the found item");
 
-            // A wrong item: a red cross pops up over it on the UI.
-            var wrong = hidden.ActiveItems.First(i => !hidden.TargetItems.Contains(i) && !hidden.TargetsByStep!.SelectMany(s => s).Any(t => t.Contains(i)));
-            var wrongPoint = TapAim.Aim(Data.Scene.Camera!, wrong);
-            Click(session, input, wrongPoint);
-            Assert.Equal(ClickType.NoTarget, clicks[^1].Type);
-            string popup = Path.Combine(LevelScreenshotTests.ShotFolder, "miss-popup.png");
-            session.Window.Run(new WindowRun { MaxFrames = 10, FixedDeltaTime = 1f / 60f, ScreenshotPath = popup });
-            Assert.True(Count(popup, wrongPoint, 110, p => p.R > 200 && p.G < 100 && p.B < 100) > 600, "no popup over the wrong item");
-            Assert.DoesNotContain(log.Entries, e => e.Level == Tovarin.Engine.Core.LogLevel.Exception);
-        }
-        finally
-        {
-            GameStartUp.End();
-        }
+        // A wrong item: a red cross pops up over it on the UI.
+        var wrong = hidden.ActiveItems.First(i => !hidden.TargetItems.Contains(i) && !hidden.TargetsByStep!.SelectMany(s => s).Any(t => t.Contains(i)));
+        var wrongPoint = TapAim.Aim(Data.Scene.Camera!, wrong);
+        Click(game, wrongPoint);
+        Assert.Equal(ClickType.NoTarget, clicks[^1].Type);
+        string popup = Path.Combine(LevelScreenshotTests.ShotFolder, "miss-popup.png");
+        game.Window.Run(new WindowRun { MaxFrames = 10, FixedDeltaTime = 1f / 60f, ScreenshotPath = popup });
+        Assert.True(new DecodedPng(popup).CountAround(wrongPoint, 110, p => p.R > 200 && p.G < 100 && p.B < 100) > 600, "no popup over the wrong item");
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level == Tovarin.Engine.Core.LogLevel.Exception);
     }
 
     /// <summary>A click as a player makes it, after a pause long enough for the full tap tolerance.</summary>
-    private static void Click(WindowSession session, ScriptedInput input, System.Numerics.Vector2 point)
-    {
-        session.Window.Step(ClickSystem.RadiusTimeout);
-        input.MoveTo(point.X, point.Y);
-        input.Press();
-        session.Window.Step(1f / 60f);
-        input.Release();
-        session.Window.Step(1f / 60f);
-    }
-
-    /// <summary>Pixels of a screenshot within a square about a screen point (bottom-left origin) that match.</summary>
-    private static int Count(string shot, System.Numerics.Vector2 point, int half, Func<Engine.Rendering.Color32, bool> match)
-    {
-        var png = new DecodedPng(shot);
-        int cx = (int)point.X, cy = png.Height - 1 - (int)point.Y, count = 0;
-        for (int y = Math.Max(0, cy - half); y < Math.Min(png.Height, cy + half); y++)
-        {
-            for (int x = Math.Max(0, cx - half); x < Math.Min(png.Width, cx + half); x++)
-            {
-                count += match(png.Pixel(x, y)) ? 1 : 0;
-            }
-        }
-
-        return count;
-    }
+    private static void Click(GameWindow game, System.Numerics.Vector2 point) => game.Click(point, pause: ClickSystem.RadiusTimeout, settle: false);
 }

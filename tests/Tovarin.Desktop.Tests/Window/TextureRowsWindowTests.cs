@@ -30,7 +30,7 @@ public sealed class TextureRowsWindowTests
         var image = new SceneObject(session.Host, "Image", canvas.Transform, rect: true);
         image.RectTransform!.Stretch();
         image.AddComponent<UiImage>().Sprite = new Sprite(texture);
-        session.Window.Step(1f / 60f);
+        session.Window.StepOnce(1f / 60f);
 
         Fill(texture, 8, 8, Green);
         texture.MarkRowsChanged(8, 8);

@@ -25,80 +25,71 @@ public sealed class TrophyFillWindowTests
     [SkippableFact]
     public void Trophies_of_months_at_different_progress_are_coloured_up_to_their_fill_and_dim_above()
     {
-        DisplayRequirement.SkipWithoutDisplay();
-        using var session = new WindowSession(540, 960);
+        using var game = new GameWindow();
         Directory.CreateDirectory(ShotFolder);
-        try
+        game.IntoGame();
+        var daily = Service.DailyChallenges;
+
+        // The first three months: a third done, two thirds done, and empty.
+        var first = daily.GetMonthState(0);
+        var second = daily.GetMonthState(1);
+        Complete(first, first.ProgressMax / 3);
+        Complete(second, second.ProgressMax * 2 / 3);
+
+        var room = Service.UiManager.ShowScreen<CollectionsScreen>(ScreenIds.TrophyRoom, ScreenLayer.Default)!;
+        Steps(game.Session, 60);
+        var models = ScreenElements.PanelOf(room).SceneObject.GetComponentsInChildren<MeshRenderer>().Take(3).ToList();
+        Assert.Equal(3, models.Count);
+        string shown = Path.Combine(ShotFolder, "trophy-room.png");
+        string bare = Path.Combine(ShotFolder, "trophy-room-without-models.png");
+        Shot(game.Session, shown);
+        var boxes = models.Select(ScreenBox).ToList();
+        var cutRows = models.Select(CutRow).ToList();
+        models.ForEach(m => m.Enabled = false);
+        Shot(game.Session, bare);
+
+        var with = new DecodedPng(shown);
+        var without = new DecodedPng(bare);
+        var expected = new[] { (float)(first.ProgressMax / 3) / first.ProgressMax, (float)(second.ProgressMax * 2 / 3) / second.ProgressMax, 0f };
+        for (int i = 0; i < models.Count; i++)
         {
-            OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
-            GameStartUp.IntoGame(session);
-            var daily = Service.DailyChallenges;
+            var (left, top, right, bottom) = boxes[i];
+            Assert.True(left >= 0 && right < with.Width && top >= 0 && bottom < with.Height, "trophy " + i + " lies on the screen");
+            Assert.Equal(expected[i], models[i].Properties.TryGetVector(TrophyWrapper.CutoffTag, out var cutoff) ? cutoff.X : -1f, 3);
 
-            // The first three months: a third done, two thirds done, and empty.
-            var first = daily.GetMonthState(0);
-            var second = daily.GetMonthState(1);
-            Complete(first, first.ProgressMax / 3);
-            Complete(second, second.ProgressMax * 2 / 3);
-
-            var room = Service.UiManager.ShowScreen<CollectionsScreen>(ScreenIds.TrophyRoom, ScreenLayer.Default)!;
-            Steps(session, 60);
-            var models = ScreenElements.PanelOf(room).SceneObject.GetComponentsInChildren<MeshRenderer>().Take(3).ToList();
-            Assert.Equal(3, models.Count);
-            string shown = Path.Combine(ShotFolder, "trophy-room.png");
-            string bare = Path.Combine(ShotFolder, "trophy-room-without-models.png");
-            Shot(session, shown);
-            var boxes = models.Select(ScreenBox).ToList();
-            var cutRows = models.Select(CutRow).ToList();
-            models.ForEach(m => m.Enabled = false);
-            Shot(session, bare);
-
-            var with = new DecodedPng(shown);
-            var without = new DecodedPng(bare);
-            var expected = new[] { (float)(first.ProgressMax / 3) / first.ProgressMax, (float)(second.ProgressMax * 2 / 3) / second.ProgressMax, 0f };
-            for (int i = 0; i < models.Count; i++)
+            // Model pixels are those that change when it is hidden.
+            int colouredBelow = 0, modelBelow = 0, colouredAbove = 0, modelAbove = 0;
+            for (int y = top; y <= bottom; y++)
             {
-                var (left, top, right, bottom) = boxes[i];
-                Assert.True(left >= 0 && right < with.Width && top >= 0 && bottom < with.Height, "trophy " + i + " lies on the screen");
-                Assert.Equal(expected[i], models[i].Properties.TryGetVector(TrophyWrapper.CutoffTag, out var cutoff) ? cutoff.X : -1f, 3);
-
-                // Model pixels are those that change when it is hidden.
-                int colouredBelow = 0, modelBelow = 0, colouredAbove = 0, modelAbove = 0;
-                for (int y = top; y <= bottom; y++)
+                for (int x = left; x <= right; x++)
                 {
-                    for (int x = left; x <= right; x++)
+                    var p = with.Pixel(x, y);
+                    if (Same(p, without.Pixel(x, y)) || Math.Abs(y - cutRows[i]) <= 2)
                     {
-                        var p = with.Pixel(x, y);
-                        if (Same(p, without.Pixel(x, y)) || Math.Abs(y - cutRows[i]) <= 2)
-                        {
-                            continue;
-                        }
+                        continue;
+                    }
 
-                        bool coloured = !Dim(p);
-                        if (y > cutRows[i])
-                        {
-                            modelBelow++;
-                            colouredBelow += coloured ? 1 : 0;
-                        }
-                        else
-                        {
-                            modelAbove++;
-                            colouredAbove += coloured ? 1 : 0;
-                        }
+                    bool coloured = !Dim(p);
+                    if (y > cutRows[i])
+                    {
+                        modelBelow++;
+                        colouredBelow += coloured ? 1 : 0;
+                    }
+                    else
+                    {
+                        modelAbove++;
+                        colouredAbove += coloured ? 1 : 0;
                     }
                 }
-
-                Assert.True(modelAbove > 200, "trophy " + i + " shows above its fill line");
-                Assert.Equal(0, colouredAbove);
-                if (expected[i] > 0f)
-                {
-                    Assert.True(modelBelow > 100, "trophy " + i + " shows below its fill line");
-                    Assert.True(colouredBelow > modelBelow * 0.9, "trophy " + i + ": " + colouredBelow + " of " + modelBelow + " pixels below the fill line coloured");
-                }
             }
-        }
-        finally
-        {
-            GameStartUp.End();
+
+            Assert.True(modelAbove > 200, "trophy " + i + " shows above its fill line");
+            Assert.Equal(0, colouredAbove);
+            if (expected[i] > 0f)
+            {
+                Assert.True(modelBelow > 100, "trophy " + i + " shows below its fill line");
+                Assert.True(colouredBelow > modelBelow * 0.9, "trophy " + i + ": " + colouredBelow + " of " + modelBelow + " pixels below the fill line coloured");
+            }
         }
     }
 
@@ -217,11 +208,5 @@ public sealed class TrophyFillWindowTests
     private static void Shot(WindowSession session, string path) =>
         session.Window.Run(new WindowRun { MaxFrames = 2, FixedDeltaTime = 1f / 60f, ScreenshotPath = path });
 
-    private static void Steps(WindowSession session, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            session.Window.Step(1f / 30f);
-        }
-    }
+    private static void Steps(WindowSession session, int frames) => session.Window.Step(frames, 1f / 30f);
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
@@ -27,8 +25,6 @@ namespace Tovarin.Desktop.Tests.Window;
 public sealed class TutorialWindowTests
 {
     public static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "tovarin-tutorial-shots");
-
-    private const float Dt = 1f / 30f;
 
     private const string AllStarsInLine = """{ "levels_stars_sequence": "star_001,star_002,star_003,star_004,star_005,star_006,star_007" }""";
 
@@ -68,7 +64,7 @@ public sealed class TutorialWindowTests
             // Dark curtain away from the tab, the tab itself as bright as without it.
             var far = png.Pixel(270, 300);
             Assert.True(far.R + far.G + far.B < 3 * 90, "no curtain: " + far);
-            Assert.True(run.Bright(png, tab, 20) > 100, "the calendar tab is under the curtain");
+            Assert.True(png.CountAround(tab, 20, p => p.R + p.G + p.B > 3 * 150) > 100, "the calendar tab is under the curtain");
 
             run.Tap(tab);
             run.For(1f);
@@ -236,10 +232,7 @@ public sealed class TutorialWindowTests
 
     private static void Play(int level, string? remoteConfig, int? tutorialsDone, Action<Run> body)
     {
-        DisplayRequirement.SkipWithoutDisplay();
-        var input = new ScriptedInput();
-        using var log = new Tovarin.Engine.Core.LogCapture();
-        using var session = new WindowSession(540, 960, input: input);
+        using var game = new GameWindow();
         string? rc = null;
         if (remoteConfig != null)
         {
@@ -247,28 +240,23 @@ public sealed class TutorialWindowTests
             File.WriteAllText(rc, remoteConfig);
         }
 
-        OrvakApp.Settings = rc == null
-            ? new OrvakStartupSettings { Mode = OrvakMode.Offline }
-            : new OrvakStartupSettings { Mode = OrvakMode.Sdk, RemoteConfigPath = rc };
         try
         {
-            session.Host.Settings.SetInt("Meta.CurrentLevel", level);
+            game.Host.Settings.SetInt("Meta.CurrentLevel", level);
             if (tutorialsDone is { } flags)
             {
-                session.Host.Settings.SetInt("Player.CompleteTutorialFlags", flags);
+                game.Host.Settings.SetInt("Player.CompleteTutorialFlags", flags);
             }
 
-            GameStartUp.Load(session);
-            var run = new Run(session, input);
+            game.Start(rc == null ? null : new OrvakStartupSettings { Mode = OrvakMode.Sdk, RemoteConfigPath = rc });
+            var run = new Run(game);
             run.Until(() => MouseRun.Screen<MainScreen>() != null, 900);
             run.For(1f);
             body(run);
-            Assert.DoesNotContain(log.Entries, e => e.Level == Tovarin.Engine.Core.LogLevel.Exception);
+            Assert.DoesNotContain(game.Log.Entries, e => e.Level == Tovarin.Engine.Core.LogLevel.Exception);
         }
         finally
         {
-            GameStartUp.End();
-
             if (rc != null)
             {
                 File.Delete(rc);
@@ -277,7 +265,7 @@ public sealed class TutorialWindowTests
     }
 
     /// <summary>Steps, taps and pictures of one window run.</summary>
-    private sealed class Run(WindowSession session, ScriptedInput input) : MouseRun(session, input, ShotFolder, blankShotFails: false)
+    private sealed class Run(GameWindow game) : MouseRun(game, ShotFolder, blankShotFails: false)
     {
         /// <summary>The play button from home, through the level start, into the battle.</summary>
         public void StartLevel()
@@ -303,45 +291,6 @@ public sealed class TutorialWindowTests
             }
 
             Assert.NotNull(battle.HighlightedPoint);
-        }
-
-        /// <summary>A press, a slow move by the given screen offset, and a release; held still first, the view does not glide on.</summary>
-        public void Drag(Vector2 from, Vector2 by, int steps = 10, bool hold = false)
-        {
-            Input.MoveTo(from.X, from.Y);
-            Session.Window.Step(Dt);
-            Input.Press();
-            Session.Window.Step(Dt);
-            for (int i = 1; i <= steps; i++)
-            {
-                var p = from + (by * ((float)i / steps));
-                Input.MoveTo(p.X, p.Y);
-                Session.Window.Step(Dt);
-            }
-
-            if (hold)
-            {
-                For(0.5f);
-            }
-
-            Input.Release();
-            Session.Window.Step(Dt);
-        }
-
-        /// <summary>Pixels within a square about a screen point (bottom-left origin) brighter than the curtain.</summary>
-        public int Bright(DecodedPng png, Vector2 point, int half)
-        {
-            int cx = (int)point.X, cy = png.Height - 1 - (int)point.Y, count = 0;
-            for (int y = Math.Max(0, cy - half); y < Math.Min(png.Height, cy + half); y++)
-            {
-                for (int x = Math.Max(0, cx - half); x < Math.Min(png.Width, cx + half); x++)
-                {
-                    var p = png.Pixel(x, y);
-                    count += p.R + p.G + p.B > 3 * 150 ? 1 : 0;
-                }
-            }
-
-            return count;
         }
     }
 }

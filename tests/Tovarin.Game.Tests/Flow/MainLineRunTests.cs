@@ -2,7 +2,6 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Content.Bonus;
 using Tovarin.Scripts.Core.Audio;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
@@ -141,11 +140,7 @@ public sealed class MainLineRunTests : IDisposable
     [Fact]
     public void A_bonus_level_after_a_star_win_leads_back_to_the_main_line_or_home_to_the_star()
     {
-        _host.Scenes.LoadScene(Scenes.Loading);
-        _host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 0f;
-        _host.RunUntil(() => _host.Scenes.ActiveSceneName == Scenes.Game, maxFrames: 60);
-        _host.Step(2);
-        Rest();
+        StartUp();
 
         // Offline start-up has no remote values; the bonus line is read when its service is made.
         var remote = Data.RemoteConfig;

@@ -1,5 +1,6 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
+using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Bonus;
 using Tovarin.Scripts.Content.Cards;
@@ -19,6 +20,7 @@ using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Services;
 
 using Tovarin.Scripts.Screens.Menu;
+using Tovarin.Tests.Shared;
 
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Gameplay.Battle;
@@ -39,21 +41,14 @@ public sealed class LevelControllerTests : IDisposable
     public LevelControllerTests()
     {
         Calls.Clear();
-        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
         _host = HeadlessHost.Create(fixedDelta: 0.1f);
-        _host.Resources.AsyncDelay = _ => 0.0;
-        GameScenes.Register(_host);
     }
 
     public void Dispose()
     {
         _host.Dispose();
         _log.Dispose();
-        OrvakApp.Settings = new OrvakStartupSettings();
-        if (Service.IsActive())
-        {
-            Service.Create().DeInit();
-        }
+        TestGame.End();
     }
 
     [Fact]
@@ -181,23 +176,17 @@ public sealed class LevelControllerTests : IDisposable
         Assert.False(TestStarMode.IsActive());
     }
 
-    private void StartGame(bool probe = false)
-    {
-        if (probe)
-        {
-            _host.Scenes.Register(Scenes.Game, host =>
-            {
-                GameScene.Build(host);
-                host.Scenes.Find("LevelController")!.DestroyImmediate();
-                new SceneObject(host, "LevelController").AddComponent<Probe>();
-            });
-        }
+    private void StartGame(bool probe = false) =>
+        TestGame.IntoGame(_host, TestGame.Offline, maxFrames: 60, beforeGame: probe ? RegisterProbeScene : null);
 
-        _host.Scenes.LoadScene(Scenes.Loading);
-        _host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 0f;
-        _host.RunUntil(() => _host.Scenes.ActiveSceneName == Scenes.Game, maxFrames: 60);
-        _host.Step(2);
-    }
+    // The scene "Game" with the probe in place of its level controller.
+    private static void RegisterProbeScene(GameHost host) =>
+        host.Scenes.Register(Scenes.Game, h =>
+        {
+            GameScene.Build(h);
+            h.Scenes.Find("LevelController")!.DestroyImmediate();
+            new SceneObject(h, "LevelController").AddComponent<Probe>();
+        });
 
     /// <summary>The base controller over the core services, a recording service and a start-up sequence that readies a battle.</summary>
     private sealed class Probe : LevelController

@@ -5,11 +5,10 @@ using Tovarin.Engine.Headless;
 using Tovarin.Engine.Particles;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
+using Tovarin.Game.Tests.Flow;
 using Tovarin.Scripts.App;
 using Tovarin.Scripts.Content.Catalogues;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Pool;
-using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
@@ -29,20 +28,15 @@ namespace Tovarin.Game.Tests.Gameplay.Systems;
 public sealed class TapResponseTests : IDisposable
 {
     private readonly LogCapture _log = new();
+    private readonly GameSceneRun _run = new();
     private readonly HeadlessHost _host;
     private readonly List<ClickTarget> _clicks = [];
     private readonly List<Transform> _shaken = [];
 
     public TapResponseTests()
     {
-        OrvakApp.Settings = new OrvakStartupSettings { Mode = OrvakMode.Offline };
-        _host = HeadlessHost.Create(fixedDelta: 0.1f);
-        _host.Resources.AsyncDelay = _ => 0.0;
-        GameScenes.Register(_host);
-        _host.Scenes.LoadScene(Scenes.Loading);
-        _host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 0f;
-        _host.RunUntil(() => _host.Scenes.ActiveSceneName == Scenes.Game, maxFrames: 60);
-        _host.Step(2);
+        _host = _run.Host;
+        _run.StartUp();
         Rest();
         Data.Battle.Hidden.CurrentLevel.SetStarLevel(Data.Player.CurrentLevel.Value);
         Service.Sequence.StartSequence(SequenceType.StartBattle);
@@ -61,13 +55,8 @@ public sealed class TapResponseTests : IDisposable
 
     public void Dispose()
     {
-        _host.Dispose();
+        _run.Dispose();
         _log.Dispose();
-        OrvakApp.Settings = new OrvakStartupSettings();
-        if (Service.IsActive())
-        {
-            Service.Create().DeInit();
-        }
     }
 
     [Fact]
