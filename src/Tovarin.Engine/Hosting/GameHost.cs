@@ -41,6 +41,10 @@ public class GameHost : IDisposable
     /// <summary>The host game code runs under. Hosts run one at a time.</summary>
     public static GameHost? Current { get; private set; }
 
+    /// <summary>The current host, for code that cannot run without one.</summary>
+    /// <exception cref="InvalidOperationException">No host is running.</exception>
+    public static GameHost Running => Current ?? throw new InvalidOperationException("No game host is running");
+
     public FrameTime Time { get; } = new();
 
     /// <summary>Real update, render and other times of the recent frames.</summary>

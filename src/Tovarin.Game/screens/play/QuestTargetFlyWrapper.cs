@@ -78,7 +78,7 @@ public sealed class QuestTargetFlyWrapper
     /// <summary>The flight goes on silently: its landing no longer reports.</summary>
     public void Detach() => FlyAnimationComplete = null;
 
-    private static TweenSystem Tweens => (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Tweens;
+    private static TweenSystem Tweens => GameHost.Running.Tweens;
 
     // A screen point into the parent's space, as an anchored position about the parent's centre.
     private static Vector2 ToParent(RectTransform parent, Camera? uiCamera, Vector2 screen)

@@ -187,5 +187,5 @@ public sealed class TargetViewSubpanel : ISubpanelController
         }
     }
 
-    private static TweenSystem Tweens => (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Tweens;
+    private static TweenSystem Tweens => GameHost.Running.Tweens;
 }
