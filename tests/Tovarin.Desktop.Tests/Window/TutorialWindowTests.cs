@@ -27,8 +27,6 @@ public sealed class TutorialWindowTests
 {
     public static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "tovarin-tutorial-shots");
 
-    private const float Dt = 1f / 30f;
-
     private const string AllStarsInLine = """{ "levels_stars_sequence": "star_001,star_002,star_003,star_004,star_005,star_006,star_007" }""";
 
     [SkippableFact]
