@@ -18,7 +18,9 @@ public class HostFrameBenchmark
 #pragma warning restore CA1852
 {
     private HeadlessHost _host = null!;
+#pragma warning disable IDE0052 // written by the tweens so that their work is not optimised away
     private float _sink;
+#pragma warning restore IDE0052
 
     [Params(2000)]
     public int Objects { get; set; }

@@ -5,6 +5,7 @@ namespace Tovarin.Desktop;
 /// <summary>Shows the engine's log on the console: plain lines on stdout, problems on stderr.</summary>
 internal static class ConsoleLog
 {
+#pragma warning disable RS0030 // this is where Log meets the console
     public static void Write(LogEntry entry)
     {
         if (entry.Level == LogLevel.Log)
@@ -19,4 +20,5 @@ internal static class ConsoleLog
             Console.Error.WriteLine(entry.StackTrace);
         }
     }
+#pragma warning restore RS0030
 }

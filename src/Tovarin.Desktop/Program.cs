@@ -14,7 +14,9 @@ internal static class Program
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+#pragma warning disable RS0030 // the program's own streams, handed down from its entry point
         return Run(args, Console.Out, Console.Error);
+#pragma warning restore RS0030
     }
 
     /// <summary>The program without its culture setup: 0 done, 1 failed, 2 bad command line.</summary>

@@ -33,7 +33,7 @@ internal static class Program
                 "levels" => MainLineBuildStep.Run(root, reviewFolder),
                 "ui" => UiBuildStep.Run(root),
                 "trophies" => TrophiesBuildStep.Run(root),
-                "all" => new[] { ItemsBuildStep.Run(root, reviewFolder), TextsBuildStep.Run(root), SoundsBuildStep.Run(root), GradientsBuildStep.Run(root), MainLineBuildStep.Run(root, reviewFolder), UiBuildStep.Run(root), TrophiesBuildStep.Run(root) }.Max(),
+                "all" => All(root, reviewFolder),
                 _ => Usage(command),
             };
         }
@@ -43,6 +43,10 @@ internal static class Program
             return 1;
         }
     }
+
+    /// <summary>Every step, in order, each writing into the content folder it reads from.</summary>
+    internal static int All(string root, string? reviewFolder = null) =>
+        new[] { ItemsBuildStep.Run(root, reviewFolder), TextsBuildStep.Run(root), SoundsBuildStep.Run(root), GradientsBuildStep.Run(root), MainLineBuildStep.Run(root, reviewFolder), UiBuildStep.Run(root), TrophiesBuildStep.Run(root) }.Max();
 
     private static int Usage(string command)
     {

@@ -139,7 +139,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 
         var alias = loaded.TakeAlias();
         Raylib_cs.Raylib.PlaySound(alias);
-        return RaylibVoice.ForSound(clip, loaded, alias, loop);
+        return RaylibVoice.ForSound(loaded, alias, loop);
     }
 
     private static RaylibVoice StartMusic(AudioClip clip, bool loop)
@@ -154,7 +154,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             var music = Raylib_cs.Raylib.LoadMusicStreamFromMemory((sbyte*)type, memory, bytes.Length);
             music.Looping = loop;
             Raylib_cs.Raylib.PlayMusicStream(music);
-            return RaylibVoice.ForMusic(clip, music, memory, loop);
+            return RaylibVoice.ForMusic(music, memory, loop);
         }
     }
 }

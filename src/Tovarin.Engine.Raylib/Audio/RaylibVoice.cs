@@ -1,13 +1,11 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Tovarin.Engine.Audio;
 
 namespace Tovarin.Engine.Raylib.Audio;
 
 /// <summary>One play: a sound alias, or a music stream with the memory it decodes from.</summary>
 internal sealed unsafe class RaylibVoice
 {
-    private readonly AudioClip _clip;
     private readonly LoadedSound? _sound;
     private readonly Sound _alias;
     private readonly Music _music;
@@ -15,9 +13,8 @@ internal sealed unsafe class RaylibVoice
     private readonly bool _loop;
     private bool _released;
 
-    private RaylibVoice(AudioClip clip, LoadedSound? sound, Sound alias, Music music, byte* musicMemory, bool loop)
+    private RaylibVoice(LoadedSound? sound, Sound alias, Music music, byte* musicMemory, bool loop)
     {
-        _clip = clip;
         _sound = sound;
         _alias = alias;
         _music = music;
@@ -31,11 +28,11 @@ internal sealed unsafe class RaylibVoice
 
     private bool IsMusic => _musicMemory != null;
 
-    public static RaylibVoice ForSound(AudioClip clip, LoadedSound sound, Sound alias, bool loop) =>
-        new(clip, sound, alias, default, null, loop);
+    public static RaylibVoice ForSound(LoadedSound sound, Sound alias, bool loop) =>
+        new(sound, alias, default, null, loop);
 
-    public static RaylibVoice ForMusic(AudioClip clip, Music music, byte* memory, bool loop) =>
-        new(clip, null, default, music, memory, loop);
+    public static RaylibVoice ForMusic(Music music, byte* memory, bool loop) =>
+        new(null, default, music, memory, loop);
 
     public void SetGain(float gain)
     {

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Raylib.Audio;
 using Tovarin.Engine.Raylib.Input;
@@ -100,13 +100,13 @@ public sealed class WindowHost : ISteppedHost, IDisposable
             throw new ArgumentOutOfRangeException(nameof(run), "MaxFrames must be positive");
         }
 
-        var clock = Stopwatch.StartNew();
+        long started = SystemClock.Timestamp;
         double last = 0;
         int frames = 0;
         bool saved = false;
         while (true)
         {
-            double now = clock.Elapsed.TotalSeconds;
+            double now = SystemClock.Seconds(started, SystemClock.Timestamp);
             float dt = run.FixedDeltaTime ?? (frames == 0 ? 1f / 60f : (float)Math.Min(now - last, MaxDeltaTime));
             last = now;
 

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tovarin.Engine.Core;
 
 /// <summary>
@@ -55,19 +53,17 @@ public sealed class FrameProfiler
         FrameCount = Math.Min(FrameCount + 1, Capacity);
     }
 
-    internal void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
+    internal void BeginFrame() => _frameStart = SystemClock.Timestamp;
 
-    internal void EndUpdate() => _updateEnd = Stopwatch.GetTimestamp();
+    internal void EndUpdate() => _updateEnd = SystemClock.Timestamp;
 
     internal void EndFrame()
     {
-        long end = Stopwatch.GetTimestamp();
+        long end = SystemClock.Timestamp;
 
         // The first frame has no frame before it to count the gap from.
-        double other = _previousFrameEnd == 0 ? 0.0 : Seconds(_previousFrameEnd, _frameStart);
-        Record(Seconds(_frameStart, _updateEnd), Seconds(_updateEnd, end), other);
+        double other = _previousFrameEnd == 0 ? 0.0 : SystemClock.Seconds(_previousFrameEnd, _frameStart);
+        Record(SystemClock.Seconds(_frameStart, _updateEnd), SystemClock.Seconds(_updateEnd, end), other);
         _previousFrameEnd = end;
     }
-
-    private static double Seconds(long from, long to) => (double)(to - from) / Stopwatch.Frequency;
 }

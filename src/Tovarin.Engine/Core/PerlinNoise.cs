@@ -3,7 +3,7 @@ namespace Tovarin.Engine.Core;
 /// <summary>Smooth 2D gradient noise with values in about [0, 1]; the same point always gives the same value.</summary>
 public static class PerlinNoise
 {
-    private static readonly int[] _permutation = BuildPermutation();
+    private static readonly int[] Permutation = BuildPermutation();
 
     /// <summary>The noise at (x, y), about 0.5 on average and never far outside [0, 1].</summary>
     public static float Sample(float x, float y)
@@ -15,7 +15,7 @@ public static class PerlinNoise
         xi &= 255;
         yi &= 255;
 
-        var p = _permutation;
+        var p = Permutation;
         int aa = p[p[xi] + yi];
         int ab = p[p[xi] + yi + 1];
         int ba = p[p[xi + 1] + yi];

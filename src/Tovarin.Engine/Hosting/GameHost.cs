@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tovarin.Engine.Animation;
 using Tovarin.Engine.Audio;
 using Tovarin.Engine.Core;
@@ -18,7 +17,7 @@ namespace Tovarin.Engine.Hosting;
 public class GameHost : IDisposable
 {
     private readonly HostDevices _devices;
-    private readonly Stopwatch _realtime = Stopwatch.StartNew();
+    private readonly long _started = SystemClock.Timestamp;
     private bool _disposed;
 
     public GameHost(HostDevices devices)
@@ -40,6 +39,10 @@ public class GameHost : IDisposable
 
     /// <summary>The host game code runs under. Hosts run one at a time.</summary>
     public static GameHost? Current { get; private set; }
+
+    /// <summary>The current host, for code that cannot run without one.</summary>
+    /// <exception cref="InvalidOperationException">No host is running.</exception>
+    public static GameHost Running => Current ?? throw new InvalidOperationException("No game host is running");
 
     public FrameTime Time { get; } = new();
 
@@ -92,7 +95,7 @@ public class GameHost : IDisposable
     public event Action? FrameRendered;
 
     /// <summary>Seconds since the host started; headless hosts count stepped time instead.</summary>
-    protected virtual double RealtimeNow => _realtime.Elapsed.TotalSeconds;
+    protected virtual double RealtimeNow => SystemClock.Seconds(_started, SystemClock.Timestamp);
 
     /// <summary>Makes this host the one game code reaches through <see cref="Current"/>.</summary>
     public void MakeCurrent() => Current = this;

@@ -161,9 +161,11 @@ public sealed class ResourceStore
             object? asset = null;
             try
             {
+#pragma warning disable RS0030 // the work has finished (checked above): this only unwraps its outcome
                 asset = request.Work != null
                     ? Finish(request.Path, request.Type, request.Loader, request.Work.GetAwaiter().GetResult())
                     : LoadAs(request.Path, request.Type);
+#pragma warning restore RS0030
             }
             catch (Exception e)
             {

@@ -11,7 +11,7 @@ public sealed class SceneObject
 
     /// <summary>Creates a root object in the current host's scene.</summary>
     public SceneObject(string name = "SceneObject", Transform? parent = null, bool rect = false)
-        : this(GameHost.Current ?? throw new InvalidOperationException("No game host is running"), name, parent, rect)
+        : this(GameHost.Running, name, parent, rect)
     {
     }
 

@@ -150,7 +150,7 @@ public class Transform
     {
         if (name.Contains('/'))
         {
-            Transform? t = this;
+            var t = this;
             foreach (var part in name.Split('/'))
             {
                 t = t.Find(part);

@@ -34,7 +34,9 @@ public static class Fonts
             if (_default == null)
             {
                 var preload = Interlocked.Exchange(ref _preload, null);
+#pragma warning disable RS0030 // the first text drawn cannot go on without the fonts: wait for the preload
                 _default = preload != null ? preload.GetAwaiter().GetResult() : FontSet.Load(DefaultFolder());
+#pragma warning restore RS0030
             }
 
             return _default;

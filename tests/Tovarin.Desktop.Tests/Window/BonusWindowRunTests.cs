@@ -28,7 +28,6 @@ public sealed class BonusWindowRunTests
 {
     public static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "tovarin-bonus-shots");
 
-    private const float Dt = 1f / 30f;
     private const int StarLastLevel = 6;
 
     [SkippableFact]

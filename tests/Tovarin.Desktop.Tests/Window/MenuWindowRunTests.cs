@@ -28,8 +28,6 @@ public sealed class MenuWindowRunTests
     /// <summary>When set, the route's log and analytics lines are written to this file for the CI script.</summary>
     public const string RouteLogVariable = "TOVARIN_ROUTE_LOG";
 
-    private const float Dt = 1f / 30f;
-
     [SkippableFact]
     public void From_start_up_the_mouse_reaches_home_options_the_language_picker_a_won_and_a_lost_level()
     {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tovarin.Desktop.TestScenes;
+using Tovarin.Desktop.Tests.TestScenes;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Scenes;

@@ -99,7 +99,9 @@ public sealed class FolderOrderTests
         foreach (var a in Allowed)
         {
             if (r.FromFile.StartsWith(a.From, StringComparison.Ordinal) && r.ToFile.StartsWith(a.To, StringComparison.Ordinal))
+            {
                 return a;
+            }
         }
 
         return null;

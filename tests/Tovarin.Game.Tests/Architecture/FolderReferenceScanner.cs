@@ -17,8 +17,13 @@ internal static class FolderReferenceScanner
     public static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
             if (File.Exists(Path.Combine(dir.FullName, "Tovarin.sln")))
+            {
                 return dir.FullName;
+            }
+        }
+
         throw new InvalidOperationException("Tovarin.sln not found above " + AppContext.BaseDirectory);
     }
 
@@ -45,7 +50,9 @@ internal static class FolderReferenceScanner
             .Where(d => d.Severity == DiagnosticSeverity.Error && d.Id != "CS8795")
             .Take(5).ToList();
         if (errors.Count > 0)
+        {
             throw new InvalidOperationException("The game's sources do not compile for the scan:\n" + string.Join("\n", errors));
+        }
 
         var found = new ConcurrentBag<FolderReference>();
         Parallel.ForEach(trees.Where(t => t.FilePath.StartsWith(gameRoot, StringComparison.Ordinal)), tree =>
@@ -55,14 +62,23 @@ internal static class FolderReferenceScanner
             foreach (var node in tree.GetRoot().DescendantNodes())
             {
                 if (node is not (SimpleNameSyntax or ImplicitObjectCreationExpressionSyntax))
+                {
                     continue;
+                }
+
                 var symbol = model.GetSymbolInfo(node).Symbol;
                 var file = symbol == null ? null : DeclaringFile(symbol);
                 if (file == null || !file.StartsWith(gameRoot, StringComparison.Ordinal))
+                {
                     continue;
+                }
+
                 var to = Relative(gameRoot, file);
                 if (to == from)
+                {
                     continue;
+                }
+
                 var line = node.GetLocation().GetLineSpan().StartLinePosition.Line + 1;
                 found.Add(new FolderReference(from, line, TopFolder(from), to, TopFolder(to), Describe(symbol!)));
             }
@@ -95,12 +111,21 @@ internal static class FolderReferenceScanner
         };
         symbol = symbol.OriginalDefinition;
         if (symbol is INamespaceSymbol or ITypeParameterSymbol or ILocalSymbol or IParameterSymbol or IRangeVariableSymbol or ILabelSymbol)
+        {
             return null;
+        }
+
         var type = symbol as INamedTypeSymbol ?? symbol.ContainingType;
         if (type == null)
+        {
             return null;
+        }
+
         while (type.ContainingType != null)
+        {
             type = type.ContainingType;
+        }
+
         var location = type.Locations.FirstOrDefault(l => l.IsInSource);
         return location?.SourceTree?.FilePath;
     }
@@ -110,7 +135,10 @@ internal static class FolderReferenceScanner
         var type = symbol as INamedTypeSymbol ?? symbol.ContainingType;
         // An extension block has no name of its own; its static class has.
         if (type is { Name.Length: 0, ContainingType: { } holder })
+        {
             type = holder;
+        }
+
         return type == null || SymbolEqualityComparer.Default.Equals(type, symbol) ? symbol.Name : type.Name + "." + symbol.Name;
     }
 

@@ -32,19 +32,19 @@ public sealed class SequenceServiceTests : IDisposable
     public static TheoryData<SequenceType, BattleType, LoseReason, string?> Choices()
     {
         var data = new TheoryData<SequenceType, BattleType, LoseReason, string?>();
-        string?[] byMode(string? none, string? star, string? dc, string? bonus, string? ev) => [none, star, dc, bonus, ev];
+        string?[] ByMode(string? none, string? star, string? dc, string? bonus, string? ev) => [none, star, dc, bonus, ev];
         var table = new Dictionary<SequenceType, string?[]>
         {
-            [SequenceType.InitGame] = byMode("HiddenInitSequence", "HiddenInitSequence", "HiddenInitSequence", "HiddenInitSequence", "HiddenInitSequence"),
-            [SequenceType.StartBattle] = byMode(null, "StartDefaultBattleSequence", "StartDailyChallengeSequence", "StartBonusLevelSequence", "EventStartLevelSequence"),
-            [SequenceType.BattleWin] = byMode(null, "StarLevelWinSequence", "DailyChallengeWinSequence", "WinBonusLevelSequence", "EventWinLevelSequence"),
-            [SequenceType.MoveToNextRound] = byMode(null, "MoveToNextRoundSequence", "MoveToNextDailyChallengeSequence", "NextRoundBonusLevelSequence", null),
-            [SequenceType.Revive] = byMode("ReviveLevelSequence", "ReviveLevelSequence", "ReviveLevelSequence", "ReviveLevelSequence", "ReviveLevelSequence"),
-            [SequenceType.RestartLevel] = byMode(null, "RestartStarLevelSequence", "DailyChallengeRestartSequence", "RestartBonusLevelSequence", "EventRestartLevelSequence"),
-            [SequenceType.DebugStartLevel] = byMode(null, "DebugStartLevelSequence", "DebugStartDailyChallengeSequence", null, null),
-            [SequenceType.WinScreenExitToMenu] = byMode(null, "WinScreenExitToStarSequence", "DailyChallengeWinScreenExitSequence", null, "EventWinScreenExitToStarSequence"),
+            [SequenceType.InitGame] = ByMode("HiddenInitSequence", "HiddenInitSequence", "HiddenInitSequence", "HiddenInitSequence", "HiddenInitSequence"),
+            [SequenceType.StartBattle] = ByMode(null, "StartDefaultBattleSequence", "StartDailyChallengeSequence", "StartBonusLevelSequence", "EventStartLevelSequence"),
+            [SequenceType.BattleWin] = ByMode(null, "StarLevelWinSequence", "DailyChallengeWinSequence", "WinBonusLevelSequence", "EventWinLevelSequence"),
+            [SequenceType.MoveToNextRound] = ByMode(null, "MoveToNextRoundSequence", "MoveToNextDailyChallengeSequence", "NextRoundBonusLevelSequence", null),
+            [SequenceType.Revive] = ByMode("ReviveLevelSequence", "ReviveLevelSequence", "ReviveLevelSequence", "ReviveLevelSequence", "ReviveLevelSequence"),
+            [SequenceType.RestartLevel] = ByMode(null, "RestartStarLevelSequence", "DailyChallengeRestartSequence", "RestartBonusLevelSequence", "EventRestartLevelSequence"),
+            [SequenceType.DebugStartLevel] = ByMode(null, "DebugStartLevelSequence", "DebugStartDailyChallengeSequence", null, null),
+            [SequenceType.WinScreenExitToMenu] = ByMode(null, "WinScreenExitToStarSequence", "DailyChallengeWinScreenExitSequence", null, "EventWinScreenExitToStarSequence"),
         };
-        var exits = byMode(null, "ExitToStarSequence", "DailyChallengeExitSequence", "ExitToStarBonusSequence", "EventExitToStarSequence");
+        var exits = ByMode(null, "ExitToStarSequence", "DailyChallengeExitSequence", "ExitToStarBonusSequence", "EventExitToStarSequence");
 
         foreach (var type in Enum.GetValues<SequenceType>())
         {

@@ -53,7 +53,7 @@ public sealed class StarSequenceListTests
     [MemberData(nameof(Lists))]
     public void Each_star_mode_sequence_builds_its_steps_in_order_with_their_arguments(string name, string expected)
     {
-        IReadOnlyList<ILevelSequenceElement> steps = name switch
+        var steps = name switch
         {
             "InitLevelData" => Helper(MoveToNextRoundSequence.InitLevelData),
             "StartLevelFromIcon" => Helper(MoveToNextRoundSequence.StartLevelFromIcon),

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Persistence;
@@ -45,10 +44,10 @@ public sealed partial class CardsService
 
         try
         {
-            var watch = Stopwatch.StartNew();
+            var started = Host.Clock.UtcNow;
             // A card picture is size x size: a damaged file cannot ask for more memory than that.
             var texture = PngCodec.Decode(File.ReadAllBytes(path), (long)size * size);
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Card texture {0} loaded in {1} ms", cardId, watch.ElapsedMilliseconds));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Card texture {0} loaded in {1:0} ms", cardId, (Host.Clock.UtcNow - started).TotalMilliseconds));
             return texture;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -68,9 +67,9 @@ public sealed partial class CardsService
 
         try
         {
-            var watch = Stopwatch.StartNew();
+            var started = Host.Clock.UtcNow;
             AtomicFile.WriteAllBytes(path, PngCodec.Encode(texture));
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Card texture {0} saved in {1} ms", cardId, watch.ElapsedMilliseconds));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Card texture {0} saved in {1:0} ms", cardId, (Host.Clock.UtcNow - started).TotalMilliseconds));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

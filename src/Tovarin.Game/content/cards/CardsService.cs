@@ -33,7 +33,7 @@ public sealed partial class CardsService : IService
     /// <summary>The requests waiting or being drawn, in order of first request.</summary>
     public IReadOnlyList<CardDrawRequest> DrawRequests => _drawRequests;
 
-    private static GameHost Host => GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+    private static GameHost Host => GameHost.Running;
 
     public void Init()
     {

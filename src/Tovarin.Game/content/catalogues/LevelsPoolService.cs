@@ -91,7 +91,7 @@ public sealed partial class LevelsPoolService : IService
     internal IReadOnlyList<string> GetPool(LevelDifficulty difficulty, bool forTimerMode) =>
         (forTimerMode ? _timerModeLevelsPools : _heartsModeLevelsPools)[IndexOf(difficulty)];
 
-    private static RandomSource Random => (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Random;
+    private static RandomSource Random => GameHost.Running.Random;
 
     private int IndexOf(LevelDifficulty difficulty)
     {

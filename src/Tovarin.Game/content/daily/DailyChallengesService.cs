@@ -152,7 +152,7 @@ public sealed partial class DailyChallengesService : IService
     }
 
     private static DateTime LocalDate() =>
-        (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Clock.Now.Date;
+        GameHost.Running.Clock.Now.Date;
 
     private OpenForRewardState GetForRewardState()
     {

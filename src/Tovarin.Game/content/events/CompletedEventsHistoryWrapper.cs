@@ -61,7 +61,7 @@ public sealed class CompletedEventsHistoryWrapper
         SaveState();
     }
 
-    private static DateTime Today => (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Clock.Now.Date;
+    private static DateTime Today => GameHost.Running.Clock.Now.Date;
 
     private void LoadState()
     {

@@ -25,7 +25,7 @@ public sealed partial class EventModeService
         UpdateEventsState();
     }
 
-    private static DateTime Now => (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Clock.Now;
+    private static DateTime Now => GameHost.Running.Clock.Now;
 
     /// <summary>Hours an event runs and hours from its start to the next event's start.</summary>
     private static (int Duration, int Interval) ParseSchedule(string? text, int[] values)

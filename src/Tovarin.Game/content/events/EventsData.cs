@@ -61,7 +61,7 @@ public sealed partial class EventsData
             return null;
         }
 
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+        var host = GameHost.Running;
         var bytes = host.Resources.LoadBytes(path);
         if (bytes == null)
         {

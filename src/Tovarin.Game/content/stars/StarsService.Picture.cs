@@ -98,7 +98,7 @@ public sealed partial class StarsService
     // A missing template is logged; a bare object keeps the picture in place.
     private static SceneObject Spawn(string? templatePath, string name, Transform? parent)
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+        var host = GameHost.Running;
         var template = string.IsNullOrEmpty(templatePath) ? null : host.Resources.Load<Template>(templatePath);
         if (template == null)
         {

@@ -183,7 +183,7 @@ public static partial class StarsServiceStorage
     }
 
     private static RandomSource Random =>
-        (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Random;
+        GameHost.Running.Random;
 
     private static int CountOf(string starId, IReadOnlyDictionary<string, StarsService.Level[]> levelsByStar) =>
         levelsByStar.TryGetValue(starId, out var levels) ? levels.Length : 0;

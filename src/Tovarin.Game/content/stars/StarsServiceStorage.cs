@@ -15,7 +15,7 @@ public static partial class StarsServiceStorage
     public static OrderedDictionary<string, StarLevel[]> LoadStarLinesData()
     {
         string path = Data.Configs.Stars?.GetLinesAsset() ?? string.Empty;
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+        var host = GameHost.Running;
         return LoadStarLinesData(path.Length == 0 ? null : host.Resources.LoadBytes(path));
     }
 

@@ -24,7 +24,7 @@ public sealed class AssetAsyncLoader<T> : IAssetAsyncLoader
     public void StartLoading(Action completeAction)
     {
         _completeAction = completeAction;
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+        var host = GameHost.Running;
         _loadingRequest = host.Resources.LoadAsync<T>(_assetPath);
         _loadingRequest.Completed += OnEndLoading;
     }

@@ -38,7 +38,7 @@ public static class AssetPath
             return null;
         }
 
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+        var host = GameHost.Running;
         return host.Resources.Load<T>(path);
     }
 

@@ -12,7 +12,7 @@ public static class PlatformUtils
 
     public static bool IsPortraitOrientation()
     {
-        var screen = (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Screen;
+        var screen = GameHost.Running.Screen;
         return screen.Height >= screen.Width;
     }
 

@@ -41,7 +41,7 @@ public sealed class SceneLoader : Behaviour
 
     public static void Load(string sceneName, float fadeTime, Action? onLoadedCallback)
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+        var host = GameHost.Running;
         var template = host.Resources.Load<Template>(TemplatePath);
         SceneLoader? loader = null;
         if (template != null)

@@ -110,7 +110,7 @@ public sealed partial class AnalyticsService
         float.IsFinite(timer) && timer > int.MinValue - 1f && timer < int.MaxValue ? (int)timer : int.MinValue;
 
     private static float RealtimeSinceStartup() =>
-        (float)(GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Time.RealtimeSinceStartup;
+        (float)GameHost.Running.Time.RealtimeSinceStartup;
 
     private static string TutorialReason() => Data.Player.DailyChallengesEnabledFirstDay.Value ? "level" : "day";
 

@@ -129,7 +129,7 @@ public sealed partial class AnalyticsService : IService, IDailyChallengesAnalyti
     private static void MusicEnable() => OrvakWrapper.TrackEvent("music_enable", Data.Settings.MusicEnabled.Value ? 1 : 0);
 
     private static int NowSecondsOffset() =>
-        (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Clock.Now.SecondsOffset();
+        GameHost.Running.Clock.Now.SecondsOffset();
 
     private void OnHintActivityChanged(bool active)
     {

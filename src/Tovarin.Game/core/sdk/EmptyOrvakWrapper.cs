@@ -23,7 +23,7 @@ public sealed class EmptyOrvakWrapper : IOrvakWrapper
     private double _rewardedLoadStarted;
 
     public EmptyOrvakWrapper()
-        : this(GameHost.Current ?? throw new InvalidOperationException("No game host is running"))
+        : this(GameHost.Running)
     {
     }
 

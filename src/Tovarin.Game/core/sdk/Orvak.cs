@@ -29,7 +29,7 @@ public static class Orvak
 
     public static void init(OrvakConfig withConfig)
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+        var host = GameHost.Running;
         _sdk?.Shutdown();
         var sdk = new OrvakStandIn(host, withConfig);
         _sdk = sdk;

@@ -43,7 +43,7 @@ public sealed partial class FpsReportingService : IService
     {
         _frameTimer = timer;
         _analytics = analytics;
-        _host = host ?? GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+        _host = host ?? GameHost.Running;
         _runningSegmentData = new StoredString("FpsReportingService.SegmentData", string.Empty, store ?? _host.Settings);
     }
 

@@ -27,7 +27,7 @@ public sealed class PerformanceService : IService
     private bool _waitingForBattle;
 
     public PerformanceService()
-        : this(Service.Timer, GameHost.Current ?? throw new InvalidOperationException("No game host is running"))
+        : this(Service.Timer, GameHost.Running)
     {
     }
 

@@ -19,7 +19,7 @@ public sealed class TimeScale : IService
     private float _currentTimeScale;
 
     public TimeScale()
-        : this((GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Time, Service.Timer)
+        : this(GameHost.Running.Time, Service.Timer)
     {
     }
 

@@ -18,7 +18,7 @@ public sealed class Timer : IService
     private readonly GameHost _host;
 
     public Timer()
-        : this(GameHost.Current ?? throw new InvalidOperationException("No game host is running"))
+        : this(GameHost.Running)
     {
     }
 

@@ -26,7 +26,7 @@ public sealed class TouchService : IService
     private bool _isEnabled = true;
 
     public TouchService(bool isMobile = false)
-        : this(GameHost.Current ?? throw new InvalidOperationException("No game host is running"), isMobile)
+        : this(GameHost.Running, isMobile)
     {
     }
 

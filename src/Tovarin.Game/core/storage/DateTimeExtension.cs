@@ -34,7 +34,7 @@ public static class DateTimeExtension
 
     /// <summary>Seconds from the local clock's now to the moment of the offset; negative when it has passed.</summary>
     public static int SecondsFromNow(int secondsOffset) =>
-        SecondsFromNow(secondsOffset, (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Clock.Now);
+        SecondsFromNow(secondsOffset, GameHost.Running.Clock.Now);
 
     public static int SecondsFromNow(int secondsOffset, DateTime now) =>
         ClampToInt((FromSecondsOffset(secondsOffset).Ticks - now.Ticks) / TimeSpan.TicksPerSecond);

@@ -17,7 +17,7 @@ public static class ListExtensions
             return list[0];
         }
 
-        var random = (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Random;
+        var random = GameHost.Running.Random;
         return list[random.Next(0, list.Count)];
     }
 }

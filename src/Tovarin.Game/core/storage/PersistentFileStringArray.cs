@@ -21,7 +21,7 @@ public sealed class PersistentFileStringArray
     public PersistentFileStringArray(string fileName, string? folder = null)
     {
         _fileName = fileName;
-        folder ??= GameHost.Current?.Application.PersistentDataPath ?? throw new InvalidOperationException("No game host is running");
+        folder ??= GameHost.Running.Application.PersistentDataPath;
         _filePath = Path.Combine(folder, fileName);
         _realtimeValue = Load();
     }

@@ -12,7 +12,7 @@ public abstract class StoredValue<T>
     protected StoredValue(string key, SettingsStore? store)
     {
         Key = key;
-        Store = store ?? GameHost.Current?.Settings ?? throw new InvalidOperationException("No game host is running");
+        Store = store ?? GameHost.Running.Settings;
     }
 
     /// <summary>Handlers run in subscription order, after the store holds the new value.</summary>

@@ -218,7 +218,7 @@ public sealed class UiManager : IService
 
     private static SceneObject? Instantiate(string path, string what)
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+        var host = GameHost.Running;
         var template = string.IsNullOrEmpty(path) ? null : host.Resources.Load<Template>(path);
         if (template == null)
         {

@@ -7,14 +7,14 @@ public static class DebugConsole
 {
     public const int Capacity = 60;
 
-    private static readonly Queue<string> _lines = new();
-    private static readonly System.Threading.Lock _lock = new();
+    private static readonly Queue<string> Recent = new();
+    private static readonly System.Threading.Lock Gate = new();
     private static bool _attached;
 
     /// <summary>Starts keeping lines; later calls do nothing.</summary>
     public static void Attach()
     {
-        lock (_lock)
+        lock (Gate)
         {
             if (_attached)
             {
@@ -30,21 +30,21 @@ public static class DebugConsole
     /// <summary>The kept lines, oldest first.</summary>
     public static IReadOnlyList<string> Lines()
     {
-        lock (_lock)
+        lock (Gate)
         {
-            return [.. _lines];
+            return [.. Recent];
         }
     }
 
     private static void Keep(LogEntry entry)
     {
         // Log lines arrive from any thread.
-        lock (_lock)
+        lock (Gate)
         {
-            _lines.Enqueue("[" + entry.Level + "] " + entry.Message);
-            while (_lines.Count > Capacity)
+            Recent.Enqueue("[" + entry.Level + "] " + entry.Message);
+            while (Recent.Count > Capacity)
             {
-                _lines.Dequeue();
+                Recent.Dequeue();
             }
         }
     }

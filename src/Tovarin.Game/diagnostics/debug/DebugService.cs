@@ -92,7 +92,7 @@ public sealed class DebugService : IService
     private static DebugItemsConfig Config() =>
         Data.Configs.DebugItems ?? throw new InvalidOperationException("The debug items configuration is not loaded");
 
-    private static GameHost Host => GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+    private static GameHost Host => GameHost.Running;
 
     private static SceneObject CreateOverlay(string path)
     {

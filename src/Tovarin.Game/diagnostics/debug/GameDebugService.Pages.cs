@@ -54,7 +54,7 @@ public sealed partial class GameDebugService
     private static bool TryReadFloat(string text, out float value) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
 
-    private static GameHost Host => GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+    private static GameHost Host => GameHost.Running;
 
     private void LoadLevelSubmenu(DDMContext context)
     {

@@ -104,7 +104,7 @@ public sealed class DDMMain : Behaviour
         Closed?.Invoke();
     }
 
-    private static GameHost CurrentHost => GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+    private static GameHost CurrentHost => GameHost.Running;
 
     private static void ChangeLimit(bool isSetLimit)
     {

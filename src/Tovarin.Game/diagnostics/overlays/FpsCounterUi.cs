@@ -39,7 +39,7 @@ public sealed class FpsCounterUi : Behaviour
 
     private void OnFps(float fps)
     {
-        IReadOnlyList<int> histogram = Data.Debug.IsFpsOnlyOnLevels && Data.Battle.IsActive.Value
+        var histogram = Data.Debug.IsFpsOnlyOnLevels && Data.Battle.IsActive.Value
             ? _service!.LastSamplerHistogram
             : _service!.LastIntervalHistogram;
         foreach (int count in histogram)

@@ -60,7 +60,7 @@ public sealed class InterstitialElement : SequenceElement
         }
     }
 
-    private static double Now() => (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Time.UnscaledTime;
+    private static double Now() => GameHost.Running.Time.UnscaledTime;
 
     private void OnUpdate()
     {

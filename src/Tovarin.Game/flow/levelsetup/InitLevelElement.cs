@@ -35,7 +35,7 @@ public sealed class InitLevelElement : InstantElement
         var stamp = Data.Player.FirstPlayDaystamp;
         if (stamp.Value <= 0)
         {
-            var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+            var host = GameHost.Running;
             stamp.Value = host.Clock.Now.Date.DayStamp();
         }
     }

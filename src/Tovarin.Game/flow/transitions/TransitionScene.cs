@@ -63,7 +63,7 @@ internal static class TransitionScene
     /// </summary>
     public static void Tween(float duration, Action<float> update, Action end)
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+        var host = GameHost.Running;
         host.Tweens.Tween(null, 0f, 1f, duration, TweenScaleFunction.Quadratic, TweenEase.InOut, tween =>
         {
             update(tween.CurrentValue);
@@ -119,7 +119,7 @@ internal static class TransitionScene
     /// <summary>An object from a template; a bare object when the template does not load, logged.</summary>
     public static SceneObject Spawn(string? templatePath, string name)
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+        var host = GameHost.Running;
         var template = string.IsNullOrEmpty(templatePath) ? null : host.Resources.Load<Template>(templatePath);
         if (template != null)
         {

@@ -59,7 +59,7 @@ public static class LevelCameraUtils
 
     private static Vector2 ScreenSize()
     {
-        var screen = (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Screen;
+        var screen = GameHost.Running.Screen;
         return new Vector2(Math.Max(1, screen.Width), Math.Max(1, screen.Height));
     }
 

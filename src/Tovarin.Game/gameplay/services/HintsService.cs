@@ -86,5 +86,5 @@ public sealed class HintsService : IService
         hints.HintActive.Value = true;
     }
 
-    private static IClock Clock => (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Clock;
+    private static IClock Clock => GameHost.Running.Clock;
 }

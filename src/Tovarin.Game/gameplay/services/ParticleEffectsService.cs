@@ -37,7 +37,7 @@ public sealed class ParticleEffectsService : IService
 
     public void StartLobbyParticleEffect()
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+        var host = GameHost.Running;
         _activeParticleEffectName = LobbyEffectFor(Data.RemoteConfig.particle_effects_lobby, host.Clock.Now.Date);
         UpdateParticleEffect();
     }

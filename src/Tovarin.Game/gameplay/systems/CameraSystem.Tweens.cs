@@ -15,8 +15,6 @@ public sealed partial class CameraSystem
     private static bool Approximately(float a, float b) =>
         MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 
-    private static string Text(float v) => v.ToString(CultureInfo.InvariantCulture);
-
     private void OnZoomIn() => ZoomBy(1f / Config.ZoomStep);
 
     private void OnZoomOut() => ZoomBy(Config.ZoomStep);

@@ -112,7 +112,7 @@ public sealed class ProjectorHintSystem : IBattleSystem
             return;
         }
 
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+        var host = GameHost.Running;
         var template = string.IsNullOrEmpty(_projectorTemplate) ? null : host.Resources.Load<Template>(_projectorTemplate);
         var instance = template?.Instantiate();
         var projector = instance?.GetComponent<ProjectorHintComponent>();

@@ -16,7 +16,7 @@ namespace Tovarin.Scripts.Gameplay.Systems;
 /// </summary>
 public sealed class TutorialSystem : IBattleSystem
 {
-    private static readonly int _hideTrigger = Animator.StringToHash("Hide");
+    private static readonly int HideTrigger = Animator.StringToHash("Hide");
 
     private readonly Action _spawn;
     private readonly Action _remove;
@@ -100,7 +100,7 @@ public sealed class TutorialSystem : IBattleSystem
         Service.Timer.RemoveDelayListener(_spawn);
         if (_clickTemplate != null && !_clickTemplate.IsDestroyed)
         {
-            _clickTemplate.GetComponent<Animator>()?.SetTrigger(_hideTrigger);
+            _clickTemplate.GetComponent<Animator>()?.SetTrigger(HideTrigger);
             Service.Timer.AddDelayListener(_remove, Data.Configs.Tutorial?.ClickTutorialRemoveDelay ?? 0.5f);
         }
 

@@ -23,7 +23,6 @@ public sealed class CollectionCardScreen : BaseScreenController
     private LabelBind? _nameText;
     private LocalizedTextBind? _dateText;
     private NodeBind? _cardBind;
-    private FramedCardWrapper? _card;
     private EventsConfig.Event? _eventData;
     private string _eventId = string.Empty;
     private int _stageNo;
@@ -44,7 +43,8 @@ public sealed class CollectionCardScreen : BaseScreenController
 
         if (_cardBind?.Node is { } card)
         {
-            _card = new FramedCardWrapper(card, eventId, stageNo, CardsService.CardUiSizeBig);
+            // The wrapper sets the frame and the card when it comes; nothing asks it for more.
+            _ = new FramedCardWrapper(card, eventId, stageNo, CardsService.CardUiSizeBig);
         }
 
         UpdateTexts();
@@ -71,7 +71,6 @@ public sealed class CollectionCardScreen : BaseScreenController
             _localeSubscribed = false;
         }
 
-        _card = null;
         if (_showHideAnimator != null)
         {
             _showHideAnimator.Hide();

@@ -13,7 +13,6 @@ public sealed class EventStageBlockSubpanel : ISubpanelController
 
     private Panel? _panel;
     private ActionBind? _clickAction;
-    private FramedCardWrapper? _card;
     private string _eventId = string.Empty;
     private int _stageNo;
 
@@ -36,7 +35,8 @@ public sealed class EventStageBlockSubpanel : ISubpanelController
 
         if (_panel != null)
         {
-            _card = new FramedCardWrapper(_panel.SceneObject, eventId, stageNo, CardsService.CardUiSizeSmall);
+            // The wrapper sets the frame and the card when it comes; nothing asks it for more.
+            _ = new FramedCardWrapper(_panel.SceneObject, eventId, stageNo, CardsService.CardUiSizeSmall);
         }
     }
 
@@ -46,8 +46,6 @@ public sealed class EventStageBlockSubpanel : ISubpanelController
         {
             _clickAction.Triggered -= Click;
         }
-
-        _card = null;
     }
 
     private void Click() => OnClick?.Invoke(_eventId, _stageNo);

@@ -44,7 +44,7 @@ public sealed class NoAdsHintSubpanel : ISubpanelController
 
     private Tween Phase(float fromY, float toY, float fromAlpha, float toAlpha, float duration, TweenScaleFunction scale, TweenEase ease, Action next)
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+        var host = GameHost.Running;
         return host.Tweens.Tween(
             null,
             0f,

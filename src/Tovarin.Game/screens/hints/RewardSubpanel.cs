@@ -167,7 +167,7 @@ public sealed class RewardSubpanel : ISubpanelController
         _isActive = false;
     }
 
-    private static TweenSystem Tweens => (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Tweens;
+    private static TweenSystem Tweens => GameHost.Running.Tweens;
 
     private void OnResult(bool success)
     {

@@ -343,7 +343,7 @@ public sealed class TabScreen : BaseScreenController
     private void FadeStar(float from, float to)
     {
         _starAlphaTween?.Stop(TweenStop.Complete);
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+        var host = GameHost.Running;
         _starAlphaTween = host.Tweens.Tween(null, from, to, StarFadeTime, TweenScaleFunction.Quadratic, TweenEase.InOut, t => SetStarAlpha(t.CurrentValue));
     }
 

@@ -40,8 +40,8 @@ public sealed class QuestTargetFlyWrapper
         // The item's size on the screen, from its mesh bounds at its world scale.
         var bounds = item.Mesh?.Bounds ?? (Vector3.Zero, Vector3.Zero);
         var w = new Vector2(bounds.Max.X - bounds.Min.X, bounds.Max.Y - bounds.Min.Y) * itemTransform.LossyScale.X;
-        Vector2 screenSize = Vector2.Zero;
-        Vector2 screenPosition = Vector2.Zero;
+        var screenSize = Vector2.Zero;
+        var screenPosition = Vector2.Zero;
         if (levelCamera != null)
         {
             var s = levelCamera.WorldToScreenPoint(new Vector3(w, 0f)) - levelCamera.WorldToScreenPoint(Vector3.Zero);
@@ -80,7 +80,7 @@ public sealed class QuestTargetFlyWrapper
     /// <summary>The flight goes on silently: its landing no longer reports.</summary>
     public void Detach() => FlyAnimationComplete = null;
 
-    private static TweenSystem Tweens => (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Tweens;
+    private static TweenSystem Tweens => GameHost.Running.Tweens;
 
     // A screen point into the parent's space, as an anchored position about the parent's centre.
     private static Vector2 ToParent(RectTransform parent, Camera? uiCamera, Vector2 screen)

@@ -188,5 +188,5 @@ public sealed class TargetViewSubpanel : ISubpanelController
         }
     }
 
-    private static TweenSystem Tweens => (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Tweens;
+    private static TweenSystem Tweens => GameHost.Running.Tweens;
 }

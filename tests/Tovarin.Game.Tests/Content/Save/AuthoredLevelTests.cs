@@ -208,7 +208,7 @@ public sealed class AuthoredLevelTests : IDisposable
         var (root, _, _) = Authored();
         var dead = Item("dead", "cup", root.Transform, Vector3.Zero);
         dead.SceneObject.DestroyImmediate();
-        QuestTarget bad = kind switch
+        var bad = kind switch
         {
             0 => new QuestTarget { Items = [] },
             1 => new QuestTarget { Items = [dead] },

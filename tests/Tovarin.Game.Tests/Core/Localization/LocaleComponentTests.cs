@@ -13,7 +13,7 @@ public sealed class LocaleComponentTests
     {
         using var f = new LocalizationFixture();
         var service = f.Start();
-        var labels = Enumerable.Range(0, 3).Select(_ => Label("UI.January", out LocaleComponent _)).ToList();
+        var labels = Enumerable.Range(0, 3).Select(_ => Label("UI.January", out var _)).ToList();
         Assert.All(labels, l => Assert.Equal("January", l.Text));
         f.Language = AppLanguage.Russian;
         service.NotifyLocaleChanged();

@@ -49,7 +49,7 @@ public sealed class AnalyticsCallersTests
         Assert.Equal("[2,1,1]", json.GetProperty("difficulty").GetRawText());
         Assert.Equal(72 * 3600, json.GetProperty("time_remaining").GetInt32());
         Assert.Equal("hints", json.GetProperty("reward_curr").GetString());
-        
+
         // An event the catalogue no longer has is counted against the catalogue's first.
         Assert.Equal("""{"Cake":"1/1","Gone":"2/2"}""", json.GetProperty("event_trophies_info").GetRawText());
     }

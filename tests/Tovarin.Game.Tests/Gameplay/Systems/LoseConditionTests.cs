@@ -177,17 +177,7 @@ public sealed class LoseConditionTests
         Action<bool> set = halt switch
         {
             "paused" => on => hidden.Paused.Value = on,
-            "rewarded" => on =>
-            {
-                if (on)
-                {
-                    OrvakWrapper.ShowRewarded("hint", null); // the recording SDK never answers
-                }
-                else
-                {
-                    OrvakWrapper.Init(new Core.Sdk.RecordingOrvakWrapper());
-                }
-            },
+            "rewarded" => Rewarded,
             "dialog" => on => Data.UiState.DialogWindowActive.Value = on,
             "tutorial" => on => hidden.LevelTutorialActive = on,
             _ => on => hidden.Hints.HintActive.Value = on,
@@ -200,6 +190,18 @@ public sealed class LoseConditionTests
         set(false);
         fixture.Wait(3.5f);
         Assert.Equal(56, hidden.TimerSecondsLeft.Value);
+
+        static void Rewarded(bool on)
+        {
+            if (on)
+            {
+                OrvakWrapper.ShowRewarded("hint", null); // the recording SDK never answers
+            }
+            else
+            {
+                OrvakWrapper.Init(new Core.Sdk.RecordingOrvakWrapper());
+            }
+        }
     }
 
     [Theory]

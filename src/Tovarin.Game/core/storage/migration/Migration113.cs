@@ -38,9 +38,8 @@ public static class Migration113
             return;
         }
 
-        var host = GameHost.Current;
-        store ??= host?.Settings ?? throw new InvalidOperationException("No game host is running");
-        folder ??= host?.Application.PersistentDataPath ?? throw new InvalidOperationException("No game host is running");
+        store ??= GameHost.Running.Settings;
+        folder ??= GameHost.Running.Application.PersistentDataPath;
 
         var record = Load(Path.Combine(folder, FileName));
         if (record != null)
@@ -53,7 +52,7 @@ public static class Migration113
 
     public static void ClearUserData(string? folder = null)
     {
-        folder ??= GameHost.Current?.Application.PersistentDataPath ?? throw new InvalidOperationException("No game host is running");
+        folder ??= GameHost.Running.Application.PersistentDataPath;
         string path = Path.Combine(folder, FileName);
         if (File.Exists(path))
         {

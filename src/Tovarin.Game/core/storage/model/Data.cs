@@ -85,9 +85,8 @@ public sealed class Data
     /// <summary>Reads every persisted value anew and makes the result the current model.</summary>
     public static void Create(SettingsStore? store = null, string? folder = null)
     {
-        var host = GameHost.Current;
-        store ??= host?.Settings ?? throw new InvalidOperationException("No game host is running");
-        folder ??= host?.Application.PersistentDataPath ?? throw new InvalidOperationException("No game host is running");
+        store ??= GameHost.Running.Settings;
+        folder ??= GameHost.Running.Application.PersistentDataPath;
         _instance = new Data(store, folder);
     }
 

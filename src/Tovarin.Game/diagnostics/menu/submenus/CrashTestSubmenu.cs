@@ -32,7 +32,7 @@ public static class CrashTestSubmenu
 
     private static void NodeException(bool useRoutine)
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("No game host is running");
+        var host = GameHost.Running;
         var node = new SceneObject(host, "Crash test");
         node.AddComponent<CrashTestBehavior>().UseRoutine = useRoutine;
     }

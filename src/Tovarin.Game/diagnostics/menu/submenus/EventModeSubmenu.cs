@@ -86,7 +86,7 @@ public static class EventModeSubmenu
         ResetScreen();
     }
 
-    private static DateTime Now => (GameHost.Current ?? throw new InvalidOperationException("No game host is running")).Clock.Now;
+    private static DateTime Now => GameHost.Running.Clock.Now;
 
     private static void CompleteLevels(DDMMain main, int levelsLeftOpen)
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarin.Engine.Scenes;
 
-namespace Tovarin.Desktop.TestScenes;
+namespace Tovarin.Desktop.Tests.TestScenes;
 
 /// <summary>Turns its object about the view axis at a steady rate of scaled time.</summary>
 internal sealed class TestSpin : Behaviour

@@ -3,10 +3,10 @@ using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 
-namespace Tovarin.Desktop.TestScenes;
+namespace Tovarin.Desktop.Tests.TestScenes;
 
 /// <summary>
-/// A few coloured shapes under an orthographic camera, shown until the game's own scenes exist.
+/// A few coloured shapes under an orthographic camera, for checking what the window draws.
 /// The red square sits alone in the upper left, so a screenshot shows which way is up.
 /// </summary>
 internal static class TestScene

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovarin.Engine.Rendering;
 
-namespace Tovarin.Desktop.TestScenes;
+namespace Tovarin.Desktop.Tests.TestScenes;
 
 /// <summary>Flat shapes with a colour per vertex, centred on their origin.</summary>
 internal static class TestMeshes
