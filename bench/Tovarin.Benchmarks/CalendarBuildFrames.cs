@@ -9,7 +9,6 @@ using Tovarin.Scripts.App;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
-using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Screens.Daily;
 using Path = System.IO.Path;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Components;
 
 namespace Tovarin.Tests.Shared;

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using Tovarin.Engine.Audio;
 using Tovarin.Engine.Core;
 

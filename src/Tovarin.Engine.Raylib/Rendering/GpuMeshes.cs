@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Tovarin.Engine.Rendering;
 using Color32 = Tovarin.Engine.Rendering.Color32;
 using Mesh = Tovarin.Engine.Rendering.Mesh;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Tovarin.Engine.Rendering;
 
 /// <summary>A named look (<see cref="LookNames"/>) with shader-style properties that its renderers' own values override.</summary>

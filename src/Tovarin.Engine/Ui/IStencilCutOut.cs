@@ -4,7 +4,7 @@ namespace Tovarin.Engine.Ui;
 
 /// <summary>
 /// A component beside a graphic that draws it with its own stencil state, and draws its shape
-/// once more with <paramref name="pop"/> after the graphic's children.
+/// once more with the pop state after the graphic's children.
 /// </summary>
 public interface IStencilCutOut
 {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Storage.Model;
 
 namespace Tovarin.Scripts.App;

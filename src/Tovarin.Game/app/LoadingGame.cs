@@ -5,7 +5,6 @@ using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Storage.Migration;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Sdk;
-using Tovarin.Scripts.App;
 using Tovarin.Scripts.Core.Loading;
 
 namespace Tovarin.Scripts.App;

@@ -5,7 +5,6 @@ using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Loading;
-using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Menu;
 using Tovarin.Scripts.Gameplay.Config;

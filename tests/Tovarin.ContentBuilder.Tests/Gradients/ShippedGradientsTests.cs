@@ -3,7 +3,6 @@ using Tovarin.ContentBuilder.Gradients;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Core.Shared.LevelScene;
-using Tovarin.Scripts.Gameplay.Config;
 using Path = System.IO.Path;
 
 namespace Tovarin.ContentBuilder.Tests.Gradients;

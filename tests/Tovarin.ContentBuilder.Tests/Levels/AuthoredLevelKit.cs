@@ -3,7 +3,6 @@ using Tovarin.ContentBuilder.Authoring;
 using Tovarin.ContentBuilder.Levels;
 using Tovarin.ContentBuilder.Tests.Items;
 using Tovarin.ContentBuilder.Validation;
-using Tovarin.Engine.Physics;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Authoring;

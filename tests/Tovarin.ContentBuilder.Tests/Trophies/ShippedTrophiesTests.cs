@@ -1,5 +1,4 @@
 using Tovarin.ContentBuilder.Trophies;
-using Tovarin.Engine.Rendering;
 
 namespace Tovarin.ContentBuilder.Tests.Trophies;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Tovarin.ContentBuilder.Ui;
-using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Core.Ui;
 

@@ -2,7 +2,6 @@ using Tovarin.Desktop.Tests.Window;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Core.Sdk;
-using Tovarin.Scripts.Core.Sdk.StandIn;
 
 namespace Tovarin.Desktop.Tests.Sdk;
 

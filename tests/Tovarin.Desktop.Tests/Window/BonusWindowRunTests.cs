@@ -1,7 +1,5 @@
 using System.Numerics;
 using Tovarin.Engine.Core;
-using Tovarin.Engine.Ui;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Sdk.StandIn;
 using Tovarin.Scripts.Core.Services;
@@ -132,7 +130,6 @@ public sealed class BonusWindowRunTests
     // The bonus win screen is shown under the win screen's base type.
     private static WinBonusScreen? BonusWin() =>
         Service.IsActive() && Service.Has<UiManager>() ? Service.UiManager.TryGetScreen(Scripts.Core.Ui.Screens.BonusWin) as WinBonusScreen : null;
-
 
     /// <summary>Steps, taps and pictures of one window run; a stand-in advertisement is closed once it lets itself be.</summary>
     private sealed class Run(GameWindow game) : MouseRun(game, ShotFolder, blankShotFails: true)

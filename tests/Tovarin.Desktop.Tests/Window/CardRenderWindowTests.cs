@@ -5,9 +5,7 @@ using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Content.Cards;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
-using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Path = System.IO.Path;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
-using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Components;
 
 namespace Tovarin.Desktop.Tests.Window;

@@ -1,8 +1,6 @@
-using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
-using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;

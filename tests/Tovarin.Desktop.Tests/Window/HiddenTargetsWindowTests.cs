@@ -1,10 +1,8 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Catalogues;
-using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Content.Save.Extensions;
 using Tovarin.Scripts.Core.Services;
-using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Bot;
 using Tovarin.Tests.Shared;

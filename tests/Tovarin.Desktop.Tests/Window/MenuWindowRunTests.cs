@@ -1,6 +1,3 @@
-using Tovarin.Engine.Input;
-using Tovarin.Engine.Ui;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Sdk.StandIn;
 using Tovarin.Scripts.Core.Storage.Model;
@@ -191,7 +188,6 @@ public sealed class MenuWindowRunTests
             }
         }
     }
-
 
     /// <summary>Steps, taps and pictures of one window run.</summary>
     private sealed class Run(GameWindow game) : MouseRun(game, ShotFolder, blankShotFails: true)

@@ -3,7 +3,6 @@ using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Catalogues;
-using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Content.Save.Extensions;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;

@@ -3,7 +3,6 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Loading;
-using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Components;
 
 namespace Tovarin.Desktop.Tests.Window;

@@ -4,7 +4,6 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.App;
-using Tovarin.Scripts.Core.Loading;
 using Path = System.IO.Path;
 
 namespace Tovarin.Desktop.Tests.Window;

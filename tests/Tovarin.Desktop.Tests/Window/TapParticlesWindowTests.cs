@@ -1,6 +1,4 @@
 using Tovarin.Engine.Raylib.Hosting;
-using Tovarin.Scripts.Core.Loading;
-using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;

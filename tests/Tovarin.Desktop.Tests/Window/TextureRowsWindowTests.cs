@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;

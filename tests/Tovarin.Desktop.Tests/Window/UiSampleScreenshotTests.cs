@@ -3,7 +3,6 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Text;
 using Tovarin.Engine.Ui;
-using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Components;
 using Tovarin.Scripts.Core.Ui.SvgTools;
 using Color = Tovarin.Engine.Rendering.Color;

@@ -3,7 +3,6 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
-using Tovarin.Engine.Tests.Support;
 
 namespace Tovarin.Engine.Tests.Resources;
 

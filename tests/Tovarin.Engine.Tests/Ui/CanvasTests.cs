@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovarin.Engine.Headless;
-using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 

@@ -1,5 +1,4 @@
 using Tovarin.Engine.Rendering;
-using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 
 namespace Tovarin.Engine.Tests.Ui;

@@ -12,7 +12,6 @@ using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Bot;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Screens;
 using Tovarin.Scripts.Screens.Daily;
 using Tovarin.Scripts.Screens.Level;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;

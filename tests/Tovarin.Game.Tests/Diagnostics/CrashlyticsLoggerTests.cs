@@ -4,7 +4,6 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Sdk;
-using Tovarin.Scripts.Core.Sdk.StandIn;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Crash;

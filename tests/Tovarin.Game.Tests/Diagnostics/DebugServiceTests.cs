@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Menu;
 using Tovarin.Scripts.Diagnostics.Overlays;

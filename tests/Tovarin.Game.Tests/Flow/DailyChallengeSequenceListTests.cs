@@ -6,7 +6,6 @@ using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Flow.Sequences.DailyChallenges;
-using Tovarin.Scripts.Gameplay.Config;
 
 namespace Tovarin.Game.Tests.Flow;
 

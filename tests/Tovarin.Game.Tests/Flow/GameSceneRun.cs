@@ -1,8 +1,4 @@
 using Tovarin.Engine.Headless;
-using Tovarin.Scripts.App;
-using Tovarin.Scripts.Core.Loading;
-using Tovarin.Scripts.Core.Sdk;
-using Tovarin.Scripts.Core.Services;
 using Tovarin.Tests.Shared;
 
 namespace Tovarin.Game.Tests.Flow;

@@ -3,7 +3,6 @@ using Tovarin.Engine.Headless;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Game.Tests.Content.Catalogues;
-using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 
 namespace Tovarin.Game.Tests.Gameplay;

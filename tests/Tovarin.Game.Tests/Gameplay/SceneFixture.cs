@@ -3,12 +3,10 @@ using Tovarin.Engine.Headless;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Config;
 
 namespace Tovarin.Game.Tests.Gameplay;
 

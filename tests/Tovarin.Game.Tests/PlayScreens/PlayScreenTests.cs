@@ -3,8 +3,6 @@ using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
-using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Screens.Play;
 using LoseCondition = Tovarin.Scripts.Core.Storage.BattleData.HiddenBattle.LoseConditionMode;
 
 namespace Tovarin.Game.Tests.PlayScreens;

@@ -8,7 +8,6 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Components;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens.Events;
 using Tovarin.Scripts.Screens.Menu;

@@ -4,7 +4,6 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Screens;
 using Tovarin.Scripts.Screens.Events;
 
 namespace Tovarin.Game.Tests.UiScreens;

@@ -6,7 +6,6 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Services;
-using Tovarin.Scripts.Screens;
 using Tovarin.Scripts.Screens.Menu;
 
 namespace Tovarin.Game.Tests.UiScreens;

@@ -4,7 +4,6 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Screens.Tutorial;
-using Xunit;
 
 namespace Tovarin.Game.Tests.UiScreens;
 

@@ -1,5 +1,4 @@
 using Tovarin.Engine.Core;
-using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Ui;

@@ -7,7 +7,6 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Loading;
-using Tovarin.Scripts.Core.Shared.LevelScene;
 using Path = System.IO.Path;
 
 namespace Tovarin.ContentBuilder.Authoring;

@@ -1,4 +1,3 @@
-using NetTopologySuite.Geometries;
 using Tovarin.Engine.Rendering;
 using Region = NetTopologySuite.Geometries.Geometry;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Authoring;
 
 namespace Tovarin.ContentBuilder.Levels;

@@ -5,7 +5,6 @@ using Tovarin.Engine.Physics;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Authoring;
-using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using static Tovarin.Scripts.Content.Authoring.LevelEditorComponent;
 

@@ -8,7 +8,6 @@ using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Shared;
-using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Gameplay.Config;
 using Path = System.IO.Path;
 

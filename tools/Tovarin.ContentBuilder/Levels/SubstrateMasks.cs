@@ -1,4 +1,3 @@
-using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 
 namespace Tovarin.ContentBuilder.Levels;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 
 namespace Tovarin.ContentBuilder.Levels;

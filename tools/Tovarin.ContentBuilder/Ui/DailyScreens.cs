@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json.Nodes;
 using Tovarin.Engine.Animation;
 using static Tovarin.ContentBuilder.Ui.UiKit;

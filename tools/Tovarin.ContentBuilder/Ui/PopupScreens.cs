@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using GameSounds = Tovarin.Scripts.Core.Audio.Sounds;
 using static Tovarin.ContentBuilder.Ui.UiKit;
 using static Tovarin.ContentBuilder.Ui.UiStyle;
 

@@ -1,7 +1,6 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Resources;
-using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 
 namespace Tovarin.Scripts.Content.Authoring;

@@ -1,5 +1,4 @@
 using Tovarin.Engine.Rendering;
-using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 
 namespace Tovarin.Scripts.Content.Authoring;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 
 namespace Tovarin.Scripts.Content.Authoring;

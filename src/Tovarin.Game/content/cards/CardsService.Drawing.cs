@@ -11,7 +11,6 @@ using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Binds;
-using Tovarin.Scripts.Gameplay.Config;
 
 namespace Tovarin.Scripts.Content.Cards;
 

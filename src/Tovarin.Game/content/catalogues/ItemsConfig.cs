@@ -4,7 +4,6 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Core.Loading;
-using Tovarin.Scripts.Core.Shared.LevelScene;
 
 namespace Tovarin.Scripts.Content.Catalogues;
 

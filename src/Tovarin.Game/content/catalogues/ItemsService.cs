@@ -1,6 +1,5 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Save;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 

@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Resources;
-using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 

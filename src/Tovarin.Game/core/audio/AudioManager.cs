@@ -1,6 +1,5 @@
 using Tovarin.Engine.Audio;
 using Tovarin.Engine.Core;
-using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;

@@ -1,5 +1,3 @@
-using Tovarin.Engine.Audio;
-
 namespace Tovarin.Scripts.Core.Audio;
 
 /// <summary>

@@ -1,8 +1,6 @@
 using System.Globalization;
 using Tovarin.Engine.Core;
-using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
-using Tovarin.Scripts.Core.Services;
 
 namespace Tovarin.Scripts.Core.Localization;
 

@@ -1,5 +1,3 @@
-using Tovarin.Scripts.Content.Events;
-
 namespace Tovarin.Scripts.Core.Shared;
 
 /// <summary>A cell of an event stage's lock grid.</summary>

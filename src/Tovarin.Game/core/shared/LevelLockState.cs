@@ -1,5 +1,3 @@
-using Tovarin.Scripts.Content.Events;
-
 namespace Tovarin.Scripts.Core.Shared;
 
 public enum LevelLockState

@@ -1,5 +1,3 @@
-using Tovarin.Scripts.Screens;
-
 namespace Tovarin.Scripts.Core.Shared;
 
 public enum MainScreenTab

@@ -3,7 +3,6 @@ using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui.Binds;
 using Tovarin.Scripts.Core.Ui.Components;
-using Tovarin.Scripts.Gameplay.Config;
 
 namespace Tovarin.Scripts.Core.Ui;
 

@@ -11,7 +11,6 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Overlays;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Config;
-using Tovarin.Scripts.Screens;
 using Tovarin.Scripts.Screens.Daily;
 using Tovarin.Scripts.Screens.Level;
 

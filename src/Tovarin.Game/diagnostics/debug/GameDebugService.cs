@@ -8,7 +8,6 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Menu;
 using Tovarin.Scripts.Diagnostics.Menu.Submenus;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Screens;
 
 namespace Tovarin.Scripts.Diagnostics.Debug;
 

@@ -1,6 +1,5 @@
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Scenes;
-using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;

@@ -9,7 +9,6 @@ using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
 
 namespace Tovarin.Scripts.Flow.Transitions;

@@ -1,5 +1,4 @@
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Core.Shared.LevelScene;
 
 namespace Tovarin.Scripts.Gameplay.Config;
 

@@ -6,7 +6,6 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Config;
 using Color = Tovarin.Engine.Rendering.Color;
 
 namespace Tovarin.Scripts.Gameplay.Services;

@@ -4,7 +4,6 @@ using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Config;
 using Camera = Tovarin.Engine.Rendering.Camera;
 
 namespace Tovarin.Scripts.Gameplay.Systems;

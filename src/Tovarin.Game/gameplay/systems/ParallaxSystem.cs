@@ -5,7 +5,6 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Gameplay.Config;

@@ -1,4 +1,3 @@
-using Tovarin.Engine.Animation;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Binds;

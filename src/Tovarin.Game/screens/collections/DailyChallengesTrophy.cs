@@ -1,5 +1,3 @@
-using Tovarin.Engine.Hosting;
-using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Storage.Model;

@@ -1,7 +1,6 @@
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Services;
-using Tovarin.Scripts.Core.Ui;
 
 namespace Tovarin.Scripts.Screens.Daily;
 

@@ -8,10 +8,8 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Binds;
 using Tovarin.Scripts.Core.Ui.Components;
-using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Screens.Hints;
 using Tovarin.Scripts.Screens.Popups;
-using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
 namespace Tovarin.Scripts.Screens.Daily;
 

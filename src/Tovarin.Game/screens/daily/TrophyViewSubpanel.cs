@@ -1,6 +1,3 @@
-using Tovarin.Engine.Core;
-using Tovarin.Engine.Hosting;
-using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovarin.Engine.Animation;
-using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovarin.Engine.Animation;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
-using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Ui;

@@ -7,7 +7,6 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Binds;
 using Tovarin.Scripts.Flow;
-using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Screens.Events;
 using Tovarin.Scripts.Screens.Menu;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;

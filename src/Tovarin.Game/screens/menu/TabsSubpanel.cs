@@ -1,5 +1,4 @@
 using Tovarin.Engine.Animation;
-using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Services;

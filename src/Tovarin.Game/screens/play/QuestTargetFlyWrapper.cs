@@ -6,7 +6,6 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Components;
 
 namespace Tovarin.Scripts.Screens.Play;

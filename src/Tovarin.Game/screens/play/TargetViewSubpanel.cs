@@ -1,7 +1,6 @@
 using Tovarin.Engine.Animation;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
-using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;

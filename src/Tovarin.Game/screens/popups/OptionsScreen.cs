@@ -1,7 +1,6 @@
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Binds;
-using Tovarin.Scripts.Core.Ui.Components;
 
 namespace Tovarin.Scripts.Screens.Popups;
 

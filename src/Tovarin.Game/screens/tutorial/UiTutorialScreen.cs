@@ -3,7 +3,6 @@ using System.Numerics;
 using Tovarin.Engine.Animation;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Rendering;
-using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;

@@ -6,10 +6,8 @@ using Tovarin.Engine.Ui;
 using Tovarin.Game.Tests.Content.Save;
 using Tovarin.Scripts.App;
 using Tovarin.Scripts.Content.Cards;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Config;
 using static Tovarin.Game.Tests.Content.ContentBytes;
 using Path = System.IO.Path;
 

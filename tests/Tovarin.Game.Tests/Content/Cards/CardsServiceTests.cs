@@ -2,9 +2,7 @@ using System.Numerics;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Cards;
-using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared.LevelScene;
-using Tovarin.Scripts.Core.Storage.Model;
 using Path = System.IO.Path;
 
 namespace Tovarin.Game.Tests.Content.Cards;

@@ -2,7 +2,6 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Content.Catalogues;
-using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 

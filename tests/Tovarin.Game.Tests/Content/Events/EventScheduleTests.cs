@@ -1,5 +1,4 @@
 using Tovarin.Engine.Core;
-using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;

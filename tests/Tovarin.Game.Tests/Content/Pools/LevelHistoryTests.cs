@@ -1,6 +1,4 @@
-using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Catalogues;
-using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
 

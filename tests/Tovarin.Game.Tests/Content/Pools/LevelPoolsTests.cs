@@ -1,5 +1,4 @@
 using Tovarin.Engine.Core;
-using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 

@@ -1,11 +1,9 @@
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Resources;
-using Tovarin.Engine.Scenes;
 using Tovarin.Game.Tests.Content.Catalogues;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;

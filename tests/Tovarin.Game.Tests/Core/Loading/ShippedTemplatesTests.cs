@@ -3,7 +3,6 @@ using Tovarin.Engine.Headless;
 using Tovarin.Engine.Resources;
 using Tovarin.Game.Tests.Core.Localization;
 using Tovarin.Scripts.App;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Services;
 

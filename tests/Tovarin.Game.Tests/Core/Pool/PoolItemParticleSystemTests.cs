@@ -1,10 +1,7 @@
 using System.Numerics;
-using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
-using Tovarin.Engine.Particles;
 using Tovarin.Engine.Resources;
 using Tovarin.Scripts.App;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Pool;
 using Tovarin.Scripts.Core.Services;
 

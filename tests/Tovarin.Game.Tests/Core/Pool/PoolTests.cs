@@ -6,7 +6,6 @@ using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Pool;
 using Tovarin.Scripts.Core.Services;
-using Timer = Tovarin.Scripts.Core.Services.Timer;
 
 namespace Tovarin.Game.Tests.Core.Pool;
 

@@ -1,7 +1,6 @@
 using Tovarin.Scripts.Core.Localization;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Shared;
-using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
 
 namespace Tovarin.Game.Tests.Core.Sdk;

@@ -1,4 +1,3 @@
-using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Sdk;
 
 namespace Tovarin.Game.Tests.Core.Sdk;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
-using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Components;
 
 namespace Tovarin.Game.Tests.Core.Ui;

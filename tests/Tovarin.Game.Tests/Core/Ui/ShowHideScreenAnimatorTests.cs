@@ -6,14 +6,10 @@ using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.App;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
-using Tovarin.Scripts.Core.Ui.Binds;
-using Tovarin.Scripts.Core.Ui.Components;
-using Tovarin.Scripts.Gameplay.Config;
 
 namespace Tovarin.Game.Tests.Core.Ui;
 

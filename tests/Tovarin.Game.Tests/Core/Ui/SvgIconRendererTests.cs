@@ -3,7 +3,6 @@ using Tovarin.Engine.Headless;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
-using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Components;
 using static Tovarin.Game.Tests.Core.Ui.TestMeshes;
 using Color = Tovarin.Engine.Rendering.Color;

@@ -6,7 +6,6 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Game.Tests.Content.Stars;
 using Tovarin.Scripts.App;
 using Tovarin.Scripts.Content.Stars;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;

@@ -3,7 +3,6 @@ using Tovarin.Engine.Cameras;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Gameplay.Battle;

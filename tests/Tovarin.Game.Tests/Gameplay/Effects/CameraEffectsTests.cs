@@ -10,7 +10,6 @@ using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Systems;
-using Xunit;
 using Camera = Tovarin.Engine.Rendering.Camera;
 
 namespace Tovarin.Game.Tests.Gameplay.Effects;

@@ -7,7 +7,6 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Battle;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Systems;
-using Xunit;
 
 namespace Tovarin.Game.Tests.Gameplay.Effects;
 

@@ -4,12 +4,10 @@ using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Game.Tests.Gameplay.Cameras;
 using Tovarin.Game.Tests.Gameplay.Systems;
-using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Systems;
-using Xunit;
 
 namespace Tovarin.Game.Tests.Gameplay.Effects;
 

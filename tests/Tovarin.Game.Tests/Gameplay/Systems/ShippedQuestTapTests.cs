@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovarin.Engine.Scenes;
 using Tovarin.Game.Tests.Content.MainLine;
-using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Content.Save.Extensions;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;

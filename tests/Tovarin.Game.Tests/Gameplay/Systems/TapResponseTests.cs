@@ -6,8 +6,6 @@ using Tovarin.Engine.Particles;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Game.Tests.Flow;
-using Tovarin.Scripts.App;
-using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Pool;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;

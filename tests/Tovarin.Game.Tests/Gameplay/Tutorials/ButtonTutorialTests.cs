@@ -4,10 +4,8 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Binds;
-using Tovarin.Scripts.Core.Ui.Components;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens.Tutorial;
-using Xunit;
 using Type = Tovarin.Scripts.Gameplay.Services.TutorialService.TutorialType;
 
 namespace Tovarin.Game.Tests.Gameplay.Tutorials;

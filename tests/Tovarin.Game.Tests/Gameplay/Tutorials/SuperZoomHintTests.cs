@@ -8,7 +8,6 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Gameplay.Systems;
 using Tovarin.Game.Tests.Core.Sdk;
-using Xunit;
 using Type = Tovarin.Scripts.Gameplay.Services.TutorialService.TutorialType;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;

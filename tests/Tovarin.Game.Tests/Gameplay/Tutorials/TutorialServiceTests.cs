@@ -4,7 +4,6 @@ using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Services;
-using Xunit;
 using LoseCondition = Tovarin.Scripts.Core.Storage.BattleData.HiddenBattle.LoseConditionMode;
 using Type = Tovarin.Scripts.Gameplay.Services.TutorialService.TutorialType;
 

@@ -5,7 +5,6 @@ using Tovarin.Game.Tests.Content.Catalogues;
 using Tovarin.Game.Tests.Gameplay.Cameras;
 using Tovarin.Game.Tests.Gameplay.Systems;
 using Tovarin.Scripts.App;
-using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
@@ -14,7 +13,6 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Gameplay.Systems;
-using Xunit;
 using Type = Tovarin.Scripts.Gameplay.Services.TutorialService.TutorialType;
 
 namespace Tovarin.Game.Tests.Gameplay.Tutorials;

@@ -8,7 +8,6 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Components;
-using Tovarin.Scripts.Screens;
 using Tovarin.Scripts.Screens.Collections;
 using Badge = Tovarin.Scripts.Core.Storage.Model.UiStateData.CollectionsBadgeState;
 

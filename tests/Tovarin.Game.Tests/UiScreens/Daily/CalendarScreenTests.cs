@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovarin.Scripts.Content.Daily;
-using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;

@@ -1,5 +1,3 @@
-using Tovarin.Scripts.Content.Save;
-
 namespace Tovarin.Scripts.Content.Save.Extensions;
 
 /// <summary>Colour overrides: n × (uint16 index, int32 colour).</summary>

@@ -1,5 +1,3 @@
-using Tovarin.Scripts.Content.Save;
-
 namespace Tovarin.Scripts.Content.Save.Extensions;
 
 /// <summary>Hue shifts: n × (uint16 index, int8 shift × 254).</summary>

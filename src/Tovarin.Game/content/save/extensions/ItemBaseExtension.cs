@@ -1,7 +1,6 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Content.Catalogues;
-using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;

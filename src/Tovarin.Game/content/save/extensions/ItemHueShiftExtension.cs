@@ -1,5 +1,3 @@
-using Tovarin.Scripts.Content.Save;
-
 namespace Tovarin.Scripts.Content.Save.Extensions;
 
 /// <summary>Item hue shifts: every authored item that uses one.</summary>

@@ -1,5 +1,3 @@
-using Tovarin.Scripts.Content.Save;
-
 namespace Tovarin.Scripts.Content.Save.Extensions;
 
 /// <summary>Item plane colours with their mixing: every authored item that mixes one in.</summary>

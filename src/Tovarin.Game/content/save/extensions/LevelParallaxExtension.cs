@@ -1,6 +1,5 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Authoring;
-using Tovarin.Scripts.Content.Save;
 
 namespace Tovarin.Scripts.Content.Save.Extensions;
 

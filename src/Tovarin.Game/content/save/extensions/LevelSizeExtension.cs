@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovarin.Engine.Physics;
 using Tovarin.Scripts.Content.Authoring;
-using Tovarin.Scripts.Content.Save;
 
 namespace Tovarin.Scripts.Content.Save.Extensions;
 

@@ -1,5 +1,4 @@
 using Tovarin.Scripts.Content.Authoring;
-using Tovarin.Scripts.Content.Save;
 
 namespace Tovarin.Scripts.Content.Save.Extensions;
 

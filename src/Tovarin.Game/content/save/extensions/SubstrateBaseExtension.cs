@@ -1,6 +1,5 @@
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Authoring;
-using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 
 namespace Tovarin.Scripts.Content.Save.Extensions;

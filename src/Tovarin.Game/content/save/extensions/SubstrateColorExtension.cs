@@ -1,5 +1,4 @@
 using Tovarin.Engine.Rendering;
-using Tovarin.Scripts.Content.Save;
 
 namespace Tovarin.Scripts.Content.Save.Extensions;
 

@@ -1,5 +1,3 @@
-using Tovarin.Scripts.Content.Save;
-
 namespace Tovarin.Scripts.Content.Save.Extensions;
 
 /// <summary>Substrate second colours with their blend: every authored substrate whose lerp is not 0.</summary>

@@ -1,5 +1,4 @@
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Gameplay.Config;
 
 namespace Tovarin.Scripts.Core.Shared.LevelScene;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json.Serialization;
 using Tovarin.Engine.Animation;
 using Tovarin.Engine.Rendering;
-using Tovarin.Scripts.Gameplay.Config;
 
 namespace Tovarin.Scripts.Core.Shared.LevelScene;
 

@@ -3,7 +3,6 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Core.Loading;
-using Tovarin.Scripts.Gameplay.Config;
 
 namespace Tovarin.Scripts.Core.Shared.LevelScene;
 

@@ -5,9 +5,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Physics;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Storage.Model;
-using Path = Tovarin.Scripts.Core.Shared.LevelScene.Path;
 
 namespace Tovarin.Scripts.Core.Shared.LevelScene;
 

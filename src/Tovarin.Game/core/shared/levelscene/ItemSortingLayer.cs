@@ -1,5 +1,3 @@
-using Tovarin.Scripts.Content.Catalogues;
-
 namespace Tovarin.Scripts.Core.Shared.LevelScene;
 
 /// <summary>The depth layers of a level's meshes.</summary>

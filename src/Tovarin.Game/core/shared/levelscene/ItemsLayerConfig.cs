@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Rendering;
-using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Loading;
 
 namespace Tovarin.Scripts.Core.Shared.LevelScene;

@@ -1,5 +1,3 @@
-using Tovarin.Scripts.Content.Catalogues;
-
 namespace Tovarin.Scripts.Core.Shared.LevelScene;
 
 /// <summary>One closed hit-test outline of an item: corners in order, the last joining the first.</summary>

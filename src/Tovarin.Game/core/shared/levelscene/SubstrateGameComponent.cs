@@ -1,6 +1,5 @@
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Content.Save;
 
 namespace Tovarin.Scripts.Core.Shared.LevelScene;
 

@@ -1,5 +1,3 @@
-using Tovarin.Scripts.Content.Save;
-
 namespace Tovarin.Scripts.Core.Shared.LevelScene;
 
 /// <summary>How a substrate draws; stored as one byte.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovarin.Scripts.Content.Catalogues;
 
 namespace Tovarin.Scripts.Core.Shared.LevelScene;
 

@@ -1,4 +1,3 @@
-using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 

@@ -1,5 +1,4 @@
 using Tovarin.Engine.Persistence;
-using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Shared;
 
 namespace Tovarin.Scripts.Core.Storage.Model;

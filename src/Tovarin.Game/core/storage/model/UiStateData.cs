@@ -1,8 +1,6 @@
 using Tovarin.Engine.Persistence;
 using Tovarin.Scripts.Core.Shared;
-using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Binds;
-using Tovarin.Scripts.Screens;
 
 namespace Tovarin.Scripts.Core.Storage.Model;
 

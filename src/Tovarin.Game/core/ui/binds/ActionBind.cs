@@ -5,7 +5,6 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Core.Ui;
 
 namespace Tovarin.Scripts.Core.Ui.Binds;
 

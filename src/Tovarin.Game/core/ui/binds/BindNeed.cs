@@ -1,5 +1,3 @@
-using Tovarin.Scripts.Core.Ui;
-
 namespace Tovarin.Scripts.Core.Ui.Binds;
 
 /// <summary>

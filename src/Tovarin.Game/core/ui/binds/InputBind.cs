@@ -1,6 +1,5 @@
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
-using Tovarin.Scripts.Core.Ui;
 
 namespace Tovarin.Scripts.Core.Ui.Binds;
 

@@ -1,5 +1,4 @@
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Core.Ui;
 
 namespace Tovarin.Scripts.Core.Ui.Binds;
 

@@ -1,6 +1,5 @@
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Components;
 
 namespace Tovarin.Scripts.Core.Ui.Binds;

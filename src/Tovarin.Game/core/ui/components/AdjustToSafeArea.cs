@@ -4,7 +4,6 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
-using Tovarin.Scripts.Core.Ui;
 
 namespace Tovarin.Scripts.Core.Ui.Components;
 

@@ -2,7 +2,6 @@ using Tovarin.Engine.Animation;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Services;
-using Tovarin.Scripts.Core.Ui;
 
 namespace Tovarin.Scripts.Core.Ui.Components;
 

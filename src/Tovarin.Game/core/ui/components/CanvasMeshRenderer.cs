@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Loading;
-using Tovarin.Scripts.Core.Ui;
 
 namespace Tovarin.Scripts.Core.Ui.Components;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Core.Ui;
 
 namespace Tovarin.Scripts.Core.Ui.Components;
 

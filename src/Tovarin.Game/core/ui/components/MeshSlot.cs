@@ -1,6 +1,5 @@
 using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Core.Loading;
-using Tovarin.Scripts.Core.Ui;
 
 namespace Tovarin.Scripts.Core.Ui.Components;
 

@@ -1,5 +1,3 @@
-using Tovarin.Scripts.Core.Ui;
-
 namespace Tovarin.Scripts.Core.Ui.Components;
 
 /// <summary>The nine-slice rule along one axis, shared by the UI mesh image and the scene grid.</summary>

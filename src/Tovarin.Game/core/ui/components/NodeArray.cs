@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Core.Ui;
 
 namespace Tovarin.Scripts.Core.Ui.Components;
 

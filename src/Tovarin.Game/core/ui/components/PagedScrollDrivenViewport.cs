@@ -1,7 +1,5 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Scenes;
-using Tovarin.Engine.Ui;
-using Tovarin.Scripts.Core.Ui;
 using static Tovarin.Scripts.Core.Ui.Components.PagedScroll;
 
 namespace Tovarin.Scripts.Core.Ui.Components;

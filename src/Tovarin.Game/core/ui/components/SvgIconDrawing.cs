@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovarin.Engine.Rendering;
-using Tovarin.Scripts.Core.Ui;
 using Color = Tovarin.Engine.Rendering.Color;
 
 namespace Tovarin.Scripts.Core.Ui.Components;

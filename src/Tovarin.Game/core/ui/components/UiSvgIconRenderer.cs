@@ -4,7 +4,6 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Loading;
-using Tovarin.Scripts.Core.Ui;
 using Color = Tovarin.Engine.Rendering.Color;
 
 namespace Tovarin.Scripts.Core.Ui.Components;
