@@ -8,6 +8,11 @@ public sealed class FileResourceProvider : IResourceProvider
 {
     private readonly string _root;
 
+    // One listing per folder, read again only when the folder's own time stamp moves (a file added,
+    // removed or renamed in it); without it every read listed its whole folder.
+    private readonly Dictionary<string, Listing> _listings = new(StringComparer.Ordinal);
+    private readonly Lock _gate = new();
+
     public FileResourceProvider(string root)
     {
         _root = Path.GetFullPath(root);
@@ -46,21 +51,46 @@ public sealed class FileResourceProvider : IResourceProvider
         }
 
         string name = Path.GetFileName(full);
-        string? best = null;
-        foreach (var file in Directory.EnumerateFiles(dir))
+        if (ListingOf(dir, fresh: false).TryGetValue(name, out var file))
         {
-            var fileName = Path.GetFileName(file);
-            if (fileName.StartsWith('.'))
-            {
-                continue;
-            }
-
-            if (Path.GetFileNameWithoutExtension(fileName) == name && (best == null || string.CompareOrdinal(file, best) < 0))
-            {
-                best = file;
-            }
+            return file;
         }
 
-        return best;
+        // A folder's time stamp is coarse (a few milliseconds), so a file added just after the listing
+        // may not move it: a miss always looks again.
+        return ListingOf(dir, fresh: true).TryGetValue(name, out file) ? file : null;
     }
+
+    private Dictionary<string, string> ListingOf(string dir, bool fresh)
+    {
+        var stamp = Directory.GetLastWriteTimeUtc(dir);
+        lock (_gate)
+        {
+            if (!fresh && _listings.TryGetValue(dir, out var listing) && listing.Stamp == stamp)
+            {
+                return listing.Files;
+            }
+
+            var files = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var file in Directory.EnumerateFiles(dir))
+            {
+                var fileName = Path.GetFileName(file);
+                if (fileName.StartsWith('.'))
+                {
+                    continue;
+                }
+
+                var name = Path.GetFileNameWithoutExtension(fileName);
+                if (!files.TryGetValue(name, out var best) || string.CompareOrdinal(file, best) < 0)
+                {
+                    files[name] = file;
+                }
+            }
+
+            _listings[dir] = new Listing(stamp, files);
+            return files;
+        }
+    }
+
+    private sealed record Listing(DateTime Stamp, Dictionary<string, string> Files);
 }

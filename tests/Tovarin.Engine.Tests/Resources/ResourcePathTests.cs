@@ -66,4 +66,28 @@ public sealed class ResourcePathTests : IDisposable
         Assert.True(ResourcePath.IsSafe("Texts/hello"));
         Assert.Null(host.Resources.LoadText("Texts/hello.txt"));
     }
+
+    [Fact]
+    public void The_folder_listing_follows_files_added_and_removed_after_the_first_read()
+    {
+        var texts = Path.Combine(_dir, "Resources", "Texts");
+        var provider = new FileResourceProvider(Path.Combine(_dir, "Resources"));
+        Assert.True(provider.Exists("Texts/hello"));
+
+        // Added right after the folder was listed: found, though the folder's stamp may not have moved.
+        File.WriteAllText(Path.Combine(texts, "later.txt"), "later");
+        Assert.True(provider.TryRead("Texts/later", out var bytes));
+        Assert.Equal("later", System.Text.Encoding.UTF8.GetString(bytes));
+
+        // A second file of one name wins only if it sorts first; hidden files never count.
+        File.WriteAllText(Path.Combine(texts, "hello.a"), "first");
+        File.WriteAllText(Path.Combine(texts, ".hidden.txt"), "x");
+        Directory.SetLastWriteTimeUtc(texts, DateTime.UnixEpoch);
+        Assert.EndsWith("hello.a", provider.Resolve("Texts/hello"));
+        Assert.False(provider.Exists("Texts/.hidden"));
+
+        File.Delete(Path.Combine(texts, "hello.a"));
+        Directory.SetLastWriteTimeUtc(texts, DateTime.UnixEpoch.AddDays(1));
+        Assert.EndsWith("hello.txt", provider.Resolve("Texts/hello"));
+    }
 }
