@@ -24,11 +24,12 @@ namespace Tovarin.Benchmarks;
 /// One presented frame of the largest shipped level in a 540x960 window, at its start frame, while
 /// panning, and zoomed in four times. The baseline draws the same triangles, already in world space,
 /// as one static Raylib mesh with the same camera in the same window: the floor of what the
-/// machine can do. The supersampled floor draws the same into a render texture of twice the
-/// window's size and shrinks it onto the window through bilinear filtering: what smooth edges cost
-/// where the display offers no multisampling (Xvfb). The game frame runs with the window's
-/// supersampling off and, as the game runs it on such a display, on. Needs a display: <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --filter *LevelFrame*</c>,
-/// or <c>-- --level-frames</c> for a quick paired look that alternates the two frame by frame.
+/// machine can do. Each game frame is set against the floor drawn the same way: the hard-edged game
+/// against the hard-edged floor, the supersampled game (scene at twice the window's size, shrunk
+/// through bilinear filtering) against the floor drawn so. The multisampled game (the shipped default
+/// where GL offers it) has no floor of its own here; it is reported against the hard-edged game and
+/// floor, and named so. Needs a display: <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --filter *LevelFrame*</c>,
+/// or <c>-- --level-frames</c> for a quick paired look that alternates them frame by frame.
 /// </summary>
 [MemoryDiagnoser]
 #pragma warning disable CA1852 // BenchmarkDotNet derives from benchmark classes: they cannot be sealed
@@ -60,10 +61,21 @@ public class LevelFrameBenchmark
     /// <summary>Triangles of the level, as drawn by both.</summary>
     public int Triangles { get; private set; }
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Targets = [nameof(Floor), nameof(FloorSupersampled), nameof(Game), nameof(GameSupersampled)])]
+    public void Setup() => Open(multisample: false);
+
+    [GlobalSetup(Target = nameof(GameMultisampled))]
+    public void SetupMultisampled() => Open(multisample: true);
+
+    /// <summary>Scene cameras through a 4x multisampled framebuffer from the next frame on, or not; false where GL has none.</summary>
+    public bool Multisample(bool on) => _window.Graphics.TryMultisample(on ? 4 : 1) == on;
+
+    private void Open(bool multisample)
     {
-        _window = WindowHost.Open(new AppFolders(Path.Combine(_folder, "data"), Path.Combine(_folder, "cache")), new WindowHostOptions { Width = Width, Height = Height });
+        // Hard edges unless asked: the game's default would multisample every game frame.
+        _window = WindowHost.Open(
+            new AppFolders(Path.Combine(_folder, "data"), Path.Combine(_folder, "cache")),
+            new WindowHostOptions { Width = Width, Height = Height, EdgeSmoothing = multisample ? EdgeSmoothing.Auto : EdgeSmoothing.Off });
         _window.Window.SetTargetFrameRate(0);
         string level = LargestLevel();
         SpawnLevel(level);
@@ -119,6 +131,14 @@ public class LevelFrameBenchmark
     {
         MoveCamera();
         _window.Graphics.Supersampling = 2;
+        _window.StepOnce(1f / 60f);
+    }
+
+    [Benchmark]
+    public void GameMultisampled()
+    {
+        MoveCamera();
+        _window.Graphics.Supersampling = 1;
         _window.StepOnce(1f / 60f);
     }
 

@@ -56,48 +56,31 @@ if (args is ["--calendar-frames", ..] && args.Length <= 2)
 
 if (args is ["--level-frames"])
 {
-    // A quick paired look: floor and game frames (supersampling off, then on) alternate, so all see the same machine load.
+    // A quick paired look: the frames of each line alternate, so all see the same machine load, and
+    // each ratio sets a frame against the floor drawn the same way.
     const int Frames = 600;
+    var f = System.Globalization.CultureInfo.InvariantCulture;
     foreach (var mode in Enum.GetValues<LevelFrameBenchmark.View>())
     {
         var bench = new LevelFrameBenchmark { Mode = mode };
         bench.Setup();
-        var times = new double[3];
-        long allocated = 0;
-        var clock = new System.Diagnostics.Stopwatch();
-        for (int i = 0; i < Frames + 60; i++)
+        var (hard, allocated) = PairedFrames.Measure(Frames, bench.Floor, bench.Game, bench.FloorSupersampled, bench.GameSupersampled);
+        string multisampled = "no multisampled framebuffer here";
+        if (bench.Multisample(true))
         {
-            for (int which = 0; which < 3; which++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                clock.Restart();
-                if (which == 0)
-                {
-                    bench.Floor();
-                }
-                else if (which == 1)
-                {
-                    bench.Game();
-                }
-                else
-                {
-                    bench.GameSupersampled();
-                }
-
-                clock.Stop();
-                if (i >= 60)
-                {
-                    times[which] += clock.Elapsed.TotalMilliseconds;
-                    allocated += which == 1 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
-                }
-            }
+            // The multisampled target cannot be switched frame by frame, so this pass has the floor
+            // alone beside it; the ratio to the hard-edged game goes through the floor of each pass.
+            var (msaa, _) = PairedFrames.Measure(Frames, bench.Floor, bench.GameMultisampled);
+            multisampled = "multisampled game " + (msaa[1] / Frames).ToString("F2", f) + " ms (" + (msaa[1] / msaa[0]).ToString("F2", f)
+                + "x the hard-edged floor, about " + (msaa[1] / msaa[0] / (hard[1] / hard[0])).ToString("F2", f) + "x the hard-edged game)";
+            bench.Multisample(false);
         }
 
         bench.Cleanup();
-        var f = System.Globalization.CultureInfo.InvariantCulture;
-        Console.WriteLine(mode + ": floor " + (times[0] / Frames).ToString("F2", f) + " ms, game " + (times[1] / Frames).ToString("F2", f)
-            + " ms, ratio " + (times[1] / times[0]).ToString("F2", f) + ", game supersampled " + (times[2] / Frames).ToString("F2", f)
-            + " ms (" + (times[2] / times[1]).ToString("F2", f) + "x the game), game allocated " + allocated + " B in " + Frames + " frames");
+        Console.WriteLine(mode + ": hard edges: floor " + (hard[0] / Frames).ToString("F2", f) + " ms, game " + (hard[1] / Frames).ToString("F2", f)
+            + " ms, ratio " + (hard[1] / hard[0]).ToString("F2", f) + "; supersampled: floor " + (hard[2] / Frames).ToString("F2", f)
+            + " ms, game " + (hard[3] / Frames).ToString("F2", f) + " ms, ratio " + (hard[3] / hard[2]).ToString("F2", f) + "; " + multisampled
+            + "; hard-edged game allocated " + allocated[1] + " B in " + Frames + " frames");
     }
 
     return 0;
