@@ -8,7 +8,6 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Scripts.Diagnostics.Menu;
-using Tovarin.Scripts.Flow;
 
 namespace Tovarin.Game.Tests.Diagnostics;
 
@@ -18,19 +17,16 @@ namespace Tovarin.Game.Tests.Diagnostics;
 /// </summary>
 public sealed class ModeDebugPagesRunTests : IDisposable
 {
-    private readonly bool _switchBefore = DeveloperSwitch.IsOn;
     private readonly LogCapture _log = new();
-    private readonly GameSceneRun _run;
+    private readonly GameSceneRun _run = new(developerSwitch: true);
 
     public ModeDebugPagesRunTests()
     {
-        DeveloperSwitch.IsOn = true;
-        _run = new GameSceneRun();
 
         // Every tutorial seen: no overlay waits over the home screen.
         Host.Settings.SetInt("Player.CompleteTutorialFlags", 0b11_1111_1111_1111);
         _run.StartUp();
-        Rest();
+        _run.Rest();
 
         // The fade into the scene takes taps until it is over.
         Host.Step(10);
@@ -42,7 +38,6 @@ public sealed class ModeDebugPagesRunTests : IDisposable
     {
         _run.Dispose();
         _log.Dispose();
-        DeveloperSwitch.IsOn = _switchBefore;
     }
 
     [Fact]
@@ -106,8 +101,6 @@ public sealed class ModeDebugPagesRunTests : IDisposable
         Assert.Empty(_log.At(LogLevel.Exception));
     }
 
-    private void Rest() => Host.RunUntil(() => !Service.Sequence.IsRunning, maxFrames: 600);
-
     /// <summary>Opens the menu with the top-strip tap, the page by its entry, and presses the button.</summary>
     private void Press(string page, string button)
     {
@@ -118,7 +111,7 @@ public sealed class ModeDebugPagesRunTests : IDisposable
         Click(entry);
         Assert.Equal(page, menu.CurrentPage!.Header);
         Click(menu.CurrentPage.ContentParent.SceneObject.GetComponentsInChildren<DDMButton>().Single(b => b.Label == button).Button);
-        Rest();
+        _run.Rest();
     }
 
     private void Click(Engine.Scenes.Component target) => DebugTaps.Click(Host, target);

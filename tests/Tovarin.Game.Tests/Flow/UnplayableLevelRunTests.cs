@@ -1,5 +1,4 @@
 using Tovarin.Engine.Core;
-using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Content.Bonus;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Daily;
@@ -21,10 +20,8 @@ public sealed class UnplayableLevelRunTests : IDisposable
     public UnplayableLevelRunTests()
     {
         _run.StartUp();
-        Rest();
+        _run.Rest();
     }
-
-    private HeadlessHost Host => _run.Host;
 
     public void Dispose()
     {
@@ -43,8 +40,8 @@ public sealed class UnplayableLevelRunTests : IDisposable
             (remote.bl_enable, remote.bl_start_level, remote.bl_step, remote.bl_line) = (1, 1, 1, "Lvl_9999_missing");
             Service.Register(new BonusLevelService());
             Data.Battle.Hidden.CurrentLevel.SetStarLevel(Data.Player.CurrentLevel.Value);
-            Request(SequenceType.StartBattle);
-            WinBattle();
+            _run.Request(SequenceType.StartBattle);
+            _run.WinBattle();
             Service.Get<BonusLevelService>().StartBonus();
         }
         else
@@ -52,13 +49,13 @@ public sealed class UnplayableLevelRunTests : IDisposable
             Data.Player.CurrentLevel.Value = Data.RemoteConfig.event_start_level + 1;
             var events = Service.EventMode;
             Assert.True(events.StartEventLevel(events.StageState!.GetSelectableLevel()));
-            Request(SequenceType.StartBattle);
-            WinBattle();
-            Request(SequenceType.WinScreenExitToMenu);
+            _run.Request(SequenceType.StartBattle);
+            _run.WinBattle();
+            _run.Request(SequenceType.WinScreenExitToMenu);
             Service.Sequence.StartSequence(SequenceType.StartBattle);
         }
 
-        Rest();
+        _run.Rest();
 
         Assert.True(_log.ContainsPrefix("Level \"\" is not in the level index") || _log.ContainsPrefix("Level \"Lvl_9999_missing\" is not in the level index"));
         Assert.False(Data.Battle.IsActive.Value);
@@ -75,30 +72,12 @@ public sealed class UnplayableLevelRunTests : IDisposable
         var challenges = Service.DailyChallenges;
         challenges.StartChallengeLevel(challenges.Today);
 
-        Request(SequenceType.StartBattle);
+        _run.Request(SequenceType.StartBattle);
 
         Assert.True(Data.Battle.IsActive.Value);
         Assert.Equal(BattleType.DailyChallenge, Data.Battle.BattleType);
         Assert.True(Service.Levels.HasLevel(Data.Battle.Hidden.LevelName));
         Assert.Contains(_log.At(LogLevel.Warning), m => m.StartsWith("Daily challenge level " + DailyChallengeData.LevelNameForChallenge(challenges.Today, 1) + " is not in the level index", StringComparison.Ordinal));
         Assert.Empty(_log.At(LogLevel.Exception));
-    }
-
-    private void Request(SequenceType type)
-    {
-        Service.Sequence.StartSequence(type);
-        Rest();
-    }
-
-    private void Rest() => Host.RunUntil(() => !Service.Sequence.IsRunning, maxFrames: 600);
-
-    private void WinBattle()
-    {
-        for (int i = 0; i < 500 && Data.Battle.IsActive.Value; i++)
-        {
-            Data.Battle.Hidden.Events.RaiseClickItem(new ClickTarget(Data.Battle.Hidden.TargetItems[0], ClickType.Target));
-        }
-
-        Rest();
     }
 }
