@@ -1,3 +1,4 @@
+using Tovarin.Engine.Audio;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Raylib.Audio;
@@ -38,43 +39,48 @@ public sealed class WindowHost : ISteppedHost, IDisposable
     /// <summary>Seconds a stepped frame lasts when none is given.</summary>
     public float FixedDelta { get; set; } = 1f / 60f;
 
-    public static WindowHost Open(AppFolders folders, WindowHostOptions? options = null)
-    {
-        options ??= new WindowHostOptions();
+    public static WindowHost Open(AppFolders folders, WindowHostOptions? options = null) =>
+        Open(folders, options ?? new WindowHostOptions(), static () => new RaylibAudioDevice());
 
+    /// <summary>Opens the window and its devices in order; when a step fails, what was opened is closed again, last first.</summary>
+    internal static WindowHost Open(AppFolders folders, WindowHostOptions options, Func<IAudioDevice> openAudio)
+    {
         // The fonts load while the window opens: the first frame draws text.
         Text.Fonts.Preload();
-        // A multisampled window would make the UI pay for the scene's smooth edges as well.
-        var window = new RaylibWindow(options.Width, options.Height, options.Title, multisample: false);
-        var graphics = new RaylibGraphicsDevice
-        {
-            Supersampling = options.EdgeSmoothing == EdgeSmoothing.Supersample ? 2 : 1,
-        };
-        if (options.EdgeSmoothing == EdgeSmoothing.Auto && !graphics.TryMultisample(4))
-        {
-            graphics.Supersampling = 2;
-        }
-
-        var audio = new RaylibAudioDevice();
-        var devices = new HostDevices
-        {
-            Window = window,
-            Graphics = graphics,
-            Input = options.Input ?? new RaylibInput(),
-            Audio = audio,
-            Folders = folders,
-            Resources = options.Resources,
-        };
+        var opened = new Stack<IDisposable>();
         try
         {
+            // A multisampled window would make the UI pay for the scene's smooth edges as well.
+            var window = new RaylibWindow(options.Width, options.Height, options.Title, multisample: false);
+            opened.Push(window);
+            var graphics = new RaylibGraphicsDevice
+            {
+                Supersampling = options.EdgeSmoothing == EdgeSmoothing.Supersample ? 2 : 1,
+            };
+            opened.Push(graphics);
+            if (options.EdgeSmoothing == EdgeSmoothing.Auto && !graphics.TryMultisample(4))
+            {
+                graphics.Supersampling = 2;
+            }
+
+            var audio = openAudio();
+            opened.Push(audio);
+            var devices = new HostDevices
+            {
+                Window = window,
+                Graphics = graphics,
+                Input = options.Input ?? new RaylibInput(),
+                Audio = audio,
+                Folders = folders,
+                Resources = options.Resources,
+            };
+
+            // A host that cannot start (its settings file is unusable) leaves no window behind either.
             return new WindowHost(window, graphics, new GameHost(devices));
         }
         catch
         {
-            // A host that cannot start (its settings file is unusable) leaves no window behind.
-            audio.Dispose();
-            graphics.Dispose();
-            window.Dispose();
+            CloseAll(opened);
             throw;
         }
     }
@@ -124,6 +130,22 @@ public sealed class WindowHost : ISteppedHost, IDisposable
             if (stop)
             {
                 return new WindowRunResult(frames, saved);
+            }
+        }
+    }
+
+    // The failure that stopped the opening is the one to report; a close that fails as well is only logged.
+    private static void CloseAll(Stack<IDisposable> opened)
+    {
+        while (opened.TryPop(out var device))
+        {
+            try
+            {
+                device.Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
             }
         }
     }

@@ -45,7 +45,7 @@ public sealed class LevelScreenshotTests
 
     [SkippableTheory]
     [InlineData("Lvl_0009_Crab", true)]
-    [InlineData("Lvl_0002_Avocado_tutorial", false)]
+    [InlineData("Lvl_0002_Avocado_tutor_special", false)]
     public void A_shipped_level_is_drawn_over_its_background_with_found_items_greyed(string levelId, bool gradient)
     {
         DisplayRequirement.SkipWithoutDisplay();

@@ -1,5 +1,6 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Diagnostics.Menu;
 using Tovarin.Scripts.Diagnostics.Menu.Submenus;
 
 namespace Tovarin.Game.Tests.Diagnostics;
@@ -20,6 +21,24 @@ public sealed class DebugSubmenuTests
         {
             Assert.Equal(value, v, 5);
         }
+    }
+
+    [Fact]
+    public void The_skeleton_entry_opens_its_page_whose_one_button_logs_nothing()
+    {
+        using var f = new DebugFixture();
+        using var log = new LogCapture();
+        f.Debug.RegisterDebugMenuCreator(EmptySubmenu.Create);
+        f.TapAt(0.5f, 0.9f);
+
+        f.Click(f.Menu!.CurrentPage!.ContentParent.SceneObject.GetComponentsInChildren<DDMSubmenu>().Single(m => m.Label == "> Test submenu"));
+        var page = f.Menu.CurrentPage!;
+        Assert.Equal("HUD", page.Header);
+        log.Clear();
+        f.Click(page.ContentParent.SceneObject.GetComponentsInChildren<DDMButton>().Single(b => b.Label == "Do nothing").Button);
+
+        Assert.Equal(["nothing"], log.Messages);
+        Assert.Same(page, f.Menu.CurrentPage);
     }
 
     [Theory]

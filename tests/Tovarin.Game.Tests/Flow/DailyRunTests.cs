@@ -6,6 +6,7 @@ using Tovarin.Game.Tests.UiScreens;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Flow;
@@ -76,6 +77,25 @@ public sealed class DailyRunTests : IDisposable
         Assert.Null(Service.UiManager.TryGetScreen(ScreenIds.DailyChallengesWin));
         Assert.Null(Data.Battle.Hidden.LevelIconItem);
         Assert.Equal(BattleType.DailyChallenge, Data.Battle.BattleType);
+        Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Exception);
+    }
+
+    [Fact]
+    public void A_challenge_level_a_save_holds_under_the_tutorial_level_s_former_name_plays_that_level()
+    {
+        string today = Host.Clock.Now.Date.DateToString();
+        Host.Settings.SetString("DailyChallenges.AssignedPoolLevels", "[{\"d\":\"" + today + "\",\"l\":1,\"id\":\"Lvl_0002_Avocado_tutorial\"}]");
+        _run.StartUp();
+        Rest();
+        var calendar = Service.UiManager.ShowScreen<DailyChallengesScreen>(ScreenIds.DailyChallenges, ScreenLayer.Default)!;
+        Host.RunUntil(() => calendar.Months[^1].FullyLoaded, maxFrames: 60);
+
+        Click(ScreenFixture.Find(calendar, "Body/Column/PlayButtonContainer/ContentObject/Button"));
+        Rest();
+
+        Assert.True(Data.Battle.IsActive.Value);
+        Assert.Equal("Lvl_0002_Avocado_tutor_special", Data.Battle.Hidden.LevelName);
+        Assert.DoesNotContain(_log.Messages, m => m.Contains("is not in the level index", StringComparison.Ordinal));
         Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Exception);
     }
 

@@ -1,4 +1,9 @@
 using Tovarin.Engine.Headless;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Diagnostics.Debug;
+using Tovarin.Scripts.Flow;
 using Tovarin.Tests.Shared;
 
 namespace Tovarin.Game.Tests.Flow;
@@ -6,14 +11,51 @@ namespace Tovarin.Game.Tests.Flow;
 /// <summary>The real scene "Game" over a headless host, with the SDK offline and loads at once.</summary>
 internal sealed class GameSceneRun : IDisposable
 {
+    private readonly bool? _switchBefore;
+
+    /// <param name="developerSwitch">Turns the debug tools' switch on for the run and back afterwards.</param>
+    public GameSceneRun(bool developerSwitch = false)
+    {
+        if (developerSwitch)
+        {
+            _switchBefore = DeveloperSwitch.IsOn;
+            DeveloperSwitch.IsOn = true;
+        }
+    }
+
     public HeadlessHost Host { get; } = HeadlessHost.Create(fixedDelta: 0.1f);
 
     /// <summary>From the loading scene to the home state of the scene "Game".</summary>
     public void StartUp() => TestGame.IntoGame(Host, TestGame.Offline, maxFrames: 60);
 
+    /// <summary>Every flow event ends in a resting state with no sequence held.</summary>
+    public void Rest() => Host.RunUntil(() => !Service.Sequence.IsRunning, maxFrames: 600);
+
+    /// <summary>A flow event as the screens and the battle request it, run until the flow rests.</summary>
+    public void Request(SequenceType type)
+    {
+        Service.Sequence.StartSequence(type);
+        Rest();
+    }
+
+    /// <summary>Wanted items tapped as the click system reports them until the battle ends.</summary>
+    public void WinBattle()
+    {
+        for (int i = 0; i < 500 && Data.Battle.IsActive.Value; i++)
+        {
+            Data.Battle.Hidden.Events.RaiseClickItem(new ClickTarget(Data.Battle.Hidden.TargetItems[0], ClickType.Target));
+        }
+
+        Rest();
+    }
+
     public void Dispose()
     {
         Host.Dispose();
         TestGame.End();
+        if (_switchBefore is { } before)
+        {
+            DeveloperSwitch.IsOn = before;
+        }
     }
 }

@@ -161,7 +161,7 @@ public sealed partial class LevelsPoolService : IService
 
     private HashSet<string> LevelsInUse()
     {
-        var inUse = new HashSet<string>(Data.Levels.LastUsedLevels.Value, StringComparer.Ordinal);
+        var inUse = new HashSet<string>(Data.Levels.LastUsedLevels.Value.Select(LevelIds.Current), StringComparer.Ordinal);
         foreach (var starId in Data.Stars.NextStars.Value)
         {
             inUse.UnionWith(_stars.GetLevelsByStar(starId));

@@ -20,11 +20,12 @@ public sealed partial class DailyChallengesService
     {
         date = date.Date;
         var assigned = Find(_assignedDay0Levels, date, currentLevel) ?? Find(_assignedPoolLevels, date, currentLevel);
-        if (assigned != null)
-        {
-            return assigned.LevelId;
-        }
+        return assigned != null ? assigned.LevelId : OwnLevelId(date, currentLevel);
+    }
 
+    // The day's level from the remote list, else the one named after the date.
+    private string OwnLevelId(DateTime date, int currentLevel)
+    {
         if (currentLevel >= 1 && currentLevel <= DailyChallengesConfig.LevelsPerChallenge
             && _overrideLevels.TryGetValue(date, out var data))
         {
@@ -179,7 +180,14 @@ public sealed partial class DailyChallengesService
         var remote = Remote;
         if (remote.dc_enable_levels_pool == 0)
         {
-            return null;
+            // A valid remote value must not leave the calendar unplayable: without the day's own level the pools stand in.
+            string own = OwnLevelId(date, levelNo);
+            if (Service.Levels.HasLevel(own))
+            {
+                return null;
+            }
+
+            Log.Warning("Daily challenge level " + own + " is not in the level index; a level of the pools is played instead");
         }
 
         var pool = Pool;

@@ -13,9 +13,9 @@ public sealed partial class OrvakGameConfig
 
     public string levels_stars_pattern = "star_002,star_003,star_004,star_005,star_006,star_007";
 
-    public string levels_stars_override = "star_001,Lvl_0002_Avocado_tutorial,Lvl_0201_unicorn;star_001,Lvl_0003_Cherry,Lvl_0018_button_17.0;";
+    public string levels_stars_override = "star_001,Lvl_0002_Avocado_tutor_special,Lvl_0201_unicorn;star_001,Lvl_0003_Cherry,Lvl_0018_button_17.0;";
 
-    public string stars_quests_override = "star_001:Lvl_0002_Avocado_tutorial:quest_01,star_001:Lvl_0004_Conus_1616:quest_01";
+    public string stars_quests_override = "star_001:Lvl_0002_Avocado_tutor_special:quest_01,star_001:Lvl_0004_Conus_1616:quest_01";
 
     public string levels_pool_exclude = "";
 

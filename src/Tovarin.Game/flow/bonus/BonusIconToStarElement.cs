@@ -18,8 +18,18 @@ public sealed class BonusIconToStarElement : ILevelSequenceElement
     public void Start(Dictionary<string, object> context)
     {
         TransitionScene.Stars.SpawnStar();
-        _icon = BonusCrossFade.LiftIcon();
         var hidden = Data.Battle.Hidden;
+        if (hidden.LevelIconItem == null)
+        {
+            // The bonus level could not be set up: no icon to fade, the star of the progress comes back as it is.
+            hidden.CurrentStarData.Star?.EnableRotation(true);
+            TransitionScene.SetBackgroundLerp(0f);
+            TransitionScene.Zoom = TransitionScene.Effects.StarDefaultZoom;
+            Finished?.Invoke();
+            return;
+        }
+
+        _icon = BonusCrossFade.LiftIcon();
         var current = hidden.CurrentStarData.Star ?? throw new InvalidOperationException("No star to go to");
         var previous = hidden.PrevStarData.Star;
 

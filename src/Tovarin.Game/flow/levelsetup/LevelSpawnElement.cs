@@ -13,7 +13,7 @@ public sealed class LevelSpawnElement : InstantElement
 {
     protected override void Run(Dictionary<string, object> context)
     {
-        string levelName = context.GetString(GameSequenceTags.SelectedLevel);
+        string levelName = LevelIds.Current(context.GetString(GameSequenceTags.SelectedLevel));
 
         // The id only ever selects an entry of the level index; an unknown one would load some
         // other level's file in its place.

@@ -19,7 +19,13 @@ public sealed class LevelToIconElement : ILevelSequenceElement
 
     public void Start(Dictionary<string, object> context)
     {
-        var icon = Data.Battle.Hidden.LevelIconItem ?? throw new InvalidOperationException("No level icon to return to");
+        // A level that could not be set up never had its icon spawned: there is nothing to fly back to.
+        if (Data.Battle.Hidden.LevelIconItem is not { } icon)
+        {
+            Finished?.Invoke();
+            return;
+        }
+
         icon.UpdateAlpha(0f);
         icon.Enable(_isColoredIcon);
         icon.SceneObject.SetActive(true);

@@ -40,6 +40,9 @@ internal sealed class DailyFixture : IDisposable
 
     public OrvakGameConfig Remote => _pools.Remote;
 
+    /// <summary>Levels the index holds besides the stars' ones.</summary>
+    public List<string> OwnLevels => _pools.OwnLevels;
+
     /// <summary>The draws of the pools; each draw takes the next scripted answer.</summary>
     public ScriptedRandomSource Random => _pools.Random;
 

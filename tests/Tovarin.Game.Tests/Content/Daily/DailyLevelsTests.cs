@@ -146,6 +146,7 @@ public sealed class DailyLevelsTests
             r.dc_override_level = " 240310,o1, o2 ,o3 ; 240311,a,b ; 241399,x,y,z;240310,n1,n2,n3;";
         });
         f.Stored.AssignedPoolLevels.Value = "[{\"d\":\"240301\",\"l\":1,\"id\":\"kept\"}]";
+        f.OwnLevels.AddRange(["n1", "n2", "n3", "DC_240310_1", "DC_240310_2", "DC_240310_3"]);
 
         Assert.Equal(["n1", "n2", "n3", "DC_240310_4"], [.. Enumerable.Range(1, 4).Select(n => f.Calendar.GetLevelId(March10, n))]);
         Assert.Equal("DC_240311_1", f.Calendar.GetLevelId(new DateTime(2024, 3, 11), 1));

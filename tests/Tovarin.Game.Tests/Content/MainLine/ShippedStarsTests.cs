@@ -33,18 +33,18 @@ public sealed class ShippedStarsTests : IDisposable
     {
         var lines = Lines();
         var first = lines["star_001"].Select(l => l.LevelId).ToList();
-        Assert.Contains("Lvl_0002_Avocado_tutorial", first);
+        Assert.Contains("Lvl_0002_Avocado_tutor_special", first);
         Assert.Contains("Lvl_0003_Cherry", first);
         Assert.Contains("Lvl_0004_Conus_1616", first);
         Assert.DoesNotContain(lines.Values.SelectMany(l => l), l => l.LevelId == "Lvl_0201_unicorn");
 
         var stars = _content.StartStars();
         var played = stars.GetLevelsByStar("star_001");
-        Assert.Equal("Lvl_0201_unicorn", played[first.IndexOf("Lvl_0002_Avocado_tutorial")]);
+        Assert.Equal("Lvl_0201_unicorn", played[first.IndexOf("Lvl_0002_Avocado_tutor_special")]);
         Assert.Equal("Lvl_0018_button_17.0", played[first.IndexOf("Lvl_0003_Cherry")]);
-        Assert.Equal(_content.Levels.GetLevelSourceId("Lvl_0002_Avocado_tutorial"), _content.Levels.GetLevelSourceId("Lvl_0201_unicorn"));
+        Assert.Equal(_content.Levels.GetLevelSourceId("Lvl_0002_Avocado_tutor_special"), _content.Levels.GetLevelSourceId("Lvl_0201_unicorn"));
         Assert.Equal(_content.Levels.GetLevelSourceId("Lvl_0003_Cherry"), _content.Levels.GetLevelSourceId("Lvl_0018_button_17.0"));
-        Assert.Equal("avocado", _content.Levels.GetLevelSourceId("Lvl_0002_Avocado_tutorial"));
+        Assert.Equal("avocado", _content.Levels.GetLevelSourceId("Lvl_0002_Avocado_tutor_special"));
         Assert.Equal("cherry", _content.Levels.GetLevelSourceId("Lvl_0003_Cherry"));
         Assert.Equal("conus", _content.Levels.GetLevelSourceId("Lvl_0004_Conus_1616"));
     }
@@ -75,7 +75,7 @@ public sealed class ShippedStarsTests : IDisposable
     public void The_quests_the_remote_override_names_exist_in_their_levels()
     {
         var stars = _content.StartStars();
-        foreach (var (star, level, quest) in new[] { ("star_001", "Lvl_0002_Avocado_tutorial", "quest_01"), ("star_001", "Lvl_0004_Conus_1616", "quest_01") })
+        foreach (var (star, level, quest) in new[] { ("star_001", "Lvl_0002_Avocado_tutor_special", "quest_01"), ("star_001", "Lvl_0004_Conus_1616", "quest_01") })
         {
             Assert.Contains(level, Lines()[star].Select(l => l.LevelId));
             var (save, root) = _content.Spawn(level);

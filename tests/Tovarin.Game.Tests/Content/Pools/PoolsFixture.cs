@@ -60,10 +60,17 @@ internal sealed class PoolsFixture : IDisposable
         return index;
     }
 
+    /// <summary>Levels the index holds besides those of the stars, as a day's own challenge levels.</summary>
+    public List<string> OwnLevels { get; } = [];
+
     /// <summary>The level index, the star service and the pools, as the scene "Game" creates them; no draw recorded yet.</summary>
     public LevelsPoolService Start()
     {
-        _stars.Start(Index());
+        var index = Index();
+
+        // In no pool: no difficulty, no timers.
+        index.Levels.AddRange(OwnLevels.Select(id => Level(id, LevelDifficultyMask.None, null)));
+        _stars.Start(index);
         var pools = new LevelsPoolService();
         Service.Register(pools);
         Random.Draws.Clear();

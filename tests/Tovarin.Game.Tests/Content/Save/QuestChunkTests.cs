@@ -131,7 +131,7 @@ public sealed class QuestChunkTests : IDisposable
 
     [Theory]
     [InlineData("star_001", "Lvl_0004_Conus_1616", "quest_01")]
-    [InlineData("star_001", "Lvl_0002_Avocado_tutorial", "quest_01")]
+    [InlineData("star_001", "Lvl_0002_Avocado_tutor_special", "quest_01")]
     [InlineData("star_002", "Lvl_0004_Conus_1616", "")]
     [InlineData("STAR_001", "Lvl_0004_Conus_1616", "")]
     public void Quest_overrides_are_found_by_exact_star_and_level(string star, string level, string quest) =>
