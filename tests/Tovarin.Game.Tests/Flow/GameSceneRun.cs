@@ -1,4 +1,7 @@
 using Tovarin.Engine.Headless;
+using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Flow;
 using Tovarin.Tests.Shared;
 
 namespace Tovarin.Game.Tests.Flow;
@@ -10,6 +13,20 @@ internal sealed class GameSceneRun : IDisposable
 
     /// <summary>From the loading scene to the home state of the scene "Game".</summary>
     public void StartUp() => TestGame.IntoGame(Host, TestGame.Offline, maxFrames: 60);
+
+    /// <summary>From start-up into the player's current level, as the home screen's play button starts it.</summary>
+    public void StartLevel()
+    {
+        StartUp();
+        Rest();
+        Data.Battle.Hidden.CurrentLevel.SetStarLevel(Data.Player.CurrentLevel.Value);
+        Service.Sequence.StartSequence(SequenceType.StartBattle);
+        Rest();
+        Assert.True(Data.Battle.IsActive.Value);
+    }
+
+    /// <summary>Steps until no sequence runs.</summary>
+    public void Rest() => Host.RunUntil(() => !Service.Sequence.IsRunning, maxFrames: 600);
 
     public void Dispose()
     {
