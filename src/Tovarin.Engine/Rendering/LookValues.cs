@@ -60,12 +60,58 @@ public readonly record struct LookValues(
             Value(LookNames.LerpColor, own, shared, 1f).X);
     }
 
+    /// <summary>
+    /// One vertex colour in the <see cref="LookNames.Item"/> look (the substrate look is the same with
+    /// no colour mixing), as the backend's shader colours a scene mesh: for graphics that draw a
+    /// scene mesh in that look through the UI's batch, which has no shader of its own.
+    /// </summary>
+    public Color ShadeItem(Color vertex)
+    {
+        float m = ColorMixing;
+        var c = new Color(
+            vertex.R + ((PlaneColor.R - vertex.R) * m),
+            vertex.G + ((PlaneColor.G - vertex.G) * m),
+            vertex.B + ((PlaneColor.B - vertex.B) * m),
+            vertex.A * (1f + ((PlaneColor.A - 1f) * m)));
+        if (HueShift != 0f)
+        {
+            c = ShiftHue(c, HueShift);
+        }
+
+        c = new Color(c.R * Color.R, c.G * Color.G, c.B * Color.B, c.A);
+        float t = Lerp;
+        c = new Color(c.R + ((Color2.R - c.R) * t), c.G + ((Color2.G - c.G) * t), c.B + ((Color2.B - c.B) * t), c.A + ((Color2.A - c.A) * t));
+        return c with { A = c.A * Color.A };
+    }
+
     /// <summary>The gradient's turn at a time, in degrees within one turn.</summary>
     public float GradientAngle(double time)
     {
         double a = (time * RotationSpeed) % 360.0;
         return (float)(a < 0 ? a + 360.0 : a);
     }
+
+    // The hue turned by a number of turns, saturation and value kept.
+    private static Color ShiftHue(Color c, float turns)
+    {
+        float hi = MathF.Max(c.R, MathF.Max(c.G, c.B));
+        float lo = MathF.Min(c.R, MathF.Min(c.G, c.B));
+        float chroma = hi - lo;
+        if (chroma <= 0f)
+        {
+            return c;
+        }
+
+        float h = hi == c.R ? Modulo((c.G - c.B) / chroma, 6f)
+            : hi == c.G ? ((c.B - c.R) / chroma) + 2f
+            : ((c.R - c.G) / chroma) + 4f;
+        h = Modulo((h / 6f) + turns, 1f) * 6f;
+        float Channel(float offset) => lo + (chroma * Math.Clamp(MathF.Abs(Modulo(h + offset, 6f) - 3f) - 1f, 0f, 1f));
+        return new Color(Channel(0f), Channel(4f), Channel(2f), c.A);
+    }
+
+    // GLSL's mod: never negative for a positive divisor.
+    private static float Modulo(float a, float b) => a - (b * MathF.Floor(a / b));
 
     private static Color ColorOf(string name, PropertyBlock own, PropertyBlock? shared)
     {

@@ -10,7 +10,6 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Scripts.Diagnostics.Menu;
-using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Services;
 
 namespace Tovarin.Game.Tests.Diagnostics;
@@ -29,12 +28,7 @@ public sealed class GameDebugMenuRunTests : IDisposable
     {
         DeveloperSwitch.IsOn = true;
         _run = new GameSceneRun();
-        _run.StartUp();
-        Rest();
-        Data.Battle.Hidden.CurrentLevel.SetStarLevel(Data.Player.CurrentLevel.Value);
-        Service.Sequence.StartSequence(SequenceType.StartBattle);
-        Rest();
-        Assert.True(Data.Battle.IsActive.Value);
+        _run.StartLevel();
     }
 
     private HeadlessHost Host => _run.Host;
@@ -98,7 +92,7 @@ public sealed class GameDebugMenuRunTests : IDisposable
         Assert.Empty(_log.At(LogLevel.Exception));
     }
 
-    private void Rest() => Host.RunUntil(() => !Service.Sequence.IsRunning, maxFrames: 600);
+    private void Rest() => _run.Rest();
 
     /// <summary>The debug menu's tap zone, the middle of the top strip; gives its main page.</summary>
     private DDMPage OpenMenu()

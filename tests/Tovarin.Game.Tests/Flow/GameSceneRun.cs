@@ -49,6 +49,17 @@ internal sealed class GameSceneRun : IDisposable
         Rest();
     }
 
+    /// <summary>From start-up into the player's current level, as the home screen's play button starts it.</summary>
+    public void StartLevel()
+    {
+        StartUp();
+        Rest();
+        Data.Battle.Hidden.CurrentLevel.SetStarLevel(Data.Player.CurrentLevel.Value);
+        Service.Sequence.StartSequence(SequenceType.StartBattle);
+        Rest();
+        Assert.True(Data.Battle.IsActive.Value);
+    }
+
     public void Dispose()
     {
         Host.Dispose();

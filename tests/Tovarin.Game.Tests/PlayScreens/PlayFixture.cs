@@ -117,6 +117,11 @@ internal sealed class PlayFixture : IDisposable
                             { "name": "Progress", "rect": true, "components": [ {{Anim}} ] }, { "name": "Complete", "rect": true, "components": [ {{Anim}} ] },
                             { "name": "Counter", "rect": true }, { "name": "Fly", "rect": true, "sizeDelta": [100, 100] } ] }
             """,
+        ["TestProgress"] = $$"""
+            { "name": "TestProgress", "rect": true,
+              "components": [ { "type": "Panel", "Links": [ { "Name": "TotalProgressSlider", "Object": "Slider" } ] } ],
+              "children": [ { "name": "Slider", "rect": true, "components": [ {{Anim}} ] } ] }
+            """,
     };
 
     private readonly MemoryResourceProvider _provider = new();

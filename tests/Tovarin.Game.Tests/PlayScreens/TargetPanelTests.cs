@@ -3,7 +3,9 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Ui;
 using Tovarin.Game.Tests.Gameplay.Systems;
 using Tovarin.Scripts.Content.Save;
+using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
+using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Screens.Play;
 
 namespace Tovarin.Game.Tests.PlayScreens;
@@ -126,5 +128,48 @@ public sealed class TargetPanelTests
         PlayFixture.Battle.CurrentQuestStep.Value = 2;
         Assert.Contains("Not found subpanel with id: Other", log.At(LogLevel.Error));
         Assert.Null(f.Screen!.GetQuestPanelRootTransform());
+    }
+
+    [Fact]
+    public void The_step_bar_moves_a_step_share_at_each_step_finishing_a_running_move_first_and_stops_where_it_is_when_taken_down()
+    {
+        using var f = new PlayFixture();
+        PlayFixture.Battle.TargetsByStep = [[f.A], [f.B], [f.A], [f.B]];
+        var bar = Service.UiManager.CreateSubpanel<QuestProgressSubpanel>("TestProgress", Service.UiManager.GetRoot(ScreenLayer.Default)!)!;
+        var node = Service.UiManager.GetRoot(ScreenLayer.Default)!.Find("TestProgress(Clone)")!.SceneObject;
+        var slider = node.Transform.Find("Slider")!.SceneObject.GetComponent<Animator>()!;
+        float Progress() => slider.GetFloat(Animator.StringToHash("Progress"));
+        f.Wait(0.25f);
+        Assert.Equal(0f, Progress());
+
+        PlayFixture.Battle.CurrentQuestStep.Value = 1;
+        f.Host.Step();
+        Assert.InRange(Progress(), 0.01f, 0.24f);
+        PlayFixture.Battle.CurrentQuestStep.Value = 2;
+        Assert.Equal(0.25f, Progress());
+        f.Wait(0.25f);
+        Assert.Equal(0.5f, Progress());
+
+        PlayFixture.Battle.CurrentQuestStep.Value = 3;
+        f.Host.Step();
+        float taken = Progress();
+        Assert.InRange(taken, 0.51f, 0.74f);
+        bar.DeInit();
+        PlayFixture.Battle.CurrentQuestStep.Value = 0;
+        f.Wait(0.5f);
+        Assert.Equal(taken, Progress());
+        Assert.True(node.IsDestroyed);
+    }
+
+    [Fact]
+    public void Before_the_quest_has_steps_the_step_bar_stays_empty()
+    {
+        using var f = new PlayFixture();
+        PlayFixture.Battle.TargetsByStep = null;
+        Service.UiManager.CreateSubpanel<QuestProgressSubpanel>("TestProgress", Service.UiManager.GetRoot(ScreenLayer.Default)!);
+        f.Wait(0.5f);
+
+        var slider = Service.UiManager.GetRoot(ScreenLayer.Default)!.Find("TestProgress(Clone)/Slider")!.SceneObject.GetComponent<Animator>()!;
+        Assert.Equal(0f, slider.GetFloat(Animator.StringToHash("Progress")));
     }
 }

@@ -124,7 +124,7 @@ public sealed class ShakeSystem : IBattleSystem
                 target.MaximumAngularShake.X * ((2f * PerlinNoise.Sample(3f, tau)) - 1f) * s,
                 target.MaximumAngularShake.Y * ((2f * PerlinNoise.Sample(4f, tau)) - 1f) * s,
                 0f);
-            transform.LocalPosition += target.LastPosition - p;
+            Move(transform, target.LastPosition - p);
             transform.LocalEulerAngles += target.LastRotation - r;
             target.Trauma = Math.Clamp(target.Trauma - dt, 0f, 1f);
             return true;
@@ -135,11 +135,25 @@ public sealed class ShakeSystem : IBattleSystem
             return false;
         }
 
-        transform.LocalPosition -= target.LastPosition;
+        Move(transform, -target.LastPosition);
         transform.LocalEulerAngles -= target.LastRotation;
         target.LastPosition = Vector3.Zero;
         target.LastRotation = Vector3.Zero;
         return false;
+    }
+
+    // The canvas layout puts a rect transform back at its anchored position every frame, so a
+    // shaken UI panel moves by its anchored position instead.
+    private static void Move(Transform transform, Vector3 offset)
+    {
+        if (transform is RectTransform rect)
+        {
+            rect.AnchoredPosition += new Vector2(offset.X, offset.Y);
+        }
+        else
+        {
+            transform.LocalPosition += offset;
+        }
     }
 
     private sealed class ShakeTarget

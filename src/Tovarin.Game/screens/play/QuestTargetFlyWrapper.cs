@@ -16,6 +16,12 @@ namespace Tovarin.Scripts.Screens.Play;
 /// </summary>
 public sealed class QuestTargetFlyWrapper
 {
+    public const string StencilTag = "_Stencil";
+    public const string LerpColorTag = ItemProperties.Color2;
+    public const string LerpTag = ItemProperties.Lerp;
+
+    private const float StencilValue = 12f;
+
     private RectTransform? _flyItemTransform;
     private CanvasMeshRenderer? _flyGraphic;
     private Vector2 _sourcePosition;
@@ -63,8 +69,13 @@ public sealed class QuestTargetFlyWrapper
             _flyGraphic = copy.GetComponentInChildren<CanvasMeshRenderer>(includeInactive: true);
             if (_flyGraphic != null)
             {
+                // A material of its own, so the copy wears this item's colours and dissolves alone.
+                var material = _flyGraphic.LookMaterial?.Clone() ?? new Material(LookNames.Item);
+                item.ApplyPropertiesTo(material);
+                material.Properties.SetFloat(StencilTag, StencilValue);
+                material.Properties.SetColor(LerpColorTag, Color.Clear);
+                _flyGraphic.LookMaterial = material;
                 _flyGraphic.Mesh = item.Mesh;
-                _flyGraphic.Color = item.Color.ToColor32();
             }
         }
 
@@ -134,12 +145,12 @@ public sealed class QuestTargetFlyWrapper
         Tweens.Tween(null, 0f, 1f, effects.ItemFlyDisappearDuration, TweenScaleFunction.Cubic, TweenEase.InOut, Dissolve, _ => RemoveCopy());
     }
 
-    // The copy fades towards transparent as it dissolves into the icon.
+    // Blending towards the clear second colour dissolves the copy into the icon.
     private void Dissolve(Tween<float> tween)
     {
-        if (Alive && _flyGraphic != null)
+        if (Alive && _flyGraphic?.LookMaterial is { } material)
         {
-            _flyGraphic.Color = Color.FromColor32(_flyGraphic.Color).WithAlpha(1f - Math.Clamp(tween.CurrentValue, 0f, 1f)).ToColor32();
+            material.Properties.SetFloat(LerpTag, tween.CurrentValue);
         }
     }
 

@@ -12,7 +12,6 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.BattleData;
 using Tovarin.Scripts.Core.Storage.Model;
-using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Systems;
 using Tovarin.Tests.Shared;
@@ -34,12 +33,7 @@ public sealed class TapResponseTests : IDisposable
     public TapResponseTests()
     {
         _host = _run.Host;
-        _run.StartUp();
-        Rest();
-        Data.Battle.Hidden.CurrentLevel.SetStarLevel(Data.Player.CurrentLevel.Value);
-        Service.Sequence.StartSequence(SequenceType.StartBattle);
-        Rest();
-        Assert.True(Data.Battle.IsActive.Value);
+        _run.StartLevel();
         Hidden.Events.ClickItem += _clicks.Add;
         Hidden.Events.ShakeItem += _shaken.Add;
 
@@ -218,6 +212,4 @@ public sealed class TapResponseTests : IDisposable
         input.Release();
         _host.Step();
     }
-
-    private void Rest() => _host.RunUntil(() => !Service.Sequence.IsRunning, maxFrames: 600);
 }

@@ -8,7 +8,8 @@ namespace Tovarin.Scripts.Core.Ui.Components;
 
 /// <summary>
 /// A UI graphic that fits a vector drawing's mesh into its rect, optionally keeping its aspect, in
-/// its vertex colours or in one solid colour that keeps the drawing's transparency.
+/// its vertex colours or in one solid colour that keeps the drawing's transparency. With a material
+/// of the item look its vertex colours are coloured as that look colours a level's mesh.
 /// </summary>
 public sealed class CanvasMeshRenderer : Graphic
 {
@@ -17,7 +18,11 @@ public sealed class CanvasMeshRenderer : Graphic
     private Vector2[] _uvs = [];
     private Color32[] _colors = [];
     private int[] _triangles = [];
+    private static readonly PropertyBlock NoOwnValues = new();
+
     private readonly MeshSlot _mesh = new();
+    private Material? _material;
+    private int _builtLookVersion = -1;
 
     [JsonPropertyName("Mesh")]
     public MeshLink? MeshAsset
@@ -41,6 +46,23 @@ public sealed class CanvasMeshRenderer : Graphic
     }
 
     public bool PreserveAspect { get; set; }
+
+    /// <summary>The look the drawing is coloured in; a change of its properties re-colours it.</summary>
+    [JsonPropertyName("Material")]
+    public Material? LookMaterial
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            SetDirty();
+        }
+    }
+
+    [JsonIgnore]
+    public override Material? Material => _material;
+
+    protected override bool NeedsRebuild => _material != null && _material.Properties.Version != _builtLookVersion;
 
     /// <summary>Stored only: it takes effect at the next rebuild.</summary>
     public bool IsSolidColor { get; set; }
@@ -79,6 +101,9 @@ public sealed class CanvasMeshRenderer : Graphic
             }
         }
 
+        _builtLookVersion = _material?.Properties.Version ?? -1;
+        bool shaded = _material?.Shader is LookNames.Item or LookNames.Substrate;
+        var look = shaded ? LookValues.Resolve(_material, NoOwnValues) : LookValues.Neutral;
         var color = Color;
         float groupAlpha = Math.Clamp(InheritedAlpha, 0f, 1f);
         var tint = EffectiveColor;
@@ -96,6 +121,10 @@ public sealed class CanvasMeshRenderer : Graphic
             float y = ay * ((Ratio(v.Y - min.Y, sy) - pivot.Y) * rect.W);
             _vertices[i] = new Vector3(x, y, 0f);
             var vc = i < sourceColors.Length ? sourceColors[i] : Color32.White;
+            if (shaded)
+            {
+                vc = look.ShadeItem(Engine.Rendering.Color.FromColor32(vc)).ToColor32();
+            }
 
             // Solid colour keeps the drawing's transparency and ignores the colour's own alpha;
             // a fading canvas group still fades it.
