@@ -17,8 +17,9 @@ public sealed class ProgressResetTests
         host.Settings.SetInt("Meta.CurrentLevel", 7);
         host.Settings.SetString("DailyChallenges.State", "x");
         host.Settings.Save();
-        File.WriteAllText(Path.Combine(data, "UsedLevels.list"), "level_1");
-        File.WriteAllText(Path.Combine(data, "locked.bin"), "1");
+        File.WriteAllText(Path.Combine(data, "used_stars"), "level_1");
+        File.WriteAllText(Path.Combine(data, "last_used_levels"), "1");
+        File.WriteAllText(Path.Combine(data, "notes.txt"), "not the game's");
         Directory.CreateDirectory(Path.Combine(data, "keep"));
         File.WriteAllText(Path.Combine(data, "keep", "inner.txt"), "1");
         Service.Register(new CardsService());
@@ -29,7 +30,7 @@ public sealed class ProgressResetTests
         var deleteBefore = ProgressReset.DeleteFile;
         ProgressReset.DeleteFile = path =>
         {
-            if (Path.GetFileName(path) == "locked.bin")
+            if (Path.GetFileName(path) == "last_used_levels")
             {
                 throw new IOException("in use");
             }
@@ -46,11 +47,11 @@ public sealed class ProgressResetTests
         }
 
         Assert.Empty(host.Settings.Keys);
-        Assert.Equal(["locked.bin"], Directory.GetFiles(data).Select(Path.GetFileName));
+        Assert.Equal(["last_used_levels", "notes.txt"], Directory.GetFiles(data).Select(Path.GetFileName).Order());
         Assert.True(File.Exists(Path.Combine(data, "keep", "inner.txt")));
         Assert.False(Directory.Exists(CardsService.CacheFolder));
         Assert.Equal(["Loading"], loaded);
-        Assert.Contains(log.At(LogLevel.Error), m => m.StartsWith("Reset progress: cannot delete ", StringComparison.Ordinal) && m.Contains("locked.bin", StringComparison.Ordinal));
+        Assert.Contains(log.At(LogLevel.Error), m => m.StartsWith("Reset progress: cannot delete ", StringComparison.Ordinal) && m.Contains("last_used_levels", StringComparison.Ordinal));
 
         // The emptied store is what a restart reads, not the old file.
         Assert.Equal(0, new Tovarin.Engine.Persistence.SettingsStore(Path.Combine(data, "settings.json")).Count);
