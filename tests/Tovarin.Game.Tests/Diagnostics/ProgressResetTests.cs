@@ -2,6 +2,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Cards;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Diagnostics.Debug;
+using Tovarin.Scripts.Diagnostics.Menu;
 
 namespace Tovarin.Game.Tests.Diagnostics;
 
@@ -77,6 +78,61 @@ public sealed class ProgressResetTests
         finally
         {
             File.Delete(probe);
+        }
+    }
+
+    public static TheoryData<string> DataFolders() => ["made by the game", "there before", "link to a home", "working folder"];
+
+    /// <summary>The menu's reset over a data folder holding the user's files beside the game's: only a folder the game made loses only the game's.</summary>
+    [Theory]
+    [MemberData(nameof(DataFolders))]
+    public void The_menus_reset_deletes_only_the_games_own_files_in_a_folder_the_game_made(string form)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "tovarin-reset-" + Guid.NewGuid().ToString("N"));
+        string home = Path.Combine(root, "home");
+        string probe = "reset-probe-" + Guid.NewGuid().ToString("N") + ".txt";
+        string data = form switch
+        {
+            "made by the game" => Path.Combine(root, "data"),
+            "there before" => home,
+            "link to a home" => Path.Combine(root, "link"),
+            _ => Environment.CurrentDirectory,
+        };
+        string[] users = form == "working folder" ? [probe] : ["thesis.txt", "photo.jpg", ".bashrc"];
+        Directory.CreateDirectory(home);
+        if (form == "link to a home")
+        {
+            Directory.CreateSymbolicLink(data, home);
+        }
+
+        try
+        {
+            using var f = new DebugFixture(dataDir: data);
+            foreach (string name in users)
+            {
+                File.WriteAllText(Path.Combine(data, name), "the user's");
+            }
+
+            string[] own = form == "working folder" ? [] : ["used_stars", "settings.json"];
+            foreach (string name in own)
+            {
+                File.WriteAllText(Path.Combine(data, name), "{}");
+            }
+
+            var loaded = new List<string>();
+            f.Host.Scenes.Register("Loading", _ => loaded.Add("Loading"));
+            f.TapAt(0.5f, 0.9f);
+            f.Click(f.Menu!.CurrentPage!.ContentParent.SceneObject.GetComponentsInChildren<DDMButton>().Single(b => b.Label == "Reset Progress").Button);
+
+            bool made = form == "made by the game";
+            Assert.All(users, name => Assert.True(File.Exists(Path.Combine(data, name)), name + " was deleted"));
+            Assert.All(own, name => Assert.Equal(!made, File.Exists(Path.Combine(data, name))));
+            Assert.Equal(made ? ["Loading"] : [], loaded);
+        }
+        finally
+        {
+            File.Delete(Path.Combine(Environment.CurrentDirectory, probe));
+            Directory.Delete(root, recursive: true);
         }
     }
 
