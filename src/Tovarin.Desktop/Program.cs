@@ -8,6 +8,9 @@ namespace Tovarin.Desktop;
 
 internal static class Program
 {
+    /// <summary>Called with the host once the window is open, before the game starts; tests watch or fail its saves here.</summary>
+    internal static Action<GameHost>? HostOpened { get; set; }
+
     private static int Main(string[] args)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
@@ -62,6 +65,7 @@ internal static class Program
 
         using (window)
         {
+            HostOpened?.Invoke(window.Host);
             GameStart.Begin(window.Host, options.SdkSettings(), options.Debug);
             var result = window.Run(new WindowRun
             {

@@ -2,15 +2,23 @@ namespace Tovarin.Engine.Hosting;
 
 /// <summary>
 /// The game's per-user data and cache folders. Created on demand and private to the user;
-/// never the working directory.
+/// never the working directory. A data folder made here holds an empty marker folder, which tells
+/// it from a folder that was there before (a home folder given as the data folder); a folder
+/// rather than a file, so that the folder's files stay the game's saves alone.
 /// </summary>
 public sealed class AppFolders
 {
+    public const string MarkerName = ".made-by-game";
+
     public AppFolders(string dataPath, string cachePath)
     {
         DataPath = Path.GetFullPath(dataPath);
         CachePath = Path.GetFullPath(cachePath);
-        CreatePrivate(DataPath);
+        if (CreatePrivate(DataPath))
+        {
+            CreatePrivate(Path.Combine(DataPath, MarkerName));
+        }
+
         CreatePrivate(CachePath);
     }
 
@@ -40,11 +48,29 @@ public sealed class AppFolders
         return new AppFolders(Path.Combine(data, appName), Path.Combine(cache, appName));
     }
 
-    private static void CreatePrivate(string path)
+    /// <summary>
+    /// Whether a folder, its links followed, is a data folder made by <see cref="AppFolders"/>:
+    /// its marker is a folder of its own, not a link.
+    /// </summary>
+    public static bool IsMadeByGame(string folder)
+    {
+        try
+        {
+            var marker = new DirectoryInfo(Path.Combine(folder, MarkerName));
+            return marker.Exists && marker.LinkTarget == null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Creates the folder private to the user; true when it was made now.</summary>
+    private static bool CreatePrivate(string path)
     {
         if (Directory.Exists(path))
         {
-            return;
+            return false;
         }
 
         if (File.Exists(path))
@@ -60,5 +86,7 @@ public sealed class AppFolders
         {
             Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
+
+        return true;
     }
 }

@@ -22,12 +22,23 @@ public class GameHost : IDisposable
 
     public GameHost(HostDevices devices)
     {
+        // First of all: reading the settings may already log.
+        StartupLog = new LogBacklog(StartupLogCapacity);
         _devices = devices;
         Clock = devices.Clock;
         Random = devices.Random;
         Screen = new Screen(devices.Window);
         Application = new ApplicationState(devices.Window, devices.Folders);
-        Settings = new SettingsStore(Path.Combine(devices.Folders.DataPath, SettingsStore.FileName));
+        try
+        {
+            Settings = new SettingsStore(Path.Combine(devices.Folders.DataPath, SettingsStore.FileName));
+        }
+        catch
+        {
+            StartupLog.Dispose();
+            throw;
+        }
+
         Resources = new ResourceStore(devices.Resources ?? new FileResourceProvider(ResourceStore.DefaultRoot()), this);
         Audio = new AudioSystem(devices.Audio ?? new HeadlessAudioDevice(), Resources);
         Haptics = devices.Haptics ?? new Haptics.DesktopHaptics();
@@ -36,6 +47,12 @@ public class GameHost : IDisposable
         Rendering = new RenderSystem();
         Current = this;
     }
+
+    /// <summary>Lines kept from the start-up, the first frame included.</summary>
+    public const int StartupLogCapacity = 1000;
+
+    /// <summary>The log lines from the host's creation to the end of its first frame, for a crash reporter that starts in that frame.</summary>
+    public LogBacklog StartupLog { get; }
 
     /// <summary>The host game code runs under. Hosts run one at a time.</summary>
     public static GameHost? Current { get; private set; }
@@ -134,6 +151,12 @@ public class GameHost : IDisposable
             InFrame = false;
         }
 
+        if (Time.FrameCount <= 1)
+        {
+            // Whoever wanted the start-up's lines has taken them by now.
+            StartupLog.Dispose();
+        }
+
         Profiler.EndUpdate();
         Rendering.Render(_devices.Graphics, Screen.Width, Screen.Height, Time.Time);
         Isolated.Run(FrameRendered);
@@ -185,6 +208,7 @@ public class GameHost : IDisposable
         }
 
         _disposed = true;
+        StartupLog.Dispose();
         Application.RaiseQuitting();
         foreach (var root in Scenes.Roots.ToArray())
         {

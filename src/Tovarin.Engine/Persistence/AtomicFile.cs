@@ -15,7 +15,10 @@ public static class AtomicFile
         string temp = Path.Combine(dir, "." + Path.GetFileName(path) + ".tmp");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A stale temporary file goes first: created afresh, it never opens a pipe or follows a
+            // link that lies in its place.
+            TryDelete(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);

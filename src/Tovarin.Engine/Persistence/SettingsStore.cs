@@ -14,11 +14,18 @@ public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
+    /// <summary>Far above what a player's progress takes; a larger file is treated as damaged.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     private readonly string _path;
     private readonly SortedDictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private bool _dirty;
 
-    /// <summary>Reads the file; a damaged one is kept aside as ".broken". A folder in its place is refused with an <see cref="IOException"/>.</summary>
+    /// <summary>
+    /// Reads the file; a damaged one (malformed, too large, not a regular file) is moved aside as
+    /// ".broken". A folder in its place, a file that cannot be read, or a damaged one that cannot be
+    /// moved aside is refused with an <see cref="IOException"/>: saving would replace progress.
+    /// </summary>
     public SettingsStore(string path)
     {
         _path = path;
@@ -33,6 +40,12 @@ public sealed class SettingsStore
 
     /// <summary>Called between writing the temporary file and the rename; tests fail a save here.</summary>
     internal Action? BeforeReplace { get; set; }
+
+    /// <summary>Reads the file with a cap; tests fail a read here.</summary>
+    internal static Func<string, int, byte[]> ReadFile { get; set; } = BoundedFile.ReadAllBytes;
+
+    /// <summary>Why the last save failed, or null once a save succeeded; unsaved changes are tried again at the next save.</summary>
+    public string? SaveFailure { get; private set; }
 
     public IEnumerable<string> Keys => _entries.Keys;
 
@@ -82,10 +95,21 @@ public sealed class SettingsStore
         {
             AtomicFile.WriteAllBytes(_path, Serialize(), BeforeReplace);
             _dirty = false;
+            if (SaveFailure != null)
+            {
+                SaveFailure = null;
+                Log.Info("SettingsStore: saved again");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Log.Error("SettingsStore: save failed: " + e.Message);
+            // Logged once per run of failures: the next saves keep trying every second.
+            if (SaveFailure == null)
+            {
+                Log.Error("SettingsStore: save failed: " + e.Message);
+            }
+
+            SaveFailure = e.Message;
         }
     }
 
@@ -145,9 +169,26 @@ public sealed class SettingsStore
             return;
         }
 
+        byte[] bytes;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            bytes = ReadFile(_path, MaxFileBytes);
+        }
+        catch (IOException e)
+        {
+            // Too large, not a regular file, or failing to read: unusable, but kept.
+            KeepAside(e.Message);
+            return;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            // Not damaged, only unreadable to this run (another owner): the first save would replace it.
+            throw new IOException("The settings file " + _path + " cannot be read (" + e.Message + "); it is left untouched so that no progress is lost. Make it readable and start again", e);
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("the file does not hold an object of entries");
@@ -158,12 +199,26 @@ public sealed class SettingsStore
                 _entries[prop.Name] = ReadEntry(prop);
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            // An unreadable file is kept aside rather than overwritten silently at the next save.
-            Log.Error("SettingsStore: cannot read " + Path.GetFileName(_path) + ": " + e.Message);
-            TryKeepAside();
             _entries.Clear();
+            KeepAside(e.Message);
+        }
+    }
+
+    /// <summary>A damaged file is moved aside rather than overwritten at the next save; the store starts empty.</summary>
+    private void KeepAside(string reason)
+    {
+        Log.Error("SettingsStore: cannot read " + Path.GetFileName(_path) + ": " + reason);
+        string aside = _path + ".broken";
+        try
+        {
+            // A move, not a copy: a pipe or an endless device in the file's place is never read.
+            File.Move(_path, aside, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException("The settings file " + _path + " is damaged (" + reason + ") and cannot be moved aside to " + Path.GetFileName(aside) + " (" + e.Message + "); move it away and start again", e);
         }
     }
 
@@ -191,17 +246,6 @@ public sealed class SettingsStore
         }
 
         throw new JsonException("the entry " + prop.Name + " is not an int, float or string value");
-    }
-
-    private void TryKeepAside()
-    {
-        try
-        {
-            File.Copy(_path, _path + ".broken", overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
     }
 
     private enum Kind

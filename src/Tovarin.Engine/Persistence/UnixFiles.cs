@@ -9,17 +9,33 @@ namespace Tovarin.Engine.Persistence;
 internal static partial class UnixFiles
 {
     private const int ReadOnly = 0;
+    private const int WriteOnly = 1;
     private const int NoEntry = 2;
+    private const int NoDevice = 6;
     private const int AccessDenied = 13;
     private const int InvalidArgument = 22;
 
     // O_NONBLOCK differs between Linux and the BSD family (macOS).
     private static int NonBlocking => OperatingSystem.IsLinux() ? 0x800 : 0x4;
 
+    private static int Append => OperatingSystem.IsLinux() ? 0x400 : 0x8;
+
     /// <summary>A descriptor open for reading that never waits for a pipe's writer.</summary>
     public static int OpenForReadingWithoutWaiting(string path)
     {
         int fd = Open(path, ReadOnly | NonBlocking);
+        if (fd < 0)
+        {
+            throw Failure(Marshal.GetLastPInvokeError(), path);
+        }
+
+        return fd;
+    }
+
+    /// <summary>A descriptor of an existing file open for appending; a pipe without a reader is refused at once.</summary>
+    public static int OpenForAppendingWithoutWaiting(string path)
+    {
+        int fd = Open(path, WriteOnly | Append | NonBlocking);
         if (fd < 0)
         {
             throw Failure(Marshal.GetLastPInvokeError(), path);
@@ -58,6 +74,7 @@ internal static partial class UnixFiles
         {
             NoEntry => new FileNotFoundException(message, path),
             AccessDenied => new UnauthorizedAccessException(message),
+            NoDevice => new IOException(Path.GetFileName(path) + " is not a regular file"),
             _ => new IOException(message),
         };
     }

@@ -5,6 +5,7 @@ using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Text;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Loading;
+using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Diagnostics.Crash;
 
 namespace Tovarin.Scripts.App;
@@ -66,6 +67,7 @@ public static class LoadingScene
 
         // First of all: it must hear every line of the start-up, and it stays for the whole run.
         new SceneObject(host, "CrashlyticsLogger").AddComponent<CrashlyticsLogger>();
+        SaveFailureNotice.Ensure(host);
 
         var controller = new SceneObject(host, "LoadingGame");
         var progress = controller.AddComponent<LoadingGameProgress>();

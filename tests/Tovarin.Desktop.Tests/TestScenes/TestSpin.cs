@@ -8,7 +8,7 @@ internal sealed class TestSpin : Behaviour
 {
     public float DegreesPerSecond { get; set; } = 90f;
 
-    protected override void Update()
+    protected internal override void Update()
     {
         float radians = DegreesPerSecond * Host.Time.DeltaTime * (MathF.PI / 180f);
         Transform.LocalRotation = Quaternion.Normalize(Transform.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians));

@@ -19,11 +19,12 @@ internal sealed class DebugFixture : IDisposable
     private readonly bool _switchBefore = DeveloperSwitch.IsOn;
     private readonly Service _locator;
 
-    public DebugFixture(bool developerSwitch = true)
+    /// <param name="dataDir">The data folder, as <c>--data-dir</c> gives it; a fresh temporary one when none.</param>
+    public DebugFixture(bool developerSwitch = true, string? dataDir = null)
     {
         DeveloperSwitch.IsOn = developerSwitch;
         GameScenes.RegisterComponents();
-        Host = HeadlessHost.Create(resources: new FileResourceProvider(ResourceStore.DefaultRoot()), fixedDelta: 0.1f);
+        Host = HeadlessHost.Create(dataDir: dataDir, resources: new FileResourceProvider(ResourceStore.DefaultRoot()), fixedDelta: 0.1f);
         Host.MakeCurrent();
         OrvakWrapper.Init(new EmptyOrvakWrapper());
         Data.Create();

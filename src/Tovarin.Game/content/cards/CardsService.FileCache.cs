@@ -45,8 +45,9 @@ public sealed partial class CardsService
         try
         {
             var started = Host.Clock.UtcNow;
-            // A card picture is size x size: a damaged file cannot ask for more memory than that.
-            var texture = PngCodec.Decode(File.ReadAllBytes(path), (long)size * size);
+            // A card picture is size x size: a damaged file cannot ask for more memory than that,
+            // nor can a file larger than the picture's raw pixels be read.
+            var texture = PngCodec.Decode(BoundedFile.ReadAllBytes(path, MaxCacheFileBytes(size)), (long)size * size);
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Card texture {0} loaded in {1:0} ms", cardId, (Host.Clock.UtcNow - started).TotalMilliseconds));
             return texture;
         }
@@ -56,6 +57,8 @@ public sealed partial class CardsService
             return null;
         }
     }
+
+    private static int MaxCacheFileBytes(int size) => (int)Math.Min(int.MaxValue, (4L * size * size) + (64 * 1024));
 
     private static void SaveToFile(string cardId, int size, Texture2D texture)
     {

@@ -12,6 +12,9 @@ namespace Tovarin.Scripts.Core.Storage;
 /// </summary>
 public sealed class PersistentFileStringArray
 {
+    /// <summary>Far above any list the game keeps; a larger file reads as damaged.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     private readonly string _fileName;
@@ -85,7 +88,7 @@ public sealed class PersistentFileStringArray
 
         try
         {
-            return Decode(File.ReadAllBytes(_filePath));
+            return Decode(BoundedFile.ReadAllBytes(_filePath, MaxFileBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidDataException)
         {

@@ -122,6 +122,13 @@ public sealed class CrashlyticsLogger : Behaviour
         }
 
         _hooked = true;
+
+        // Lines from before the logger existed (a damaged settings file) are queued first.
+        foreach (var entry in Host.StartupLog.Take())
+        {
+            HandleLog(entry);
+        }
+
         Log.AddListener(HandleLog);
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
         TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;

@@ -3,12 +3,15 @@ using Tovarin.Engine.Hosting;
 using Tovarin.Scripts.Content.Cards;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage;
 
 namespace Tovarin.Scripts.Diagnostics.Debug;
 
 /// <summary>
-/// Returns the device to a first start: empties the settings store, deletes the files directly in
-/// the data folder, drops the card caches and starts over from the scene "Loading".
+/// Returns the device to a first start: empties the settings store, deletes the game's own files
+/// directly in the data folder, drops the card caches and starts over from the scene "Loading".
+/// Only in a folder the game made (its marker), links followed, and only the files the game writes:
+/// a data folder given on the command line may hold the user's own files.
 /// </summary>
 public static class ProgressReset
 {
@@ -19,7 +22,8 @@ public static class ProgressReset
     public static bool Run(GameHost host)
     {
         string folder = host.Application.PersistentDataPath;
-        if (!IsGameDataFolder(folder))
+        string? resolved = ResolveLinks(folder);
+        if (resolved == null || !AppFolders.IsMadeByGame(resolved) || !IsGameDataFolder(resolved))
         {
             // A data folder given on the command line may be any folder; wiping it could take the user's files.
             Log.Error("Reset progress refused: " + folder + " is not the game's own data folder");
@@ -30,7 +34,7 @@ public static class ProgressReset
 
         // Written now, so nothing of the old run can come back from the store after the scene change.
         host.Settings.Save();
-        DeleteTopLevelFiles(folder);
+        DeleteOwnFiles(resolved);
         if (Service.IsActive() && Service.Has<CardsService>())
         {
             Service.Get<CardsService>().ClearCardCaches();
@@ -75,7 +79,46 @@ public static class ProgressReset
         return true;
     }
 
-    private static void DeleteTopLevelFiles(string folder)
+    /// <summary>The folder with every link on its path followed, or null when that cannot be done.</summary>
+    internal static string? ResolveLinks(string folder)
+    {
+        try
+        {
+            string path = Path.GetFullPath(folder);
+            for (int hops = 0; hops < MaxLinkHops; hops++)
+            {
+                string root = Path.GetPathRoot(path) ?? string.Empty;
+                string[] parts = path[root.Length..].Split([Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar], StringSplitOptions.RemoveEmptyEntries);
+                string current = root;
+                string? next = null;
+                for (int i = 0; i < parts.Length && next == null; i++)
+                {
+                    string parent = current;
+                    current = Path.Combine(current, parts[i]);
+                    if (new DirectoryInfo(current).LinkTarget is { } target)
+                    {
+                        next = Path.GetFullPath(Path.Combine([Path.Combine(parent, target), .. parts[(i + 1)..]]));
+                    }
+                }
+
+                if (next == null)
+                {
+                    return Normalize(path);
+                }
+
+                path = next;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+        }
+
+        return null;
+    }
+
+    private const int MaxLinkHops = 40;
+
+    private static void DeleteOwnFiles(string folder)
     {
         string[] files;
         try
@@ -90,6 +133,11 @@ public static class ProgressReset
 
         foreach (var file in files)
         {
+            if (!GameDataFiles.IsOwn(Path.GetFileName(file)))
+            {
+                continue;
+            }
+
             try
             {
                 DeleteFile(file);

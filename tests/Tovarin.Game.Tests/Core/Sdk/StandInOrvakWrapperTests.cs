@@ -1,3 +1,4 @@
+using Tovarin.Tests.Shared;
 using System.Text.Json;
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Sdk;

@@ -1,3 +1,4 @@
+using Tovarin.Tests.Shared;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Core.Storage.Migration;

@@ -4,12 +4,21 @@ using System.Text;
 using System.Text.Json;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
+using Tovarin.Engine.Persistence;
 
 namespace Tovarin.Scripts.Core.Sdk.StandIn;
 
-/// <summary>Appends one JSON object per line: the UTC time, the event kind and its fields.</summary>
+/// <summary>
+/// Appends one JSON object per line: the UTC time, the event kind and its fields. Only to a regular
+/// file and up to a cap: a pipe in its place never stalls the game, and the log never fills the disk.
+/// </summary>
 public sealed class StandInJsonLog
 {
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    // JSON lines carry no byte-order mark: every line must parse on its own.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly GameHost _host;
     private bool _failed;
 
@@ -25,8 +34,7 @@ public sealed class StandInJsonLog
     {
         try
         {
-            // JSON lines carry no byte-order mark: every line must parse on its own.
-            File.AppendAllText(FilePath, Format(kind, fields) + "\n", new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+            BoundedFile.AppendAllBytes(FilePath, Utf8.GetBytes(Format(kind, fields) + "\n"), MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

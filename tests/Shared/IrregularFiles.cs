@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Tovarin.Game.Tests.Core;
+namespace Tovarin.Tests.Shared;
 
 /// <summary>Files that are not regular files, as a hostile data folder or command line holds them.</summary>
 internal static class IrregularFiles

@@ -1,0 +1,36 @@
+using Tovarin.Engine.Persistence;
+using Tovarin.Scripts.Core.Sdk.StandIn;
+using Tovarin.Scripts.Core.Storage.Migration;
+
+namespace Tovarin.Scripts.Core.Storage;
+
+/// <summary>
+/// The names of the files the game itself writes directly in its data folder: the progress reset
+/// deletes these and nothing else. A file the player or a tester put there (an override, a note)
+/// is not among them, and neither is the folder's marker.
+/// </summary>
+public static class GameDataFiles
+{
+    /// <summary>The string-list files of the data model.</summary>
+    public static readonly string[] StringLists =
+    [
+        "last_used_levels", "next_stars", "last_used_stars", "used_stars", "bonus_level_line", "events_stage_levels", "events_completed_history",
+    ];
+
+    private static readonly HashSet<string> Names = new(
+        [
+            SettingsStore.FileName,
+            SettingsStore.FileName + ".broken",
+            Migration113.FileName,
+            OrvakStandIn.AnalyticsFileName,
+            OrvakStandIn.CrashReportFileName,
+            .. StringLists,
+        ],
+        StringComparer.Ordinal);
+
+    /// <summary>Whether a file name is one of the game's own, or the temporary file a replacing write of one leaves behind.</summary>
+    public static bool IsOwn(string fileName) =>
+        Names.Contains(fileName)
+        || (fileName.Length > ".tmp".Length + 1 && fileName[0] == '.' && fileName.EndsWith(".tmp", StringComparison.Ordinal)
+            && Names.Contains(fileName[1..^".tmp".Length]));
+}
