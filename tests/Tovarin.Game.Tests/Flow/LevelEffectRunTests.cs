@@ -6,7 +6,6 @@ using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Flow.ScreenSteps;
-using Tovarin.Scripts.Gameplay.Systems;
 using Tovarin.Tests.Shared;
 
 namespace Tovarin.Game.Tests.Flow;
@@ -51,7 +50,7 @@ public sealed class LevelEffectRunTests : IDisposable
 
         for (int i = 0; i < 200 && Data.Battle.IsActive.Value; i++)
         {
-            Tap(Central());
+            _run.Tap(Central());
         }
 
         // The win hid the play screen; its teardown waits for the last item to land.
@@ -92,18 +91,6 @@ public sealed class LevelEffectRunTests : IDisposable
 
     private SceneObject? Effect() =>
         Data.Scene.Camera!.Transform.Find(Leaves)?.SceneObject is { IsDestroyed: false, IsDestroyPending: false } live ? live : null;
-
-    // A tap as the player makes it, after the pause that clears the tap tolerance of the one before.
-    private void Tap(Vector2 screen)
-    {
-        _host.Step(1, ClickSystem.RadiusTimeout);
-        var input = _host.ScriptedInput;
-        input.MoveTo(screen.X, screen.Y);
-        input.Press();
-        _host.Step();
-        input.Release();
-        _host.Step();
-    }
 
     private void Rest() => _host.RunUntil(() => !Service.Sequence.IsRunning, maxFrames: 600);
 }

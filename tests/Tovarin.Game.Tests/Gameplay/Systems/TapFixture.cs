@@ -89,12 +89,7 @@ internal sealed class TapFixture : IDisposable
     public void Tap(float x, float y)
     {
         var screen = Camera.WorldToScreenPoint(new Vector3(x, y, 0f));
-        var input = Host.ScriptedInput;
-        input.MoveTo(screen.X, screen.Y);
-        input.Press();
-        Host.Step();
-        input.Release();
-        Host.Step();
+        Host.TapScreen(new Vector2(screen.X, screen.Y));
     }
 
     /// <summary>
