@@ -1,9 +1,12 @@
+using System.Numerics;
 using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Scripts.Flow;
+using Tovarin.Game.Tests.Gameplay.Systems;
+using Tovarin.Scripts.Gameplay.Systems;
 using Tovarin.Tests.Shared;
 
 namespace Tovarin.Game.Tests.Flow;
@@ -58,6 +61,13 @@ internal sealed class GameSceneRun : IDisposable
         Service.Sequence.StartSequence(SequenceType.StartBattle);
         Rest();
         Assert.True(Data.Battle.IsActive.Value);
+    }
+
+    /// <summary>A tap through the scripted pointer as a player makes it, after the pause that clears the tap tolerance of the one before.</summary>
+    public void Tap(Vector2 screen)
+    {
+        Host.Step(1, ClickSystem.RadiusTimeout);
+        Host.TapScreen(screen);
     }
 
     public void Dispose()

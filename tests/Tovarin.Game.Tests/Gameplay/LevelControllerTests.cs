@@ -176,17 +176,42 @@ public sealed class LevelControllerTests : IDisposable
         Assert.False(TestStarMode.IsActive());
     }
 
-    private void StartGame(bool probe = false) =>
-        TestGame.IntoGame(_host, TestGame.Offline, maxFrames: 60, beforeGame: probe ? RegisterProbeScene : null);
+    [Fact]
+    public void The_test_level_mode_registers_its_four_services_after_the_core_ones()
+    {
+        TestGame.IntoGame(_host, TestGame.Offline, maxFrames: 60, beforeGame: RegisterScene<TestLevelController>);
 
-    // The scene "Game" with the probe in place of its level controller.
-    private static void RegisterProbeScene(GameHost host) =>
+        Type[] mode = [typeof(ItemsService), typeof(LevelsService), typeof(BackgroundService), typeof(ParticleEffectsService)];
+        Assert.Equal(mode, Service.Keys.Skip(19));
+        Assert.Empty(_log.At(LogLevel.Exception));
+    }
+
+    private void StartGame(bool probe = false) =>
+        TestGame.IntoGame(_host, TestGame.Offline, maxFrames: 60, beforeGame: probe ? RegisterScene<Probe> : null);
+
+    // The scene "Game" with another level controller in place of its own.
+    private static void RegisterScene<T>(GameHost host)
+        where T : LevelController, new() =>
         host.Scenes.Register(Scenes.Game, h =>
         {
             GameScene.Build(h);
             h.Scenes.Find("LevelController")!.DestroyImmediate();
-            new SceneObject(h, "LevelController").AddComponent<Probe>();
+            new SceneObject(h, "LevelController").AddComponent<T>();
         });
+
+    /// <summary>The base controller with the test-level mode's services after the core ones.</summary>
+    private sealed class TestLevelController : LevelController
+    {
+        protected override void Init()
+        {
+        }
+
+        protected override void InitServices()
+        {
+            base.InitServices();
+            new TestLevelMode().InitServices();
+        }
+    }
 
     /// <summary>The base controller over the core services, a recording service and a start-up sequence that readies a battle.</summary>
     private sealed class Probe : LevelController

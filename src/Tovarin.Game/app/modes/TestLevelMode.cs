@@ -21,7 +21,7 @@ public sealed class TestLevelMode : ILevelControllerMode
         Service.Register(new LevelsService());
 
         Service.Register(new BackgroundService());
-        // 4 ParticleEffectsService
+        Service.Register(new ParticleEffectsService());
 
         // A lost round ends like a won one.
         var sequences = Service.Sequence;

@@ -22,19 +22,33 @@ public sealed class HideBattleScreensElement : SequenceElement
 
     public override void Start(Dictionary<string, object> context)
     {
+        // With no play screen up there is no level effect of ours to stop: a home screen's stays.
         _screen = Service.UiManager.TryGetScreen(ScreenIds.Play) as ITeardownScreen;
         if (_screen == null)
         {
-            RemoveEffectAndFinish();
+            Finish();
             return;
         }
 
         _screen.DeInitComplete += _onDeInitComplete;
         Screen.Hide(ScreenIds.Play);
+    }
+
+    // The effect stays over the level while the screen's last flights land.
+    private void OnDeInitComplete()
+    {
+        if (_screen != null)
+        {
+            _screen.DeInitComplete -= _onDeInitComplete;
+            _screen = null;
+        }
+
         if (Service.Has<ParticleEffectsService>())
         {
             Service.ParticleEffects.StopLevelParticleEffect();
         }
+
+        Service.Timer.AddDelayListener(_onDelay, Data.Configs.Effects?.MaxScreenHideAnimationLength ?? 1f);
     }
 
     private void RemoveEffectAndFinish()
@@ -45,16 +59,5 @@ public sealed class HideBattleScreensElement : SequenceElement
         }
 
         Finish();
-    }
-
-    private void OnDeInitComplete()
-    {
-        if (_screen != null)
-        {
-            _screen.DeInitComplete -= _onDeInitComplete;
-            _screen = null;
-        }
-
-        Service.Timer.AddDelayListener(_onDelay, Data.Configs.Effects?.MaxScreenHideAnimationLength ?? 1f);
     }
 }

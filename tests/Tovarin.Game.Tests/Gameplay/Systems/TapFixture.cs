@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovarin.Engine.Headless;
+using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Game.Tests.Content.Catalogues;
@@ -53,20 +54,22 @@ internal sealed class TapFixture : IDisposable
     public static HiddenBattle Battle => Data.Battle.Hidden;
 
     /// <summary>An item whose outline is an axis-aligned square of side <paramref name="side"/> about its origin.</summary>
-    public static ItemGameComponent Square(string name, float x, float y, float side, float depth = 0f)
+    public static ItemGameComponent Square(string name, float x, float y, float side, float depth = 0f, Mesh? mesh = null)
     {
         float h = side / 2f;
-        return Item(name, new Vector3(x, y, depth), [(-h, -h), (h, -h), (h, h), (-h, h)]);
+        return ItemWith(name, new Vector3(x, y, depth), mesh, [[(-h, -h), (h, -h), (h, h), (-h, h)]]);
     }
 
     /// <summary>An item at a position (its authored depth is the position's z) with outline paths in local units.</summary>
-    public static ItemGameComponent Item(string name, Vector3 position, params (float X, float Y)[][] paths)
+    public static ItemGameComponent Item(string name, Vector3 position, params (float X, float Y)[][] paths) => ItemWith(name, position, null, paths);
+
+    private static ItemGameComponent ItemWith(string name, Vector3 position, Mesh? mesh, (float X, float Y)[][] paths)
     {
         var obj = new SceneObject(name);
         obj.Transform.LocalPosition = position;
         var item = obj.AddComponent<ItemGameComponent>();
         var encoded = paths.Select(p => p.Select(c => ((short)MathF.Round(c.X * 100f), (short)MathF.Round(c.Y * 100f))).ToArray()).ToArray();
-        item.Init(CatalogueFixture.Record(name, false, encoded).ColliderPaths, null, false);
+        item.Init(CatalogueFixture.Record(name, false, encoded).ColliderPaths, mesh, false);
         item.DefaultPositionZ = position.Z;
         return item;
     }
@@ -89,12 +92,7 @@ internal sealed class TapFixture : IDisposable
     public void Tap(float x, float y)
     {
         var screen = Camera.WorldToScreenPoint(new Vector3(x, y, 0f));
-        var input = Host.ScriptedInput;
-        input.MoveTo(screen.X, screen.Y);
-        input.Press();
-        Host.Step();
-        input.Release();
-        Host.Step();
+        Host.TapScreen(new Vector2(screen.X, screen.Y));
     }
 
     /// <summary>

@@ -78,7 +78,7 @@ public sealed class TapResponseTests : IDisposable
         Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Exception);
 
         _clicks.Clear();
-        TapAt(screen, after: ClickSystem.RadiusTimeout);
+        _run.Tap(screen);
         Assert.NotSame(item, Assert.Single(_clicks).Item);
     }
 
@@ -198,18 +198,7 @@ public sealed class TapResponseTests : IDisposable
     private Vector2 Tap(ItemGameComponent item)
     {
         var screen = TapAim.Aim(Data.Scene.Camera!, item);
-        TapAt(screen, after: ClickSystem.RadiusTimeout);
+        _run.Tap(screen);
         return screen;
-    }
-
-    private void TapAt(Vector2 screen, float after)
-    {
-        _host.Step(1, after);
-        var input = _host.ScriptedInput;
-        input.MoveTo(screen.X, screen.Y);
-        input.Press();
-        _host.Step();
-        input.Release();
-        _host.Step();
     }
 }

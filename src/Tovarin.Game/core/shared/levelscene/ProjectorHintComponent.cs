@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovarin.Engine.Animation;
 using Tovarin.Engine.Core;
+using Tovarin.Engine.Particles;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Storage.Model;
@@ -9,13 +10,16 @@ namespace Tovarin.Scripts.Core.Shared.LevelScene;
 
 /// <summary>
 /// The projector hint object: a curtain darkens the view except for a spotlight (a stencil
-/// mask) that closes in on the chosen item and follows it.
+/// mask) that closes in on the chosen item and follows it; stars can play on the item once it has arrived.
 /// </summary>
 public sealed class ProjectorHintComponent : Behaviour
 {
     public const string ColoTag = LookNames.Color;
 
     private const float CurtainFadeTime = 0.5f;
+
+    // Just in front of the item, as the found burst stands.
+    private const float StarsOffsetZ = -0.05f;
     private const int InTweenCount = 2;
 
     private readonly List<Tween> _inTweens = [];
@@ -24,6 +28,7 @@ public sealed class ProjectorHintComponent : Behaviour
     private Renderer? _curtainRenderer;
     private Transform? _mask;
     private Renderer? _maskRenderer;
+    private ParticleSystem? _stars;
     private float _maskStartScale = 1f;
     private float _maskEndScale = 1f;
     private float _maskFocusTime = 1f;
@@ -42,6 +47,9 @@ public sealed class ProjectorHintComponent : Behaviour
 
     /// <summary>Path of the spotlight disc below the object; set in the template.</summary>
     public string Mask { get; set; } = "Mask";
+
+    /// <summary>Path of the star particles below the object; set in the template.</summary>
+    public string Stars { get; set; } = "Stars";
 
     /// <summary>The curtain's colour when fully shown.</summary>
     public Color CurtainColor { get; set; } = new(0f, 0f, 0f, 0.75f);
@@ -62,11 +70,24 @@ public sealed class ProjectorHintComponent : Behaviour
             _mask.Position = new Vector3(p.X, p.Y, _mask.Position.Z);
         }
 
+        if (_stars != null)
+        {
+            var stars = _stars.Transform;
+            stars.Position = p with { Z = p.Z + StarsOffsetZ };
+            stars.LocalScale = t.LossyScale;
+            stars.Rotation = t.Rotation;
+            _stars.SetShapeMesh(item.Mesh == null ? null : CopyOf(item.Mesh));
+        }
+
         _targetTransform = t;
         _isActive = true;
     }
 
-    public void ShowStars(bool show) => _starsShown = show;
+    public void ShowStars(bool show)
+    {
+        _starsShown = show;
+        PlayStars(show);
+    }
 
     public void SetFocusTime(float seconds) => _maskFocusTime = seconds;
 
@@ -117,6 +138,8 @@ public sealed class ProjectorHintComponent : Behaviour
         {
             tween.Pause();
         }
+
+        PlayStars(false);
     }
 
     public void Resume()
@@ -125,6 +148,8 @@ public sealed class ProjectorHintComponent : Behaviour
         {
             tween.Resume();
         }
+
+        PlayStars(_starsShown);
     }
 
     protected override void Awake()
@@ -133,6 +158,7 @@ public sealed class ProjectorHintComponent : Behaviour
         _mask = Mask.Length == 0 ? null : Transform.Find(Mask);
         _curtainRenderer = _curtain?.SceneObject.GetComponent<MeshRenderer>();
         _maskRenderer = _mask?.SceneObject.GetComponent<MeshRenderer>();
+        _stars = Stars.Length == 0 ? null : Transform.Find(Stars)?.SceneObject.GetComponent<ParticleSystem>();
         SetCurtainColor(Color.Clear);
         _maskRenderer?.Properties.SetColor(ColoTag, Color.Clear);
 
@@ -150,10 +176,18 @@ public sealed class ProjectorHintComponent : Behaviour
             return;
         }
 
-        if (_targetTransform is { SceneObject.IsDestroyed: false } target && _mask != null)
+        if (_targetTransform is { SceneObject.IsDestroyed: false } target)
         {
             var p = target.Position;
-            _mask.Position = new Vector3(p.X, p.Y, _mask.Position.Z);
+            if (_mask != null)
+            {
+                _mask.Position = new Vector3(p.X, p.Y, _mask.Position.Z);
+            }
+
+            if (_stars != null)
+            {
+                _stars.Transform.Position = p with { Z = p.Z + StarsOffsetZ };
+            }
         }
 
         var camera = Data.Exists ? Data.Scene.Camera : null;
@@ -175,6 +209,32 @@ public sealed class ProjectorHintComponent : Behaviour
 
         _targetTransform = null;
         _isActive = false;
+    }
+
+    // The emitter keeps its own copy, so the item's mesh can change or go without moving the stars.
+    private static Mesh CopyOf(Mesh mesh) => new()
+    {
+        Name = mesh.Name,
+        Vertices = (Vector3[])mesh.Vertices.Clone(),
+        Triangles = (int[])mesh.Triangles.Clone(),
+        Uvs = (Vector2[])mesh.Uvs.Clone(),
+    };
+
+    private void PlayStars(bool play)
+    {
+        if (_stars == null)
+        {
+            return;
+        }
+
+        if (!play)
+        {
+            _stars.Stop();
+        }
+        else if (!_stars.IsEmitting)
+        {
+            _stars.Play();
+        }
     }
 
     private void InTweenFinished()
