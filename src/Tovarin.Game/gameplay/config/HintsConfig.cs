@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tovarin.Engine.Core;
 using Tovarin.Scripts.Core.Shared;
 
 namespace Tovarin.Scripts.Gameplay.Config;
@@ -15,5 +16,14 @@ public sealed class HintsConfig
     /// <summary>Resource path of the first mapping's icon for the type, or none.</summary>
     public string? GetHintIcon(HintType hintType) => GetHintMapping(hintType)?.Icon;
 
-    private HintMapping? GetHintMapping(HintType hintType) => HintMappings.FirstOrDefault(m => m.HintType == hintType);
+    private HintMapping? GetHintMapping(HintType hintType)
+    {
+        var mapping = HintMappings.FirstOrDefault(m => m.HintType == hintType);
+        if (mapping == null)
+        {
+            Log.Error("HintMapping not found for hint with type " + hintType);
+        }
+
+        return mapping;
+    }
 }
