@@ -17,15 +17,17 @@ namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>
 /// The hint button in its two states side by side, drawn by the window: the projector picture
-/// must show on both discs, as a shape and not as a filled box. The picture stays in the shot folder.
+/// must show on both discs, as a shape and not as a filled box; a click on the advertisement one
+/// with no video opens the popup. The pictures stay in the shot folder.
 /// </summary>
 public sealed class HintButtonWindowTests
 {
     [SkippableFact]
-    public void The_hint_types_picture_draws_on_the_ready_and_the_advertisement_button()
+    public void The_hint_types_picture_draws_on_both_buttons_and_a_click_without_video_opens_the_popup()
     {
         DisplayRequirement.SkipWithoutDisplay();
-        using var session = new WindowSession();
+        var input = new Engine.Input.ScriptedInput();
+        using var session = new WindowSession(input: input);
         GameScenes.RegisterComponents();
         Data.Create();
         Data.SetRemoteConfig(new Scripts.Core.Sdk.OrvakGameConfig());
@@ -37,6 +39,8 @@ public sealed class HintButtonWindowTests
         var ui = new UiManager(JsonSerializer.Deserialize<UiTemplates>(File.ReadAllBytes(Path.Combine(ResourceStore.DefaultRoot(), "Configs", "UiTemplates.json")), ResourceStore.JsonOptions)!);
         Service.Register(ui);
         Service.Init();
+        ScreenTable.AddMappings(ui);
+        Scripts.Core.Sdk.OrvakWrapper.Init(new Scripts.Core.Sdk.EmptyOrvakWrapper());
         var root = ui.GetRoot(ScreenLayer.Default)!;
         var backdrop = new SceneObject(session.Host, "Backdrop", root, rect: true);
         backdrop.RectTransform!.Stretch();
@@ -65,6 +69,11 @@ public sealed class HintButtonWindowTests
             int white = png.CountAround(ScreenElements.Centre(icon), Half, c => c.R > 235 && c.G > 235 && c.B > 235);
             Assert.InRange(white, 100, (int)(0.8f * 4 * Half * Half));
         }
+
+        // The offline door has no video: the advertisement button answers with the popup.
+        session.Window.Click(input, ScreenElements.Centre(icons[1]), 1f / 60f);
+        Assert.NotNull(ui.TryGetScreen(Scripts.Core.Ui.Screens.VideoNotAvailable));
+        session.Window.Run(new Engine.Raylib.Hosting.WindowRun { MaxFrames = 30, FixedDeltaTime = 1f / 30f, ScreenshotPath = Path.Combine(ScreenTemplateScreenshotTests.ShotFolder, "HintButton-no-video.png") });
 
         services.DeInit();
     }
