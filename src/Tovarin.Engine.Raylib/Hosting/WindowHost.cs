@@ -71,6 +71,7 @@ public sealed class WindowHost : ISteppedHost, IDisposable
                 Graphics = graphics,
                 Input = options.Input ?? new RaylibInput(),
                 Audio = audio,
+                Addresses = options.Addresses ?? new SystemAddressOpener(),
                 Folders = folders,
                 Resources = options.Resources,
             };

@@ -1,3 +1,4 @@
+using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Input;
 using Tovarin.Engine.Resources;
 
@@ -16,6 +17,9 @@ public sealed class WindowHostOptions
     public IResourceProvider? Resources { get; init; }
 
     public EdgeSmoothing EdgeSmoothing { get; init; } = EdgeSmoothing.Auto;
+
+    /// <summary>Where opened addresses go; the system's opener when null (tests record them).</summary>
+    public IAddressOpener? Addresses { get; init; }
 
     /// <summary>Where input comes from; the window's mouse and keys when null (tests script it).</summary>
     public IInputSource? Input { get; init; }

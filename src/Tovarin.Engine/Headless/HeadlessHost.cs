@@ -39,6 +39,9 @@ public sealed class HeadlessHost : GameHost, ISteppedHost
 
     public float FixedDelta { get; set; }
 
+    /// <summary>The addresses the game opened.</summary>
+    public IReadOnlyList<Uri> OpenedAddresses => ((RecordingAddressOpener)Addresses).Opened;
+
     public ManualClock? ManualClock => Clock as ManualClock;
 
     GameHost ISteppedHost.Host => this;
@@ -66,6 +69,7 @@ public sealed class HeadlessHost : GameHost, ISteppedHost
             Graphics = graphics,
             Input = input,
             Audio = new HeadlessAudioDevice(),
+            Addresses = new RecordingAddressOpener(),
             Folders = new AppFolders(dataDir, Path.Combine(dataDir, "cache")),
             Clock = clock ?? new ManualClock(new DateTime(2026, 3, 15, 12, 0, 0, DateTimeKind.Local)),
             Random = random ?? new RandomSource(12345),

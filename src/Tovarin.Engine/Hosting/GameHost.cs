@@ -42,6 +42,7 @@ public class GameHost : IDisposable
         Resources = new ResourceStore(devices.Resources ?? new FileResourceProvider(ResourceStore.DefaultRoot()), this);
         Audio = new AudioSystem(devices.Audio ?? new HeadlessAudioDevice(), Resources);
         Haptics = devices.Haptics ?? new Haptics.DesktopHaptics();
+        Addresses = devices.Addresses ?? new RecordingAddressOpener();
         Behaviours = new BehaviourRegistry();
         Scenes = new SceneManager(this);
         Rendering = new RenderSystem();
@@ -89,6 +90,9 @@ public class GameHost : IDisposable
     public AudioSystem Audio { get; }
 
     public Haptics.IHaptics Haptics { get; }
+
+    /// <summary>Where <see cref="OpenAddress"/> sends the addresses it lets through.</summary>
+    public IAddressOpener Addresses { get; }
 
     public BehaviourRegistry Behaviours { get; }
 
@@ -162,6 +166,30 @@ public class GameHost : IDisposable
         Isolated.Run(FrameRendered);
         Profiler.EndFrame();
     }
+
+    /// <summary>
+    /// Opens an https address or a local file with the desktop's default handler. Anything else
+    /// (another scheme, a relative address, credentials in the address) is logged and refused,
+    /// so no caller can hand the handler a command or a custom protocol.
+    /// </summary>
+    /// <returns>Whether the address was handed on.</returns>
+    public bool OpenAddress(Uri address)
+    {
+        if (!IsOpenable(address))
+        {
+            Log.Warning("Open address refused: " + address.OriginalString);
+            return false;
+        }
+
+        Log.Info("Opening address " + address.AbsoluteUri);
+        Isolated.Run(Addresses.Open, address);
+        return true;
+    }
+
+    /// <summary>True for an absolute https address with a host and no credentials, or a local file.</summary>
+    public static bool IsOpenable(Uri address) =>
+        address.IsAbsoluteUri && address.UserInfo.Length == 0
+        && ((address.Scheme == Uri.UriSchemeHttps && address.Host.Length > 0) || (address.IsFile && !address.IsUnc));
 
     public void NotifyPause(bool paused)
     {

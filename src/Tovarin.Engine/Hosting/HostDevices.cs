@@ -19,6 +19,9 @@ public sealed class HostDevices
     /// <summary>Vibration; recorded only when absent.</summary>
     public Haptics.IHaptics? Haptics { get; init; }
 
+    /// <summary>The desktop's handler for addresses; addresses are only recorded when absent.</summary>
+    public IAddressOpener? Addresses { get; init; }
+
     /// <summary>Sound output; a silent tracker when absent.</summary>
     public IAudioDevice? Audio { get; init; }
 

@@ -18,10 +18,13 @@ internal sealed class WindowSession : IDisposable
     {
         Window = WindowHost.Open(
             new AppFolders(Path.Combine(_folder, "data"), Path.Combine(_folder, "cache")),
-            new WindowHostOptions { Width = width, Height = height, Resources = resources, Input = input, EdgeSmoothing = edges });
+            new WindowHostOptions { Width = width, Height = height, Resources = resources, Input = input, EdgeSmoothing = edges, Addresses = Addresses });
     }
 
     public WindowHost Window { get; }
+
+    /// <summary>What the game opened; a test never starts a browser.</summary>
+    public RecordingAddressOpener Addresses { get; } = new();
 
     public GameHost Host => Window.Host;
 

@@ -18,9 +18,6 @@ public sealed partial class ShippedLinkTests
     // off this list: the test fails until then, so the list only shrinks.
     private static readonly string[] Waiting =
     [
-        // Effects: hints
-        "Textures/Hints/hint_projector",
-
     ];
 
     [Fact]

@@ -26,6 +26,7 @@ public sealed class PlayTemplateBindTests
             { "HintsPanel", true, Button, typeof(HintProjectorButtonWrapper) },
             { "HintsPanel", true, Reward, typeof(RewardSubpanel) },
             { "HintsPanel", true, Reward + "/NoAdsObject", typeof(NoAdsHintSubpanel) },
+            { "HintButton", true, "", typeof(HintButton) },
         };
         foreach (var id in new[] { Subpanels.TargetLayoutLeft, Subpanels.TargetLayoutTop, Subpanels.TargetLayoutSingle, Subpanels.LayoutLeft_Horizontal })
         {

@@ -72,11 +72,12 @@ internal static class DailyScreens
             Text("Slash", "/", BodySize, Ink, bold: true).Stretch(130f, 0f, 130f, 0f),
             Text("MaxProgressText", "0", BodySize, Ink, bold: true, align: "Left").Bind("MaxProgressText").Stretch(160f, 0f, 10f, 0f));
 
+        // The offer's marks sit on the button, so a page that hides the button hides them too.
         var play = new UiNode("PlayButtonContainer").Bind("PlayButtonContainer").AsPanel().At(0.5f, 0f, 560f, 170f, 0f, PlayRowY).Add(
             new UiNode("ContentObject").Bind("ContentObject").Stretch().With("CanvasGroup")
-                .Add(Button("Button", "UI.Play", Primary, UiIcons.Play).Bind("Button").Stretch()),
-            Icon("AdsObject", UiIcons.Video, Gold).Bind("AdsObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
-            Icon("LoadingObject", UiIcons.Restart, White).Bind("LoadingObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
+                .Add(Button("Button", "UI.Play", Primary, UiIcons.Play).Bind("Button").Stretch().Add(
+                    Icon("AdsObject", UiIcons.Video, Gold).Bind("AdsObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
+                    Icon("LoadingObject", UiIcons.Restart, White).Bind("LoadingObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive())),
             NoAdsNotice());
 
         // The prototypes stay out of the paged rows, so each row holds exactly one child per month.

@@ -35,6 +35,7 @@ internal static class PlayScreens
         yield return LevelHearts();
         yield return Zoom();
         yield return Hints();
+        yield return HintButton();
         yield return TopLayout("TargetLayoutTop", 1000f);
         yield return TopLayout("TargetLayoutSingle", 300f);
         yield return LeftLayout("TargetLayoutLeft");
@@ -143,6 +144,23 @@ internal static class PlayScreens
         var root = new UiNode("HintsPanel").Bind(ShowAnimator).Stretch().Add(button);
         UiMotion.Animate(root, PlayMotion.WaitThenShow());
         return new UiTemplate("HintsPanel", root, subpanel: true);
+    }
+
+    // The any-type hint button: a gold disc with the owned count while hints are left, a sky
+    // disc with the video mark and the bundle size when the next ones come from an advertisement.
+    // The icon is the hint type's picture, set by code, over both.
+    private static UiTemplate HintButton()
+    {
+        UiNode State(string name, string colour, string label) =>
+            Clickable(Sliced(new UiNode(name), UiSprites.Disc, colour).Bind(name).Stretch(), Tovarin.Scripts.Core.Audio.Sounds.ButtonClicked).Add(
+                Sliced(new UiNode("Counter"), UiSprites.Pill, Heart, raycast: false).At(1f, 1f, 96f, 70f, 10f, 10f, pivotX: 1f, pivotY: 1f)
+                    .Add(Text(label, "0", SmallSize, White, bold: true).Bind(label).Stretch(6f, 2f, 6f, 2f)));
+        var ads = State("AdsState", Sky, "AdsHintsCountText").Inactive()
+            .Add(Icon("Video", UiIcons.Video, Gold).At(0.5f, 0f, 70f, 70f, 0f, -6f));
+        var icon = new UiNode("HintIcon").Bind("HintIcon").Stretch(34f, 38f, 34f, 26f).Inactive()
+            .With("UiImage", new JsonObject { ["PreserveAspect"] = true, ["Color"] = Colour(White), ["RaycastTarget"] = false });
+        var root = new UiNode("HintButton").At(0.5f, 0.5f, 190f, 190f).Add(State("ReadyState", Gold, "HintsCountText"), ads, icon);
+        return new UiTemplate("HintButton", root, subpanel: true);
     }
 
     // The target cards take no taps, so an item peeking out under one stays findable.

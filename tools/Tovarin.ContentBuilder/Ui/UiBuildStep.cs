@@ -6,7 +6,8 @@ using Tovarin.Engine.Rendering;
 namespace Tovarin.ContentBuilder.Ui;
 
 /// <summary>
-/// Writes the kit's drawings as meshes under Ui/Meshes and every authored screen and subpanel
+/// Writes the kit's drawings as meshes under Ui/Meshes (and the hint pictures drawn from them
+/// under Textures/Hints) and every authored screen and subpanel
 /// template under Templates/Ui/Panels and Templates/Ui/Subpanels, where the UI template table
 /// links them.
 /// </summary>
@@ -21,6 +22,7 @@ internal static class UiBuildStep
         return 0;
     }
 
+    /// <returns>The files written: drawings (meshes and pictures) and templates.</returns>
     public static (int Meshes, int Templates) Build(string resourcesOut)
     {
         string meshDir = Fresh(Path.Combine(resourcesOut, UiStyle.MeshFolder), "*.mesh");
@@ -30,6 +32,8 @@ internal static class UiBuildStep
             File.WriteAllBytes(Path.Combine(meshDir, drawing.Name + ".mesh"), MeshFile.Write(drawing.ToMesh()));
             meshes++;
         }
+
+        meshes += HintPictures.Write(resourcesOut);
 
         string panels = Fresh(Path.Combine(resourcesOut, "Templates", "Ui", "Panels"), "*.json");
         string subpanels = Fresh(Path.Combine(resourcesOut, "Templates", "Ui", "Subpanels"), "*.json");

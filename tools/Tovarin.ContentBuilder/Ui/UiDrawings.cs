@@ -9,6 +9,9 @@ internal static class UiDrawings
 
     public static IEnumerable<UiDrawing> All() => UiSprites.All().Concat(UiIcons.All());
 
+    public static UiDrawing Named(string name) =>
+        ByName.Value.TryGetValue(name, out var d) ? d : throw new ArgumentException("no kit drawing " + name);
+
     public static Vector4 BordersOf(string name) =>
         ByName.Value.TryGetValue(name, out var d) ? d.Borders : throw new ArgumentException("no kit drawing " + name);
 }

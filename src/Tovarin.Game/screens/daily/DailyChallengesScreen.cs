@@ -110,7 +110,9 @@ public sealed partial class DailyChallengesScreen : BaseScreenController
         }
 
         _monthLoadController = new MonthLoadController(_months);
-        _haveChallenges = service.GetLastSelectableMonth() != null;
+        // A playable day in a month past the pages (today moved back before the first month
+        // keeps the real today's challenge in progress) cannot be reached from here.
+        _haveChallenges = _months.Count > 0 && service.GetLastSelectableMonth() != null;
         _selectedDay = service.GetDefaultSelectedDate();
         _allCompleteText?.Node?.SetActive(!_haveChallenges);
         if (ShowNecessaryDialogs())

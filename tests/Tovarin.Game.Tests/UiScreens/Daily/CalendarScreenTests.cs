@@ -87,18 +87,31 @@ public sealed class CalendarScreenTests
         Assert.True(grid.FullyLoaded);
     }
 
-    [Fact]
-    public void Without_any_month_page_only_the_all_complete_text_shows()
+    // The calendar starting after today, or today moved back before its first month: the real
+    // today's challenge, begun at start-up, stays in progress in a month that gets no page.
+    [Theory]
+    [InlineData(6, null)]
+    [InlineData(1, "2025-12-01")]
+    public void Without_any_month_page_only_the_all_complete_text_shows(int firstMonth, string? debugToday)
     {
-        using var f = new CalendarFixture("""{ "Year": 2026, "Month": 6 }""");
+        using var f = new CalendarFixture("{ \"Year\": 2026, \"Month\": " + firstMonth + " }");
+        if (debugToday != null)
+        {
+            f.Calendar.DebugOverrideToday(DateTime.Parse(debugToday, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         var screen = f.Open();
         f.Host.Step(5);
 
         Assert.Empty(screen.Months);
-        Assert.True(f.Find(screen, "Body/Column/AllCompleteText").ActiveSelf);
-        foreach (var button in new[] { "Body/Column/PrevMonthButton", "Body/Column/NextMonthButton", "Body/Column/OtherMonthButton", "Body/Column/PlayButtonContainer/ContentObject/Button" })
+        Assert.True(f.Find(screen, "Body/Column/AllCompleteText").ActiveInHierarchy);
+        foreach (var hidden in new[]
         {
-            Assert.False(f.Find(screen, button).ActiveSelf, button);
+            "Body/Column/PrevMonthButton", "Body/Column/NextMonthButton", "Body/Column/OtherMonthButton", "Body/Column/PlayButtonContainer/ContentObject/Button",
+            "Body/Column/PlayButtonContainer/ContentObject/Button/AdsObject", "Body/Column/PlayButtonContainer/ContentObject/Button/LoadingObject",
+        })
+        {
+            Assert.False(f.Find(screen, hidden).ActiveInHierarchy, hidden);
         }
 
         Assert.DoesNotContain(f.Log.Entries, e => e.Level >= Tovarin.Engine.Core.LogLevel.Error && e.Message.Contains("Exception", StringComparison.Ordinal));

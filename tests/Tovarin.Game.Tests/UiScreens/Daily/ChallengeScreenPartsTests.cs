@@ -20,7 +20,7 @@ public sealed class ChallengeScreenPartsTests
         Assert.Equal(expected, AppStoreLink.DetailsUri(id));
 
     [Fact]
-    public void The_update_button_logs_the_fixed_store_address_and_keeps_the_dialog_open()
+    public void The_update_button_opens_the_fixed_store_page_and_keeps_the_dialog_open()
     {
         using var f = new CalendarFixture();
         var dialog = f.Manager.ShowScreen<DalyChallengesUpdateScreen>(Screens.DailyChallengesUpdate, ScreenLayer.Default)!;
@@ -28,10 +28,31 @@ public sealed class ChallengeScreenPartsTests
 
         f.Click(f.Find(dialog, "Body/Contents/UpdateButton"));
 
-        var lines = f.Log.Entries.Select(e => e.Message).ToList();
-        Assert.Contains("opening app store link to com.tovarin.game", lines);
-        Assert.Contains("App store page on this platform: https://play.google.com/store/apps/details?id=com.tovarin.game", lines);
+        Assert.Contains("opening app store link to com.tovarin.game", f.Log.Entries.Select(e => e.Message));
+        Assert.Equal([new Uri("https://play.google.com/store/apps/details?id=com.tovarin.game")], f.Host.OpenedAddresses);
         Assert.Same(dialog, f.Manager.TryGetScreen(Screens.DailyChallengesUpdate));
+    }
+
+    [Theory]
+    [InlineData("https://play.google.com/store/apps/details?id=com.tovarin.game", true)]
+    [InlineData("https://PLAY.google.com/store/apps/details?id=com.tovarin.game", true)]
+    [InlineData("http://play.google.com/store/apps/details?id=com.tovarin.game", false)]
+    [InlineData("https://play.google.com.example.net/store/apps/details?id=com.tovarin.game", false)]
+    [InlineData("https://example.net/?next=https://play.google.com/", false)]
+    [InlineData("https://play.google.com@example.net/", false)]
+    [InlineData("https://play.google.com:8443/store", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("", false)]
+    public void Only_an_https_page_of_the_store_host_opens(string address, bool opens)
+    {
+        using var host = Tovarin.Engine.Headless.HeadlessHost.Create();
+        using var log = new LogCapture();
+
+        Assert.Equal(opens, AppStoreLink.TryOpen(address));
+
+        Assert.Equal(opens ? 1 : 0, host.OpenedAddresses.Count);
+        Assert.Equal(!opens, log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message == "App store link refused: " + address));
     }
 
     [Theory]
