@@ -1,4 +1,5 @@
 using Tovarin.Engine.Headless;
+using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Tests.Shared;
 
 namespace Tovarin.Game.Tests.Flow;
@@ -8,8 +9,8 @@ internal sealed class GameSceneRun : IDisposable
 {
     public HeadlessHost Host { get; } = HeadlessHost.Create(fixedDelta: 0.1f);
 
-    /// <summary>From the loading scene to the home state of the scene "Game".</summary>
-    public void StartUp() => TestGame.IntoGame(Host, TestGame.Offline, maxFrames: 60);
+    /// <summary>From the loading scene to the home state of the scene "Game", offline unless another SDK door is given.</summary>
+    public void StartUp(OrvakStartupSettings? sdk = null) => TestGame.IntoGame(Host, sdk ?? TestGame.Offline, maxFrames: 60);
 
     public void Dispose()
     {
