@@ -15,6 +15,9 @@ public static class LoadingScene
     /// <summary>How long the bar takes to fill, in seconds.</summary>
     public const float BarTime = 1.5f;
 
+    /// <summary>The scene object that carries the start-up.</summary>
+    public const string ControllerName = "LoadingGame";
+
     public static void Build(GameHost host)
     {
         var canvas = SceneBackdrop.Create(host, new Color32(36, 92, 108, 255), new Color32(14, 30, 44, 255));
@@ -67,7 +70,7 @@ public static class LoadingScene
         // First of all: it must hear every line of the start-up, and it stays for the whole run.
         new SceneObject(host, "CrashlyticsLogger").AddComponent<CrashlyticsLogger>();
 
-        var controller = new SceneObject(host, "LoadingGame");
+        var controller = new SceneObject(host, ControllerName);
         var progress = controller.AddComponent<LoadingGameProgress>();
         progress.Time = BarTime;
         progress.SetImage(fill);
