@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Raylib.Hosting;
+using Tovarin.Engine.Resources;
 using Tovarin.Scripts.App;
 
 namespace Tovarin.Desktop;
@@ -22,8 +23,11 @@ internal static class Program
 #pragma warning restore RS0030
     }
 
-    /// <summary>The program without its culture setup: 0 done, 1 failed, 2 bad command line.</summary>
-    internal static int Run(string[] args, TextWriter output, TextWriter errors)
+    /// <summary>
+    /// The program without its culture setup: 0 done, 1 failed (the game could not start among
+    /// it), 2 bad command line. Tests may lay other resources in place of the shipped ones.
+    /// </summary>
+    internal static int Run(string[] args, TextWriter output, TextWriter errors, IResourceProvider? resources = null)
     {
         if (!DesktopOptions.TryParse(args, out var options, out string error))
         {
@@ -41,7 +45,7 @@ internal static class Program
         Log.AddListener(ConsoleLog.Write);
         try
         {
-            return Play(options, errors);
+            return Play(options, errors, resources);
         }
         finally
         {
@@ -49,13 +53,13 @@ internal static class Program
         }
     }
 
-    private static int Play(DesktopOptions options, TextWriter errors)
+    private static int Play(DesktopOptions options, TextWriter errors, IResourceProvider? resources)
     {
         WindowHost window;
         try
         {
             var folders = AppFolders.ForUser("Tovarin", options.DataDir);
-            window = WindowHost.Open(folders, new WindowHostOptions { Width = options.WindowWidth, Height = options.WindowHeight, EdgeSmoothing = options.EdgeSmoothing });
+            window = WindowHost.Open(folders, new WindowHostOptions { Width = options.WindowWidth, Height = options.WindowHeight, EdgeSmoothing = options.EdgeSmoothing, Resources = resources });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -73,7 +77,9 @@ internal static class Program
                 FixedDeltaTime = options.FixedDeltaTime,
                 ScreenshotPath = options.ScreenshotPath,
             });
-            return options.ScreenshotPath != null && !result.ScreenshotSaved ? 1 : 0;
+            // The window showed why the game could not start; the caller hears it too.
+            bool failed = GameStart.StartFailed(window.Host) || (options.ScreenshotPath != null && !result.ScreenshotSaved);
+            return failed ? 1 : 0;
         }
     }
 }

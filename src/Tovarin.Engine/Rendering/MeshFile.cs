@@ -12,7 +12,7 @@ namespace Tovarin.Engine.Rendering;
 ///   V x (byte r, g, b, a) vertex colours
 ///   int32    index count I (a multiple of 3), then I x int32 vertex indices
 ///   int32    submesh count S, then S x (int32 index start, int32 index count)
-/// Readers refuse anything inconsistent (indices out of range, ranges outside the index list)
+/// Readers refuse anything inconsistent (vertices that are not finite, indices out of range, ranges outside the index list)
 /// instead of handing a broken mesh to the renderer.
 /// </summary>
 public static class MeshFile
@@ -83,6 +83,10 @@ public static class MeshFile
         for (int i = 0; i < vertexCount; i++)
         {
             vertices[i] = new Vector3(r.Float(), r.Float(), r.Float());
+            if (!float.IsFinite(vertices[i].X) || !float.IsFinite(vertices[i].Y) || !float.IsFinite(vertices[i].Z))
+            {
+                throw new InvalidDataException("Vertex " + i + " is not finite: " + vertices[i]);
+            }
         }
 
         var colors = new Color32[vertexCount];

@@ -33,7 +33,7 @@ public sealed class Template
     {
         // Built switched off and switched on at the end, so every Awake and OnEnable runs once the
         // whole copy exists, parents before children.
-        var obj = Build(Root, parent, isRoot: true);
+        var obj = Build(Name, Root, parent, isRoot: true);
         obj.Name = Name + "(Clone)";
         obj.SetActive(Root.Active);
         return obj;
@@ -52,13 +52,13 @@ public sealed class Template
             return null;
         }
 
-        var obj = Build(node, parent, isRoot: true);
+        var obj = Build(node.Name, node, parent, isRoot: true);
         obj.Name = node.Name + "(Clone)";
         obj.SetActive(node.Active);
         return obj;
     }
 
-    private static SceneObject Build(TemplateNode node, Transform? parent, bool isRoot)
+    private static SceneObject Build(string template, TemplateNode node, Transform? parent, bool isRoot)
     {
         var obj = new SceneObject(node.Name, parent, node.Rect) { Layer = node.Layer, TemplateSource = node };
         if (isRoot || !node.Active)
@@ -81,12 +81,18 @@ public sealed class Template
 
         foreach (var child in node.Children)
         {
-            Build(child, t, isRoot: false);
+            Build(template, child, t, isRoot: false);
         }
 
-        foreach (var element in node.Components)
+        for (int i = 0; i < node.Components.Count; i++)
         {
-            string type = element.TryGetProperty("type", out var tp) && tp.ValueKind == JsonValueKind.String ? tp.GetString()! : string.Empty;
+            var element = node.Components[i];
+            if (!TryTypeName(element, out string type, out string? fault))
+            {
+                Log.Error("Template " + template + ": component " + i + " on " + node.Name + " " + fault);
+                continue;
+            }
+
             try
             {
                 if (!ComponentTypes.TryCreate(type, element, out var component))
@@ -104,6 +110,34 @@ public sealed class Template
         }
 
         return obj;
+    }
+
+    // A file is data from outside: an entry that is no object, or a name that is no text, is one bad component.
+    private static bool TryTypeName(JsonElement element, out string type, out string? fault)
+    {
+        type = string.Empty;
+        fault = null;
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            fault = "is not an object but " + element.ValueKind;
+            return false;
+        }
+
+        if (!element.TryGetProperty("type", out var tp) || tp.ValueKind != JsonValueKind.String)
+        {
+            return true;
+        }
+
+        try
+        {
+            type = tp.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            fault = "has a type name that is not valid text";
+            return false;
+        }
     }
 
     private static TemplateNode ReadNode(JsonElement e, string fallbackName)

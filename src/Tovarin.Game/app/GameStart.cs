@@ -23,4 +23,8 @@ public static class GameStart
         GameScenes.Register(host);
         host.Scenes.LoadScene(Scenes.Loading);
     }
+
+    /// <summary>True when the start-up stopped on a missing or broken asset; the game shows why, and the run has failed.</summary>
+    public static bool StartFailed(GameHost host) =>
+        host.Scenes.Find(LoadingScene.ControllerName)?.GetComponent<LoadingGame>() is { FailedAssets.Count: > 0 };
 }

@@ -16,6 +16,9 @@ public static class LoadingScene
     /// <summary>How long the bar takes to fill, in seconds.</summary>
     public const float BarTime = 1.5f;
 
+    /// <summary>The scene object that carries the start-up.</summary>
+    public const string ControllerName = "LoadingGame";
+
     public static void Build(GameHost host)
     {
         var canvas = SceneBackdrop.Create(host, new Color32(36, 92, 108, 255), new Color32(14, 30, 44, 255));
@@ -69,7 +72,7 @@ public static class LoadingScene
         new SceneObject(host, "CrashlyticsLogger").AddComponent<CrashlyticsLogger>();
         SaveFailureNotice.Ensure(host);
 
-        var controller = new SceneObject(host, "LoadingGame");
+        var controller = new SceneObject(host, ControllerName);
         var progress = controller.AddComponent<LoadingGameProgress>();
         progress.Time = BarTime;
         progress.SetImage(fill);

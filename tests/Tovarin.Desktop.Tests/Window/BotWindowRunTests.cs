@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Scenes;
+using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Diagnostics.Debug;
@@ -35,7 +36,8 @@ public sealed class BotWindowRunTests
         var run = new MouseRun(game, ShotFolder, dt: Dt);
         try
         {
-            game.Start();
+            // The stand-in's advertisements, as the program plays: the bot closes each win interstitial itself.
+            game.Start(new OrvakStartupSettings { Mode = OrvakMode.Sdk });
             run.Until(() => MouseRun.Screen<MainScreen>() != null, 900);
             run.For(1f);
 
@@ -64,6 +66,7 @@ public sealed class BotWindowRunTests
 
             Assert.Equal(level + Levels, Data.Player.CurrentLevel.Value);
             Assert.DoesNotContain(game.LogLines(), l => l.StartsWith(nameof(LogLevel.Error), StringComparison.Ordinal) || l.StartsWith(nameof(LogLevel.Exception), StringComparison.Ordinal));
+            Assert.Contains("Log: Interstitial outcome: shown", game.LogLines());
         }
         finally
         {

@@ -82,6 +82,22 @@ public sealed class MeshFileTests
         Assert.InRange(allocated, 0, 64 * 1024);
     }
 
+    [Theory]
+    [InlineData(0, float.NaN)]
+    [InlineData(4, float.PositiveInfinity)]
+    [InlineData(11, float.NegativeInfinity)]
+    public void A_vertex_that_is_not_finite_is_refused_naming_it(int component, float value)
+    {
+        var mesh = Sample();
+        var vertices = mesh.Vertices.SelectMany(v => new[] { v.X, v.Y, v.Z }).ToArray();
+        vertices[component] = value;
+        mesh.Vertices = [.. vertices.Chunk(3).Select(c => new Vector3(c[0], c[1], c[2]))];
+
+        var e = Assert.Throws<InvalidDataException>(() => MeshFile.Read(MeshFile.Write(mesh)));
+
+        Assert.StartsWith("Vertex " + (component / 3) + " is not finite", e.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_cut_file_is_refused()
     {

@@ -122,6 +122,24 @@ public sealed class TemplateTests
     }
 
     [Theory]
+    [InlineData("9", "component 0 on Box is not an object but Number")]
+    [InlineData("null", "component 0 on Box is not an object but Null")]
+    [InlineData("[\"TemplateProbe\"]", "component 0 on Box is not an object but Array")]
+    [InlineData("{ \"type\": \"Templ\\ud800Probe\" }", "component 0 on Box has a type name that is not valid text")]
+    public void A_component_entry_that_is_no_object_or_has_a_broken_type_name_is_named_and_the_rest_is_built(string entry, string fault)
+    {
+        using var log = new LogCapture();
+        string json = "{ \"name\": \"Box\", \"components\": [ " + entry + ", { \"type\": \"TemplateProbe\", \"Label\": \"ok\" } ], \"children\": [ { \"name\": \"Lid\" } ] }";
+        using var host = HeadlessHost.Create(resources: new MemoryResourceProvider().AddText("Templates/Box", json));
+
+        var copy = host.Resources.Load<Template>("Templates/Box")!.Instantiate();
+
+        Assert.Equal("ok", copy.GetComponent<TemplateProbe>()!.Label);
+        Assert.NotNull(copy.Transform.Find("Lid"));
+        Assert.Equal(["Template Box: " + fault], log.At(LogLevel.Error));
+    }
+
+    [Theory]
     [InlineData("{ \"name\": \"Box\", \"position\": [\"a\", 1, 2] }")]
     [InlineData("{ \"name\": ")]
     [InlineData("{ \"children\": 5, \"layer\": \"x\" }")]

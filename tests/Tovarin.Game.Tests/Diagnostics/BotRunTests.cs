@@ -6,6 +6,8 @@ using Tovarin.Game.Tests.Flow;
 using Tovarin.Scripts.Content.Bonus;
 using Tovarin.Scripts.Content.Daily;
 using Tovarin.Scripts.Content.Stars;
+using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Sdk.StandIn;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
@@ -279,6 +281,25 @@ public sealed class BotRunTests : IDisposable
         Assert.False(Data.Battle.Hidden.ClicksThroughUi);
     }
 
+    [Fact]
+    public void With_the_stand_in_s_advertisements_the_bot_closes_the_win_interstitial_with_its_close_button_and_plays_on()
+    {
+        StartUp(new OrvakStartupSettings { Mode = OrvakMode.Sdk });
+        Data.RemoteConfig.rate_app_after_level = 0;
+        Host.FixedDelta = 0.25f;
+        Data.Debug.IsBotCheckHiddenTargets = false;
+        int first = Data.Player.CurrentLevel.Value;
+        bool shown = false;
+        Start(0f);
+
+        Host.RunUntil(() => (shown |= Orvak.StandIn!.Ads.Overlay is { AdKind: StandInAdOverlay.Kind.Interstitial }) && _log.ContainsPrefix("Interstitial outcome: "), maxFrames: 3000);
+        Host.RunUntil(() => Data.Player.CurrentLevel.Value == first + 2 && Data.Battle.IsActive.Value, maxFrames: 3000);
+
+        Assert.Equal("Interstitial outcome: shown", _log.Entries.First(e => e.Message.StartsWith("Interstitial outcome: ", StringComparison.Ordinal)).Message);
+        Assert.DoesNotContain(_log.At(LogLevel.Error), m => m.Contains("did not close", StringComparison.Ordinal));
+        Assert.Null(Orvak.StandIn!.Ads.Overlay);
+    }
+
     private static long Heap()
     {
         GC.Collect();
@@ -293,9 +314,9 @@ public sealed class BotRunTests : IDisposable
         Data.Debug.IsBotStarted.Value = true;
     }
 
-    private void StartUp()
+    private void StartUp(OrvakStartupSettings? sdk = null)
     {
-        _run.StartUp();
+        _run.StartUp(sdk);
         Host.RunUntil(() => !Service.Sequence.IsRunning, maxFrames: 600);
     }
 }

@@ -185,6 +185,27 @@ public sealed class CrashlyticsLoggerTests : IDisposable
         Assert.True(ticks >= 2);
     }
 
+    [Theory]
+    [InlineData("Could not find file '{data}/save.json'.", "Could not find file '<data>/save.json'.")]
+    [InlineData("Access to the path '{home}/.config/x' is denied; {data} too", "Access to the path '<home>/.config/x' is denied; <data> too")]
+    [InlineData("{home}ish is another user's folder", "{home}ish is another user's folder")]
+    public void The_home_and_data_folders_never_reach_the_crash_reporter(string message, string sent)
+    {
+        Mode = 1;
+        StepUntilReady();
+        string data = _host.Application.PersistentDataPath;
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string Fill(string t) => t.Replace("{data}", data, StringComparison.Ordinal).Replace("{home}", home, StringComparison.Ordinal);
+
+        Log.Error(Fill(message));
+        Log.Write(LogLevel.Exception, "IOException: " + Fill(message), "at Load() in " + data + "/Saves.cs:line 4");
+
+        Assert.Equal(Stamp + "  [Error] " + Fill(sent), Lines()[^1]);
+        var report = Assert.Single(Reports());
+        Assert.Equal("IOException: " + Fill(sent), report.GetProperty("message").GetString());
+        Assert.Equal("at Load() in <data>/Saves.cs:line 4", report.GetProperty("stack").GetString());
+    }
+
     private void StepUntilReady()
     {
         _host.RunUntil(() => Orvak.isInitialized, 20);

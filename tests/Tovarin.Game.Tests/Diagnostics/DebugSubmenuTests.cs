@@ -14,6 +14,10 @@ public sealed class DebugSubmenuTests
     [InlineData("-", false, 0f)]
     [InlineData("0,5", false, 0f)]
     [InlineData("", false, 0f)]
+    [InlineData("NaN", false, 0f)]
+    [InlineData("Infinity", false, 0f)]
+    [InlineData("-Infinity", false, 0f)]
+    [InlineData("1e39", false, 0f)]
     public void Parallax_fields_read_numbers_in_the_invariant_culture(string text, bool reads, float value)
     {
         Assert.Equal(reads, ParallaxSubmenu.TryRead(text, out float v));
@@ -39,6 +43,26 @@ public sealed class DebugSubmenuTests
 
         Assert.Equal(["nothing"], log.Messages);
         Assert.Same(page, f.Menu.CurrentPage);
+    }
+
+    [Fact]
+    public void A_typed_number_past_the_float_range_keeps_the_last_finite_value_with_a_message()
+    {
+        using var f = new DebugFixture();
+        using var log = new LogCapture();
+        var parallax = Scripts.Core.Storage.Model.Data.Battle.Hidden.Parallax;
+        f.TapAt(0.5f, 0.9f);
+        var root = f.Menu!.CurrentPage!;
+        f.Click(root.ContentParent.SceneObject.GetComponentsInChildren<DDMSubmenu>().Single(m => m.Label == "> Parallax"));
+        var field = f.Menu.CurrentPage!.ContentParent.SceneObject.GetComponentsInChildren<DDMInput>()[0].Input;
+
+        f.Click(field);
+        field.SetTextWithoutNotify(string.Empty);
+        f.Type(new string('9', 39));
+
+        // 38 nines still fit a float; the 39th digit would make it infinite.
+        Assert.Equal(float.Parse(new string('9', 38), System.Globalization.CultureInfo.InvariantCulture), parallax.ZOrderCoefficient);
+        Assert.Equal("Parallax: Z Order coefficient \"" + new string('9', 39) + "\" is not a finite number; it stays 1E+38", Assert.Single(log.At(LogLevel.Warning)));
     }
 
     [Theory]

@@ -75,6 +75,31 @@ public sealed class HiddenTargetsCheckRoutineTests
         }
     }
 
+    [Theory]
+    [InlineData('a', 300)]
+    [InlineData('\u00e4', 300)]
+    [InlineData('\u6c34', 300)]
+    [InlineData('a', 200)]
+    public void A_long_level_name_saves_under_the_data_folder_with_a_capped_name_and_stays_apart_from_its_neighbour(char letter, int count)
+    {
+        using var host = HeadlessHost.Create();
+        string name = "Lvl_" + new string(letter, count) + "🍎";
+
+        string first = HiddenTargetsCheckRoutine.SaveImage(name + "_actual", [I], (1, 1));
+        string second = HiddenTargetsCheckRoutine.SaveImage(name + "_hidden", [C], (1, 1));
+
+        Assert.Equal(Path.Combine(host.Application.PersistentDataPath, HiddenTargetsCheckRoutine.ImageFolder), Path.GetDirectoryName(first));
+        Assert.NotEqual(first, second);
+        foreach (string path in new[] { first, second })
+        {
+            Assert.True(File.Exists(path), path);
+            string file = Path.GetFileNameWithoutExtension(path);
+            Assert.InRange(System.Text.Encoding.UTF8.GetByteCount(file), 1, HiddenTargetsCheckRoutine.MaxNameBytes);
+            Assert.StartsWith("Lvl_" + letter, file, StringComparison.Ordinal);
+            Assert.DoesNotContain('\uFFFD', System.Text.Encoding.UTF8.GetString(System.Text.Encoding.UTF8.GetBytes(file)));
+        }
+    }
+
     [Fact]
     public void Headless_the_check_renders_each_item_three_times_skips_the_one_out_of_view_and_leaves_nothing_behind()
     {

@@ -7,6 +7,7 @@ using Tovarin.Scripts.Diagnostics.Debug;
 using Tovarin.Scripts.Flow;
 using Tovarin.Game.Tests.Gameplay.Systems;
 using Tovarin.Scripts.Gameplay.Systems;
+using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Tests.Shared;
 
 namespace Tovarin.Game.Tests.Flow;
@@ -28,8 +29,8 @@ internal sealed class GameSceneRun : IDisposable
 
     public HeadlessHost Host { get; } = HeadlessHost.Create(fixedDelta: 0.1f);
 
-    /// <summary>From the loading scene to the home state of the scene "Game".</summary>
-    public void StartUp() => TestGame.IntoGame(Host, TestGame.Offline, maxFrames: 60);
+    /// <summary>From the loading scene to the home state of the scene "Game", offline unless another SDK door is given.</summary>
+    public void StartUp(OrvakStartupSettings? sdk = null) => TestGame.IntoGame(Host, sdk ?? TestGame.Offline, maxFrames: 60);
 
     /// <summary>Every flow event ends in a resting state with no sequence held.</summary>
     public void Rest() => Host.RunUntil(() => !Service.Sequence.IsRunning, maxFrames: 600);

@@ -20,6 +20,7 @@ public sealed class BonusLevelsConfig
     public void Init()
     {
         _bannerImagesDictionary.Clear();
+        ConfigCheck.Entries(BannerImages, nameof(BonusLevelsConfig), nameof(BannerImages));
         foreach (var banner in BannerImages)
         {
             _bannerImagesDictionary.TryAdd(AssetNames.NameOf(banner), banner);

@@ -1,4 +1,5 @@
 using Tovarin.Engine.Core;
+using Tovarin.Scripts.Core.Loading;
 
 namespace Tovarin.Scripts.Content.Catalogues;
 
@@ -10,9 +11,16 @@ public sealed class AssetLinkTable
 {
     private readonly Dictionary<string, LevelsConfig.TextAssetLink> _links = new(StringComparer.Ordinal);
 
-    public void Fill(IEnumerable<LevelsConfig.TextAssetLink> links, string owner)
+    /// <summary>Maps the entries of <paramref name="owner"/>'s "AssetsLinks"; a null list, entry or id throws naming it.</summary>
+    public void Fill(LevelsConfig.TextAssetLink[]? links, string owner)
     {
         _links.Clear();
+        ConfigCheck.Entries(links, owner, "AssetsLinks");
+        for (int i = 0; i < links!.Length; i++)
+        {
+            ConfigCheck.Present(links[i].AssetId, owner, ConfigCheck.Index("AssetsLinks", i) + ".AssetId");
+        }
+
         foreach (var link in links)
         {
             if (!_links.TryAdd(link.AssetId, link))

@@ -50,6 +50,14 @@ public sealed class ItemsConfig
     {
         _meshCache.Clear();
         _loadedMeshes.Clear();
+        ConfigCheck.Entries(Meshes, nameof(ItemsConfig), nameof(Meshes));
+        for (int i = 0; i < Meshes.Length; i++)
+        {
+            string field = ConfigCheck.Index(nameof(Meshes), i);
+            ConfigCheck.Present(Meshes[i].ItemKey, nameof(ItemsConfig), field + ".ItemKey");
+            ConfigCheck.Present(Meshes[i].Mesh, nameof(ItemsConfig), field + ".Mesh");
+        }
+
         var byPath = new Dictionary<string, Mesh?>(StringComparer.Ordinal);
         foreach (var pair in Meshes)
         {

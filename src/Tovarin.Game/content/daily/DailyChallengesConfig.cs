@@ -4,6 +4,7 @@ using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Resources;
+using Tovarin.Scripts.Core.Loading;
 
 namespace Tovarin.Scripts.Content.Daily;
 
@@ -63,6 +64,16 @@ public sealed class DailyChallengesConfig
     public void Init()
     {
         _trophiesCache.Clear();
+        const string Config = nameof(DailyChallengesConfig);
+        CheckMonth(ConfigCheck.Present(FirstValidMonthDate, Config, "FirstValidMonth"), "FirstValidMonth");
+        CheckMonth(ConfigCheck.Present(LastValidMonthDate, Config, "LastValidMonth"), "LastValidMonth");
+        ConfigCheck.Entries(TrophiesByMonth, Config, nameof(TrophiesByMonth));
+        for (int i = 0; i < TrophiesByMonth.Length; i++)
+        {
+            string field = ConfigCheck.Index(nameof(TrophiesByMonth), i) + ".Month";
+            CheckMonth(ConfigCheck.Present(TrophiesByMonth[i].Month, Config, field), field);
+        }
+
         foreach (var trophy in TrophiesByMonth)
         {
             _trophiesCache.TryAdd(trophy.Month.GetDate(), trophy);
@@ -71,6 +82,12 @@ public sealed class DailyChallengesConfig
         // Read while the game loads: the first material read costs the calendar's first opening a frame.
         _ = ChallengesTrophyFill;
         _ = TrophyRoomTrophyFill;
+    }
+
+    private static void CheckMonth(MonthDate month, string field)
+    {
+        ConfigCheck.InRange(month.Year, 1, 9999, nameof(DailyChallengesConfig), field + ".Year");
+        ConfigCheck.InRange(month.Month, 1, 12, nameof(DailyChallengesConfig), field + ".Month");
     }
 
     private static Material? LoadMaterial(string path) =>

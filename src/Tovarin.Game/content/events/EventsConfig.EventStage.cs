@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Serialization;
 
 namespace Tovarin.Scripts.Content.Events;
@@ -43,6 +44,28 @@ public sealed partial class EventsConfig
 
         [JsonInclude]
         public EventReward[] Rewards { get; private set; } = [];
+
+        /// <summary>
+        /// What is wrong with a stage's cell counts, or null: none below 0, and no more cells than
+        /// the grid holds (a shortfall is made up by the lock placer).
+        /// </summary>
+        internal static string? CountsFault(int gridSize, IReadOnlyList<int> counts, string field)
+        {
+            long sum = 0;
+            for (int i = 0; i < counts.Count; i++)
+            {
+                if (counts[i] < 0)
+                {
+                    return field + "[" + i.ToString(CultureInfo.InvariantCulture) + "] is " + counts[i].ToString(CultureInfo.InvariantCulture) + ", below 0";
+                }
+
+                sum += counts[i];
+            }
+
+            return sum > (long)gridSize * gridSize
+                ? string.Format(CultureInfo.InvariantCulture, "{0} sum to {1}, more than the {2} cells of the grid", field, sum, (long)gridSize * gridSize)
+                : null;
+        }
 
         /// <summary>The lines of the named level list, attached when the event catalogue is built.</summary>
         [JsonIgnore]

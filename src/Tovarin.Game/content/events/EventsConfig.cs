@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Rendering;
+using Tovarin.Scripts.Core.Loading;
 
 namespace Tovarin.Scripts.Content.Events;
 
@@ -39,6 +40,7 @@ public sealed partial class EventsConfig
     public void Init()
     {
         _eventGraphicsDictionary.Clear();
+        CheckShape();
         foreach (var graphics in _eventGraphics)
         {
             if (!_eventGraphicsDictionary.TryAdd(graphics.Id, graphics))
@@ -50,6 +52,42 @@ public sealed partial class EventsConfig
     }
 
     public IReadOnlyList<Event> GetEvents() => Events;
+
+    private void CheckShape()
+    {
+        const string Config = nameof(EventsConfig);
+        ConfigCheck.Entries(_eventGraphics, Config, "EventGraphics");
+        ConfigCheck.Entries(CardFrames, Config, nameof(CardFrames));
+        ConfigCheck.Entries(WinScreenLocks, Config, nameof(WinScreenLocks));
+        ConfigCheck.Entries(Events, Config, nameof(Events));
+        for (int e = 0; e < Events.Length; e++)
+        {
+            string eventField = ConfigCheck.Index(nameof(Events), e);
+            ConfigCheck.Present(Events[e].Id, Config, eventField + ".Id");
+            var stages = ConfigCheck.Entries(Events[e].Stages, Config, eventField + ".Stages");
+            for (int s = 0; s < stages.Length; s++)
+            {
+                CheckStage(stages[s], ConfigCheck.Index(eventField + ".Stages", s));
+            }
+        }
+    }
+
+    private static void CheckStage(EventStage stage, string field)
+    {
+        const string Config = nameof(EventsConfig);
+        ConfigCheck.InRange(stage.GridSize, 1, EventsData.MaxRemoteGridSize, Config, field + ".GridSize");
+        var counts = ConfigCheck.Present(stage.LevelCounts, Config, field + ".LevelCounts");
+        if (EventStage.CountsFault(stage.GridSize, counts, field + ".LevelCounts") is { } fault)
+        {
+            throw ConfigCheck.Fault(Config, fault);
+        }
+
+        var rewards = ConfigCheck.Entries(stage.Rewards, Config, field + ".Rewards");
+        for (int r = 0; r < rewards.Length; r++)
+        {
+            ConfigCheck.NotNegative(rewards[r].Amount, Config, ConfigCheck.Index(field + ".Rewards", r) + ".Amount");
+        }
+    }
 
     public IReadOnlyList<string> GetCardFrames() => CardFrames;
 

@@ -126,10 +126,22 @@ public sealed partial class EventsData
             counts.Add(Integer(count, "levelCount"));
         }
 
+        if (EventsConfig.EventStage.CountsFault(gridSize, counts, "\"levelCount\"") is { } fault)
+        {
+            throw new FormatException(fault);
+        }
+
         var rewards = new List<EventsConfig.EventReward>();
         foreach (var reward in Required(stage, "rewards", JsonValueKind.Object).EnumerateObject())
         {
-            rewards.Add(new EventsConfig.EventReward(reward.Name, Integer(reward.Value, "rewards." + reward.Name)));
+            int amount = Integer(reward.Value, "rewards." + reward.Name);
+            if (amount < 0)
+            {
+                // A negative reward would take hints away.
+                throw new FormatException("\"rewards." + reward.Name + "\" is " + amount.ToString(CultureInfo.InvariantCulture) + ", below 0");
+            }
+
+            rewards.Add(new EventsConfig.EventReward(reward.Name, amount));
         }
 
         return new EventsConfig.EventStage(

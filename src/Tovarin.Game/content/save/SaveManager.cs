@@ -101,7 +101,17 @@ public abstract class SaveManager
             Log.Error("Wrong binary format in " + what);
             Log.Error(e.GetType().Name + ": " + e.Message);
         }
+
+        // Chunks that read well can still disagree with each other.
+        foreach (string fault in DropInconsistent())
+        {
+            Log.Error("Wrong binary format in " + what);
+            Log.Error(fault);
+        }
     }
+
+    /// <summary>Takes out what the loaded chunks cannot use together; gives a line for each piece taken out.</summary>
+    protected virtual IEnumerable<string> DropInconsistent() => [];
 
     /// <summary>Applies the loaded chunks to the spawned scene under <paramref name="root"/>, in file order.</summary>
     public void WriteData(SceneObject root)

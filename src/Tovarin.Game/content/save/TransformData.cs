@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tovarin.Engine.Scenes;
 
@@ -30,7 +31,8 @@ public struct TransformData
         Scale = transform.LocalScale.X;
     }
 
-    public TransformData(BinaryReader reader)
+    /// <summary>Reads one placement; a float that is not finite (the full form can hold any) throws, naming <paramref name="owner"/> and the field.</summary>
+    public TransformData(BinaryReader reader, string owner = "a transform")
     {
         short a = reader.ReadInt16();
         if (a != 0)
@@ -49,6 +51,12 @@ public struct TransformData
         }
 
         Rotation = reader.ReadInt16() / ConvertRotation;
+
+        // Drawn as nothing and tapped nowhere: a placement has to be a number.
+        Finite(owner, nameof(Scale), Scale);
+        Finite(owner, nameof(PositionX), PositionX);
+        Finite(owner, nameof(PositionY), PositionY);
+        Finite(owner, nameof(PositionZ), PositionZ);
     }
 
     public readonly bool IsIn16BitRange() =>
@@ -80,6 +88,14 @@ public struct TransformData
         transform.LocalPosition = new Vector3(PositionX, PositionY, PositionZ);
         transform.LocalEulerAngles = new Vector3(0f, 0f, Rotation);
         transform.LocalScale = new Vector3(Scale, MathF.Abs(Scale), 1f);
+    }
+
+    private static void Finite(string owner, string field, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            throw new InvalidDataException(owner + ": " + field + " is " + value.ToString(CultureInfo.InvariantCulture) + ", not a finite number");
+        }
     }
 
     private static bool InRange(float v)

@@ -13,7 +13,7 @@ public sealed class ItemStarData
     public void LoadData(BinaryReader reader)
     {
         ItemKey = reader.ReadString();
-        Transform = new TransformData(reader);
+        Transform = new TransformData(reader, "star item " + ItemKey);
     }
 
     public void SaveData(BinaryWriter writer)

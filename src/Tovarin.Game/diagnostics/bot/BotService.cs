@@ -4,6 +4,8 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Bonus;
 using Tovarin.Scripts.Content.Daily;
+using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Sdk.StandIn;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Shared.LevelScene;
@@ -134,6 +136,7 @@ public sealed partial class BotService : IService
 
     private void OnUpdate()
     {
+        CloseAdvertisement();
         var hidden = Data.Battle.Hidden;
         switch (_state)
         {
@@ -174,6 +177,15 @@ public sealed partial class BotService : IService
                 }
 
                 break;
+        }
+    }
+
+    // The flow waits for an interstitial to close: tap its close button once it shows, as a player does.
+    private static void CloseAdvertisement()
+    {
+        if (Orvak.StandIn?.Ads.Overlay is { AdKind: StandInAdOverlay.Kind.Interstitial, CanClose: true } ad)
+        {
+            ad.Tap(ad.CloseScreenCentre);
         }
     }
 

@@ -21,6 +21,7 @@ public sealed class CrashlyticsLogger : Behaviour
     private readonly object _gate = new();
     private readonly Queue<(CustomException? Exception, string? Text)> _delayedMessages = new();
     private readonly List<(CustomException? Exception, string? Text)> _sending = [];
+    private CrashTextScrubber _scrubber = new(null, null);
     private int _mainThread;
     private int _droppedMessages;
     private volatile bool _crashlyticsLoggerReady;
@@ -65,6 +66,7 @@ public sealed class CrashlyticsLogger : Behaviour
     protected override void Start()
     {
         _mainThread = Environment.CurrentManagedThreadId;
+        _scrubber = new CrashTextScrubber(Host.Application.PersistentDataPath, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         SceneObject.KeepAcrossLoads = true;
         PublishParameters();
         Hook();
@@ -184,7 +186,7 @@ public sealed class CrashlyticsLogger : Behaviour
         bool direct = _crashlyticsLoggerReady && mainThread;
         if (entry.Level == LogLevel.Exception)
         {
-            var record = RecordException(entry.Message, entry.StackTrace, mainThread ? ExceptionParameters.Read() : _parametersSnapshot);
+            var record = RecordException(_scrubber.Scrub(entry.Message), _scrubber.Scrub(entry.StackTrace), mainThread ? ExceptionParameters.Read() : _parametersSnapshot);
             if (direct)
             {
                 LogException(record);
@@ -197,7 +199,7 @@ public sealed class CrashlyticsLogger : Behaviour
             return;
         }
 
-        string line = FormatLine(Host.Clock.UtcNow, mainThread, entry.ThreadId, Thread.CurrentThread.Name, entry.Level, entry.Message);
+        string line = FormatLine(Host.Clock.UtcNow, mainThread, entry.ThreadId, Thread.CurrentThread.Name, entry.Level, _scrubber.Scrub(entry.Message));
         if (direct)
         {
             Orvak.logCrashlytics(line);

@@ -17,6 +17,7 @@ public sealed class ParticlesConfig
     public void Init()
     {
         _particlesDictionary.Clear();
+        ConfigCheck.Entries(Particles, nameof(ParticlesConfig), nameof(Particles));
         foreach (var particle in Particles)
         {
             if (!_particlesDictionary.TryAdd(AssetNames.NameOf(particle), particle))

@@ -88,6 +88,41 @@ public sealed class LevelLoadTests
         Assert.Equal("pan", Data.Battle.Hidden.LevelSourceKey);
     }
 
+    [Theory]
+    [InlineData("08 00 01 00 ", "substrate 0 (rug)", "PositionX is NaN", "00 00 80 3f", "00 00 c0 7f", "00 00 00 00", " 00")]
+    [InlineData("08 00 01 00 ", "substrate 0 (rug)", "Scale is Infinity", "00 00 80 7f", "00 00 00 00", "00 00 00 00", " 00")]
+    [InlineData("04 00 01 00 ", "item 0 (rug)", "PositionY is -Infinity", "00 00 80 3f", "00 00 00 00", "00 00 80 ff", "")]
+    public void A_placement_that_is_not_a_number_is_refused_with_the_format_error_naming_it(string chunk, string owner, string fault, string scale, string x, string y, string tail)
+    {
+        // Items first (two plain ones), then the chunk under test with one entry in the full float form.
+        string level = "02 00 04 00 02 00 " + Str("cup") + " e8 03 e8 03 d0 07 e8 03 00 00 " + Str("pot") + " e8 03 e8 03 d0 07 e8 03 00 00 "
+            + chunk + Str("rug") + " 00 00 " + scale + " " + x + " " + y + " 00 00 00 00 00 00" + tail;
+        using var fixture = Fixture(("L4", level));
+        using var log = new LogCapture();
+
+        var (manager, _) = SetUp(new LevelsService(), "L4");
+
+        Assert.Equal(["Wrong binary format in level: L4", "InvalidDataException: " + owner + ": " + fault + ", not a finite number"], log.At(LogLevel.Error));
+        Assert.Empty(Data.Battle.Hidden.Substrates!);
+        Assert.DoesNotContain(manager.Get<ItemBaseExtension>().Items, i => i.ItemKey == "rug");
+    }
+
+    [Fact]
+    public void A_quest_naming_an_item_the_level_does_not_hold_is_left_out_with_the_format_error()
+    {
+        // Two items; quest "good" wants item 0, quest "bad" wants items 1 and 23055.
+        string level = "02 00 04 00 02 00 " + Str("cup") + " e8 03 e8 03 d0 07 e8 03 00 00 " + Str("pot") + " e8 03 e8 03 d0 07 e8 03 00 00"
+            + " 0d 00 02 00 " + Str("good") + " 01 00 00 00 01 00 " + Str("cup") + " 01 01 00 00 00"
+            + " " + Str("bad") + " 01 00 00 00 01 00 " + Str("pot") + " 01 02 00 01 00 0f 5a";
+        using var fixture = Fixture(("L5", level));
+        using var log = new LogCapture();
+
+        var (manager, _) = SetUp(new LevelsService(), "L5");
+
+        Assert.Equal(["Wrong binary format in level: L5", "Quest bad step 1 target 1 names item 23055 of 2; the quest is left out"], log.At(LogLevel.Error));
+        Assert.Equal(["good"], manager.Get<LevelQuestExtension>().Quests.Select(q => q.Name));
+    }
+
     [Fact]
     public void An_unlisted_level_plays_the_first_linked_file()
     {

@@ -85,6 +85,10 @@ public sealed class EventsDataTests : IDisposable
         { """{ "id": "x", "stages": [ { "gridSize": 2, "levelCount": [4] } ] }""", "Error parsing events_config event x for version : \"rewards\" is missing" },
         { """{ "id": "x", "stages": [ { "gridSize": 2, "levelCount": [4], "rewards": {}, "cardId": 7 } ] }""", "Error parsing events_config event x for version : \"cardId\" is Number, not String" },
         { """{ "id": "x", "stages": [ 3 ] }""", "Error parsing events_config event x for version : a stage is not a JSON object" },
+        { """{ "id": "x", "stages": [ { "gridSize": 2, "levelCount": [2, -1, 3], "rewards": {} } ] }""", "Error parsing events_config event x for version : \"levelCount\"[1] is -1, below 0" },
+        { """{ "id": "x", "stages": [ { "gridSize": 2, "levelCount": [2, 2, 1], "rewards": {} } ] }""", "Error parsing events_config event x for version : \"levelCount\" sum to 5, more than the 4 cells of the grid" },
+        { """{ "id": "x", "stages": [ { "gridSize": 2, "levelCount": [2147483647, 2147483647, 1], "rewards": {} } ] }""", "Error parsing events_config event x for version : \"levelCount\" sum to 4294967295, more than the 4 cells of the grid" },
+        { """{ "id": "x", "stages": [ { "gridSize": 2, "levelCount": [4], "rewards": { "hints": -3 } } ] }""", "Error parsing events_config event x for version : \"rewards.hints\" is -3, below 0" },
         { """{ "id": 12, "stages": [] }""", "Error parsing events_config event  for version : \"id\" is Number, not String" },
     };
 

@@ -1,4 +1,5 @@
 using Tovarin.Engine.Core;
+using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
@@ -147,6 +148,22 @@ public sealed class StarPositionTests
         Assert.DoesNotContain("r2", stars.AllStarIds);
         Assert.Equal(["Not found star(s2) item for level: L05", "Wrong binary format in star: r2"], log.At(LogLevel.Error));
         Assert.Single(log.At(LogLevel.Exception));
+    }
+
+    [Fact]
+    public void A_star_item_placed_at_no_number_drops_the_star_with_the_format_error_naming_it()
+    {
+        using var fixture = new StarsFixture();
+        var star = new StarData();
+        star.Items.Add(new ItemStarData { ItemKey = "i04", Transform = new TransformData { PositionY = float.NaN, Scale = 1f } });
+        fixture.SetStarFile("r2", ContentBytes.Write(star.SaveData));
+        using var log = new LogCapture();
+
+        var stars = fixture.Start();
+
+        Assert.DoesNotContain("r2", stars.AllStarIds);
+        Assert.Contains("Wrong binary format in star: r2", log.At(LogLevel.Error));
+        Assert.EndsWith("star item i04: PositionY is NaN, not a finite number", Assert.Single(log.At(LogLevel.Exception)), StringComparison.Ordinal);
     }
 
     private static (string, int, int) Position() =>

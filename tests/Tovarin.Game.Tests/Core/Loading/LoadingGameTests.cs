@@ -127,6 +127,48 @@ public sealed class LoadingGameTests : IDisposable
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Exception && e.Message.Contains("broken", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(ConfigPath.DailyChallenges, "TrophiesByMonth/0/Month/Month", "13", "DailyChallengesConfig: TrophiesByMonth[0].Month.Month is 13, outside 1 to 12")]
+    [InlineData(ConfigPath.DailyChallenges, "TrophiesByMonth", "null", "DailyChallengesConfig: TrophiesByMonth is null")]
+    [InlineData(ConfigPath.Particles, "Particles", "null", "ParticlesConfig: Particles is null")]
+    [InlineData(ConfigPath.Levels, "AssetsLinks/1", "null", "LevelsConfig: AssetsLinks[1] is null")]
+    [InlineData(ConfigPath.Items, "Meshes/2/Mesh", "null", "ItemsConfig: Meshes[2].Mesh is null")]
+    [InlineData(ConfigPath.ItemsLayer, "LayerInfos/0", "null", "ItemsLayerConfig: LayerInfos[0] is null")]
+    [InlineData(ConfigPath.Stars, "AssetsLinks/0/AssetId", "null", "StarsConfig: AssetsLinks[0].AssetId is null")]
+    [InlineData(ConfigPath.Events, "Events/0/Stages/1/LevelCounts/2", "-1", "EventsConfig: Events[0].Stages[1].LevelCounts[2] is -1, below 0")]
+    [InlineData(ConfigPath.Events, "Events/0/Stages/0/LevelCounts", "[3, 3, 3]", "EventsConfig: Events[0].Stages[0].LevelCounts sum to 9, more than the 4 cells of the grid")]
+    [InlineData(ConfigPath.Events, "Events/0/Stages/0/Rewards/0/Amount", "-2", "EventsConfig: Events[0].Stages[0].Rewards[0].Amount is -2, below 0")]
+    [InlineData(ConfigPath.Events, "Events/1/Stages/0/GridSize", "100000", "EventsConfig: Events[1].Stages[0].GridSize is 100000, outside 1 to 10")]
+    [InlineData(ConfigPath.BonusLevels, "BannerImages/0", "null", "BonusLevelsConfig: BannerImages[0] is null")]
+    public void A_shipped_config_of_the_wrong_shape_stops_start_up_naming_the_field(string config, string pointer, string value, string fault)
+    {
+        using var log = new LogCapture();
+        using var host = StartLoading(new ShippedResources(replaced: config, replacement: Reshaped(config, pointer, value)), _ => 0.2);
+
+        host.Step(60);
+
+        Assert.Equal(Scenes.Loading, host.Scenes.ActiveSceneName);
+        Assert.True(GameStart.StartFailed(host));
+        Assert.Contains("Start-up stopped: the required asset " + config + " is missing or broken", log.At(LogLevel.Error));
+        Assert.Contains(log.At(LogLevel.Exception), m => m.EndsWith(fault, StringComparison.Ordinal));
+    }
+
+    // The shipped file with one value, found by its slash-separated path, set to other JSON.
+    private static byte[] Reshaped(string config, string pointer, string value)
+    {
+        new FileResourceProvider(ResourceStore.DefaultRoot()).TryRead(config, out byte[] shipped);
+        var root = System.Text.Json.Nodes.JsonNode.Parse(shipped)!;
+        var node = root;
+        foreach (string step in pointer.Split('/'))
+        {
+            node = int.TryParse(step, out int i) ? node[i]! : node[step]!;
+        }
+
+        node.ReplaceWith(System.Text.Json.Nodes.JsonNode.Parse(value));
+
+        return System.Text.Encoding.UTF8.GetBytes(root.ToJsonString());
+    }
+
     private static HeadlessHost StartLoading(IResourceProvider resources, Func<string, double> delay)
     {
         var host = HeadlessHost.Create(resources: resources, fixedDelta: 0.1f);
@@ -137,8 +179,8 @@ public sealed class LoadingGameTests : IDisposable
         return host;
     }
 
-    /// <summary>The shipped resources, with one path hidden when asked.</summary>
-    private sealed class ShippedResources(string? hidden = null) : IResourceProvider
+    /// <summary>The shipped resources, with one path hidden, or one replaced by other bytes, when asked.</summary>
+    private sealed class ShippedResources(string? hidden = null, string? replaced = null, byte[]? replacement = null) : IResourceProvider
     {
         private readonly FileResourceProvider _files = new(ResourceStore.DefaultRoot());
 
@@ -150,6 +192,12 @@ public sealed class LoadingGameTests : IDisposable
             {
                 bytes = [];
                 return false;
+            }
+
+            if (path == replaced)
+            {
+                bytes = replacement!;
+                return true;
             }
 
             return _files.TryRead(path, out bytes);

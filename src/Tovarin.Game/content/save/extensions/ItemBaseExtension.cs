@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Content.Catalogues;
@@ -47,7 +48,7 @@ public sealed class ItemBaseExtension : SaveExtension
         for (int i = 0; i < count; i++)
         {
             string key = reader.ReadString();
-            Items.Add(new ItemData(key, new TransformData(reader)));
+            Items.Add(new ItemData(key, new TransformData(reader, "item " + i.ToString(CultureInfo.InvariantCulture) + " (" + key + ")")));
         }
 
         NeedSave = count > 0;

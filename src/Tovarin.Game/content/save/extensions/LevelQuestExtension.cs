@@ -42,6 +42,9 @@ public sealed class LevelQuestExtension : SaveExtension
         }
     }
 
+    /// <summary>Leaves only these quests, after the level found the others unusable.</summary>
+    public void KeepOnly(IEnumerable<QuestData> quests) => Quests = [.. quests];
+
     public override void LoadData(BinaryReader reader)
     {
         int count = reader.ReadUInt16();

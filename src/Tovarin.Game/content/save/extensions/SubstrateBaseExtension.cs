@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tovarin.Engine.Core;
 using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Core.Shared.LevelScene;
@@ -49,7 +50,7 @@ public sealed class SubstrateBaseExtension : SaveExtension
         for (int i = 0; i < count; i++)
         {
             string key = reader.ReadString();
-            var transform = new TransformData(reader);
+            var transform = new TransformData(reader, "substrate " + i.ToString(CultureInfo.InvariantCulture) + " (" + key + ")");
             Datas.Add(new ExtensionData(key, transform, (SubstrateType)reader.ReadByte()));
         }
 

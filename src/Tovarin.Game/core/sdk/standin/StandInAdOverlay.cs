@@ -74,6 +74,21 @@ public sealed class StandInAdOverlay : Behaviour
         return overlay;
     }
 
+    /// <summary>
+    /// A tap at a screen point (pixels from the bottom left), as a click there would land: on the
+    /// close button, once it shows, the advertisement closes. True when it did.
+    /// </summary>
+    public bool Tap(Vector2 screenPoint)
+    {
+        if (IsFinished || !CanClose || !HitsClose(screenPoint))
+        {
+            return false;
+        }
+
+        Finish(AdKind == Kind.Interstitial);
+        return true;
+    }
+
     /// <summary>Ends it as if the player had closed it early (a rewarded one earns nothing).</summary>
     public void Cancel() => Finish(AdKind == Kind.Interstitial);
 
@@ -93,9 +108,13 @@ public sealed class StandInAdOverlay : Behaviour
             return;
         }
 
-        if (CanClose && (Host.Input.GetKeyDown(Key.Escape) || ClosePressed()))
+        if (CanClose && Host.Input.GetKeyDown(Key.Escape))
         {
             Finish(AdKind == Kind.Interstitial);
+        }
+        else if (Host.Input.GetButtonDown(PointerButton.Left))
+        {
+            Tap(Host.Input.PointerPosition);
         }
     }
 
@@ -164,15 +183,10 @@ public sealed class StandInAdOverlay : Behaviour
         closeNode.SetActive(CanClose);
     }
 
-    private bool ClosePressed()
+    private bool HitsClose(Vector2 screenPoint)
     {
-        if (!Host.Input.GetButtonDown(PointerButton.Left))
-        {
-            return false;
-        }
-
         _hits.Clear();
-        _canvas!.Raycast(Host.Input.PointerPosition, _hits);
+        _canvas!.Raycast(screenPoint, _hits);
         return _hits.Contains(_close!);
     }
 

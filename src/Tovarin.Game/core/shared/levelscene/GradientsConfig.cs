@@ -24,6 +24,7 @@ public sealed class GradientsConfig
     public void Init()
     {
         _spritesDictionary.Clear();
+        ConfigCheck.Entries(Sprites, nameof(GradientsConfig), nameof(Sprites));
         _loaded = new Sprite?[Sprites.Length];
         for (int i = 0; i < Sprites.Length; i++)
         {

@@ -31,6 +31,12 @@ public sealed class ItemsLayerConfig
     public ItemsLayerConfig Init()
     {
         _layerInfoMapping.Clear();
+        ConfigCheck.Entries(LayerInfos, nameof(ItemsLayerConfig), nameof(LayerInfos));
+        for (int i = 0; i < LayerInfos.Length; i++)
+        {
+            ConfigCheck.Present(LayerInfos[i].Material, nameof(ItemsLayerConfig), ConfigCheck.Index(nameof(LayerInfos), i) + ".Material");
+        }
+
         foreach (var info in LayerInfos)
         {
             if (!_layerInfoMapping.TryAdd(info.Layer, info))

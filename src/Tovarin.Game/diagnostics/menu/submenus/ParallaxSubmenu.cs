@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovarin.Engine.Core;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Core.Storage.Model;
 
@@ -14,25 +15,30 @@ public static class ParallaxSubmenu
     public static void GenerateContent(DDMContext context)
     {
         var parallax = Data.Battle.Hidden.Parallax;
-        DDMInput.Create(context, "Z Order coefficient", InputContentType.DecimalNumber, Format(parallax.ZOrderCoefficient), t =>
-        {
-            if (TryRead(t, out float v))
-            {
-                parallax.ZOrderCoefficient = v;
-            }
-        });
-        DDMInput.Create(context, "Camera zoom coefficient", InputContentType.DecimalNumber, Format(parallax.CameraZoomCoefficient), t =>
-        {
-            if (TryRead(t, out float v))
-            {
-                parallax.CameraZoomCoefficient = v;
-            }
-        });
+        Field(context, "Z Order coefficient", () => parallax.ZOrderCoefficient, v => parallax.ZOrderCoefficient = v);
+        Field(context, "Camera zoom coefficient", () => parallax.CameraZoomCoefficient, v => parallax.CameraZoomCoefficient = v);
     }
 
-    /// <summary>A number as typed on any device: invariant culture, sign, decimal point and exponent allowed.</summary>
+    /// <summary>
+    /// A finite number as typed on any device: invariant culture, sign, decimal point and exponent
+    /// allowed. "NaN", "Infinity" and numbers past the float range do not read: every parallax
+    /// item would move to nowhere.
+    /// </summary>
     public static bool TryRead(string text, out float value) =>
-        float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+        float.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    private static void Field(DDMContext context, string label, Func<float> get, Action<float> set) =>
+        DDMInput.Create(context, label, InputContentType.DecimalNumber, Format(get()), t =>
+        {
+            if (TryRead(t, out float v))
+            {
+                set(v);
+            }
+            else if (t.Trim().Length > 0)
+            {
+                Log.Warning("Parallax: " + label + " \"" + t + "\" is not a finite number; it stays " + Format(get()));
+            }
+        });
 
     private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
 }
