@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
+using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Resources;
 using Tovarin.Scripts.App;
@@ -11,6 +12,9 @@ internal static class Program
 {
     /// <summary>Called with the host once the window is open, before the game starts; tests watch or fail its saves here.</summary>
     internal static Action<GameHost>? HostOpened { get; set; }
+
+    /// <summary>Where the window's input comes from in place of its mouse and keys; tests script it here.</summary>
+    internal static IInputSource? Input { get; set; }
 
     private static int Main(string[] args)
     {
@@ -59,7 +63,7 @@ internal static class Program
         try
         {
             var folders = AppFolders.ForUser("Tovarin", options.DataDir);
-            window = WindowHost.Open(folders, new WindowHostOptions { Width = options.WindowWidth, Height = options.WindowHeight, EdgeSmoothing = options.EdgeSmoothing, Resources = resources });
+            window = WindowHost.Open(folders, new WindowHostOptions { Width = options.WindowWidth, Height = options.WindowHeight, EdgeSmoothing = options.EdgeSmoothing, Resources = resources, Input = Input });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {

@@ -82,7 +82,8 @@ public sealed class BotWindowRunTests
         }
     }
 
-    private static T Entry<T>(DDMMain menu, string label)
+    /// <summary>The submenu or button of that label on the menu's shown page.</summary>
+    internal static T Entry<T>(DDMMain menu, string label)
         where T : Behaviour
     {
         var entries = menu.CurrentPage!.ContentParent.SceneObject.GetComponentsInChildren<T>();

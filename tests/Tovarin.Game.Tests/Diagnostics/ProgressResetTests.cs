@@ -122,7 +122,7 @@ public sealed class ProgressResetTests
             var loaded = new List<string>();
             f.Host.Scenes.Register("Loading", _ => loaded.Add("Loading"));
             f.TapAt(0.5f, 0.9f);
-            f.Click(f.Menu!.CurrentPage!.ContentParent.SceneObject.GetComponentsInChildren<DDMButton>().Single(b => b.Label == "Reset Progress").Button);
+            f.Click(f.Menu!.CurrentPage!.ContentParent.SceneObject.GetComponentsInChildren<DDMButton>().Single(b => b.Label == DDMMain.ResetProgressLabel).Button);
 
             bool made = form == "made by the game";
             Assert.All(users, name => Assert.True(File.Exists(Path.Combine(data, name)), name + " was deleted"));

@@ -16,6 +16,8 @@ public sealed class DDMMain : Behaviour
 
     public const string BuildNumberAsset = "build_number";
 
+    public const string ResetProgressLabel = "Reset Progress";
+
     private readonly Stack<DDMPage> _pagesStack = new();
     private DebugItemsConfig? _config;
     private DDMPage? _currentPage;
@@ -50,7 +52,7 @@ public sealed class DDMMain : Behaviour
         DailyChallengesSubmenu.Create(context);
         EventModeSubmenu.Create(context);
         ParallaxSubmenu.Create(context);
-        DDMButton.Create(context, "Reset Progress", ResetProgress);
+        DDMButton.Create(context, ResetProgressLabel, ResetProgress);
         DDMLabel.Create(context, "Version: " + GetBuildVersion());
 
         // The advertising identifier ties the device to the player; only testers see it.
