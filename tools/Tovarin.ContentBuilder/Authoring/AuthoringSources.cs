@@ -39,7 +39,7 @@ internal sealed class AuthoringSources
 
     public static AuthoringSources Read(string contentRoot) => new()
     {
-        Levels = ReadFolder<LevelRecipe>(contentRoot, LevelsFolder),
+        Levels = ReadFolder<LevelRecipe>(contentRoot, LevelsFolder, (level, name) => level.FileName = name),
         Stars = ReadFolder<StarRecipe>(contentRoot, StarsFolder),
         QuestSets = ReadFile<Dictionary<string, QuestRecipe[]>>(contentRoot, AuthoringFolder + "/QuestSets.json"),
         Scenes = ReadFile<Dictionary<string, SceneRecipe>>(contentRoot, AuthoringFolder + "/Scenes.json"),
@@ -47,12 +47,17 @@ internal sealed class AuthoringSources
         Editor = ReadFile<EditorConfig>(contentRoot, AuthoringFolder + "/EditorConfig.json"),
     };
 
-    /// <summary>Every file of the folder, in ordinal name order.</summary>
-    private static List<T> ReadFolder<T>(string contentRoot, string folder)
+    /// <summary>Every file of the folder, in ordinal name order; <paramref name="named"/> hears each record's file name without extension.</summary>
+    private static List<T> ReadFolder<T>(string contentRoot, string folder, Action<T, string>? named = null)
         where T : class =>
         Directory.GetFiles(Path.Combine(contentRoot, folder), "*.json")
             .Order(StringComparer.Ordinal)
-            .Select(f => Parse<T>(File.ReadAllText(f), folder + "/" + Path.GetFileName(f)))
+            .Select(f =>
+            {
+                var record = Parse<T>(File.ReadAllText(f), folder + "/" + Path.GetFileName(f));
+                named?.Invoke(record, Path.GetFileNameWithoutExtension(f));
+                return record;
+            })
             .ToList();
 
     private static T ReadFile<T>(string contentRoot, string file)

@@ -21,7 +21,7 @@ internal sealed class ContentNames
 
     public void Check(LevelRecipe recipe)
     {
-        string where = "Levels/" + recipe.Id + ".json";
+        string where = recipe.Where;
         if (recipe.Gradient != null && !_gradients.Contains(recipe.Gradient))
         {
             throw new FormatException(where + ": no gradient '" + recipe.Gradient + "' in GradientsConfig");

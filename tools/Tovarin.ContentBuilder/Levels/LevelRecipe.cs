@@ -6,7 +6,24 @@ namespace Tovarin.ContentBuilder.Levels;
 /// </summary>
 internal sealed class LevelRecipe
 {
+    private string? _fileName;
+
     public string Id { get; init; } = string.Empty;
+
+    /// <summary>
+    /// The recipe's file name without extension, which the level's built files take too. It is the
+    /// id for every level but one whose id, kept for saves and remote values, names the file badly.
+    /// </summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public string FileName
+    {
+        get => _fileName ?? Id;
+        set => _fileName = value;
+    }
+
+    /// <summary>Where the recipe stands, for messages.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public string Where => "Levels/" + FileName + ".json";
 
     /// <summary>The item the level adds to its star.</summary>
     public string Source { get; init; } = string.Empty;

@@ -19,7 +19,7 @@ internal static class LevelSceneBuilder
 {
     public static AuthoredLevel Build(LevelRecipe recipe, AuthoringWorld world, AuthoringSources sources, float bandAspect)
     {
-        string where = "Levels/" + recipe.Id + ".json";
+        string where = recipe.Where;
         var random = new SeededRandom(recipe.Seed);
         var scene = Scene(recipe, sources, where);
         var substrates = PutTogether([.. (recipe.Mirror ? scene.Substrates.Select(s => s.Mirrored()) : scene.Substrates).Concat(recipe.Substrates)], world, where);

@@ -59,14 +59,14 @@ internal static class MainLineBuildStep
                     authored.Root, w, world.ItemsConfig, world.LevelsConfig, sources.Validation, new OutlineColliderDistance()));
                 return (authored, bytes);
             });
-            File.WriteAllBytes(Path.Combine(levelsOut, recipe.Id + ".bytes"), file);
+            File.WriteAllBytes(Path.Combine(levelsOut, recipe.FileName + ".bytes"), file);
             cardFiles[recipe.Id] = EventContentBuild.CardFile(level.Root, world);
 
             Console.WriteLine(recipe.Id + ": " + level.Coverage);
             index.Levels.Add(IndexRecord(level, sources.Editor));
             if (reviewFolder != null)
             {
-                File.WriteAllBytes(Path.Combine(reviewFolder, recipe.Id + ".png"), LevelPreview.Render(level.Root));
+                File.WriteAllBytes(Path.Combine(reviewFolder, recipe.FileName + ".png"), LevelPreview.Render(level.Root));
             }
 
             level.Root.DestroyImmediate();
@@ -103,7 +103,7 @@ internal static class MainLineBuildStep
         string configs = Path.Combine(resourcesOut, "Configs");
         Directory.CreateDirectory(configs);
         WriteText(Path.Combine(configs, "ItemsConfig.json"), ShippedConfigs.ItemsConfig(items));
-        WriteText(Path.Combine(configs, "LevelsConfig.json"), ShippedConfigs.LevelsConfig(index.Levels.Select(l => l.LevelId)));
+        WriteText(Path.Combine(configs, "LevelsConfig.json"), ShippedConfigs.LevelsConfig(sources.Levels.Select(l => (l.Id, l.FileName))));
         WriteText(Path.Combine(configs, "StarsConfig.json"), ShippedConfigs.StarsConfig(sources.Stars.Select(s => s.Id)));
         return (index.Levels.Count, lines.Stars.Count);
     }

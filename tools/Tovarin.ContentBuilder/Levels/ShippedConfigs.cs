@@ -32,14 +32,15 @@ internal static class ShippedConfigs
         })]),
     });
 
-    public static string LevelsConfig(IEnumerable<string> levelIds) => Write(new JsonObject
+    /// <summary>The levels configuration linking each level id to the file it was built into.</summary>
+    public static string LevelsConfig(IEnumerable<(string Id, string File)> levels) => Write(new JsonObject
     {
         ["GameLevelPrototype"] = Project + "Templates/Gameplay/GameLevel.json",
         ["GameSubstratePrototype"] = Project + "Templates/Gameplay/GameSubstrate.json",
         ["SubstrateNormalMaterial"] = Project + "Materials/Substrates/SubstrateNormal.json",
         ["SubstrateMaskMaterial"] = Project + "Materials/Substrates/SubstrateMask.json",
         ["SubstrateMaskedMaterial"] = Project + "Materials/Substrates/SubstrateMasked.json",
-        ["AssetsLinks"] = Links(levelIds, "Levels/"),
+        ["AssetsLinks"] = Links(levels, "Levels/"),
         ["LevelsDataAsset"] = Project + MainLineBuildStep.LevelsFolder + "/" + MainLineBuildStep.LevelIndexName + ".bytes",
     });
 
@@ -48,15 +49,15 @@ internal static class ShippedConfigs
         ["GameStarPrototype"] = "Templates/Stars/GameStar",
         ["GameStarItemPrototype"] = "Templates/Stars/GameStarItem",
         ["StarSpawnDistance"] = 12,
-        ["AssetsLinks"] = Links(starIds, "Stars/"),
+        ["AssetsLinks"] = Links(starIds.Select(id => (id, id)), "Stars/"),
         ["LinesAsset"] = MainLineBuildStep.StarsFolder + "/" + MainLineBuildStep.StarLinesName,
     });
 
-    private static JsonArray Links(IEnumerable<string> ids, string folder) =>
-        new([.. ids.Select(id => (JsonNode)new JsonObject
+    private static JsonArray Links(IEnumerable<(string Id, string File)> assets, string folder) =>
+        new([.. assets.Select(a => (JsonNode)new JsonObject
         {
-            ["AssetId"] = id,
-            ["AssetLink"] = Project + folder + id + ".bytes",
+            ["AssetId"] = a.Id,
+            ["AssetLink"] = Project + folder + a.File + ".bytes",
         })]);
 
     private static string Write(JsonObject json) => json.ToJsonString(Indented).Replace("\r\n", "\n", StringComparison.Ordinal) + "\n";
