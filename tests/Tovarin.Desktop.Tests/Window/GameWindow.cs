@@ -78,7 +78,7 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Clicks a screen point with frames of 1/60 s (see <see cref="MouseClicks.Click"/>).</summary>
+    /// <summary>Clicks a screen point with frames of 1/60 s (see <see cref="ScriptedClicks.Click"/>).</summary>
     public void Click(Vector2 point, float? pause = null, bool settle = true) => Window.Click(Input, point, 1f / 60f, pause, settle);
 
     /// <summary>Clicks the middle of a UI element of the shown screens.</summary>

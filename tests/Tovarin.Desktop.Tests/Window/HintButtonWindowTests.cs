@@ -12,6 +12,7 @@ using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Gameplay.Config;
 using Tovarin.Scripts.Gameplay.Services;
 using Tovarin.Scripts.Screens.Hints;
+using Tovarin.Tests.Shared;
 
 namespace Tovarin.Desktop.Tests.Window;
 

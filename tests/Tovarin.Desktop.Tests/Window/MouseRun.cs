@@ -4,6 +4,7 @@ using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Ui;
+using Tovarin.Tests.Shared;
 
 namespace Tovarin.Desktop.Tests.Window;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovarin.Engine.Headless;
 using Tovarin.Engine.Scenes;
 using Tovarin.Game.Tests.Flow;
+using Tovarin.Game.Tests.Gameplay.Systems;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
@@ -46,13 +47,7 @@ internal sealed class LevelRun : IDisposable
     /// <summary>Presses on one frame and releases on the next, where a player aims at the item.</summary>
     public void Tap(ItemGameComponent item)
     {
-        var screen = TapAim.Aim(Data.Scene.Camera!, item);
-        var input = Host.ScriptedInput;
-        input.MoveTo(screen.X, screen.Y);
-        input.Press();
-        Host.Step();
-        input.Release();
-        Host.Step();
+        Host.TapScreen(TapAim.Aim(Data.Scene.Camera!, item));
     }
 
     /// <summary>The last frame's draws of graphics below a transform, in order.</summary>

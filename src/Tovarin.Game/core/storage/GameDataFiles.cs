@@ -11,11 +11,20 @@ namespace Tovarin.Scripts.Core.Storage;
 /// </summary>
 public static class GameDataFiles
 {
-    /// <summary>The string-list files of the data model.</summary>
-    public static readonly string[] StringLists =
-    [
-        "last_used_levels", "next_stars", "last_used_stars", "used_stars", "bonus_level_line", "events_stage_levels", "events_completed_history",
-    ];
+    // The string-list files of the data model; its sections open them by these names.
+    public const string LastUsedLevels = "last_used_levels";
+
+    public const string NextStars = "next_stars";
+
+    public const string LastUsedStars = "last_used_stars";
+
+    public const string UsedStars = "used_stars";
+
+    public const string BonusLevelLine = "bonus_level_line";
+
+    public const string EventsStageLevels = "events_stage_levels";
+
+    public const string EventsCompletedHistory = "events_completed_history";
 
     private static readonly HashSet<string> Names = new(
         [
@@ -24,7 +33,7 @@ public static class GameDataFiles
             Migration113.FileName,
             OrvakStandIn.AnalyticsFileName,
             OrvakStandIn.CrashReportFileName,
-            .. StringLists,
+            LastUsedLevels, NextStars, LastUsedStars, UsedStars, BonusLevelLine, EventsStageLevels, EventsCompletedHistory,
         ],
         StringComparer.Ordinal);
 

@@ -125,7 +125,7 @@ public sealed class HintButton : ISubpanelController
         }
 
         var hints = Service.Hints;
-        hints.ReceiveHints(_hintType, hints.GetHintsCountForAds(_hintType), SourceType.Ads);
+        hints.GetHintAdsReward(_hintType);
         if (Data.Battle.IsActive.Value)
         {
             hints.TryUseHint(_hintType);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
@@ -96,7 +95,7 @@ public sealed class HintProjectorButtonWrapper
     private void OnRewardClicked()
     {
         var hints = Service.Hints;
-        hints.ReceiveHints(HintType.Projector, hints.GetHintsCountForAds(HintType.Projector), SourceType.Ads);
+        hints.GetHintAdsReward(HintType.Projector);
         if (Data.Battle.IsActive.Value)
         {
             hints.TryUseHint(HintType.Projector);

@@ -8,7 +8,7 @@ public sealed class BonusLevel
     {
         LevelIndex = new StoredInt("BonusLevel.LevelIndex", 0, store);
         LevelIndexInCurrentLine = new StoredInt("BonusLevel.LevelIndexInCurrentLine", -1, store);
-        CurrentBonusLevelLine = new PersistentFileStringArray("bonus_level_line", folder);
+        CurrentBonusLevelLine = new PersistentFileStringArray(GameDataFiles.BonusLevelLine, folder);
     }
 
     public StoredInt LevelIndex { get; }

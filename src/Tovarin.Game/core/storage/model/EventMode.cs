@@ -15,11 +15,11 @@ public sealed class EventMode
         CurrentEventStage = new StoredInt("EventMode.CurrentEventStage", -1, store);
         JustStarted = new StoredBool("EventMode.JustStarted", false, store);
         CurrentStageState = new StoredString("EventMode.CurrentStageState", string.Empty, store);
-        CurrentStageLevels = new PersistentFileStringArray("events_stage_levels", folder);
+        CurrentStageLevels = new PersistentFileStringArray(GameDataFiles.EventsStageLevels, folder);
         EventEndSecondsOffset = new StoredInt("EventMode.EventStartTime", 0, store);
         NextEventStartSecondsOffset = new StoredInt("EventMode.NextEventStartTime", 0, store);
         PendingCompletionAnimationType = new StoredEnum<CompletionAnimationType>("EventMode.PendingCompletionAnimationType", CompletionAnimationType.None, store);
-        CompletedEventsHistory = new PersistentFileStringArray("events_completed_history", folder);
+        CompletedEventsHistory = new PersistentFileStringArray(GameDataFiles.EventsCompletedHistory, folder);
     }
 
     public enum State

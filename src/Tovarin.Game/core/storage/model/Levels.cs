@@ -4,7 +4,7 @@ public sealed class Levels
 {
     public Levels(string folder)
     {
-        LastUsedLevels = new PersistentFileStringArray("last_used_levels", folder);
+        LastUsedLevels = new PersistentFileStringArray(GameDataFiles.LastUsedLevels, folder);
     }
 
     /// <summary>The levels used recently by the level pools.</summary>

@@ -10,9 +10,9 @@ public sealed class Stars
         StarId = new StoredString("Stars.StarId", string.Empty, store);
         StarIndex = new StoredInt("Stars.StarIndex", -1, store);
         LevelIndex = new StoredInt("Stars.LevelIndex", -1, store);
-        NextStars = new PersistentFileStringArray("next_stars", folder);
-        LastUsedStars = new PersistentFileStringArray("last_used_stars", folder);
-        UsedStars = new PersistentFileStringArray("used_stars", folder);
+        NextStars = new PersistentFileStringArray(GameDataFiles.NextStars, folder);
+        LastUsedStars = new PersistentFileStringArray(GameDataFiles.LastUsedStars, folder);
+        UsedStars = new PersistentFileStringArray(GameDataFiles.UsedStars, folder);
     }
 
     /// <summary>Raised by the debug jump to a level after it forced the star index.</summary>
