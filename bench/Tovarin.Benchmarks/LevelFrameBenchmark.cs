@@ -75,7 +75,7 @@ public class LevelFrameBenchmark
         // Hard edges unless asked: the game's default would multisample every game frame.
         _window = WindowHost.Open(
             new AppFolders(Path.Combine(_folder, "data"), Path.Combine(_folder, "cache")),
-            new WindowHostOptions { Width = Width, Height = Height, EdgeSmoothing = multisample ? EdgeSmoothing.Auto : EdgeSmoothing.Off });
+            new WindowHostOptions { Width = Width, Height = Height, EdgeSmoothing = multisample ? EdgeSmoothing.Multisample : EdgeSmoothing.Off });
         _window.Window.SetTargetFrameRate(0);
         string level = LargestLevel();
         SpawnLevel(level);

@@ -37,16 +37,17 @@ if (args is ["--alloc-check"])
 
 if (args is ["--calendar-frames", ..] && args.Length <= 2)
 {
-    var edges = args.Length == 1 ? EdgeSmoothing.Auto : args[1] switch
+    var edges = args.Length == 1 ? EdgeSmoothing.Coverage : args[1] switch
     {
-        "auto" => EdgeSmoothing.Auto,
+        "coverage" => EdgeSmoothing.Coverage,
+        "multisample" => EdgeSmoothing.Multisample,
         "supersample" => EdgeSmoothing.Supersample,
         "off" => EdgeSmoothing.Off,
         _ => (EdgeSmoothing?)null,
     };
     if (edges == null)
     {
-        Console.Error.WriteLine("--calendar-frames takes auto, supersample or off");
+        Console.Error.WriteLine("--calendar-frames takes coverage, multisample, supersample or off");
         return 2;
     }
 

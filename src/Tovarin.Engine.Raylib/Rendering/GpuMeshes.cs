@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tovarin.Engine.Rendering;
 using Color32 = Tovarin.Engine.Rendering.Color32;
 using Mesh = Tovarin.Engine.Rendering.Mesh;
 
@@ -15,6 +16,7 @@ internal sealed unsafe class GpuMeshes
     private const int UnsignedByteType = 0x1401;
     private const int PositionAttribute = 0;
     private const int TexCoordAttribute = 1;
+    private const int EdgeAttribute = 2;
     private const int ColorAttribute = 3;
     private const long IdleFrames = 3600;
 
@@ -28,6 +30,9 @@ internal sealed unsafe class GpuMeshes
         public float X, Y, Z;
         public Color32 Color;
         public float U, V;
+
+        // The corner's push along the outline in pixels, and its coverage.
+        public float PushX, PushY, Coverage;
     }
 
     public int Count => _meshes.Count;
@@ -97,46 +102,37 @@ internal sealed unsafe class GpuMeshes
         var vertices = mesh.Vertices;
         var colors = mesh.Colors;
         var uvs = mesh.Uvs;
-        var triangles = mesh.Triangles;
-        if (_scratch.Length < triangles.Length)
+
+        // Triangles are laid out one after another, fringe included, so a submesh is a plain range
+        // and no index type limits the vertex count. A draw that wants hard edges leaves the
+        // pushes off, which folds the fringe to nothing.
+        var fringe = EdgeFringe.Build(mesh);
+        var corners = fringe.Corners;
+        if (_scratch.Length < corners.Length)
         {
-            _scratch = new Vertex[triangles.Length];
+            _scratch = new Vertex[corners.Length];
         }
 
-        // Triangles are laid out one after another, so a submesh is a plain range and no index
-        // type limits the vertex count; a triangle naming a missing vertex is left out.
-        var ranges = new (int First, int Count)[mesh.SubMeshCount];
-        int n = 0;
-        for (int s = 0; s < ranges.Length; s++)
+        var ranges = fringe.Ranges;
+        int n = corners.Length;
+        for (int i = 0; i < n; i++)
         {
-            var range = mesh.GetSubMesh(s);
-            int first = n;
-            int end = Math.Min(range.IndexStart + range.IndexCount, triangles.Length);
-            for (int i = Math.Max(0, range.IndexStart); i + 2 < end; i += 3)
+            var corner = corners[i];
+            int v = corner.Vertex;
+            var p = vertices[v];
+            var uv = v < uvs.Length ? uvs[v] : default;
+            _scratch[i] = new Vertex
             {
-                if (!MeshTriangles.IsWhole(triangles, i, vertices.Length))
-                {
-                    continue;
-                }
-
-                for (int k = 0; k < 3; k++)
-                {
-                    int v = triangles[i + k];
-                    var p = vertices[v];
-                    var uv = v < uvs.Length ? uvs[v] : default;
-                    _scratch[n++] = new Vertex
-                    {
-                        X = p.X,
-                        Y = p.Y,
-                        Z = p.Z,
-                        Color = v < colors.Length ? colors[v] : Color32.White,
-                        U = uv.X,
-                        V = uv.Y,
-                    };
-                }
-            }
-
-            ranges[s] = (first, n - first);
+                X = p.X,
+                Y = p.Y,
+                Z = p.Z,
+                Color = v < colors.Length ? colors[v] : Color32.White,
+                U = uv.X,
+                V = uv.Y,
+                PushX = corner.Push.X,
+                PushY = corner.Push.Y,
+                Coverage = corner.Coverage,
+            };
         }
 
         gpu.Ranges = ranges;
@@ -159,6 +155,8 @@ internal sealed unsafe class GpuMeshes
         Rlgl.EnableVertexAttribute(ColorAttribute);
         Rlgl.SetVertexAttribute(TexCoordAttribute, 2, FloatType, false, sizeof(Vertex), 16);
         Rlgl.EnableVertexAttribute(TexCoordAttribute);
+        Rlgl.SetVertexAttribute(EdgeAttribute, 3, FloatType, false, sizeof(Vertex), 24);
+        Rlgl.EnableVertexAttribute(EdgeAttribute);
         Rlgl.DisableVertexArray();
     }
 }

@@ -64,7 +64,7 @@ public sealed class EdgeSmoothingWindowTests
     /// </summary>
     [SkippableTheory]
     [InlineData(EdgeSmoothing.Supersample)]
-    [InlineData(EdgeSmoothing.Auto)]
+    [InlineData(EdgeSmoothing.Multisample)]
     public void Smoothing_draws_the_scene_smooth_and_the_ui_at_window_pixels(EdgeSmoothing edges)
     {
         DisplayRequirement.SkipWithoutDisplay();
