@@ -23,6 +23,9 @@ internal sealed unsafe class GpuMeshes
     private readonly Dictionary<Mesh, GpuMesh> _meshes = [];
     private readonly List<Mesh> _idle = [];
     private Vertex[] _scratch = [];
+    private ushort[] _indexScratch = [];
+    private int[] _slots = [];
+    private int _usedSlots;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct Vertex
@@ -91,51 +94,40 @@ internal sealed unsafe class GpuMeshes
         {
             Rlgl.UnloadVertexArray(gpu.VertexArray);
             Rlgl.UnloadVertexBuffer(gpu.Buffer);
+            if (gpu.Indices != 0)
+            {
+                Rlgl.UnloadVertexBuffer(gpu.Indices);
+            }
         }
 
         gpu.VertexArray = 0;
         gpu.Buffer = 0;
+        gpu.Indices = 0;
     }
 
     private void Upload(Mesh mesh, GpuMesh gpu)
     {
-        var vertices = mesh.Vertices;
-        var colors = mesh.Colors;
-        var uvs = mesh.Uvs;
-
-        // Triangles are laid out one after another, fringe included, so a submesh is a plain range
-        // and no index type limits the vertex count. A draw that wants hard edges leaves the
-        // pushes off, which folds the fringe to nothing.
         var fringe = EdgeFringe.Build(mesh);
-        var corners = fringe.Corners;
-        if (_scratch.Length < corners.Length)
+        int indexCount = IndexCorners(mesh, fringe, gpu);
+        int n = gpu.Indexed ? _usedSlots : fringe.Corners.Length;
+        if (!gpu.Indexed)
         {
-            _scratch = new Vertex[corners.Length];
-        }
-
-        var ranges = fringe.Ranges;
-        int n = corners.Length;
-        for (int i = 0; i < n; i++)
-        {
-            var corner = corners[i];
-            int v = corner.Vertex;
-            var p = vertices[v];
-            var uv = v < uvs.Length ? uvs[v] : default;
-            _scratch[i] = new Vertex
+            // Too many corners for 16-bit indices: the corners laid out one after another, fringe
+            // included; a draw that wants hard edges leaves the pushes off, which folds the fringe to nothing.
+            if (_scratch.Length < n)
             {
-                X = p.X,
-                Y = p.Y,
-                Z = p.Z,
-                Color = v < colors.Length ? colors[v] : Color32.White,
-                U = uv.X,
-                V = uv.Y,
-                PushX = corner.Push.X,
-                PushY = corner.Push.Y,
-                Coverage = corner.Coverage,
-            };
+                _scratch = new Vertex[n];
+            }
+
+            for (int i = 0; i < n; i++)
+            {
+                _scratch[i] = Corner(mesh, fringe.Corners[i]);
+            }
+
+            gpu.Ranges = fringe.Ranges;
+            gpu.PlainRanges = fringe.Ranges;
         }
 
-        gpu.Ranges = ranges;
         gpu.Version = mesh.Version;
         if (n == 0)
         {
@@ -149,6 +141,14 @@ internal sealed unsafe class GpuMeshes
             gpu.Buffer = Rlgl.LoadVertexBuffer(data, n * sizeof(Vertex), false);
         }
 
+        if (gpu.Indexed)
+        {
+            fixed (ushort* data = _indexScratch)
+            {
+                gpu.Indices = Rlgl.LoadVertexBufferElement(data, indexCount * sizeof(ushort), false);
+            }
+        }
+
         Rlgl.SetVertexAttribute(PositionAttribute, 3, FloatType, false, sizeof(Vertex), 0);
         Rlgl.EnableVertexAttribute(PositionAttribute);
         Rlgl.SetVertexAttribute(ColorAttribute, 4, UnsignedByteType, true, sizeof(Vertex), 12);
@@ -158,5 +158,95 @@ internal sealed unsafe class GpuMeshes
         Rlgl.SetVertexAttribute(EdgeAttribute, 3, FloatType, false, sizeof(Vertex), 24);
         Rlgl.EnableVertexAttribute(EdgeAttribute);
         Rlgl.DisableVertexArray();
+    }
+
+    // A vertex has at most two corners, inside and at the fringe's outer side, each with one push:
+    // one buffer entry each, and the fringed triangles then the plain ones as index lists, which
+    // spares the vertex shader a run per corner. Returns the indices written; none when they do not fit.
+    private int IndexCorners(Mesh mesh, EdgeFringe fringe, GpuMesh gpu)
+    {
+        var corners = fringe.Corners;
+        int slots = mesh.Vertices.Length * 2;
+        gpu.Indexed = slots <= ushort.MaxValue + 1;
+        if (!gpu.Indexed)
+        {
+            return 0;
+        }
+
+        if (_slots.Length != slots)
+        {
+            _slots = new int[slots];
+        }
+
+        Array.Fill(_slots, -1);
+        if (_scratch.Length < slots)
+        {
+            _scratch = new Vertex[slots];
+        }
+
+        if (_indexScratch.Length < corners.Length * 2)
+        {
+            _indexScratch = new ushort[corners.Length * 2];
+        }
+
+        _usedSlots = 0;
+        int written = 0;
+        var ranges = new (int First, int Count)[fringe.Ranges.Length];
+        var plain = new (int First, int Count)[fringe.Ranges.Length];
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var into = pass == 0 ? ranges : plain;
+            for (int s = 0; s < fringe.Ranges.Length; s++)
+            {
+                var (first, count) = fringe.Ranges[s];
+                int start = written;
+                for (int i = first; i + 2 < first + count; i += 3)
+                {
+                    // The fringe's triangles are those with a corner at its outer side.
+                    if (pass == 1 && (corners[i].Coverage < 1f || corners[i + 1].Coverage < 1f || corners[i + 2].Coverage < 1f))
+                    {
+                        continue;
+                    }
+
+                    for (int k = 0; k < 3; k++)
+                    {
+                        var corner = corners[i + k];
+                        int key = (corner.Vertex * 2) + (corner.Coverage < 1f ? 1 : 0);
+                        if (_slots[key] < 0)
+                        {
+                            _slots[key] = _usedSlots;
+                            _scratch[_usedSlots++] = Corner(mesh, corner);
+                        }
+
+                        _indexScratch[written++] = (ushort)_slots[key];
+                    }
+                }
+
+                into[s] = (start, written - start);
+            }
+        }
+
+        gpu.Ranges = ranges;
+        gpu.PlainRanges = plain;
+        return written;
+    }
+
+    private static Vertex Corner(Mesh mesh, EdgeCorner corner)
+    {
+        int v = corner.Vertex;
+        var p = mesh.Vertices[v];
+        var uv = v < mesh.Uvs.Length ? mesh.Uvs[v] : default;
+        return new Vertex
+        {
+            X = p.X,
+            Y = p.Y,
+            Z = p.Z,
+            Color = v < mesh.Colors.Length ? mesh.Colors[v] : Color32.White,
+            U = uv.X,
+            V = uv.Y,
+            PushX = corner.Push.X,
+            PushY = corner.Push.Y,
+            Coverage = corner.Coverage,
+        };
     }
 }

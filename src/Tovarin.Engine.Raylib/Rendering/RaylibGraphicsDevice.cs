@@ -643,9 +643,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             _inDepthRun = false;
         }
 
-        foreach (var (first, count) in gpu.Ranges)
+        foreach (var (first, count) in smooth ? gpu.Ranges : gpu.PlainRanges)
         {
-            if (count > 0)
+            if (count > 0 && gpu.Indexed)
+            {
+                // The offset counts 16-bit indices into the vertex array's index buffer.
+                Rlgl.DrawVertexArrayElements(first, count, null);
+            }
+            else if (count > 0)
             {
                 Rlgl.DrawVertexArray(first, count);
             }
