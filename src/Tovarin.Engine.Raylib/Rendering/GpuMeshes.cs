@@ -27,6 +27,9 @@ internal sealed unsafe class GpuMeshes
     private int[] _slots = [];
     private int _usedSlots;
 
+    // Rebuilt for each upload; meshes that change every frame (particles) then allocate nothing for it.
+    private readonly EdgeFringe _fringe = new();
+
     [StructLayout(LayoutKind.Sequential)]
     private struct Vertex
     {
@@ -107,7 +110,8 @@ internal sealed unsafe class GpuMeshes
 
     private void Upload(Mesh mesh, GpuMesh gpu)
     {
-        var fringe = EdgeFringe.Build(mesh);
+        var fringe = _fringe;
+        fringe.Rebuild(mesh);
         int indexCount = IndexCorners(mesh, fringe, gpu);
         int n = gpu.Indexed ? _usedSlots : fringe.Corners.Length;
         if (!gpu.Indexed)
@@ -124,8 +128,8 @@ internal sealed unsafe class GpuMeshes
                 _scratch[i] = Corner(mesh, fringe.Corners[i]);
             }
 
-            gpu.Ranges = fringe.Ranges;
-            gpu.PlainRanges = fringe.Ranges;
+            gpu.Ranges = fringe.Ranges.ToArray();
+            gpu.PlainRanges = gpu.Ranges;
         }
 
         gpu.Version = mesh.Version;
@@ -173,12 +177,12 @@ internal sealed unsafe class GpuMeshes
             return 0;
         }
 
-        if (_slots.Length != slots)
+        if (_slots.Length < slots)
         {
             _slots = new int[slots];
         }
 
-        Array.Fill(_slots, -1);
+        Array.Fill(_slots, -1, 0, slots);
         if (_scratch.Length < slots)
         {
             _scratch = new Vertex[slots];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tovarin.Engine.Rendering;
 
@@ -23,17 +24,19 @@ public sealed class EdgeFringe
     // Sharper corners than about 15 degrees would push their vertex far out; they are cut to this.
     private const float MaxMiter = 4f;
 
-    private EdgeFringe(EdgeCorner[] corners, (int First, int Count)[] ranges)
-    {
-        Corners = corners;
-        Ranges = ranges;
-    }
+    // One builder a thread, its tables kept from mesh to mesh: building again after a change
+    // (a UI graphic rebuilt as it fades) allocates nothing once they have grown.
+    [ThreadStatic]
+    private static RunBuilder? _builder;
+
+    private readonly List<EdgeCorner> _corners = [];
+    private (int First, int Count)[] _ranges = [];
 
     /// <summary>Three corners per triangle, in drawing order.</summary>
-    public EdgeCorner[] Corners { get; }
+    public ReadOnlySpan<EdgeCorner> Corners => CollectionsMarshal.AsSpan(_corners);
 
     /// <summary>First corner and corner count of each submesh.</summary>
-    public (int First, int Count)[] Ranges { get; }
+    public ReadOnlySpan<(int First, int Count)> Ranges => _ranges;
 
     /// <summary>
     /// The fringed drawing of a mesh. Triangles naming a vertex that is not there are left out;
@@ -41,49 +44,79 @@ public sealed class EdgeFringe
     /// </summary>
     public static EdgeFringe Build(Mesh mesh)
     {
-        var vertices = mesh.Vertices;
-        var triangles = mesh.Triangles;
-        var corners = new List<EdgeCorner>(triangles.Length * 2);
-        var ranges = new (int First, int Count)[mesh.SubMeshCount];
-        var builder = new RunBuilder(vertices, triangles, corners);
-        for (int s = 0; s < ranges.Length; s++)
-        {
-            var range = mesh.GetSubMesh(s);
-            int first = corners.Count;
-            builder.AddSubMesh(Math.Max(0, range.IndexStart), Math.Min(range.IndexStart + range.IndexCount, triangles.Length));
-            ranges[s] = (first, corners.Count - first);
-        }
-
-        return new EdgeFringe([.. corners], ranges);
+        var fringe = new EdgeFringe();
+        fringe.Rebuild(mesh);
+        return fringe;
     }
 
-    private sealed class RunBuilder(Vector3[] vertices, int[] triangles, List<EdgeCorner> corners)
+    /// <summary>Builds this fringe again for the mesh as it is now, reusing its storage.</summary>
+    public void Rebuild(Mesh mesh)
+    {
+        var triangles = mesh.Triangles;
+        _corners.Clear();
+        if (_ranges.Length != mesh.SubMeshCount)
+        {
+            _ranges = new (int First, int Count)[mesh.SubMeshCount];
+        }
+
+        var builder = _builder ??= new RunBuilder();
+        builder.Begin(mesh.Vertices, triangles, _corners);
+        for (int s = 0; s < _ranges.Length; s++)
+        {
+            var range = mesh.GetSubMesh(s);
+            int first = _corners.Count;
+            builder.AddSubMesh(Math.Max(0, range.IndexStart), Math.Min(range.IndexStart + range.IndexCount, triangles.Length));
+            _ranges[s] = (first, _corners.Count - first);
+        }
+
+        builder.End();
+    }
+
+    private sealed class RunBuilder
     {
         private readonly Dictionary<long, Edge> _edges = [];
-        private readonly Dictionary<int, int> _lastUse = [];
         private readonly List<int> _run = [];
-        private readonly Vector2[] _normals = new Vector2[vertices.Length];
-        private readonly int[] _edgeCounts = new int[vertices.Length];
-        private readonly Vector2[] _push = new Vector2[vertices.Length];
+        private Vector3[] _vertices = [];
+        private int[] _triangles = [];
+        private List<EdgeCorner> _corners = [];
+        private int[] _lastUse = [];
+        private Vector2[] _normals = [];
+        private int[] _edgeCounts = [];
+        private Vector2[] _push = [];
 
-        // An edge from A to B with the shape on the side of C; Count triangles share it.
+        public void Begin(Vector3[] meshVertices, int[] meshTriangles, List<EdgeCorner> into)
+        {
+            (_vertices, _triangles, _corners) = (meshVertices, meshTriangles, into);
+            if (_normals.Length < _vertices.Length)
+            {
+                // Cleared after every run, so only new ones start empty.
+                _lastUse = new int[_vertices.Length];
+                _normals = new Vector2[_vertices.Length];
+                _edgeCounts = new int[_vertices.Length];
+                _push = new Vector2[_vertices.Length];
+            }
+        }
+
+        // Lets go of the mesh, which the builder must not keep alive.
+        public void End() => (_vertices, _triangles, _corners) = ([], [], []);
+
+        // An edge from A to B with the shape on the side of C; Count _triangles share it.
         private record struct Edge(int A, int B, int C, int Count);
 
         public void AddSubMesh(int start, int end)
         {
-            _lastUse.Clear();
             for (int i = start; i + 2 < end; i += 3)
             {
                 if (IsWhole(i))
                 {
                     for (int k = 0; k < 3; k++)
                     {
-                        _lastUse[triangles[i + k]] = i;
+                        _lastUse[_triangles[i + k]] = i;
                     }
                 }
             }
 
-            // A run closes at the last triangle that uses any of its vertices.
+            // A run closes at the last triangle that uses any of its _vertices.
             int runEnd = -1;
             for (int i = start; i + 2 < end; i += 3)
             {
@@ -95,7 +128,7 @@ public sealed class EdgeFringe
                 _run.Add(i);
                 for (int k = 0; k < 3; k++)
                 {
-                    runEnd = Math.Max(runEnd, _lastUse[triangles[i + k]]);
+                    runEnd = Math.Max(runEnd, _lastUse[_triangles[i + k]]);
                 }
 
                 if (i >= runEnd)
@@ -107,7 +140,7 @@ public sealed class EdgeFringe
             EmitRun();
         }
 
-        private bool IsWhole(int i) => MeshTriangles.IsWhole(triangles, i, vertices.Length);
+        private bool IsWhole(int i) => MeshTriangles.IsWhole(_triangles, i, _vertices.Length);
 
         private void EmitRun()
         {
@@ -119,9 +152,9 @@ public sealed class EdgeFringe
             _edges.Clear();
             foreach (int i in _run)
             {
-                int a = triangles[i];
-                int b = triangles[i + 1];
-                int c = triangles[i + 2];
+                int a = _triangles[i];
+                int b = _triangles[i + 1];
+                int c = _triangles[i + 2];
                 if (Cross(Flat(a), Flat(b), Flat(c)) == 0f)
                 {
                     continue;
@@ -161,8 +194,8 @@ public sealed class EdgeFringe
             {
                 for (int k = 0; k < 3; k++)
                 {
-                    int v = triangles[i + k];
-                    corners.Add(new EdgeCorner(v, -_push[v], 1f));
+                    int v = _triangles[i + k];
+                    _corners.Add(new EdgeCorner(v, -_push[v], 1f));
                 }
             }
 
@@ -175,12 +208,12 @@ public sealed class EdgeFringe
 
                 var inA = new EdgeCorner(edge.A, -_push[edge.A], 1f);
                 var outB = new EdgeCorner(edge.B, _push[edge.B], 0f);
-                corners.Add(inA);
-                corners.Add(new EdgeCorner(edge.B, -_push[edge.B], 1f));
-                corners.Add(outB);
-                corners.Add(inA);
-                corners.Add(outB);
-                corners.Add(new EdgeCorner(edge.A, _push[edge.A], 0f));
+                _corners.Add(inA);
+                _corners.Add(new EdgeCorner(edge.B, -_push[edge.B], 1f));
+                _corners.Add(outB);
+                _corners.Add(inA);
+                _corners.Add(outB);
+                _corners.Add(new EdgeCorner(edge.A, _push[edge.A], 0f));
             }
 
             // Vertices belong to one run only, so clearing this run's leaves the arrays clean.
@@ -188,7 +221,7 @@ public sealed class EdgeFringe
             {
                 for (int k = 0; k < 3; k++)
                 {
-                    int v = triangles[i + k];
+                    int v = _triangles[i + k];
                     _normals[v] = Vector2.Zero;
                     _edgeCounts[v] = 0;
                     _push[v] = Vector2.Zero;
@@ -233,7 +266,7 @@ public sealed class EdgeFringe
             _push[v] = sum / length * (0.5f * miter);
         }
 
-        private Vector2 Flat(int v) => new(vertices[v].X, vertices[v].Y);
+        private Vector2 Flat(int v) => new(_vertices[v].X, _vertices[v].Y);
 
         private static float Cross(Vector2 a, Vector2 b, Vector2 c) => ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
     }

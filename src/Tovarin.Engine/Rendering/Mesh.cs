@@ -69,9 +69,10 @@ public sealed class Mesh
     {
         get
         {
-            if (_fringe == null || _fringeVersion != Version)
+            _fringe ??= new EdgeFringe();
+            if (_fringeVersion != Version)
             {
-                _fringe = EdgeFringe.Build(this);
+                _fringe.Rebuild(this);
                 _fringeVersion = Version;
             }
 

@@ -48,11 +48,14 @@ public sealed class EdgeFringeTests
         var fringe = mesh.EdgeFringe;
 
         // Each whole triangle: itself and a quad (two triangles) on each of its three edges.
-        Assert.Equal([(0, 21), (21, 21)], fringe.Ranges);
-        Assert.All(fringe.Corners, c => Assert.InRange(c.Vertex, 0, 2));
-        Assert.Same(fringe, mesh.EdgeFringe);
-        mesh.MarkChanged();
-        Assert.NotSame(fringe, mesh.EdgeFringe);
+        Assert.Equal([(0, 21), (21, 21)], fringe.Ranges.ToArray());
+        Assert.All(fringe.Corners.ToArray(), c => Assert.InRange(c.Vertex, 0, 2));
+
+        // Built again after a change, not before.
+        mesh.SubMeshes.Clear();
+        Assert.Equal(42, mesh.EdgeFringe.Corners.Length);
+        mesh.Triangles = [0, 1, 2];
+        Assert.Equal([(0, 21)], mesh.EdgeFringe.Ranges.ToArray());
     }
 
     private static Mesh Shape(string name)
@@ -124,7 +127,7 @@ public sealed class EdgeFringeTests
     // What the window does with the fringe at one pixel a mesh unit.
     private static Mesh Pushed(Mesh mesh)
     {
-        var corners = mesh.EdgeFringe.Corners;
+        var corners = mesh.EdgeFringe.Corners.ToArray();
         return new Mesh
         {
             Vertices = [.. corners.Select(c => mesh.Vertices[c.Vertex] + new Vector3(c.Push, 0f))],
