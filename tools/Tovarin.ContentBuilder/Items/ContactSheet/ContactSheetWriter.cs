@@ -59,34 +59,21 @@ internal static class ContactSheetWriter
     {
         var mesh = item.Mesh;
         var block = new PixelCanvas(size * Supersample, size * Supersample, well);
-        var (min, max) = mesh.Bounds;
-        float extent = MathF.Max(max.X - min.X, max.Y - min.Y);
-        if (extent <= 0)
+        var toPixel = ItemPainter.Fit(mesh, new Vector2(size * Supersample / 2f), size * Supersample);
+        if (toPixel is null)
         {
             return;
         }
 
-        float scale = size * Supersample / extent;
-        var centre = new Vector2((min.X + max.X) / 2, (min.Y + max.Y) / 2);
-        Vector2 ToPixel(Vector3 v) => new(((v.X - centre.X) * scale) + (size * Supersample / 2f), (size * Supersample / 2f) - ((v.Y - centre.Y) * scale));
-        Vector2 OutlinePixel(Vector2 v) => ToPixel(new Vector3(v, 0));
         // The solid style keeps each vertex's alpha, as the game's solid-colour icon does.
-        Color32 Paint(int v) => solid is { } s ? s with { A = mesh.Colors[v].A } : mesh.Colors[v];
-        var t = mesh.Triangles;
-        for (int i = 0; i + 2 < t.Length; i += 3)
-        {
-            block.FillTriangle(
-                ToPixel(mesh.Vertices[t[i]]), ToPixel(mesh.Vertices[t[i + 1]]), ToPixel(mesh.Vertices[t[i + 2]]),
-                Paint(t[i]), Paint(t[i + 1]), Paint(t[i + 2]));
-        }
-
+        ItemPainter.Fill(block, mesh, toPixel, v => solid is { } s ? s with { A = mesh.Colors[v].A } : mesh.Colors[v]);
         if (trace)
         {
             foreach (var outline in item.Outlines)
             {
                 for (int i = 0; i < outline.Length; i++)
                 {
-                    DrawLine(block, OutlinePixel(outline[i]), OutlinePixel(outline[(i + 1) % outline.Length]), Supersample);
+                    DrawLine(block, toPixel(outline[i]), toPixel(outline[(i + 1) % outline.Length]), Supersample);
                 }
             }
         }
