@@ -75,29 +75,27 @@ internal static class ItemPainter
         }
     }
 
-    /// <summary>A rounded rectangle in picture pixels, blended from top to bottom colour.</summary>
+    /// <summary>
+    /// A rounded rectangle in picture pixels, blended from top to bottom colour: each canvas pixel
+    /// whose centre lies inside is filled, so the shrunk picture gets smooth corners and no seams.
+    /// </summary>
     public static void RoundedRect(PixelCanvas canvas, float x0, float y0, float x1, float y1, float radius, Color32 top, Color32 bottom)
     {
-        const int Steps = 8;
         float s = Supersample;
-        var ring = new List<Vector2>();
-        (float X, float Y, float From)[] corners = [(x1 - radius, y0 + radius, -90f), (x1 - radius, y1 - radius, 0f), (x0 + radius, y1 - radius, 90f), (x0 + radius, y0 + radius, 180f)];
-        foreach (var (cx, cy, from) in corners)
+        for (int y = Math.Max(0, (int)(y0 * s)); y < Math.Min(canvas.Height, (int)MathF.Ceiling(y1 * s)); y++)
         {
-            for (int k = 0; k <= Steps; k++)
+            float py = (y + 0.5f) / s;
+            var colour = Blend(top, bottom, Math.Clamp((py - y0) / (y1 - y0), 0f, 1f));
+            for (int x = Math.Max(0, (int)(x0 * s)); x < Math.Min(canvas.Width, (int)MathF.Ceiling(x1 * s)); x++)
             {
-                float a = (from + (90f * k / Steps)) * MathF.PI / 180f;
-                ring.Add(new Vector2(cx + (radius * MathF.Cos(a)), cy + (radius * MathF.Sin(a))) * s);
+                float px = (x + 0.5f) / s;
+                float dx = MathF.Max(MathF.Max(x0 + radius - px, px - (x1 - radius)), 0f);
+                float dy = MathF.Max(MathF.Max(y0 + radius - py, py - (y1 - radius)), 0f);
+                if (px >= x0 && px <= x1 && py >= y0 && py <= y1 && (dx * dx) + (dy * dy) <= radius * radius)
+                {
+                    canvas.FillRect(x, y, 1, 1, colour);
+                }
             }
-        }
-
-        var middle = new Vector2(x0 + x1, y0 + y1) * (s / 2f);
-        Color32 At(Vector2 p) => Blend(top, bottom, Math.Clamp(((p.Y / s) - y0) / (y1 - y0), 0f, 1f));
-        for (int i = 0; i < ring.Count; i++)
-        {
-            var a = ring[i];
-            var b = ring[(i + 1) % ring.Count];
-            canvas.FillTriangle(middle, a, b, At(middle), At(a), At(b));
         }
     }
 
