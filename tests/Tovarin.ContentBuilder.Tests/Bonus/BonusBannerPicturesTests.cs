@@ -1,11 +1,14 @@
 using System.Text.Json;
+using Tovarin.ContentBuilder.Authoring;
 using Tovarin.ContentBuilder.Bonus;
+using Tovarin.ContentBuilder.Tests.Items;
 using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Content.Bonus;
 
 namespace Tovarin.ContentBuilder.Tests.Bonus;
 
-public sealed class BonusBannerPicturesTests : IDisposable
+[Collection(ItemContentFixture.Collection)]
+public sealed class BonusBannerPicturesTests(ItemContentFixture content) : IDisposable
 {
     private readonly string _root = Path.Combine(ContentBuilder.ContentRoot.Find([]), "Resources");
     private readonly string _temp = Directory.CreateTempSubdirectory("tovarin-banners-").FullName;
@@ -15,7 +18,11 @@ public sealed class BonusBannerPicturesTests : IDisposable
     [Fact]
     public void The_shipped_banners_are_what_the_builder_paints()
     {
-        BonusBannerPictures.Write(_temp);
+        using (var world = new AuthoringWorld(content.ContentRoot, content.Items))
+        {
+            BonusBannerPictures.Write(_temp, world, Path.Combine(_temp, "Review"));
+        }
+
         string folder = Path.Combine("Textures", BonusBannerPictures.Folder);
         var built = Directory.GetFiles(Path.Combine(_temp, folder)).Select(Path.GetFileName).Order().ToList();
         Assert.Equal(built, Directory.GetFiles(Path.Combine(_root, folder)).Select(Path.GetFileName).Order());

@@ -1,3 +1,4 @@
+using Tovarin.ContentBuilder.Bonus;
 using Tovarin.ContentBuilder.Events;
 using Tovarin.ContentBuilder.Levels;
 using Tovarin.ContentBuilder.Tests.Items;
@@ -19,7 +20,7 @@ public sealed class MainLineBuildTests(ItemContentFixture content) : IDisposable
         MainLineBuildStep.Build(content.ContentRoot, _temp, content.Items);
 
         string shipped = Path.Combine(content.ContentRoot, "Resources");
-        foreach (string folder in new[] { MainLineBuildStep.LevelsFolder, MainLineBuildStep.StarsFolder, EventContentBuild.CardsFolder, EventContentBuild.EventsFolder, "Textures/" + EventPictures.Folder })
+        foreach (string folder in new[] { MainLineBuildStep.LevelsFolder, MainLineBuildStep.StarsFolder, EventContentBuild.CardsFolder, EventContentBuild.EventsFolder, "Textures/" + EventPictures.Folder, "Textures/" + BonusBannerPictures.Folder })
         {
             var built = Directory.GetFiles(Path.Combine(_temp, folder)).Select(Path.GetFileName).Order().ToList();
             Assert.Equal(built, Directory.GetFiles(Path.Combine(shipped, folder)).Select(Path.GetFileName).Order());
@@ -29,6 +30,25 @@ public sealed class MainLineBuildTests(ItemContentFixture content) : IDisposable
         }
 
         Assert.All(Configs, c => Assert.Equal(File.ReadAllText(Path.Combine(shipped, "Configs", c)), File.ReadAllText(Path.Combine(_temp, "Configs", c))));
+    }
+
+    public static TheoryData<string, string> CardErrors => new()
+    {
+        { "{ \"Items\": [\"heart\", \"no_such_item\"] }", "Events/EventContent.json: card card_x: no item drawing 'no_such_item'" },
+        { "{ \"Items\": [], \"Layout\": \"crown\" }", "Events/EventContent.json: card card_x has no items" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CardErrors))]
+    public void A_card_picture_that_cannot_be_drawn_fails_the_build_naming_the_card(string card, string message)
+    {
+        string root = ScratchContent.Create(content.ContentRoot, _temp);
+        Directory.CreateDirectory(Path.Combine(root, "Events"));
+        File.WriteAllText(Path.Combine(root, "Events", "EventContent.json"), "{ \"Cards\": { \"card_x\": " + card + " }, \"LevelLists\": {} }");
+
+        var error = Assert.Throws<FormatException>(() => MainLineBuildStep.Build(root, Path.Combine(_temp, "out"), content.Items));
+
+        Assert.Equal(message, error.Message);
     }
 
     public static TheoryData<string, string, string> DesignerErrors => new()

@@ -44,20 +44,15 @@ public sealed class StarPictureTests(ItemContentFixture content)
     [Fact]
     public void The_backdrop_follows_the_level_items_in_the_file_lies_behind_them_and_stays_on_the_home_screen()
     {
-        var sources = Sources.Take(5).Select(k => content.Items.Single(i => i.Key == k)).ToList();
         var recipe = new StarRecipe
         {
             Id = "star_t",
             Layout = "ring",
             Backdrop = [new StarBackdrop { Key = "rug", Size = 9f, Rotation = 30f }, new StarBackdrop { Key = "plate", At = [0.2f, 0f], Size = 2f }],
         };
-        var picture = StarPicture.Compose(recipe, sources);
         using var world = new AuthoringWorld(content.ContentRoot, content.Items);
 
-        var root = StarSceneBuilder.Build(recipe, picture, world);
-        var bytes = ContentFile.Write(w => StarsConverter.FromTemplateToBinary(root, w, world.ItemsConfig));
-        using var reader = new BinaryReader(new MemoryStream(bytes));
-        var items = StarsConverter.FromBinaryToData(reader).Items;
+        var (picture, items) = BuiltStar(recipe, world);
 
         Assert.Equal([.. Sources.Take(5), "plate", "rug"], items.Select(i => i.ItemKey));
         Assert.All(items.Take(5), i => Assert.True(i.Transform.PositionZ < items[5].Transform.PositionZ));
@@ -68,7 +63,38 @@ public sealed class StarPictureTests(ItemContentFixture content)
         float reach = backdrop.SelectMany(p => p.Footprint(16).Samples).Max(p => p.Length());
         Assert.InRange(reach, 2.5f, 2.95f);
         Assert.Equal(0.2f * backdrop[1].Size / 9f, backdrop[0].Position.X, 2);
+    }
+
+    [Fact]
+    public void The_ground_lies_behind_the_backdrop_centred_and_is_not_counted_when_the_backdrop_is_shrunk_to_the_home_screen()
+    {
+        var recipe = new StarRecipe
+        {
+            Id = "star_t",
+            Layout = "ring",
+            Backdrop = [new StarBackdrop { Key = "plate", Size = 9f }],
+            Ground = new StarBackdrop { Key = "meadow", Size = 15f },
+        };
+        using var world = new AuthoringWorld(content.ContentRoot, content.Items);
+
+        var (picture, items) = BuiltStar(recipe, world);
+
+        Assert.Equal([.. Sources.Take(5), "plate", "meadow"], items.Select(i => i.ItemKey));
+        Assert.True(items[5].Transform.PositionZ < items[6].Transform.PositionZ);
+        Assert.Equal((0f, 0f), (items[6].Transform.PositionX, items[6].Transform.PositionY));
+        float reach = StarSceneBuilder.Backdrop(recipe, picture, world).SelectMany(p => p.Footprint(16).Samples).Max(p => p.Length());
+        Assert.InRange(reach, 2.5f, 2.95f);
+    }
+
+    /// <summary>The picture of the first five sources and the items of the star file built from it, read back.</summary>
+    private (List<PlacedItem> Picture, List<ItemStarData> Items) BuiltStar(StarRecipe recipe, AuthoringWorld world)
+    {
+        var picture = StarPicture.Compose(recipe, [.. Sources.Take(5).Select(k => content.Items.Single(i => i.Key == k))]);
+        var root = StarSceneBuilder.Build(recipe, picture, world);
+        var bytes = ContentFile.Write(w => StarsConverter.FromTemplateToBinary(root, w, world.ItemsConfig));
         root.DestroyImmediate();
+        using var reader = new BinaryReader(new MemoryStream(bytes));
+        return (picture, StarsConverter.FromBinaryToData(reader).Items);
     }
 
     [Fact]

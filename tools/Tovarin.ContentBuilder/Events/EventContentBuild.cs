@@ -1,6 +1,9 @@
+using System.Numerics;
 using System.Text.Json;
 using Tovarin.ContentBuilder.Authoring;
 using Tovarin.ContentBuilder.Levels;
+using Tovarin.ContentBuilder.Stars;
+using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Content.Cards;
@@ -10,8 +13,9 @@ using Path = System.IO.Path;
 namespace Tovarin.ContentBuilder.Events;
 
 /// <summary>
-/// The event content from Events/EventContent.json: each card's file, written from the authored
-/// level it pictures (so the card renderer draws that level), the events' level lists and pictures.
+/// The event content from Events/EventContent.json: each card's file, a picture of the event's
+/// theme composed from item drawings (so the card renderer draws it), the events' level lists
+/// and pictures.
 /// </summary>
 internal static class EventContentBuild
 {
@@ -33,10 +37,11 @@ internal static class EventContentBuild
     }
 
     /// <summary>
-    /// Runs after the levels are written into <paramref name="levelsOut"/>, with each level's card
-    /// file by level id; a card or list naming an unbuilt level fails the build.
+    /// Runs after the levels are written into <paramref name="levelsOut"/>; a list naming an
+    /// unbuilt level or a card naming an undrawn item fails the build. With a review folder, each
+    /// card's picture is drawn there.
     /// </summary>
-    public static void Write(string contentRoot, string resourcesOut, string levelsOut, IReadOnlyDictionary<string, byte[]> cardFiles)
+    public static void Write(string contentRoot, string resourcesOut, string levelsOut, AuthoringWorld world, string? reviewFolder)
     {
         string source = Path.Combine(contentRoot, "Events", "EventContent.json");
         using var json = JsonDocument.Parse(File.ReadAllBytes(source));
@@ -45,9 +50,15 @@ internal static class EventContentBuild
         string cardsOut = MainLineBuildStep.Fresh(Path.Combine(resourcesOut, CardsFolder));
         foreach (var card in root.GetProperty("Cards").EnumerateObject())
         {
-            string level = Checked(levelsOut, card.Value.GetString(), "card " + card.Name);
-            var file = cardFiles.GetValueOrDefault(level) ?? throw new FormatException("Events/EventContent.json: card " + card.Name + " names no built level " + level);
-            File.WriteAllBytes(Path.Combine(cardsOut, card.Name + ".bytes"), file);
+            var recipe = card.Value.Deserialize<CardRecipe>() ?? throw new FormatException("Events/EventContent.json: card " + card.Name + " is empty");
+            var picture = CardScene(card.Name, recipe, world);
+            File.WriteAllBytes(Path.Combine(cardsOut, card.Name + ".bytes"), CardFile(picture, world));
+            if (reviewFolder != null)
+            {
+                File.WriteAllBytes(Path.Combine(reviewFolder, card.Name + ".png"), LevelPreview.Render(picture));
+            }
+
+            picture.DestroyImmediate();
         }
 
         var lists = new FullLevelLinesData();
@@ -61,7 +72,45 @@ internal static class EventContentBuild
 
         string eventsOut = MainLineBuildStep.Fresh(Path.Combine(resourcesOut, EventsFolder));
         File.WriteAllBytes(Path.Combine(eventsOut, LevelListsName + ".bytes"), ContentFile.Write(lists.SaveData));
-        EventPictures.Write(resourcesOut);
+        EventPictures.Write(resourcesOut, world.Item("padlock", "the lock cells"), Path.Combine(contentRoot, "Review"));
+    }
+
+    /// <summary>
+    /// The card as an authored level with no quests: the composed items in front of their
+    /// backdrop, framed square round the whole picture.
+    /// </summary>
+    private static SceneObject CardScene(string cardId, CardRecipe recipe, AuthoringWorld world)
+    {
+        string where = "Events/EventContent.json: card " + cardId;
+        if (recipe.Items.Length == 0)
+        {
+            throw new FormatException(where + " has no items");
+        }
+
+        var composition = recipe.Picture(cardId);
+        var items = StarPicture.Compose(composition, [.. recipe.Items.Select(key => world.Item(key, where))]);
+        var backdrop = StarSceneBuilder.Backdrop(composition, items, world);
+        var root = new SceneObject(cardId);
+        var level = root.AddComponent<LevelEditorComponent>();
+        level.IsGradient = recipe.Gradient != null;
+        level.Gradient = recipe.Gradient ?? string.Empty;
+        level.BackgroundColor = LevelColours.Parse(recipe.Colour, where, Color.White);
+        var all = items.Concat(backdrop).ToList();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var placed = all[i];
+            var item = world.NewItem(placed.Item, placed.Key + "_" + i, root.Transform);
+            item.Scale = MathF.Sqrt(placed.ObjectScale);
+            item.ZOrder = i;
+            item.SceneObject.Transform.LocalPosition = new Vector3(placed.Position, 0f);
+            item.SceneObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, placed.Rotation);
+            item.OnValidate();
+        }
+
+        float frame = MainLineBuildStep.PictureFrame(all);
+        level.LevelStartSize = new Vector2(frame, frame);
+        level.LevelStartCenter = Vector2.Zero;
+        return root;
     }
 
     private static string Checked(string levelsOut, string? levelId, string user)

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Tovarin.ContentBuilder.Gradients;
+using Tovarin.ContentBuilder.Items;
+using Tovarin.ContentBuilder.Items.ContactSheet;
 using Tovarin.Engine.Rendering;
 using Path = System.IO.Path;
 
@@ -6,8 +9,8 @@ namespace Tovarin.ContentBuilder.Events;
 
 /// <summary>
 /// The events' pictures under Textures/Events: a banner and a popup picture per graphics entry of
-/// the events configuration, and the card frames, rings of deepening colour, one per stage of the
-/// longest event (the last stage takes the last frame).
+/// the events configuration, the card frames, rings of deepening colour, one per stage of the
+/// longest event (the last stage takes the last frame), and the strip of lock cells.
 /// </summary>
 internal static class EventPictures
 {
@@ -27,12 +30,14 @@ internal static class EventPictures
 
     private const int LockSize = 128;
 
+    public const string LockGridReview = "lock-grid.png";
+
     // Easy, normal, hard: the colours the level's lock is tinted with.
     private static readonly int[][] LockColours = [[36, 186, 33], [250, 163, 28], [242, 97, 87]];
 
     private static readonly int[][] FrameColours = [[150, 190, 230], [235, 190, 90], [230, 110, 150]];
 
-    public static void Write(string resourcesOut)
+    public static void Write(string resourcesOut, BuiltItem padlock, string reviewOut)
     {
         string dir = Path.Combine(resourcesOut, "Textures", Folder);
         GradientsBuildStep.WritePictures(dir, Pictures);
@@ -42,44 +47,53 @@ internal static class EventPictures
             File.WriteAllBytes(Path.Combine(dir, "card_frame_" + (i + 1) + ".png"), PngCodec.Encode(Frame(FrameColours[i])));
         }
 
-        File.WriteAllBytes(Path.Combine(dir, "lock_strip.png"), PngCodec.Encode(LockStrip()));
+        var strip = LockStrip(padlock);
+        File.WriteAllBytes(Path.Combine(dir, "lock_strip.png"), PngCodec.Encode(strip));
+        Directory.CreateDirectory(reviewOut);
+        File.WriteAllBytes(Path.Combine(reviewOut, LockGridReview), PngCodec.Encode(LockGrid(strip)));
     }
 
-    // The pictures of the stage grid's cells side by side: a tile of the lock's colour with a white padlock.
-    private static Texture2D LockStrip()
+    /// <summary>
+    /// The pictures of the stage grid's cells side by side: a raised tile of the lock's colour in
+    /// a darker groove, the padlock drawing standing on it. Every pixel is opaque, so the card
+    /// stays hidden under its locks.
+    /// </summary>
+    private static Texture2D LockStrip(BuiltItem padlock)
     {
-        var texture = new Texture2D(LockSize * LockColours.Length, LockSize);
+        var canvas = ItemPainter.Canvas(LockSize * LockColours.Length, LockSize, new Color32(0, 0, 0, 255), new Color32(0, 0, 0, 255));
         for (int k = 0; k < LockColours.Length; k++)
+        {
+            var c = LockColours[k];
+            float left = k * LockSize;
+            canvas.FillRect((int)left * ItemPainter.Supersample, 0, LockSize * ItemPainter.Supersample, LockSize * ItemPainter.Supersample, Shade(c, 0.5f));
+            ItemPainter.RoundedRect(canvas, left + 5, 5, left + LockSize - 5, LockSize - 5, 20f, Shade(c, 1.25f), Shade(c, 0.8f));
+            ItemPainter.RoundedRect(canvas, left + 11, 11, left + LockSize - 11, LockSize - 11, 15f, Shade(c, 1.08f), Shade(c, 0.95f));
+            ItemPainter.Draw(canvas, padlock, new Vector2(left + (LockSize / 2f), (LockSize / 2f) + 2f), 78f);
+        }
+
+        return ItemPainter.Finish(canvas);
+    }
+
+    // A three by three stage as the events screen lays it out, for review.
+    private static Texture2D LockGrid(Texture2D strip)
+    {
+        int[] cells = [0, 1, 2, 1, 0, 2, 2, 1, 0];
+        var grid = new Texture2D(LockSize * 3, LockSize * 3);
+        for (int n = 0; n < cells.Length; n++)
         {
             for (int y = 0; y < LockSize; y++)
             {
-                for (int x = 0; x < LockSize; x++)
-                {
-                    int i = ((y * texture.Width) + (k * LockSize) + x) * 4;
-                    bool white = IsPadlock(x, y);
-                    for (int c = 0; c < 3; c++)
-                    {
-                        texture.Pixels[i + c] = white ? (byte)255 : (byte)LockColours[k][c];
-                    }
-
-                    texture.Pixels[i + 3] = 255;
-                }
+                int from = ((y * strip.Width) + (cells[n] * LockSize)) * 4;
+                int to = ((((n / 3 * LockSize) + y) * grid.Width) + (n % 3 * LockSize)) * 4;
+                Array.Copy(strip.Pixels, from, grid.Pixels, to, LockSize * 4);
             }
         }
 
-        return texture;
+        return grid;
     }
 
-    // Pixel rows run downwards: the shackle is the ring above the body.
-    private static bool IsPadlock(int x, int y)
-    {
-        bool body = x >= 36 && x < 92 && y >= 60 && y < 104;
-        double dx = x - 64, dy = y - 60;
-        double r = Math.Sqrt((dx * dx) + (dy * dy));
-        bool shackle = y < 60 && r >= 14 && r <= 24;
-        bool keyhole = x >= 60 && x < 68 && y >= 74 && y < 90;
-        return (body && !keyhole) || shackle;
-    }
+    private static Color32 Shade(int[] c, float k) =>
+        new((byte)Math.Clamp(c[0] * k, 0, 255), (byte)Math.Clamp(c[1] * k, 0, 255), (byte)Math.Clamp(c[2] * k, 0, 255), 255);
 
     // A ring with an empty middle: the card shows through, the frame is drawn over its edge.
     private static Texture2D Frame(int[] colour)

@@ -2,15 +2,13 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Tovarin.ContentBuilder.Bonus;
 using Tovarin.Engine.Rendering;
 
 namespace Tovarin.ContentBuilder.Gradients;
 
 /// <summary>
 /// Paints every background gradient into a PNG under Textures/Gradients and writes the gradients
-/// configuration that names them, in recipe order, with the game background's template; the
-/// bonus banners are painted alongside.
+/// configuration that names them, in recipe order, with the game background's template.
 /// </summary>
 internal static class GradientsBuildStep
 {
@@ -20,7 +18,6 @@ internal static class GradientsBuildStep
     public static int Run(string contentRoot)
     {
         Build(Path.Combine(contentRoot, "Resources"));
-        BonusBannerPictures.Write(Path.Combine(contentRoot, "Resources"));
         Console.WriteLine($"gradients: {GradientRecipes.All.Length}");
         return 0;
     }

@@ -11,6 +11,7 @@ internal static class ItemsBuildStep
     public const string SourceFolder = "Items";
     public const string MeshFolder = "Resources/Items/Meshes";
     public const string ContactSheetPath = "Review/items-contact-sheet.png";
+    public const string SilhouetteSheetPath = "Review/items-silhouettes.png";
 
     /// <summary>Reads and builds every drawing; a broken source throws <see cref="FormatException"/> naming its file and line.</summary>
     public static List<BuiltItem> BuildAll(string contentRoot)
@@ -72,6 +73,7 @@ internal static class ItemsBuildStep
         string sheet = Path.Combine(outputRoot, ContactSheetPath);
         Directory.CreateDirectory(Path.GetDirectoryName(sheet)!);
         File.WriteAllBytes(sheet, ContactSheet.ContactSheetWriter.Render(items));
+        File.WriteAllBytes(Path.Combine(outputRoot, SilhouetteSheetPath), ContactSheet.ContactSheetWriter.RenderSilhouettes(items));
     }
 
     /// <summary>Builds and writes; with a review folder, also one contact sheet per theme there, hit outlines traced.</summary>

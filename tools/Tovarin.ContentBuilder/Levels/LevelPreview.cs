@@ -49,13 +49,7 @@ internal static class LevelPreview
             ((w.X - centre.X) * scale) + (canvas.Width / 2f),
             (canvas.Height / 2f) - ((w.Y - centre.Y) * scale));
 
-        var (c0, c1, c2, c3) = background;
-        var w0 = new Vector2(0, 0);
-        var w1 = new Vector2(canvas.Width, 0);
-        var w2 = new Vector2(canvas.Width, canvas.Height);
-        var w3 = new Vector2(0, canvas.Height);
-        canvas.FillTriangle(w0, w1, w2, c0, c1, c2);
-        canvas.FillTriangle(w0, w2, w3, c0, c2, c3);
+        ItemPainter.FillCorners(canvas, background.TopLeft, background.TopRight, background.BottomRight, background.BottomLeft);
 
         var renderers = root.GetComponentsInChildren<MeshRenderer>()
             .Where(r => r.GetComponent<SourceEditorComponent>() == null && r.Mesh != null)

@@ -1,5 +1,6 @@
 using System.Text;
 using Tovarin.ContentBuilder.Authoring;
+using Tovarin.ContentBuilder.Bonus;
 using Tovarin.ContentBuilder.Events;
 using Tovarin.ContentBuilder.Items;
 using Tovarin.ContentBuilder.Stars;
@@ -47,7 +48,6 @@ internal static class MainLineBuildStep
         var names = new ContentNames(world);
 
         string levelsOut = Fresh(Path.Combine(resourcesOut, LevelsFolder));
-        var cardFiles = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var index = new FullLevelsData();
         foreach (var recipe in sources.Levels)
         {
@@ -60,7 +60,6 @@ internal static class MainLineBuildStep
                 return (authored, bytes);
             });
             File.WriteAllBytes(Path.Combine(levelsOut, recipe.FileName + ".bytes"), file);
-            cardFiles[recipe.Id] = EventContentBuild.CardFile(level.Root, world);
 
             Console.WriteLine(recipe.Id + ": " + level.Coverage);
             index.Levels.Add(IndexRecord(level, sources.Editor));
@@ -73,7 +72,8 @@ internal static class MainLineBuildStep
         }
 
         File.WriteAllBytes(Path.Combine(levelsOut, LevelIndexName + ".bytes"), ContentFile.Write(index.SaveData));
-        EventContentBuild.Write(contentRoot, resourcesOut, levelsOut, cardFiles);
+        EventContentBuild.Write(contentRoot, resourcesOut, levelsOut, world, reviewFolder);
+        BonusBannerPictures.Write(resourcesOut, world, Path.Combine(contentRoot, "Review"));
 
         string starsOut = Fresh(Path.Combine(resourcesOut, StarsFolder));
         var lines = new FullStarsLinesData();
@@ -88,7 +88,7 @@ internal static class MainLineBuildStep
                 var bytes = ContentFile.Write(w => StarsConverter.FromTemplateToBinary(root, w, world.ItemsConfig));
                 if (reviewFolder != null)
                 {
-                    File.WriteAllBytes(Path.Combine(reviewFolder, star.Id + ".png"), LevelPreview.RenderStar(root, StarFrame([.. picture, .. StarSceneBuilder.Backdrop(star, picture, world)])));
+                    File.WriteAllBytes(Path.Combine(reviewFolder, star.Id + ".png"), LevelPreview.RenderStar(root, PictureFrame([.. picture, .. StarSceneBuilder.Backdrop(star, picture, world)])));
                 }
 
                 root.DestroyImmediate();
@@ -109,7 +109,7 @@ internal static class MainLineBuildStep
     }
 
     /// <summary>A square that holds the whole picture with a margin.</summary>
-    private static float StarFrame(IReadOnlyList<PlacedItem> picture) =>
+    internal static float PictureFrame(IReadOnlyList<PlacedItem> picture) =>
         MathF.Max(6f, 2.3f * picture.Select(p => p.Footprint(8)).Max(f => MathF.Max(MathF.Max(-f.Min.X, f.Max.X), MathF.Max(-f.Min.Y, f.Max.Y))));
 
     private static LevelData IndexRecord(AuthoredLevel level, EditorConfig editor)

@@ -23,4 +23,12 @@ internal sealed class StarRecipe
 
     /// <summary>The scenery behind the picture, back to front: what sets this star apart from the others.</summary>
     public StarBackdrop[] Backdrop { get; init; } = [];
+
+    /// <summary>
+    /// The ground of the star's place, furthest back: a round that fills the home screen round the
+    /// picture, so the star stands in its place rather than on the bare clear colour. Its size is
+    /// across in world units and is not shrunk with the backdrop; a round shows no corners as the
+    /// star turns.
+    /// </summary>
+    public StarBackdrop? Ground { get; init; }
 }

@@ -50,8 +50,21 @@ internal static class StarSceneBuilder
             item.OnValidate();
         }
 
+        if (Ground(recipe, world) is { } ground)
+        {
+            var item = world.NewItem(ground.Item, ground.Key, root.Transform);
+            item.Scale = MathF.Sqrt(ground.ObjectScale);
+            item.ZOrder = BackdropZOrder + backdrop.Count;
+            item.SceneObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, ground.Rotation);
+            item.OnValidate();
+        }
+
         return root;
     }
+
+    /// <summary>The star's ground, centred under the picture at its own size, or none.</summary>
+    public static PlacedItem? Ground(StarRecipe recipe, AuthoringWorld world) =>
+        recipe.Ground is { } g ? new PlacedItem(world.Item(g.Key, "Stars/" + recipe.Id + ".json"), g.Size, false) { Rotation = g.Rotation } : null;
 
     /// <summary>
     /// The backdrop's pieces where they stand behind the picture, nearest first as the file lists

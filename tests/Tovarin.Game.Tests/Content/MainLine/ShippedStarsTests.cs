@@ -1,4 +1,6 @@
+using System.Numerics;
 using Tovarin.Engine.Core;
+using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Save;
 using Tovarin.Scripts.Content.Save.Extensions;
@@ -105,6 +107,52 @@ public sealed class ShippedStarsTests : IDisposable
         Assert.All(lerps.Take(levels), l => Assert.Equal(1f, l));
         Assert.All(lerps.Skip(levels), l => Assert.Equal(0f, l));
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Every_star_stands_on_a_ground_that_fills_the_portrait_home_screen_however_far_the_star_has_turned()
+    {
+        // The default window is portrait 540 x 960; the home zoom is the half height in world units.
+        using var effects = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(System.IO.Path.Combine(Engine.Resources.ResourceStore.DefaultRoot(), "Configs", "EffectsConfig.json")));
+        float halfHeight = effects.RootElement.GetProperty("StarDefaultZoom").GetSingle();
+        var corner = new Vector2(halfHeight * 540f / 960f, halfHeight);
+        foreach (var starId in StarIds)
+        {
+            using var reader = ContentBinary.OpenReader(Data.Configs.Stars!.GetStarAsset(starId)!);
+            var ground = StarsConverter.FromBinaryToData(reader).Items[^1];
+            var obj = new SceneObject(_content.Host, ground.ItemKey);
+            ground.Transform.SetToTransform(obj.Transform);
+            var matrix = obj.Transform.LocalToWorldMatrix;
+            var mesh = Data.Configs.Items!.GetItemMesh(ground.ItemKey)!;
+            var world = mesh.Vertices.Select(v => Vector3.Transform(v, matrix)).Select(v => new Vector2(v.X, v.Y)).ToArray();
+            for (int degrees = 0; degrees < 360; degrees += 15)
+            {
+                var turn = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f);
+                foreach (var sign in new[] { new Vector2(1, 1), new Vector2(-1, 1), new Vector2(1, -1), new Vector2(-1, -1) })
+                {
+                    var point = Vector2.Transform(corner * sign, turn);
+                    Assert.True(Covers(world, mesh.Triangles, point), starId + ": " + ground.ItemKey + " leaves the home screen's corner bare at " + degrees + " degrees");
+                }
+            }
+
+            obj.DestroyImmediate();
+        }
+    }
+
+    private static bool Covers(Vector2[] v, int[] triangles, Vector2 p)
+    {
+        static float Cross(Vector2 a, Vector2 b, Vector2 c) => ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            var (a, b, c) = (v[triangles[i]], v[triangles[i + 1]], v[triangles[i + 2]]);
+            float d1 = Cross(a, b, p), d2 = Cross(b, c, p), d3 = Cross(c, a, p);
+            if ((d1 >= 0 && d2 >= 0 && d3 >= 0) || (d1 <= 0 && d2 <= 0 && d3 <= 0))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static Dictionary<string, StarLevel[]> Lines() =>
