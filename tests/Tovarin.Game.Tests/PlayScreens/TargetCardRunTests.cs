@@ -5,6 +5,7 @@ using Tovarin.Game.Tests.Flow;
 using Tovarin.Game.Tests.UiScreens;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Flow;
 using Tovarin.Scripts.Screens.Play;
 using Tovarin.Tests.Shared;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
@@ -17,6 +18,109 @@ namespace Tovarin.Game.Tests.PlayScreens;
 /// </summary>
 public sealed class TargetCardRunTests
 {
+    // Portrait, landscape, square and the small desktop window, in pixels.
+    private static readonly (int W, int H)[] Shapes = [(540, 960), (1280, 720), (1000, 1000), (800, 600)];
+
+    /// <summary>
+    /// Every shipped layout and style with the most targets a step of it has (four icons, four grey
+    /// silhouettes, four names, the single-target layouts), played step by step by tapping the
+    /// wanted items, the window resized through every shape at each step.
+    /// </summary>
+    [Theory]
+    [InlineData("Lvl_0001_Apple", "hard")]
+    [InlineData("Lvl_0003_Cherry", "hard")]
+    [InlineData("Lvl_0003_Cherry", "easy")]
+    [InlineData("Lvl_0004_Conus_1616", "default")]
+    [InlineData("Lvl_0004_Conus_1616", "hard")]
+    [InlineData("Lvl_0005_Teapot", "normal")]
+    [InlineData("Lvl_0002_Avocado_tutorial", "quest_01")]
+    public void Every_card_of_every_step_shows_whole_on_its_panel_apart_from_the_step_counter_on_every_window_shape(string level, string quest)
+    {
+        using var run = new GameSceneRun();
+        run.StartUp();
+        run.Rest();
+        Data.Debug.LevelToLoad = level;
+        Data.Debug.QuestToLoad = quest;
+        Data.Battle.Hidden.CurrentLevel.SetStarLevel(1);
+        Service.Sequence.StartSequence(SequenceType.DebugStartLevel);
+        run.Rest();
+        var hidden = Data.Battle.Hidden;
+        Assert.Equal(quest, hidden.QuestData!.Name);
+
+        for (int step = 0; step < hidden.CountQuestSteps; step++)
+        {
+            run.Host.Step(10);
+            Assert.Equal(step, hidden.CurrentQuestStep.Value);
+            foreach (var (w, h) in Shapes)
+            {
+                (run.Host.HeadlessWindow.Width, run.Host.HeadlessWindow.Height) = (w, h);
+                run.Host.Step(2);
+                AssertWhole(hidden.TargetsByStep![step].Length, w + "x" + h + " step " + (step + 1) + " of " + level + "/" + quest);
+            }
+
+            for (int i = 0; i < 60 && hidden.CurrentQuestStep.Value == step && Data.Battle.IsActive.Value; i++)
+            {
+                if (hidden.TargetItems.Count > 0)
+                {
+                    run.Tap(TapAim.Aim(Data.Scene.Camera!, hidden.TargetItems[0]));
+                }
+
+                run.Host.Step();
+            }
+        }
+
+        Assert.All(hidden.TargetsByStep!.SelectMany(t => t), t => Assert.Equal(t.MaxCount, t.Count));
+    }
+
+    private static void AssertWhole(int targets, string where)
+    {
+        var root = Screen.GetQuestPanelRootTransform()!;
+        var card = OnScreen(root.Find("Card")!);
+        var screen = new Rect(0f, 0f, Tovarin.Engine.Hosting.GameHost.Running.Screen.Width, Tovarin.Engine.Hosting.GameHost.Running.Screen.Height);
+        Assert.True(screen.Holds(card), where + ": the panel " + card + " runs off the window " + screen);
+        var step = root.Find("Card/StepContainer")!;
+        var counter = step.SceneObject.ActiveInHierarchy ? OnScreen(step) : (Rect?)null;
+        var container = root.Find("Card/Container")!;
+        var views = Enumerable.Range(0, container.ChildCount).Select(container.GetChild).Where(c => !c.SceneObject.IsDestroyed).ToArray();
+        Assert.Equal(targets, views.Length);
+        foreach (var view in views)
+        {
+            var r = OnScreen(view);
+            Assert.True(card.Holds(r), where + ": a card " + r + " runs off its panel " + card);
+            Assert.False(counter is { } c && c.Overlaps(r), where + ": a card " + r + " lies under the step counter " + counter);
+        }
+
+        // The buttons of the other panels stay clear of it.
+        foreach (var button in Below(root.Parent!).Where(t => t.SceneObject.ActiveInHierarchy && Buttons.Contains(t.SceneObject.Name)))
+        {
+            Assert.False(card.Overlaps(OnScreen(button)), where + ": the panel " + card + " lies over " + button.SceneObject.Name + " " + OnScreen(button));
+        }
+    }
+
+    private static readonly string[] Buttons = ["ZoomInButton", "ZoomOutButton", "ProjectorButton", "PauseButton"];
+
+    private static IEnumerable<Transform> Below(Transform t) =>
+        Enumerable.Range(0, t.ChildCount).Select(t.GetChild).SelectMany(c => Below(c).Prepend(c));
+
+    private static Rect OnScreen(Transform t)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        ((RectTransform)t).GetWorldCorners(corners);
+        var camera = Service.UiManager.UiCamera!;
+        var a = camera.WorldToScreenPoint(corners[0]);
+        var b = camera.WorldToScreenPoint(corners[2]);
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    private readonly record struct Rect(float X0, float Y0, float X1, float Y1)
+    {
+        private const float Slack = 0.5f;
+
+        public bool Holds(Rect r) => r.X0 >= X0 - Slack && r.Y0 >= Y0 - Slack && r.X1 <= X1 + Slack && r.Y1 <= Y1 + Slack;
+
+        public bool Overlaps(Rect r) => r.X0 < X1 - Slack && r.X1 > X0 + Slack && r.Y0 < Y1 - Slack && r.Y1 > Y0 + Slack;
+    }
+
     [Fact]
     public void After_a_revive_every_card_shows_its_count_and_tick_as_before_the_loss()
     {
