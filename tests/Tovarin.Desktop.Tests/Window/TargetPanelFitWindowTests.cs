@@ -1,4 +1,6 @@
 using Tovarin.Engine.Raylib.Hosting;
+using Tovarin.Scripts.Core.Localization;
+using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
@@ -19,14 +21,18 @@ public sealed class TargetPanelFitWindowTests
         [("Lvl_0003_Cherry", "hard"), ("Lvl_0001_Apple", "hard"), ("Lvl_0004_Conus_1616", "hard")];
 
     [SkippableTheory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    [InlineData(1000, 1000)]
-    [InlineData(800, 600)]
-    public void Four_targets_are_drawn_whole_on_their_panel_on_every_window_shape(int width, int height)
+    [InlineData(540, 960, AppLanguage.English)]
+    [InlineData(1280, 720, AppLanguage.English)]
+    [InlineData(1000, 1000, AppLanguage.English)]
+    [InlineData(800, 600, AppLanguage.English)]
+    [InlineData(540, 960, AppLanguage.Arabic)]
+    [InlineData(1280, 720, AppLanguage.Japanese)]
+    public void Four_targets_are_drawn_whole_on_their_panel_on_every_window_shape(int width, int height, AppLanguage language)
     {
         using var game = new GameWindow(width, height);
         game.IntoGame();
+        OrvakWrapper.OverrideSystemLanguage(language);
+        Service.Localization.NotifyLocaleChanged();
         Directory.CreateDirectory(LevelScreenshotTests.ShotFolder);
         foreach (var (level, quest) in FourTargets)
         {
@@ -35,7 +41,7 @@ public sealed class TargetPanelFitWindowTests
             Data.Battle.Hidden.CurrentLevel.SetStarLevel(1);
             Service.Sequence.StartSequence(SequenceType.DebugStartLevel);
             game.Rest();
-            string shot = Path.Combine(LevelScreenshotTests.ShotFolder, "targets-" + level + "-" + quest + "-" + width + "x" + height + ".png");
+            string shot = Path.Combine(LevelScreenshotTests.ShotFolder, "targets-" + level + "-" + quest + "-" + width + "x" + height + "-" + language + ".png");
             game.Window.Run(new WindowRun { MaxFrames = 30, FixedDeltaTime = 1f / 60f, ScreenshotPath = shot });
 
             var screen = (PlayScreen)Service.UiManager.TryGetScreen(ScreenIds.Play)!;
