@@ -25,4 +25,29 @@ public sealed class LayoutGroupTests
         Assert.Equal(new Vector2(x0, y0), new Vector2(first.Transform.LocalPosition.X, first.Transform.LocalPosition.Y));
         Assert.Equal(new Vector2(x1, y1), new Vector2(second.Transform.LocalPosition.X, second.Transform.LocalPosition.Y));
     }
+
+    [Theory]
+    [InlineData(true, 500f, 500f, 2, 100f, 50f, 1f)]
+    [InlineData(true, 300f, 500f, 4, 100f, 100f, 0.675f)]
+    [InlineData(false, 180f, 572f, 4, 180f, 180f, 0.752778f)]
+    [InlineData(false, 180f, 572f, 1, 300f, 120f, 0.6f)]
+    [InlineData(true, 1000f, 100f, 1, 300f, 200f, 0.5f)]
+    public void Scaled_to_fit_children_shrink_alike_until_all_fit_along_and_across_and_never_grow(
+        bool horizontal, float w, float h, int count, float childW, float childH, float scale)
+    {
+        using var ui = new UiFixture();
+        var row = ui.Node("Row", w: w, h: h);
+        LayoutGroup group = horizontal ? row.AddComponent<HorizontalLayoutGroup>() : row.AddComponent<VerticalLayoutGroup>();
+        (group.Spacing, group.ScaleToFit) = (10f, true);
+        var children = Enumerable.Range(0, count).Select(i => ui.Node("Child" + i, row.Transform, w: childW, h: childH)).ToArray();
+
+        ui.Canvas.Layout();
+
+        Assert.All(children, c => Assert.Equal(scale, c.Transform.LocalScale.X, 4));
+        Assert.All(children, c => Assert.Equal(scale, c.Transform.LocalScale.Y, 4));
+        var last = children[^1].Transform.LocalPosition;
+        float trailing = horizontal ? last.X + (childW * scale / 2f) : last.Y - (childH * scale / 2f);
+        Assert.InRange(horizontal ? (w / 2f) - trailing : trailing + (h / 2f), -0.01f, horizontal ? w : h);
+        Assert.InRange(horizontal ? childH * scale : childW * scale, 0f, (horizontal ? h : w) + 0.01f);
+    }
 }

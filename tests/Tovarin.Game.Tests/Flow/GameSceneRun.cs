@@ -53,11 +53,16 @@ internal sealed class GameSceneRun : IDisposable
         Rest();
     }
 
-    /// <summary>From start-up into the player's current level, as the home screen's play button starts it.</summary>
-    public void StartLevel()
+    /// <summary>From start-up into the player's current level (moved on to the given one first), as the home screen's play button starts it.</summary>
+    public void StartLevel(int? level = null)
     {
         StartUp();
         Rest();
+        if (level is { } n)
+        {
+            Data.Player.CurrentLevel.Value = n;
+        }
+
         Data.Battle.Hidden.CurrentLevel.SetStarLevel(Data.Player.CurrentLevel.Value);
         Service.Sequence.StartSequence(SequenceType.StartBattle);
         Rest();

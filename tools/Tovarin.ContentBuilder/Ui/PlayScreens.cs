@@ -16,6 +16,7 @@ internal static class PlayScreens
     private const string ShowAnimator = "ShowAnimator";
     private const float Edge = 36f;
     private const float HeaderHeight = 130f;
+    private const float StepHeight = 80f;
 
     // The target cards let the level show through: an item under one is still there to be found.
     private const string Veil = "#FFF8EEB0";
@@ -36,8 +37,8 @@ internal static class PlayScreens
         yield return Zoom();
         yield return Hints();
         yield return HintButton();
-        yield return TopLayout("TargetLayoutTop", 1000f);
-        yield return TopLayout("TargetLayoutSingle", 300f);
+        yield return TopLayout("TargetLayoutTop", 1000f, 150f);
+        yield return TopLayout("TargetLayoutSingle", 300f, 180f);
         yield return LeftLayout("TargetLayoutLeft");
         yield return LeftLayout("LayoutLeft_Horizontal");
         yield return View("StyleFindIcon", icon: true, grey: false, name: false, progress: false);
@@ -166,35 +167,46 @@ internal static class PlayScreens
     // The target cards take no taps, so an item peeking out under one stays findable.
     // Targets in a row on a card under the header, of the given width (within the reference
     // width) in the middle, so a wide window does not stretch it across the level.
-    private static UiTemplate TopLayout(string id, float width)
+    private static UiTemplate TopLayout(string id, float width, float targetsHeight)
     {
-        var card = Sliced(new UiNode("Card"), UiSprites.Card, Veil, raycast: false).At(0.5f, 1f, Math.Min(width, 1080f - (2f * Edge)), 230f, 0f, -(Edge + HeaderHeight + 20f)).Add(
-            new UiNode("Container").Bind("Container").Stretch(24f, 10f, 24f, 10f).With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 10f }),
-            StepCounter().At(0.5f, 0f, 180f, 56f, 0f, -24f));
-        return Layout(id, card);
+        float w = Math.Min(width, 1080f - (2f * Edge));
+        return Layout(id, w, -(Edge + HeaderHeight + 20f), pivotX: 0.5f, "HorizontalLayoutGroup", w - 48f, targetsHeight);
     }
 
-    // Targets stacked down the left side below the header, three to a card's height.
-    private static UiTemplate LeftLayout(string id)
-    {
-        var card = Sliced(new UiNode("Card"), UiSprites.Card, Veil, raycast: false).At(0f, 1f, 200f, 600f, Edge, -(Edge + HeaderHeight + 30f), pivotX: 0f, pivotY: 1f).Add(
-            new UiNode("Container").Bind("Container").Stretch(10f, 14f, 10f, 14f).With("VerticalLayoutGroup", new JsonObject { ["Spacing"] = 6f }),
-            StepCounter().At(0.5f, 0f, 180f, 56f, 0f, -30f));
-        return Layout(id, card);
-    }
+    // Targets stacked down the left side below the header, the card no taller than leaves the
+    // zoom buttons clear on a landscape window.
+    private static UiTemplate LeftLayout(string id) =>
+        Layout(id, 200f, -(Edge + HeaderHeight + 30f), pivotX: 0f, "VerticalLayoutGroup", 180f, 536f);
 
-    private static UiTemplate Layout(string id, UiNode card)
+    // The card stacks, from its top: a margin, the step counter (while there is more than one
+    // step; else the targets move up) and the targets. However many targets a step has, they
+    // shrink alike to fit their box whole rather than run off the card.
+    private static UiTemplate Layout(string id, float width, float y, float pivotX, string group, float targetsWidth, float targetsHeight)
     {
+        const float margin = 10f;
+        const float bottom = 14f;
+        float height = margin + StepHeight + targetsHeight + bottom;
+        var targets = new UiNode("Container").Bind("Container").At(0.5f, 1f, targetsWidth, targetsHeight)
+            .With(group, new JsonObject { ["Spacing"] = group == "VerticalLayoutGroup" ? 6f : 10f, ["ScaleToFit"] = true });
+        float x = pivotX == 0f ? Edge : 0f;
+        var card = Sliced(new UiNode("Card"), UiSprites.Card, Veil, raycast: false).At(pivotX, 1f, width, height, x, y, pivotX: pivotX, pivotY: 1f)
+            .With("VerticalLayoutGroup", new JsonObject { ["Spacing"] = 0f })
+            .Add(new UiNode("Margin").At(0.5f, 1f, width, margin), StepCounter(width), targets);
         var root = new UiNode(id).Bind(ShowAnimator).Stretch().Add(card);
         UiMotion.Animate(root, PlayMotion.TargetPanel());
         return new UiTemplate(id, root, subpanel: true);
     }
 
-    private static UiNode StepCounter() =>
-        Sliced(new UiNode("StepContainer"), UiSprites.Pill, Accent, raycast: false).Bind("StepContainer").Add(
-            Text("CurrentStepText", "1", SmallSize, White, bold: true, align: "Right").Bind("CurrentStepText").Anchors(new Vector2(0f), new Vector2(0.5f, 1f), new Vector2(0f), new Vector2(-14f, 0f)),
-            Text("Slash", "/", SmallSize, White, bold: true).Stretch(),
-            Text("TotalStepsText", "1", SmallSize, White, bold: true, align: "Left").Bind("TotalStepsText").Anchors(new Vector2(0.5f, 0f), new Vector2(1f), new Vector2(14f, 0f), new Vector2(0f)));
+    // The quest's step, worded and set apart from the cards by a rule below it, in ink rather than
+    // the cards' orange count pill, so it reads as the step and not as one target's count.
+    private static UiNode StepCounter(float width) =>
+        new UiNode("StepContainer").Bind("StepContainer").At(0.5f, 1f, width, StepHeight).Add(
+            Label("StepLabel", "UI.QuestStep", SmallSize - 8f, Ink).Band(1f, 30f),
+            new UiNode("Numbers").Band(1f, 40f, -30f).Add(
+                Text("CurrentStepText", "1", SmallSize, Ink, bold: true, align: "Right").Bind("CurrentStepText").Anchors(new Vector2(0f), new Vector2(0.5f, 1f), new Vector2(0f), new Vector2(-12f, 0f)),
+                Text("Slash", "/", SmallSize, Ink, bold: true).Stretch(),
+                Text("TotalStepsText", "1", SmallSize, Ink, bold: true, align: "Left").Bind("TotalStepsText").Anchors(new Vector2(0.5f, 0f), new Vector2(1f), new Vector2(12f, 0f), new Vector2(0f))),
+            Fill("Rule", Muted).Band(0f, 4f, 4f, 24f));
 
     // One target: its drawing or its name, the found count when more than one is wanted, a tick
     // once done, and the spot the found item flies into.

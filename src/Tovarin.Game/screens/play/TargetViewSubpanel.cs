@@ -181,6 +181,9 @@ public sealed class TargetViewSubpanel : ISubpanelController
             bool complete = count >= _target.MaxCount;
             if (complete != _prevComplete)
             {
+                // The mark's animator may not have taken the "Hide" of Init yet (a view rebuilt with its
+                // target done, as after a revive): both pending would end hidden, so the last one wins.
+                _completeAnim.ResetTrigger(complete ? UiConstants.HideTrigger : UiConstants.ShowTrigger);
                 _completeAnim.SetTrigger(complete ? UiConstants.ShowTrigger : UiConstants.HideTrigger);
                 _prevComplete = complete;
             }

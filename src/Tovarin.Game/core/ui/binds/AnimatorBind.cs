@@ -21,6 +21,8 @@ public sealed class AnimatorBind : IBind
 
     public void SetTrigger(int id) => _animator?.SetTrigger(id);
 
+    public void ResetTrigger(int id) => _animator?.ResetTrigger(id);
+
     public void SetFloat(int id, float value) => _animator?.SetFloat(id, value);
 
     public void SetInt(int id, int value) => _animator?.SetInt(id, value);
