@@ -2,6 +2,17 @@ using BenchmarkDotNet.Running;
 using Tovarin.Benchmarks;
 using Tovarin.Engine.Raylib.Hosting;
 
+if (args is ["--startup-child", var kind])
+{
+    return StartupFrames.RunChild(kind);
+}
+
+if (args is ["--startup-frames"])
+{
+    StartupFrames.Run(3);
+    return 0;
+}
+
 if (args is ["--alloc-check"])
 {
     // A quick look while iterating: bytes allocated per frame on this thread, no timing.
