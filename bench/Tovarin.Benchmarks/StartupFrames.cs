@@ -122,6 +122,7 @@ internal static class StartupFrames
 
             var clock = new Stopwatch();
             var frames = new List<double>();
+            var jit = new List<(double Ms, long Methods, long Bytes)>();
             double last = 1.0 / 60.0;
             while (!AtHome(host))
             {
@@ -130,10 +131,15 @@ internal static class StartupFrames
                     throw new InvalidOperationException("no home screen after 3000 frames");
                 }
 
+                var jitBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+                long methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+                long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 clock.Restart();
                 window.StepOnce((float)Math.Min(last / 1000.0, 0.1));
                 last = clock.Elapsed.TotalMilliseconds;
                 frames.Add(last);
+                jit.Add(((System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds,
+                    System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore, GC.GetAllocatedBytesForCurrentThread() - bytesBefore));
             }
 
             double home = SinceStart();
@@ -147,7 +153,7 @@ internal static class StartupFrames
 
             double rss = RssMb();
             var worst = frames.Select((ms, i) => (ms, i)).OrderByDescending(p => p.ms).Take(4).ToList();
-            string worstText = string.Join(" ", worst.Select(p => string.Create(CultureInfo.InvariantCulture, $"#{p.i}:{p.ms:F0}ms")));
+            string worstText = string.Join(" ", worst.Select(p => string.Create(CultureInfo.InvariantCulture, $"#{p.i}:{p.ms:F0}ms(jit {jit[p.i].Ms:F0}ms/{jit[p.i].Methods} methods, {jit[p.i].Bytes / 1e6:F1}MB)")));
             if (Service.IsActive())
             {
                 Service.Create().DeInit();
