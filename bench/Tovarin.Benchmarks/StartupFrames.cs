@@ -123,7 +123,7 @@ internal static class StartupFrames
             var clock = new Stopwatch();
             var frames = new List<double>();
             var jit = new List<(double Ms, long Methods, long Bytes)>();
-            double last = 1.0 / 60.0;
+            double last = 1.0 / 60.0, firstFrame = 0;
             while (!AtHome(host))
             {
                 if (frames.Count > 3000)
@@ -138,6 +138,11 @@ internal static class StartupFrames
                 window.StepOnce((float)Math.Min(last / 1000.0, 0.1));
                 last = clock.Elapsed.TotalMilliseconds;
                 frames.Add(last);
+                if (frames.Count == 1)
+                {
+                    firstFrame = SinceStart();
+                }
+
                 jit.Add(((System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds,
                     System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore, GC.GetAllocatedBytesForCurrentThread() - bytesBefore));
             }
@@ -159,7 +164,7 @@ internal static class StartupFrames
                 Service.Create().DeInit();
             }
 
-            return Line(home, rss, frames.Count, Median(steady), worst[0].ms, worstText);
+            return Line(home, rss, frames.Count, Median(steady), worst[0].ms, string.Create(CultureInfo.InvariantCulture, $"first frame done at {firstFrame:F0} ms, ") + worstText);
         }
         finally
         {
