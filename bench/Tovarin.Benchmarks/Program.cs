@@ -2,14 +2,15 @@ using BenchmarkDotNet.Running;
 using Tovarin.Benchmarks;
 using Tovarin.Engine.Raylib.Hosting;
 
-if (args is ["--startup-child", var kind])
+if (args is ["--startup-child", var kind, ..] && args.Length <= 3)
 {
-    return StartupFrames.RunChild(kind);
+    return StartupFrames.RunChild(kind, args.Length == 3 ? args[2] : null);
 }
 
-if (args is ["--startup-frames"])
+if (args is ["--startup-frames", ..] && args.Length <= 2)
 {
-    StartupFrames.Run(3);
+    // "first" measures starts without the record a start before leaves in the cache.
+    StartupFrames.Run(5, firstStart: args is [_, "first"]);
     return 0;
 }
 

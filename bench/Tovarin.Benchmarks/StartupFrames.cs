@@ -17,7 +17,8 @@ namespace Tovarin.Benchmarks;
 /// the time from the process's start to the home screen taking taps against a bare Raylib
 /// window's start to its first frame, the resident memory at home against the bare program's,
 /// and the start-up's slowest frames against a steady home frame. Needs a display:
-/// <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --startup-frames</c>.
+/// <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --startup-frames [first]</c>
+/// (with "first", starts without the compiled-method record a start before leaves).
 /// </summary>
 internal static class StartupFrames
 {
@@ -25,16 +26,33 @@ internal static class StartupFrames
     private const int Height = 960;
     private const int SteadyFrames = 120;
 
-    public static void Run(int turns)
+    public static void Run(int turns, bool firstStart)
     {
         var f = CultureInfo.InvariantCulture;
         var bare = new List<Result>();
         var game = new List<Result>();
+
+        // A player's cache holds the record of the start before; one start unmeasured makes it.
+        string? profiles = null;
+        if (!firstStart)
+        {
+            profiles = Path.Combine(Path.GetTempPath(), "tovarin-bench-profile-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(profiles);
+            Child("game", profiles);
+        }
+
         for (int turn = 0; turn < turns; turn++)
         {
             bare.Add(Child("bare"));
-            game.Add(Child("game"));
+            game.Add(Child("game", profiles));
         }
+
+        if (profiles != null)
+        {
+            Directory.Delete(profiles, recursive: true);
+        }
+
+        Console.WriteLine(firstStart ? "first start: no compiled-method record from a start before" : "a later start: the start before left its compiled-method record");
 
         double bareStart = Median(bare.Select(r => r.StartMs)), gameStart = Median(game.Select(r => r.StartMs));
         double bareRss = Median(bare.Select(r => r.RssMb)), gameRss = Median(game.Select(r => r.RssMb));
@@ -48,23 +66,28 @@ internal static class StartupFrames
     }
 
     /// <summary>The child's side: one start, its figures printed as one line for the parent.</summary>
-    public static int RunChild(string kind)
+    public static int RunChild(string kind, string? profiles)
     {
         string line = kind switch
         {
             "bare" => Bare(),
-            "game" => Game(),
+            "game" => Game(profiles),
             _ => throw new ArgumentException("bare or game, got " + kind),
         };
         Console.WriteLine("result " + line);
         return 0;
     }
 
-    private static Result Child(string kind)
+    private static Result Child(string kind, string? profiles = null)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add("--startup-child");
         start.ArgumentList.Add(kind);
+        if (profiles != null)
+        {
+            start.ArgumentList.Add(profiles);
+        }
+
         using var process = Process.Start(start)!;
         string output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
@@ -107,18 +130,26 @@ internal static class StartupFrames
         return Line(first, rss, 1, Median(frames), 0, "-");
     }
 
-    private static string Game()
+    private static string Game(string? profiles)
     {
         string folder = Path.Combine(Path.GetTempPath(), "tovarin-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
+            // As the program does: the start before this one left its record in the cache.
+            if (profiles != null)
+            {
+                StartupProfile.Start(profiles);
+            }
+
             using var window = WindowHost.Open(new AppFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")), new WindowHostOptions { Width = Width, Height = Height });
             var host = window.Host;
+            double opened = SinceStart();
 
             // A player past the first levels, every tutorial seen: home is the tab bar, as most starts.
             host.Settings.SetInt("Meta.CurrentLevel", new OrvakGameConfig().dc_start_level + 1);
             host.Settings.SetInt("Player.CompleteTutorialFlags", 0b11_1111_1111_1111);
             GameStart.Begin(host, new OrvakStartupSettings { ShippedRemoteConfig = true });
+            double begun = SinceStart();
 
             var clock = new Stopwatch();
             var frames = new List<double>();
@@ -164,7 +195,7 @@ internal static class StartupFrames
                 Service.Create().DeInit();
             }
 
-            return Line(home, rss, frames.Count, Median(steady), worst[0].ms, string.Create(CultureInfo.InvariantCulture, $"first frame done at {firstFrame:F0} ms, ") + worstText);
+            return Line(home, rss, frames.Count, Median(steady), worst[0].ms, string.Create(CultureInfo.InvariantCulture, $"window open at {opened:F0} ms, game begun at {begun:F0} ms, first frame done at {firstFrame:F0} ms, ") + worstText);
         }
         finally
         {
