@@ -188,6 +188,11 @@ internal static class StartupFrames
             }
 
             double rss = RssMb();
+            var gc = GC.GetGCMemoryInfo();
+            // Resident memory by kind (Linux), to tell the managed heap from the driver's and the code's.
+            string status = !File.Exists("/proc/self/status") ? "-" : string.Join(" ", File.ReadAllLines("/proc/self/status").Where(l => l.StartsWith("Rss", StringComparison.Ordinal)).Select(l => l.Replace("\t", string.Empty, StringComparison.Ordinal).Replace(" ", string.Empty, StringComparison.Ordinal)));
+
+            string heap = string.Create(CultureInfo.InvariantCulture, $"{status}, managed heap {gc.HeapSizeBytes / 1048576.0:F1} MB ({GC.GetTotalMemory(false) / 1048576.0:F1} MB live or not yet collected, {gc.TotalCommittedBytes / 1048576.0:F1} MB committed), ");
             var worst = frames.Select((ms, i) => (ms, i)).OrderByDescending(p => p.ms).Take(4).ToList();
             string worstText = string.Join(" ", worst.Select(p => string.Create(CultureInfo.InvariantCulture, $"#{p.i}:{p.ms:F0}ms(jit {jit[p.i].Ms:F0}ms/{jit[p.i].Methods} methods, {jit[p.i].Bytes / 1e6:F1}MB)")));
             if (Service.IsActive())
@@ -195,7 +200,7 @@ internal static class StartupFrames
                 Service.Create().DeInit();
             }
 
-            return Line(home, rss, frames.Count, Median(steady), worst[0].ms, string.Create(CultureInfo.InvariantCulture, $"window open at {opened:F0} ms, game begun at {begun:F0} ms, first frame done at {firstFrame:F0} ms, ") + worstText);
+            return Line(home, rss, frames.Count, Median(steady), worst[0].ms, string.Create(CultureInfo.InvariantCulture, $"{heap}window open at {opened:F0} ms, game begun at {begun:F0} ms, first frame done at {firstFrame:F0} ms, ") + worstText);
         }
         finally
         {
