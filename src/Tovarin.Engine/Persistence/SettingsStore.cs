@@ -123,6 +123,12 @@ public sealed class SettingsStore
             return;
         }
 
+        WriteLater(bytes);
+    }
+
+    // Apart from Save, whose calls with nothing to write would otherwise allocate this closure too.
+    private void WriteLater(byte[] bytes)
+    {
         Interlocked.Increment(ref _inFlight);
         lock (_writeGate)
         {
