@@ -2,6 +2,18 @@ using BenchmarkDotNet.Running;
 using Tovarin.Benchmarks;
 using Tovarin.Engine.Raylib.Hosting;
 
+if (args is ["--startup-child", var kind, ..] && args.Length <= 3)
+{
+    return StartupFrames.RunChild(kind, args.Length == 3 ? args[2] : null);
+}
+
+if (args is ["--startup-frames", ..] && args.Length <= 2)
+{
+    // "first" measures starts without the record a start before leaves in the cache.
+    StartupFrames.Run(5, firstStart: args is [_, "first"]);
+    return 0;
+}
+
 if (args is ["--alloc-check"])
 {
     // A quick look while iterating: bytes allocated per frame on this thread, no timing.

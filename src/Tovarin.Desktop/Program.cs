@@ -63,6 +63,7 @@ internal static class Program
         try
         {
             var folders = AppFolders.ForUser("Tovarin", options.DataDir);
+            StartupProfile.Start(folders.CachePath);
             window = WindowHost.Open(folders, new WindowHostOptions { Width = options.WindowWidth, Height = options.WindowHeight, EdgeSmoothing = options.EdgeSmoothing, Resources = resources, Input = Input });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)

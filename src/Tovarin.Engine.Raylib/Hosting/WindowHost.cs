@@ -28,6 +28,9 @@ public sealed class WindowHost : ISteppedHost, IDisposable
         _window = window;
         Graphics = graphics;
         Host = host;
+
+        // A save's file and folder flushes can take a frame's time and more; a worker waits for them.
+        Host.Settings.BackgroundWrites = true;
     }
 
     public GameHost Host { get; }

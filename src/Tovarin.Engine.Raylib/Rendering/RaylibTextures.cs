@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using Tovarin.Engine.Rendering;
 using RaylibApi = Raylib_cs.Raylib;
 using Texture2D = Tovarin.Engine.Rendering.Texture2D;
 
@@ -33,10 +35,21 @@ internal sealed unsafe class RaylibTextures
                 return Rlgl.GetTextureIdDefault();
             }
 
-            fixed (byte* pixels = texture.Pixels)
+            if (texture.Format == TextureFormat.Alpha8)
             {
-                var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                // The GPU has no white-with-alpha format: grey and alpha, with the grey all white.
+                byte* expanded = ExpandAlpha(texture, 0, texture.Height);
+                var image = new Image { Data = expanded, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
                 uploaded = new Uploaded { Native = RaylibApi.LoadTextureFromImage(image), Version = texture.Version };
+                NativeMemory.Free(expanded);
+            }
+            else
+            {
+                fixed (byte* pixels = texture.Pixels)
+                {
+                    var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    uploaded = new Uploaded { Native = RaylibApi.LoadTextureFromImage(image), Version = texture.Version };
+                }
             }
 
             RaylibApi.SetTextureFilter(uploaded.Native, TextureFilter.Bilinear);
@@ -47,20 +60,16 @@ internal sealed unsafe class RaylibTextures
         else if (uploaded.Version != texture.Version)
         {
             var (first, count) = texture.ChangedRows;
-            fixed (byte* pixels = texture.Pixels)
+
+            // A copy current up to the marked changes takes only the changed rows.
+            if (uploaded.Version != texture.ChangedSinceVersion || count >= texture.Height)
             {
-                // A copy current up to the marked changes takes only the changed rows.
-                if (uploaded.Version == texture.ChangedSinceVersion && count < texture.Height)
-                {
-                    if (count > 0)
-                    {
-                        RaylibApi.UpdateTextureRec(uploaded.Native, new Rectangle(0, first, texture.Width, count), pixels + ((long)first * texture.Width * 4));
-                    }
-                }
-                else
-                {
-                    RaylibApi.UpdateTexture(uploaded.Native, pixels);
-                }
+                (first, count) = (0, texture.Height);
+            }
+
+            if (count > 0)
+            {
+                Update(uploaded.Native, texture, first, count);
             }
 
             uploaded.Version = texture.Version;
@@ -69,6 +78,39 @@ internal sealed unsafe class RaylibTextures
         }
 
         return uploaded.Native.Id;
+    }
+
+    private static void Update(Raylib_cs.Texture2D native, Texture2D texture, int first, int count)
+    {
+        var rows = new Rectangle(0, first, texture.Width, count);
+        if (texture.Format == TextureFormat.Alpha8)
+        {
+            byte* expanded = ExpandAlpha(texture, first, count);
+            RaylibApi.UpdateTextureRec(native, rows, expanded);
+            NativeMemory.Free(expanded);
+            return;
+        }
+
+        fixed (byte* pixels = texture.Pixels)
+        {
+            RaylibApi.UpdateTextureRec(native, rows, pixels + ((long)first * texture.Width * 4));
+        }
+    }
+
+    // Grey-and-alpha pairs of some rows, in memory freed by the caller, so no managed copy of
+    // the whole texture stays behind.
+    private static byte* ExpandAlpha(Texture2D texture, int first, int count)
+    {
+        int length = texture.Width * count;
+        byte* expanded = (byte*)NativeMemory.Alloc((nuint)length * 2);
+        var alpha = texture.Pixels.AsSpan(first * texture.Width, length);
+        for (int i = 0; i < length; i++)
+        {
+            expanded[i * 2] = 255;
+            expanded[(i * 2) + 1] = alpha[i];
+        }
+
+        return expanded;
     }
 
     /// <summary>Unloads the GPU copies of the textures disposed since the last call; true when there were any.</summary>

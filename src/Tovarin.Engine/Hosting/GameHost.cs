@@ -252,7 +252,9 @@ public class GameHost : IDisposable
 
         Tweens.Clear();
         Isolated.Run(Audio.Dispose);
-        Settings.Save();
+
+        // A save still being written is finished before the run ends.
+        Settings.Flush();
         if (Current == this)
         {
             Current = null;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json;
 using Tovarin.Engine.Core;
@@ -19,7 +20,12 @@ public sealed class SettingsStore
 
     private readonly string _path;
     private readonly SortedDictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<string?> _written = new();
+    private readonly object _writeGate = new();
+    private Task _lastWrite = Task.CompletedTask;
+    private int _inFlight;
     private bool _dirty;
+    private string? _saveFailure;
 
     /// <summary>
     /// Reads the file; a damaged one (malformed, too large, not a regular file) is moved aside as
@@ -34,7 +40,16 @@ public sealed class SettingsStore
 
     public string FilePath => _path;
 
-    public bool IsDirty => _dirty;
+    /// <summary>Changes not yet on the disk: unsaved, or saved and still being written.</summary>
+    public bool IsDirty => _dirty || Volatile.Read(ref _inFlight) > 0;
+
+    /// <summary>
+    /// Whether <see cref="Save"/> hands the disk work (write, flush, rename, folder flush) to a
+    /// worker, one save after another in order, instead of doing it on the calling thread; the
+    /// outcome is taken on the caller's thread at its next save, <see cref="Flush"/> or read of
+    /// <see cref="SaveFailure"/>. Off, saves are done when they return, as tests need.
+    /// </summary>
+    public bool BackgroundWrites { get; set; }
 
     public int Count => _entries.Count;
 
@@ -45,7 +60,14 @@ public sealed class SettingsStore
     internal static Func<string, int, byte[]> ReadFile { get; set; } = BoundedFile.ReadAllBytes;
 
     /// <summary>Why the last save failed, or null once a save succeeded; unsaved changes are tried again at the next save.</summary>
-    public string? SaveFailure { get; private set; }
+    public string? SaveFailure
+    {
+        get
+        {
+            TakeWritten();
+            return _saveFailure;
+        }
+    }
 
     public IEnumerable<string> Keys => _entries.Keys;
 
@@ -86,31 +108,104 @@ public sealed class SettingsStore
     /// <summary>Writes the file if anything changed since the last save. Failures are logged, never thrown.</summary>
     public void Save()
     {
+        TakeWritten();
         if (!_dirty)
         {
             return;
         }
 
+        // The entries are read here, on the thread that changes them; only the bytes go on.
+        byte[] bytes = Serialize();
+        _dirty = false;
+        if (!BackgroundWrites)
+        {
+            Taken(Write(bytes));
+            return;
+        }
+
+        WriteLater(bytes);
+    }
+
+    // Apart from Save, whose calls with nothing to write would otherwise allocate this closure too.
+    private void WriteLater(byte[] bytes)
+    {
+        Interlocked.Increment(ref _inFlight);
+        lock (_writeGate)
+        {
+            // Chained: a later save never lands before an earlier one.
+            _lastWrite = _lastWrite.ContinueWith(
+                _ =>
+                {
+                    _written.Enqueue(Write(bytes));
+                    Interlocked.Decrement(ref _inFlight);
+                },
+                CancellationToken.None,
+                TaskContinuationOptions.None,
+                TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Saves, then waits until every save so far is on the disk, file and folder flushed (the end of a run, a reset).</summary>
+    public void Flush()
+    {
+        Save();
+        Task last;
+        lock (_writeGate)
+        {
+            last = _lastWrite;
+        }
+
+#pragma warning disable RS0030 // the run ends or the folder is wiped next: the disk work must be done first
+        last.GetAwaiter().GetResult();
+#pragma warning restore RS0030
+        TakeWritten();
+    }
+
+    // The disk work of one save: null when done, or why it failed.
+    private string? Write(byte[] bytes)
+    {
         try
         {
-            AtomicFile.WriteAllBytes(_path, Serialize(), BeforeReplace);
-            _dirty = false;
-            if (SaveFailure != null)
-            {
-                SaveFailure = null;
-                Log.Info("SettingsStore: saved again");
-            }
+            AtomicFile.WriteAllBytes(_path, bytes, BeforeReplace);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            // Logged once per run of failures: the next saves keep trying every second.
-            if (SaveFailure == null)
+            return e.Message;
+        }
+    }
+
+    private void TakeWritten()
+    {
+        while (_written.TryDequeue(out string? failure))
+        {
+            Taken(failure);
+        }
+    }
+
+    private void Taken(string? failure)
+    {
+        if (failure == null)
+        {
+            if (_saveFailure != null)
             {
-                Log.Error("SettingsStore: save failed: " + e.Message);
+                _saveFailure = null;
+                Log.Info("SettingsStore: saved again");
             }
 
-            SaveFailure = e.Message;
+            return;
         }
+
+        // What did not reach the disk is written again by the next save.
+        _dirty = true;
+
+        // Logged once per run of failures: the next saves keep trying every second.
+        if (_saveFailure == null)
+        {
+            Log.Error("SettingsStore: save failed: " + failure);
+        }
+
+        _saveFailure = failure;
     }
 
     private void Put(string key, Entry entry)

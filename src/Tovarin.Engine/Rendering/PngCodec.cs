@@ -17,8 +17,20 @@ public static class PngCodec
     {
         ArgumentNullException.ThrowIfNull(texture);
         using var stream = new MemoryStream();
-        new ImageWriter().WritePng(texture.Pixels, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        new ImageWriter().WritePng(texture.Format == TextureFormat.Alpha8 ? WhiteWithAlpha(texture.Pixels) : texture.Pixels, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
         return stream.ToArray();
+    }
+
+    private static byte[] WhiteWithAlpha(byte[] alpha)
+    {
+        var rgba = new byte[alpha.Length * 4];
+        for (int i = 0; i < alpha.Length; i++)
+        {
+            rgba[i * 4] = rgba[(i * 4) + 1] = rgba[(i * 4) + 2] = 255;
+            rgba[(i * 4) + 3] = alpha[i];
+        }
+
+        return rgba;
     }
 
     /// <summary>

@@ -1,24 +1,31 @@
 namespace Tovarin.Engine.Rendering;
 
 /// <summary>
-/// RGBA pixels, rows from the top down, that the backend uploads again whenever <see cref="Version"/>
-/// moves. Disposing frees the backend's copy at the end of the frame; a disposed texture is not drawn.
+/// Pixels, rows from the top down, that the backend uploads again whenever <see cref="Version"/>
+/// moves: RGBA, or one coverage byte a pixel for white drawn with that alpha. Disposing frees the
+/// backend's copy at the end of the frame; a disposed texture is not drawn.
 /// </summary>
 public sealed class Texture2D : IDisposable
 {
     private int _changedStart;
     private int _changedEnd;
 
-    public Texture2D(int width, int height)
+    public Texture2D(int width, int height, TextureFormat format = TextureFormat.Rgba32)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
-        Pixels = new byte[Width * Height * 4];
+        Format = format;
+        Pixels = new byte[Width * Height * BytesPerPixel];
     }
 
     public int Width { get; }
 
     public int Height { get; }
+
+    public TextureFormat Format { get; }
+
+    /// <summary>4 for RGBA, 1 for alpha only.</summary>
+    public int BytesPerPixel => Format == TextureFormat.Alpha8 ? 1 : 4;
 
     public byte[] Pixels { get; }
 
@@ -74,6 +81,11 @@ public sealed class Texture2D : IDisposable
     /// </summary>
     public void SetPixelsBottomUp(ReadOnlySpan<byte> rgba, bool opaque = false)
     {
+        if (Format != TextureFormat.Rgba32)
+        {
+            throw new InvalidOperationException("Read-back pixels are RGBA; this texture holds alpha only");
+        }
+
         int row = Width * 4;
         if (rgba.Length != row * Height)
         {

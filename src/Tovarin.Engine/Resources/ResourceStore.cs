@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -16,7 +17,8 @@ public sealed class ResourceStore
 {
     private readonly IResourceProvider _provider;
     private readonly GameHost _host;
-    private readonly Dictionary<Type, ResourceLoader> _loaders = [];
+    private readonly ConcurrentDictionary<Type, ResourceLoader> _loaders = [];
+    private readonly ConcurrentDictionary<(string Path, Type Type), Task<LoadOutcome>> _ahead = [];
     private readonly List<ResourceRequest> _pending = [];
     private readonly List<ResourceRequest> _due = [];
     private long _serial;
@@ -101,8 +103,35 @@ public sealed class ResourceStore
         }
 
         var loader = _loaders.GetValueOrDefault(type);
+        if (_ahead.TryRemove((path, type), out var ahead))
+        {
+            // Read ahead on a worker: a wait here is at most what reading it now would take.
+#pragma warning disable RS0030
+            return Finish(path, type, loader, ahead.GetAwaiter().GetResult());
+#pragma warning restore RS0030
+        }
+
         return Finish(path, type, loader, Read(_provider, path, type, loader));
     }
+
+    /// <summary>
+    /// Reads and decodes a resource on a worker ahead of its synchronous <see cref="Load{T}"/>,
+    /// which then takes the result instead of reading (once; a later load reads again). Nothing
+    /// when loads are not threaded, so headless runs stay repeatable. Safe on any thread.
+    /// </summary>
+    public void Prefetch(string path, Type type)
+    {
+        if (!ThreadedLoads || !ResourcePath.IsSafe(path) || _ahead.ContainsKey((path, type)))
+        {
+            return;
+        }
+
+        var loader = _loaders.GetValueOrDefault(type);
+        _ahead.TryAdd((path, type), Task.Run(() => ReadWithDependencies(path, type, loader)));
+    }
+
+    /// <summary>How many read-ahead results no load has taken yet.</summary>
+    public int PrefetchedCount => _ahead.Count;
 
     public ResourceRequest LoadAsync<T>(string path)
         where T : class => LoadAsync(path, typeof(T));
@@ -116,8 +145,7 @@ public sealed class ResourceStore
         var loader = _loaders.GetValueOrDefault(type);
         if (ThreadedLoads && ResourcePath.IsSafe(path))
         {
-            var provider = _provider;
-            work = Task.Run(() => Read(provider, path, type, loader));
+            work = Task.Run(() => ReadWithDependencies(path, type, loader));
         }
 
         var request = new ResourceRequest(path, type, _host.Time.UnscaledTime + delay, _serial++) { Work = work, Loader = loader };
@@ -176,6 +204,21 @@ public sealed class ResourceStore
         }
 
         _due.Clear();
+    }
+
+    // On a worker: what the decoded asset will load is read ahead beside it.
+    private LoadOutcome ReadWithDependencies(string path, Type type, ResourceLoader? loader)
+    {
+        var outcome = Read(_provider, path, type, loader);
+        if (outcome.Data is IResourceDependencies asset)
+        {
+            foreach (var (dependency, dependencyType) in asset.Dependencies)
+            {
+                Prefetch(dependency, dependencyType);
+            }
+        }
+
+        return outcome;
     }
 
     // Safe on any thread: touches only the provider and the loader's decoding step.

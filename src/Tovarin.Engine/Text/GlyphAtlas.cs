@@ -4,7 +4,8 @@ using Tovarin.Engine.Rendering;
 namespace Tovarin.Engine.Text;
 
 /// <summary>
-/// One texture that holds the glyphs rasterized so far, white with coverage in alpha, packed in
+/// One texture that holds the glyphs rasterized so far, white with coverage in alpha (held as alpha
+/// alone: a quarter of the memory of RGBA, and text draws only the alpha), packed in
 /// shelves. Only glyphs of texts actually laid out are added. When it is full it starts over,
 /// and every text rebuilds (its <see cref="Version"/> moves).
 /// </summary>
@@ -18,7 +19,7 @@ public sealed class GlyphAtlas
 
     public GlyphAtlas(int size = 2048)
     {
-        Texture = new Texture2D(size, size);
+        Texture = new Texture2D(size, size, TextureFormat.Alpha8);
     }
 
     public static GlyphAtlas Shared { get; } = new();
@@ -100,15 +101,7 @@ public sealed class GlyphAtlas
         var pixels = Texture.Pixels;
         for (int row = 0; row < bitmap.Height; row++)
         {
-            int dst = (((y + row) * Texture.Width) + x) * 4;
-            for (int col = 0; col < bitmap.Width; col++)
-            {
-                pixels[dst] = 255;
-                pixels[dst + 1] = 255;
-                pixels[dst + 2] = 255;
-                pixels[dst + 3] = bitmap.Coverage[(row * bitmap.Width) + col];
-                dst += 4;
-            }
+            bitmap.Coverage.AsSpan(row * bitmap.Width, bitmap.Width).CopyTo(pixels.AsSpan(((y + row) * Texture.Width) + x));
         }
 
         // A new glyph touches a few rows; uploading the whole atlas for it costs a frame.

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
+using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Storage.Migration;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Sdk;
@@ -108,6 +109,8 @@ public sealed class LoadingGame : Behaviour
         {
             loader.StartLoading(OnLoadingComplete);
         }
+
+        AudioManager.ReadAhead(Host.Resources);
     }
 
     private void OnLoadingComplete()

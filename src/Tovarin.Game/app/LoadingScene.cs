@@ -13,8 +13,11 @@ namespace Tovarin.Scripts.App;
 /// <summary>Builds the scene "Loading": a backdrop, the game's name, the loading bar and the start-up controller.</summary>
 public static class LoadingScene
 {
-    /// <summary>How long the bar takes to fill, in seconds.</summary>
-    public const float BarTime = 1.5f;
+    /// <summary>
+    /// How long the bar takes to fill, in seconds: about what the start-up's loads take on a
+    /// desktop, so the bar does not hold the home screen back after they are done.
+    /// </summary>
+    public const float BarTime = 0.4f;
 
     /// <summary>The scene object that carries the start-up.</summary>
     public const string ControllerName = "LoadingGame";

@@ -111,8 +111,9 @@ public sealed class ProgressResetWindowTests : IDisposable
                 yield return 0;
             }
 
-            // Saved as when the window loses focus, so that the game's settings file lies beside the user's files.
-            host.Settings.Save();
+            // Saved as when the window loses focus, and waited for (the window's saves are written by a
+            // worker), so that the game's settings file lies beside the user's files.
+            host.Settings.Flush();
             OwnBefore = OwnFiles();
             SavedBefore = SavedKeys();
             At = "the menu";

@@ -46,6 +46,40 @@ public sealed class TextureRowsWindowTests
         ColourAssert.Near(Red, png.Pixel(256, 56 * 8), "row 56, unchanged");
     }
 
+    /// <summary>
+    /// An alpha-only texture (the glyph atlas's kind) draws white with its alpha, tinted like any
+    /// other, whole on its first upload and row by row after: a band set opaque after the first
+    /// frame shows in the tint, a half band halfway to what is behind, the rest lets it through.
+    /// </summary>
+    [SkippableFact]
+    public void An_alpha_only_texture_draws_white_with_its_alpha_and_takes_its_changed_rows()
+    {
+        DisplayRequirement.SkipWithoutDisplay();
+        using var session = new WindowSession(512, 512, edges: EdgeSmoothing.Off);
+        var texture = new Texture2D(64, 64, TextureFormat.Alpha8);
+        texture.Pixels.AsSpan(40 * 64, 4 * 64).Fill(128);
+        texture.MarkChanged();
+
+        var canvas = new SceneObject(session.Host, "Canvas", rect: true).AddComponent<Canvas>();
+        var image = new SceneObject(session.Host, "Image", canvas.Transform, rect: true);
+        image.RectTransform!.Stretch();
+        var ui = image.AddComponent<UiImage>();
+        ui.Sprite = new Sprite(texture);
+        ui.Color = Green;
+        session.Window.StepOnce(1f / 60f);
+
+        texture.Pixels.AsSpan(8 * 64, 8 * 64).Fill(255);
+        texture.MarkRowsChanged(8, 8);
+        session.Window.Run(new WindowRun { MaxFrames = 1, FixedDeltaTime = 1f / 60f, ScreenshotPath = session.ScreenshotPath });
+
+        var png = new DecodedPng(session.ScreenshotPath);
+        var behind = png.Pixel(256, 4 * 8);
+        ColourAssert.Near(Green, png.Pixel(256, 12 * 8), "row 12, made opaque after the first upload");
+        ColourAssert.Near(behind, png.Pixel(256, 28 * 8), "row 28, clear");
+        ColourAssert.Near(new Color32((byte)((behind.R + Green.R) / 2), (byte)((behind.G + Green.G) / 2), (byte)((behind.B + Green.B) / 2), 255), png.Pixel(256, 42 * 8), "row 42, half alpha");
+        Assert.True(Math.Abs(behind.G - Green.G) > 100, "the clear rows show what is behind, not the tint: " + behind);
+    }
+
     private static void Fill(Texture2D texture, int firstRow, int rows, Color32 colour)
     {
         for (int y = firstRow; y < firstRow + rows; y++)

@@ -80,6 +80,84 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(250, new SettingsStore(FilePath).GetInt("coins"));
     }
 
+    /// <summary>
+    /// Saves written by a worker leave the caller at once, land one after another in the order
+    /// they were made (each file whole), and Flush returns only once all of them are on the disk.
+    /// </summary>
+    [Fact]
+    public void Background_saves_land_in_order_and_Flush_waits_until_they_are_on_the_disk()
+    {
+        var store = new SettingsStore(FilePath) { BackgroundWrites = true };
+        using var gate = new ManualResetEventSlim(false);
+        var landed = new List<int>();
+        store.BeforeReplace = () =>
+        {
+            // Bounded, so a save written on the caller fails the test instead of hanging it.
+            gate.Wait(TimeSpan.FromSeconds(30));
+            landed.Add(new SettingsStore(Path.Combine(_dir, "." + SettingsStore.FileName + ".tmp")).GetInt("coins"));
+        };
+
+        foreach (int coins in new[] { 1, 2, 3 })
+        {
+            store.SetInt("coins", coins);
+            store.Save();
+        }
+
+        Assert.True(gate.IsSet is false && !File.Exists(FilePath), "a save waited for the disk on the caller");
+        Assert.True(store.IsDirty);
+
+        gate.Set();
+        store.Flush();
+
+        Assert.Equal([1, 2, 3], landed);
+        Assert.Equal(3, new SettingsStore(FilePath).GetInt("coins"));
+        Assert.False(store.IsDirty);
+    }
+
+    /// <summary>A save that fails on the worker is told on the caller's side, and its change goes out with the next save.</summary>
+    [Fact]
+    public void A_background_save_that_fails_is_reported_and_written_by_the_next_save()
+    {
+        using var log = new LogCapture();
+        var store = new SettingsStore(FilePath) { BackgroundWrites = true };
+        store.SetInt("coins", 250);
+        store.BeforeReplace = () => throw new IOException("disk pulled");
+        store.Flush();
+
+        Assert.Equal("disk pulled", store.SaveFailure);
+        Assert.True(store.IsDirty);
+        Assert.Contains("SettingsStore: save failed: disk pulled", log.At(LogLevel.Error));
+        Assert.False(File.Exists(FilePath));
+
+        store.BeforeReplace = null;
+        store.Flush();
+
+        Assert.Null(store.SaveFailure);
+        Assert.Equal(250, new SettingsStore(FilePath).GetInt("coins"));
+        Assert.Contains("SettingsStore: saved again", log.Entries.Select(e => e.Message));
+    }
+
+    /// <summary>A host ending its run waits for a save still being written.</summary>
+    [Fact]
+    public void A_host_ends_only_once_a_background_save_is_on_the_disk()
+    {
+        using var gate = new ManualResetEventSlim(false);
+        var host = Tovarin.Engine.Headless.HeadlessHost.Create(dataDir: _dir);
+        host.Settings.BackgroundWrites = true;
+        host.Settings.BeforeReplace = () => gate.Wait(TimeSpan.FromSeconds(30));
+        host.Settings.SetInt("coins", 7);
+        host.Settings.Save();
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(200);
+            gate.Set();
+        });
+
+        host.Dispose();
+
+        Assert.Equal(7, new SettingsStore(FilePath).GetInt("coins"));
+    }
+
     [Fact]
     public void A_store_never_written_stays_without_a_file()
     {

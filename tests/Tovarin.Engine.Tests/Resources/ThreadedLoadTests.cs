@@ -92,7 +92,77 @@ public sealed class ThreadedLoadTests
         Assert.Contains(log.At(LogLevel.Error), m => m.StartsWith("Resources: cannot load 'Configs/Broken' as Settings", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A resource read ahead is decoded on a worker and taken by the next synchronous load, once:
+    /// the load after it reads again on the caller. Without threaded loads nothing is read ahead.
+    /// </summary>
+    [Theory]
+    [InlineData(true, new[] { "worker", "main" })]
+    [InlineData(false, new[] { "main", "main" })]
+    public void A_resource_read_ahead_is_taken_once_by_the_next_load(bool threaded, string[] decodedOn)
+    {
+        using var host = HeadlessHost.Create(resources: new MemoryResourceProvider().AddText("Parts/A", "a"));
+        host.Resources.ThreadedLoads = threaded;
+        var threads = Decodes(host);
+
+        host.Resources.Prefetch("Parts/A", typeof(Marked));
+        var first = host.Resources.Load<Marked>("Parts/A");
+        var second = host.Resources.Load<Marked>("Parts/A");
+
+        Assert.Equal(["a", "a"], new[] { first!.Text, second!.Text });
+        Assert.Equal(decodedOn, threads.Select(t => t == Environment.CurrentManagedThreadId ? "main" : "worker"));
+        Assert.Equal(0, host.Resources.PrefetchedCount);
+    }
+
+    /// <summary>An asset that names what it will load, decoded on a worker, has those read ahead there as well.</summary>
+    [Fact]
+    public async Task What_an_asset_read_on_a_worker_names_is_read_ahead_beside_it()
+    {
+        var files = new MemoryResourceProvider()
+            .AddText("Tables/T", """{ "Parts": [ "Parts/A", "Parts/B" ] }""")
+            .AddText("Parts/A", "a")
+            .AddText("Parts/B", "b");
+        using var host = HeadlessHost.Create(resources: files);
+        host.Resources.ThreadedLoads = true;
+        var threads = Decodes(host);
+
+        var request = host.Resources.LoadAsync<Table>("Tables/T");
+        await request.Work!;
+        host.Step();
+        Assert.Equal(2, host.Resources.PrefetchedCount);
+
+        var parts = ((Table)request.Asset!).Parts.Select(p => host.Resources.Load<Marked>(p)!.Text);
+
+        Assert.Equal(["a", "b"], parts);
+        Assert.Equal(2, threads.Count);
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, threads);
+        Assert.Equal(0, host.Resources.PrefetchedCount);
+    }
+
+    // The threads the marked texts were decoded on, in order.
+    private static List<int> Decodes(HeadlessHost host)
+    {
+        var threads = new List<int>();
+        host.Resources.RegisterLoader<Marked>((bytes, _) =>
+        {
+            lock (threads)
+            {
+                threads.Add(Environment.CurrentManagedThreadId);
+            }
+
+            return new Marked(System.Text.Encoding.UTF8.GetString(bytes));
+        });
+        return threads;
+    }
+
     private sealed record Marked(string Text);
+
+    private sealed class Table : IResourceDependencies
+    {
+        public string[] Parts { get; set; } = [];
+
+        IEnumerable<(string Path, Type Type)> IResourceDependencies.Dependencies => Parts.Select(p => (p, typeof(Marked)));
+    }
 
     private sealed class Settings
     {

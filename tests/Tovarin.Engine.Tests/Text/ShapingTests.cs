@@ -76,6 +76,6 @@ public sealed class ShapingTests
         }
 
         Assert.Equal(2, atlas.GlyphCount);
-        Assert.Contains(atlas.Texture.Pixels.Where((_, i) => i % 4 == 3), a => a > 200);
+        Assert.Contains(atlas.Texture.Pixels, a => a > 200);
     }
 }

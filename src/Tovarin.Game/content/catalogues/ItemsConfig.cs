@@ -11,7 +11,7 @@ namespace Tovarin.Scripts.Content.Catalogues;
 /// The item catalogue file, the templates of a game item and a UI item, and the mesh of every
 /// item key ("Configs/ItemsConfig"). Assets are named by resource path and loaded once.
 /// </summary>
-public sealed class ItemsConfig
+public sealed class ItemsConfig : IResourceDependencies
 {
     private readonly Dictionary<string, Mesh> _meshCache = new(StringComparer.Ordinal);
     private readonly List<Mesh?> _loadedMeshes = [];
@@ -44,6 +44,10 @@ public sealed class ItemsConfig
 
     [JsonInclude]
     public ItemMesh[] Meshes { get; private set; } = [];
+
+    // Read on the load worker, so Init's mesh loads find the meshes decoded.
+    IEnumerable<(string Path, Type Type)> IResourceDependencies.Dependencies =>
+        Meshes.Select(m => m?.Mesh?.Dependency()).OfType<(string, Type)>();
 
     /// <summary>Loads every listed mesh once and maps the keys to them; a repeated key keeps its first mesh.</summary>
     public void Init()

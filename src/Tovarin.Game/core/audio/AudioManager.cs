@@ -1,5 +1,6 @@
 using Tovarin.Engine.Audio;
 using Tovarin.Engine.Core;
+using Tovarin.Engine.Resources;
 using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
@@ -97,6 +98,18 @@ public sealed partial class AudioManager : Behaviour, IService
             source.Stop();
             source.Clip = null;
             Free(source);
+        }
+    }
+
+    /// <summary>
+    /// Has the preloaded effects and their clips read and decoded on load workers while the start-up
+    /// runs, so the manager's first frame does not decode the music.
+    /// </summary>
+    public static void ReadAhead(ResourceStore resources)
+    {
+        foreach (var id in Sounds.Preloaded)
+        {
+            resources.Prefetch(EffectsPath + id, typeof(SoundEffect));
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Tovarin.Engine.Audio;
 using Tovarin.Engine.Core;
+using Tovarin.Engine.Resources;
 
 namespace Tovarin.Scripts.Core.Audio;
 
@@ -8,7 +9,7 @@ namespace Tovarin.Scripts.Core.Audio;
 /// A sound by id ("Audio/SoundEffects/" + id): its clips, volume, mixer group, loop flag and a
 /// limit on simultaneous plays, with the run-time count and shuffle bag.
 /// </summary>
-public sealed class SoundEffect
+public sealed class SoundEffect : IResourceDependencies
 {
     private readonly List<AudioClip> _availableClips = [];
     private AudioClip[]? _clips;
@@ -55,6 +56,10 @@ public sealed class SoundEffect
     /// <summary>The clips that loaded, in asset order.</summary>
     [JsonIgnore]
     public IReadOnlyList<AudioClip> Clips => _clips ??= LoadClips();
+
+    // Read ahead with the effect, the clips are decoded off the frame that first plays them.
+    IEnumerable<(string Path, Type Type)> IResourceDependencies.Dependencies =>
+        ClipLinks.Select(link => link?.Dependency()).OfType<(string, Type)>();
 
     public static SoundEffect Create(float volume, string mixer, bool looped, int countMax, params AudioClip[] clips) =>
         new() { OwnVolume = volume, Mixer = mixer, IsLooped = looped, CountMax = countMax, _clips = clips };

@@ -24,6 +24,10 @@ public abstract class ObjectLink<T> : IEquatable<ObjectLink<T>>
         internal set => _path = value;
     }
 
+    /// <summary>The resource path and type <see cref="Load"/> reads, for reading it ahead; none for a broken link.</summary>
+    public (string Path, Type Type)? Dependency() =>
+        AssetPath.ConvertToResourcesPath(_path) is { Length: > 0 } path ? (path, typeof(T)) : null;
+
     public static bool operator ==(ObjectLink<T>? a, ObjectLink<T>? b) => a is null ? b is null : a.Equals(b);
 
     public static bool operator !=(ObjectLink<T>? a, ObjectLink<T>? b) => !(a == b);

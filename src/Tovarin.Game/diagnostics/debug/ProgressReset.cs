@@ -32,8 +32,9 @@ public static class ProgressReset
 
         host.Settings.DeleteAll();
 
-        // Written now, so nothing of the old run can come back from the store after the scene change.
-        host.Settings.Save();
+        // Written now, and waited for: nothing of the old run can come back from the store after the
+        // scene change, and no write still on its way lands in the folder after it is cleared.
+        host.Settings.Flush();
         DeleteOwnFiles(resolved);
         if (Service.IsActive() && Service.Has<CardsService>())
         {

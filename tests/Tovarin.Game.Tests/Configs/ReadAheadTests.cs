@@ -1,0 +1,42 @@
+using Tovarin.Engine.Headless;
+using Tovarin.Scripts.Content.Catalogues;
+using Tovarin.Scripts.Core.Audio;
+using Tovarin.Scripts.Core.Loading;
+
+namespace Tovarin.Game.Tests.Configs;
+
+/// <summary>
+/// What the start-up reads ahead on load workers is exactly what the shipped assets then load:
+/// nothing read ahead is left over (a wrong path or type would decode twice and hold the first).
+/// </summary>
+public sealed class ReadAheadTests
+{
+    [Fact]
+    public void The_item_meshes_read_beside_the_items_configuration_are_all_taken_by_its_Init()
+    {
+        using var host = HeadlessHost.Create();
+        host.Resources.ThreadedLoads = true;
+        var request = host.Resources.LoadAsync<ItemsConfig>(ConfigPath.Items);
+        host.RunUntil(() => request.IsDone, 100_000);
+        var config = (ItemsConfig)request.Asset!;
+        Assert.True(host.Resources.PrefetchedCount > 100, "the meshes were not read ahead: " + host.Resources.PrefetchedCount);
+
+        config.Init();
+
+        Assert.Equal(0, host.Resources.PrefetchedCount);
+        Assert.All(config.Meshes, m => Assert.True(config.HasItemMesh(m.ItemKey), m.ItemKey));
+    }
+
+    [Fact]
+    public void The_preloaded_sounds_read_ahead_are_all_taken_when_they_load_and_play()
+    {
+        using var host = HeadlessHost.Create();
+        host.Resources.ThreadedLoads = true;
+
+        AudioManager.ReadAhead(host.Resources);
+        var clips = Sounds.Preloaded.Select(id => host.Resources.Load<SoundEffect>(AudioManager.EffectsPath + id)!.Clips.Count).ToList();
+
+        Assert.All(clips, count => Assert.True(count > 0));
+        Assert.Equal(0, host.Resources.PrefetchedCount);
+    }
+}
