@@ -31,14 +31,7 @@ internal static class CalendarBuildFrames
             window.Window.SetTargetFrameRate(0);
             var host = window.Host;
 
-            // A player past the level that opens the calendar, every tutorial seen: the tab bar is there.
-            host.Settings.SetInt("Meta.CurrentLevel", new OrvakGameConfig().dc_start_level + 1);
-            host.Settings.SetInt("Player.CompleteTutorialFlags", 0b11_1111_1111_1111);
-            host.Resources.AsyncDelay = _ => 0.0;
-            GameStart.Begin(host, new OrvakStartupSettings { Mode = OrvakMode.Offline });
-            host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 0f;
-            window.RunUntil(() => host.Scenes.ActiveSceneName == Scenes.Game, 600, 0.1f);
-            window.Step(120, 1f / 60f);
+            StartPastCalendarLevel(window);
 
             _ = Service.UiManager.TryGetScreen(ScreenIds.Tabs) ?? throw new InvalidOperationException("no tab bar at home");
 
@@ -126,6 +119,22 @@ internal static class CalendarBuildFrames
         }
 
         Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>
+    /// Starts the game into its home screen as a player past the level that opens the calendar,
+    /// every tutorial seen: the tab bar is there and the play button starts a plain level.
+    /// </summary>
+    internal static void StartPastCalendarLevel(WindowHost window)
+    {
+        var host = window.Host;
+        host.Settings.SetInt("Meta.CurrentLevel", new OrvakGameConfig().dc_start_level + 1);
+        host.Settings.SetInt("Player.CompleteTutorialFlags", 0b11_1111_1111_1111);
+        host.Resources.AsyncDelay = _ => 0.0;
+        GameStart.Begin(host, new OrvakStartupSettings { Mode = OrvakMode.Offline });
+        host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 0f;
+        window.RunUntil(() => host.Scenes.ActiveSceneName == Scenes.Game, 600, 0.1f);
+        window.Step(120, 1f / 60f);
     }
 
     private static string Summary(List<double> sorted) =>

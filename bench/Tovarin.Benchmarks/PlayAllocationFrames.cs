@@ -2,9 +2,6 @@ using System.Numerics;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
-using Tovarin.Scripts.App;
-using Tovarin.Scripts.Core.Loading;
-using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Path = System.IO.Path;
@@ -32,15 +29,7 @@ internal static class PlayAllocationFrames
             window.Window.SetTargetFrameRate(0);
             var host = window.Host;
 
-            // A player past the level that opens the calendar, every tutorial seen: the tab bar is
-            // there and the play button starts a plain level.
-            host.Settings.SetInt("Meta.CurrentLevel", new OrvakGameConfig().dc_start_level + 1);
-            host.Settings.SetInt("Player.CompleteTutorialFlags", 0b11_1111_1111_1111);
-            host.Resources.AsyncDelay = _ => 0.0;
-            GameStart.Begin(host, new OrvakStartupSettings { Mode = OrvakMode.Offline });
-            host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 0f;
-            window.RunUntil(() => host.Scenes.ActiveSceneName == Scenes.Game, 600, 0.1f);
-            window.Step(120, Dt);
+            CalendarBuildFrames.StartPastCalendarLevel(window);
             host.Application.TargetFrameRate = 0;
 
             // A UI drag: the calendar's months swiped sideways, slowly.
