@@ -1,13 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tovarin.Engine.Core;
-using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.App;
-using Tovarin.Scripts.Core.Loading;
-using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Screens.Daily;
 using Path = System.IO.Path;
@@ -26,17 +22,9 @@ internal static class CalendarBuildFrames
     {
         string folder = Path.Combine(Path.GetTempPath(), "tovarin-bench-" + Guid.NewGuid().ToString("N"));
         var input = new ScriptedInput();
-        using (var window = WindowHost.Open(new AppFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")), new WindowHostOptions { Width = 540, Height = 960, EdgeSmoothing = edges, Input = input }))
+        using (var window = HomeStart.Open(folder, input, edges))
         {
-            window.Window.SetTargetFrameRate(0);
             var host = window.Host;
-
-            StartPastCalendarLevel(window);
-
-            _ = Service.UiManager.TryGetScreen(ScreenIds.Tabs) ?? throw new InvalidOperationException("no tab bar at home");
-
-            // The game caps itself at 60 Hz; uncapped, a frame takes only the time its work takes.
-            host.Application.TargetFrameRate = 0;
             var clock = new Stopwatch();
 
             // One frame, its time added to the list when one is given.
@@ -119,22 +107,6 @@ internal static class CalendarBuildFrames
         }
 
         Directory.Delete(folder, recursive: true);
-    }
-
-    /// <summary>
-    /// Starts the game into its home screen as a player past the level that opens the calendar,
-    /// every tutorial seen: the tab bar is there and the play button starts a plain level.
-    /// </summary>
-    internal static void StartPastCalendarLevel(WindowHost window)
-    {
-        var host = window.Host;
-        host.Settings.SetInt("Meta.CurrentLevel", new OrvakGameConfig().dc_start_level + 1);
-        host.Settings.SetInt("Player.CompleteTutorialFlags", 0b11_1111_1111_1111);
-        host.Resources.AsyncDelay = _ => 0.0;
-        GameStart.Begin(host, new OrvakStartupSettings { Mode = OrvakMode.Offline });
-        host.Scenes.Find("LoadingGame")!.GetComponent<LoadingGameProgress>()!.Time = 0f;
-        window.RunUntil(() => host.Scenes.ActiveSceneName == Scenes.Game, 600, 0.1f);
-        window.Step(120, 1f / 60f);
     }
 
     private static string Summary(List<double> sorted) =>

@@ -26,8 +26,9 @@ namespace Tovarin.Benchmarks;
 /// as one static Raylib mesh with the same camera in the same window: the floor of what the
 /// machine can do. Each game frame is set against the floor drawn the same way: the hard-edged game
 /// against the hard-edged floor, the supersampled game (scene at twice the window's size, shrunk
-/// through bilinear filtering) against the floor drawn so. The multisampled game (the shipped default
-/// where GL offers it) has no floor of its own here; it is reported against the hard-edged game and
+/// through bilinear filtering) against the floor drawn so, and the game with coverage edges (the
+/// shipped default) against the hard-edged floor, which is the bar it has to clear. The multisampled
+/// game (an option where GL offers it) has no floor of its own here; it is reported against the hard-edged game and
 /// floor, and named so. Needs a display: <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --filter *LevelFrame*</c>,
 /// or <c>-- --level-frames</c> for a quick paired look that alternates them frame by frame.
 /// </summary>
@@ -61,7 +62,7 @@ public class LevelFrameBenchmark
     /// <summary>Triangles of the level, as drawn by both.</summary>
     public int Triangles { get; private set; }
 
-    [GlobalSetup(Targets = [nameof(Floor), nameof(FloorSupersampled), nameof(Game), nameof(GameSupersampled)])]
+    [GlobalSetup(Targets = [nameof(Floor), nameof(FloorSupersampled), nameof(Game), nameof(GameSupersampled), nameof(GameCoverage)])]
     public void Setup() => Open(multisample: false);
 
     [GlobalSetup(Target = nameof(GameMultisampled))]
@@ -75,7 +76,7 @@ public class LevelFrameBenchmark
         // Hard edges unless asked: the game's default would multisample every game frame.
         _window = WindowHost.Open(
             new AppFolders(Path.Combine(_folder, "data"), Path.Combine(_folder, "cache")),
-            new WindowHostOptions { Width = Width, Height = Height, EdgeSmoothing = multisample ? EdgeSmoothing.Auto : EdgeSmoothing.Off });
+            new WindowHostOptions { Width = Width, Height = Height, EdgeSmoothing = multisample ? EdgeSmoothing.Multisample : EdgeSmoothing.Off });
         _window.Window.SetTargetFrameRate(0);
         string level = LargestLevel();
         SpawnLevel(level);
@@ -119,12 +120,11 @@ public class LevelFrameBenchmark
     }
 
     [Benchmark]
-    public void Game()
-    {
-        MoveCamera();
-        _window.Graphics.Supersampling = 1;
-        _window.StepOnce(1f / 60f);
-    }
+    public void Game() => StepGame(coverage: false);
+
+    /// <summary>The shipped default: the meshes with their one-pixel fringe, set against the hard-edged floor.</summary>
+    [Benchmark]
+    public void GameCoverage() => StepGame(coverage: true);
 
     [Benchmark]
     public void GameSupersampled()
@@ -140,6 +140,15 @@ public class LevelFrameBenchmark
         MoveCamera();
         _window.Graphics.Supersampling = 1;
         _window.StepOnce(1f / 60f);
+    }
+
+    private void StepGame(bool coverage)
+    {
+        MoveCamera();
+        _window.Graphics.Supersampling = 1;
+        _window.Graphics.CoverageEdges = coverage;
+        _window.StepOnce(1f / 60f);
+        _window.Graphics.CoverageEdges = false;
     }
 
     [GlobalCleanup]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Scripts.Core.Services;
@@ -24,14 +23,9 @@ internal static class PlayAllocationFrames
         string folder = Path.Combine(Path.GetTempPath(), "tovarin-bench-" + Guid.NewGuid().ToString("N"));
         var input = new ScriptedInput();
         long worst = 0;
-        using (var window = WindowHost.Open(new AppFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")), new WindowHostOptions { Width = 540, Height = 960, EdgeSmoothing = EdgeSmoothing.Off, Input = input }))
+        // Edges as shipped: the coverage fringe is part of what a play frame does.
+        using (var window = HomeStart.Open(folder, input, EdgeSmoothing.Coverage))
         {
-            window.Window.SetTargetFrameRate(0);
-            var host = window.Host;
-
-            CalendarBuildFrames.StartPastCalendarLevel(window);
-            host.Application.TargetFrameRate = 0;
-
             // A UI drag: the calendar's months swiped sideways, slowly.
             Tap(window, input, CalendarBuildFrames.Centre("DailyChallengesButton"));
             window.Step(240, Dt);

@@ -43,20 +43,27 @@ if (args is ["--play-alloc"])
 
 if (args is ["--calendar-frames", ..] && args.Length <= 2)
 {
-    var edges = args.Length == 1 ? EdgeSmoothing.Auto : args[1] switch
+    var edges = args.Length == 1 ? EdgeSmoothing.Coverage : args[1] switch
     {
-        "auto" => EdgeSmoothing.Auto,
+        "coverage" => EdgeSmoothing.Coverage,
+        "multisample" => EdgeSmoothing.Multisample,
         "supersample" => EdgeSmoothing.Supersample,
         "off" => EdgeSmoothing.Off,
         _ => (EdgeSmoothing?)null,
     };
     if (edges == null)
     {
-        Console.Error.WriteLine("--calendar-frames takes auto, supersample or off");
+        Console.Error.WriteLine("--calendar-frames takes coverage, multisample, supersample or off");
         return 2;
     }
 
     CalendarBuildFrames.Run(20, edges.Value);
+    return 0;
+}
+
+if (args is ["--home-frames"])
+{
+    HomeFrames.Run(600);
     return 0;
 }
 
@@ -70,7 +77,7 @@ if (args is ["--level-frames"])
     {
         var bench = new LevelFrameBenchmark { Mode = mode };
         bench.Setup();
-        var (hard, allocated) = PairedFrames.Measure(Frames, bench.Floor, bench.Game, bench.FloorSupersampled, bench.GameSupersampled);
+        var (hard, allocated) = PairedFrames.Measure(Frames, bench.Floor, bench.Game, bench.FloorSupersampled, bench.GameSupersampled, bench.GameCoverage);
         string multisampled = "no multisampled framebuffer here";
         if (bench.Multisample(true))
         {
@@ -86,7 +93,8 @@ if (args is ["--level-frames"])
         Console.WriteLine(mode + ": hard edges: floor " + (hard[0] / Frames).ToString("F2", f) + " ms, game " + (hard[1] / Frames).ToString("F2", f)
             + " ms, ratio " + (hard[1] / hard[0]).ToString("F2", f) + "; supersampled: floor " + (hard[2] / Frames).ToString("F2", f)
             + " ms, game " + (hard[3] / Frames).ToString("F2", f) + " ms, ratio " + (hard[3] / hard[2]).ToString("F2", f) + "; " + multisampled
-            + "; hard-edged game allocated " + allocated[1] + " B in " + Frames + " frames");
+            + "; coverage edges (shipped): game " + (hard[4] / Frames).ToString("F2", f) + " ms, " + (hard[4] / hard[0]).ToString("F2", f) + "x the hard-edged floor"
+            + "; allocated in " + Frames + " frames: hard-edged game " + allocated[1] + " B, coverage game " + allocated[4] + " B");
     }
 
     return 0;

@@ -8,7 +8,7 @@ namespace Tovarin.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: Tovarin [--data-dir DIR] [--frames N] [--fixed-dt S] [--screenshot PATH.png] [--window WxH] [--antialias auto|supersample|off] [--remote-config FILE] [--sdk standin|offline] [--debug]";
+        "usage: Tovarin [--data-dir DIR] [--frames N] [--fixed-dt S] [--screenshot PATH.png] [--window WxH] [--antialias coverage|multisample|supersample|off] [--remote-config FILE] [--sdk standin|offline] [--debug]";
 
     private const int MaxWindowSide = 16384;
 
@@ -28,7 +28,7 @@ public sealed record DesktopOptions
     public int WindowHeight { get; init; } = 960;
 
     /// <summary>How the window smooths edges: multisampling where the display has it, else supersampling.</summary>
-    public EdgeSmoothing EdgeSmoothing { get; init; } = EdgeSmoothing.Auto;
+    public EdgeSmoothing EdgeSmoothing { get; init; } = EdgeSmoothing.Coverage;
 
     public string? RemoteConfigPath { get; init; }
 
@@ -128,13 +128,21 @@ public sealed record DesktopOptions
                 next = current with { Sdk = value == "offline" ? OrvakMode.Offline : OrvakMode.Sdk };
                 return true;
             case "--antialias":
-                if (value is not ("auto" or "supersample" or "off"))
+                EdgeSmoothing? edges = value switch
                 {
-                    error = "--antialias is 'auto', 'supersample' or 'off', got '" + value + "'";
+                    "coverage" => EdgeSmoothing.Coverage,
+                    "multisample" => EdgeSmoothing.Multisample,
+                    "supersample" => EdgeSmoothing.Supersample,
+                    "off" => EdgeSmoothing.Off,
+                    _ => null,
+                };
+                if (edges == null)
+                {
+                    error = "--antialias is 'coverage', 'multisample', 'supersample' or 'off', got '" + value + "'";
                     return false;
                 }
 
-                next = current with { EdgeSmoothing = value == "off" ? EdgeSmoothing.Off : value == "supersample" ? EdgeSmoothing.Supersample : EdgeSmoothing.Auto };
+                next = current with { EdgeSmoothing = edges.Value };
                 return true;
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

@@ -56,9 +56,10 @@ public sealed class WindowHost : ISteppedHost, IDisposable
             var graphics = new RaylibGraphicsDevice
             {
                 Supersampling = options.EdgeSmoothing == EdgeSmoothing.Supersample ? 2 : 1,
+                CoverageEdges = options.EdgeSmoothing == EdgeSmoothing.Coverage,
             };
             opened.Push(graphics);
-            if (options.EdgeSmoothing == EdgeSmoothing.Auto && !graphics.TryMultisample(4))
+            if (options.EdgeSmoothing == EdgeSmoothing.Multisample && !graphics.TryMultisample(4))
             {
                 graphics.Supersampling = 2;
             }

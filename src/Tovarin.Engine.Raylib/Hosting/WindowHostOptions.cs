@@ -16,7 +16,7 @@ public sealed class WindowHostOptions
     /// <summary>Where resources are read; the content folder beside the program when null.</summary>
     public IResourceProvider? Resources { get; init; }
 
-    public EdgeSmoothing EdgeSmoothing { get; init; } = EdgeSmoothing.Auto;
+    public EdgeSmoothing EdgeSmoothing { get; init; } = EdgeSmoothing.Coverage;
 
     /// <summary>Where opened addresses go; the system's opener when null (tests record them).</summary>
     public IAddressOpener? Addresses { get; init; }

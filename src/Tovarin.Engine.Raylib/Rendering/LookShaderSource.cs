@@ -10,10 +10,24 @@ internal static class LookShaderSource
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexEdge;
         layout(location = 3) in vec4 vertexColor;
         uniform mat4 mvp;
+        uniform vec4 edges;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+
+        // The corner moved its push's length in pixels along the push's direction on screen;
+        // edges: half the viewport in pixels, 1 to smooth the edges (0 folds the fringe away).
+        vec4 place()
+        {
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            vec2 push = vertexEdge.xy * edges.z;
+            vec2 screen = (mvp * vec4(push, 0.0, 0.0)).xy * edges.xy;
+            float pixels = length(screen);
+            if (pixels > 0.0) p.xy += screen * (length(push) / pixels) / edges.xy * p.w;
+            return p;
+        }
 
         """;
 
@@ -50,10 +64,10 @@ internal static class LookShaderSource
             if (amounts.y != 0.0) c.rgb = shiftHue(c.rgb, amounts.y);
             c.rgb *= lookColor.rgb;
             c = mix(c, color2, amounts.z);
-            c.a *= lookColor.a;
+            c.a *= lookColor.a * vertexEdge.z;
             fragColor = c;
             fragTexCoord = vec2(vertexTexCoord.x, mix(vertexTexCoord.y, 1.0 - vertexTexCoord.y, amounts.w));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = place();
         }
         """;
 
@@ -83,8 +97,8 @@ internal static class LookShaderSource
             vec2 p = (vertexTexCoord - 0.5) * vec2(turn.z, 1.0);
             vec2 r = vec2((turn.x * p.x) + (turn.y * p.y), (turn.x * p.y) - (turn.y * p.x));
             fragTexCoord = (r * turn.w) + 0.5;
-            fragColor = vertexColor * tint;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragColor = vertexColor * tint * vec4(1.0, 1.0, 1.0, vertexEdge.z);
+            gl_Position = place();
         }
         """;
 
@@ -115,10 +129,10 @@ internal static class LookShaderSource
 
         void main()
         {
-            fragColor = vertexColor * lookColor;
+            fragColor = vertexColor * lookColor * vec4(1.0, 1.0, 1.0, vertexEdge.z);
             fragHeight = vertexPosition.y;
             fragTexCoord = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = place();
         }
         """;
 

@@ -24,12 +24,15 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private const int ItemPlane = 1;
     private const int ItemColor2 = 2;
     private const int ItemAmounts = 3;
+    private const int ItemEdges = 4;
     private const int BackgroundTint = 0;
     private const int BackgroundTurn = 1;
     private const int BackgroundColor = 2;
     private const int BackgroundBlend = 3;
+    private const int BackgroundEdges = 4;
     private const int FillColor = 0;
     private const int FillHeight = 1;
+    private const int FillEdges = 2;
     private const int TextureWrapS = 0x2802;
     private const int TextureWrapT = 0x2803;
     private const int ClampToEdge = 0x812F;
@@ -60,6 +63,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private double _time;
     private RenderTexture? _frameTarget;
 
+    // Half the camera's viewport in pixels: how far a fringe's push reaches in clip space.
+    private Vector2 _halfViewport = Vector2.One;
+
     // The supersampling of the frame being drawn; 1 between frames and once the frame is shrunk.
     private int _frameScale = 1;
     private bool _frameTargetDrawn;
@@ -68,6 +74,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     /// <summary>How many times the window's size a frame is drawn at (1: straight onto the window); read at each frame's start.</summary>
     public int Supersampling { get; set; } = 1;
+
+    /// <summary>
+    /// Whether untextured flat meshes, in the scene and the UI, are drawn with a fringe along their
+    /// outline whose coverage falls to 0 over a pixel: smooth edges without multisampling.
+    /// </summary>
+    public bool CoverageEdges { get; set; }
 
     /// <summary>Samples of the framebuffer scenes are drawn into; 0 when they are drawn straight onto the window.</summary>
     public int Multisampling => _multisample?.Samples ?? 0;
@@ -159,6 +171,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
 
         Rlgl.Viewport(x, y, w, h);
+        _halfViewport = new Vector2(Math.Max(1, w) * 0.5f, Math.Max(1, h) * 0.5f);
         if (camera.ClearColorBuffer)
         {
             // A clear ignores the viewport; the scissor keeps it inside the camera's rectangle.
@@ -184,15 +197,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _inDepthRun = false;
         var mesh = item.Mesh;
         var vertices = mesh.Vertices;
-        var colors = mesh.Colors;
         var triangles = mesh.Triangles;
         var toClip = item.World * _viewProjection;
         var tint = item.Tint;
-        bool tinted = tint != Color32.White;
 
         var texture = item.Material?.MainTexture;
         var target = item.Material?.MainRenderTexture;
-        var uvs = mesh.Uvs;
         uint textureId = texture != null ? _textures.Bind(texture) : Rlgl.GetTextureIdDefault();
 
         // GL keeps a render texture's rows bottom up: its v runs against the mesh's.
@@ -203,48 +213,101 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
 
         bool sampled = texture != null || flipV;
+        var corner = new CornerStyle(mesh, toClip, tint, sampled, flipV);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Triangles);
 
         // A change of mode starts a draw call with the default texture: set ours again inside it.
         Rlgl.SetTexture(textureId);
-        for (int s = 0; s < mesh.SubMeshCount; s++)
+
+        // Textures smooth their own edges through filtering; a fringe would squeeze them.
+        if (CoverageEdges && !sampled)
         {
-            var range = mesh.GetSubMesh(s);
-            int end = Math.Min(range.IndexStart + range.IndexCount, triangles.Length);
-            for (int i = Math.Max(0, range.IndexStart); i + 2 < end; i += 3)
+            var fringe = mesh.EdgeFringe;
+            var corners = fringe.Corners;
+            foreach (var (first, count) in fringe.Ranges)
             {
-                if (!MeshTriangles.IsWhole(triangles, i, vertices.Length))
+                for (int i = first; i + 2 < first + count; i += 3)
                 {
-                    continue;
+                    Rlgl.CheckRenderBatchLimit(3);
+                    for (int k = 0; k < 3; k++)
+                    {
+                        var c = corners[i + k];
+                        EmitCorner(corner, c.Vertex, c.Push, c.Coverage);
+                    }
                 }
-
-                // Flushes a full batch and carries on in the same mode.
-                Rlgl.CheckRenderBatchLimit(3);
-                for (int k = 0; k < 3; k++)
+            }
+        }
+        else
+        {
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+            {
+                var range = mesh.GetSubMesh(s);
+                int end = Math.Min(range.IndexStart + range.IndexCount, triangles.Length);
+                for (int i = Math.Max(0, range.IndexStart); i + 2 < end; i += 3)
                 {
-                    int v = triangles[i + k];
-                    var color = v < colors.Length ? colors[v] : Color32.White;
-                    if (tinted)
+                    if (!MeshTriangles.IsWhole(triangles, i, vertices.Length))
                     {
-                        color = color.Multiply(tint);
+                        continue;
                     }
 
-                    var p = Vector4.Transform(new Vector4(vertices[v], 1f), toClip);
-                    float inv = p.W == 0f ? 1f : 1f / p.W;
-                    Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                    if (sampled && v < uvs.Length)
+                    // Flushes a full batch and carries on in the same mode.
+                    Rlgl.CheckRenderBatchLimit(3);
+                    for (int k = 0; k < 3; k++)
                     {
-                        Rlgl.TexCoord2f(uvs[v].X, flipV ? 1f - uvs[v].Y : uvs[v].Y);
+                        EmitCorner(corner, triangles[i + k], Vector2.Zero, 1f);
                     }
-
-                    Rlgl.Vertex3f(p.X * inv, p.Y * inv, p.Z * inv);
                 }
             }
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private readonly record struct CornerStyle(Tovarin.Engine.Rendering.Mesh Mesh, Matrix4x4 ToClip, Color32 Tint, bool Sampled, bool FlipV);
+
+    // One vertex into the batch, in clip space; a fringe corner moves its push's length in pixels.
+    private void EmitCorner(in CornerStyle style, int v, Vector2 push, float coverage)
+    {
+        var mesh = style.Mesh;
+        var colors = mesh.Colors;
+        var uvs = mesh.Uvs;
+        var color = v < colors.Length ? colors[v] : Color32.White;
+        if (style.Tint != Color32.White)
+        {
+            color = color.Multiply(style.Tint);
+        }
+
+        if (coverage <= 0f)
+        {
+            color = color with { A = 0 };
+        }
+
+        var m = style.ToClip;
+        var p = Vector4.Transform(new Vector4(mesh.Vertices[v], 1f), m);
+        float inv = p.W == 0f ? 1f : 1f / p.W;
+        float x = p.X * inv;
+        float y = p.Y * inv;
+        if (push != Vector2.Zero)
+        {
+            var screen = new Vector2((push.X * m.M11) + (push.Y * m.M21), (push.X * m.M12) + (push.Y * m.M22)) * _halfViewport;
+            float pixels = screen.Length();
+            if (pixels > 0f)
+            {
+                var offset = screen * (push.Length() / pixels) / _halfViewport;
+                x += offset.X;
+                y += offset.Y;
+            }
+        }
+
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        if (style.Sampled && v < uvs.Length)
+        {
+            Rlgl.TexCoord2f(uvs[v].X, style.FlipV ? 1f - uvs[v].Y : uvs[v].Y);
+        }
+
+        Rlgl.Vertex3f(x, y, p.Z * inv);
     }
 
     public void EndCamera()
@@ -450,9 +513,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (!_looksLoaded)
         {
             _looksLoaded = true;
-            _item = LookProgram.Load("item", LookShaderSource.ItemVertex, LookShaderSource.TexturedFragment, "lookColor", "planeColor", "color2", "amounts");
-            _background = LookProgram.Load("background", LookShaderSource.BackgroundVertex, LookShaderSource.BackgroundFragment, "tint", "turn", "lookColor", "blend");
-            _fill = LookProgram.Load("fill", LookShaderSource.FillVertex, LookShaderSource.FillFragment, "lookColor", "fill");
+            _item = LookProgram.Load("item", LookShaderSource.ItemVertex, LookShaderSource.TexturedFragment, "lookColor", "planeColor", "color2", "amounts", "edges");
+            _background = LookProgram.Load("background", LookShaderSource.BackgroundVertex, LookShaderSource.BackgroundFragment, "tint", "turn", "lookColor", "blend", "edges");
+            _fill = LookProgram.Load("fill", LookShaderSource.FillVertex, LookShaderSource.FillFragment, "lookColor", "fill", "edges");
         }
 
         return shader switch
@@ -521,8 +584,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
 
         Rlgl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(toClip));
+
+        // Models hide one another by depth, where a fringe would show; textures smooth their own edges.
+        bool smooth = CoverageEdges && !item.DepthTest && !background && textureId == Rlgl.GetTextureIdDefault();
+        var edges = new Vector4(_halfViewport, smooth ? 1f : 0f, 0f);
         if (program == _fill)
         {
+            program.Set(FillEdges, edges);
             var c = look.Color;
             program.Set(FillColor, new Vector4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
             program.Set(FillHeight, new Vector4(look.Fill.CutoffY, 0f, 0f, 0f));
@@ -539,6 +607,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             program.Set(BackgroundTurn, new Vector4(MathF.Cos(radians), MathF.Sin(radians), aspect, 1f / MathF.Sqrt((aspect * aspect) + 1f)));
             program.Set(BackgroundColor, ToVector(look.Color));
             program.Set(BackgroundBlend, new Vector2(look.LerpColor, look.Lerp));
+            program.Set(BackgroundEdges, edges);
         }
         else
         {
@@ -548,6 +617,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             program.Set(ItemColor2, ToVector(look.Color2));
             bool flipV = material?.MainRenderTexture is { IsDisposed: false };
             program.Set(ItemAmounts, new Vector4(look.ColorMixing, look.HueShift, look.Lerp, flipV ? 1f : 0f));
+            program.Set(ItemEdges, edges);
         }
 
         if (_vertexArray != gpu.VertexArray)
@@ -573,9 +643,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             _inDepthRun = false;
         }
 
-        foreach (var (first, count) in gpu.Ranges)
+        foreach (var (first, count) in smooth ? gpu.Ranges : gpu.PlainRanges)
         {
-            if (count > 0)
+            if (count > 0 && gpu.Indexed)
+            {
+                // The offset counts 16-bit indices into the vertex array's index buffer.
+                Rlgl.DrawVertexArrayElements(first, count, null);
+            }
+            else if (count > 0)
             {
                 Rlgl.DrawVertexArray(first, count);
             }

@@ -61,6 +61,25 @@ public sealed class Mesh
     /// <summary>Bumped on every change, so caches know to rebuild.</summary>
     public int Version { get; private set; }
 
+    private EdgeFringe? _fringe;
+    private int _fringeVersion = -1;
+
+    /// <summary>The triangles with a fringe along the outline, for smooth edges; built again after a change.</summary>
+    public EdgeFringe EdgeFringe
+    {
+        get
+        {
+            _fringe ??= new EdgeFringe();
+            if (_fringeVersion != Version)
+            {
+                _fringe.Rebuild(this);
+                _fringeVersion = Version;
+            }
+
+            return _fringe;
+        }
+    }
+
     private (Vector3 Min, Vector3 Max) _bounds;
     private int _boundsVersion = -1;
 

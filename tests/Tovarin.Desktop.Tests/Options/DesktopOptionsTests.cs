@@ -14,7 +14,8 @@ public sealed class DesktopOptionsTests
         { ["--sdk", "standin"], new DesktopOptions() },
         { ["--antialias", "off"], new DesktopOptions { EdgeSmoothing = Tovarin.Engine.Raylib.Hosting.EdgeSmoothing.Off } },
         { ["--antialias", "supersample"], new DesktopOptions { EdgeSmoothing = Tovarin.Engine.Raylib.Hosting.EdgeSmoothing.Supersample } },
-        { ["--antialias", "auto"], new DesktopOptions() },
+        { ["--antialias", "coverage"], new DesktopOptions() },
+        { ["--antialias", "multisample"], new DesktopOptions { EdgeSmoothing = Tovarin.Engine.Raylib.Hosting.EdgeSmoothing.Multisample } },
         { ["--help"], new DesktopOptions { ShowHelp = true } },
     };
 
@@ -53,7 +54,7 @@ public sealed class DesktopOptionsTests
     [InlineData(new[] { "--screenshot", "shot.bmp" }, "--screenshot writes a PNG: the path must end in .png, got 'shot.bmp'")]
     [InlineData(new[] { "--frames", "1", "--frames", "2" }, "--frames is given more than once")]
     [InlineData(new[] { "--sdk", "live" }, "--sdk is 'standin' or 'offline', got 'live'")]
-    [InlineData(new[] { "--antialias", "msaa" }, "--antialias is 'auto', 'supersample' or 'off', got 'msaa'")]
+    [InlineData(new[] { "--antialias", "msaa" }, "--antialias is 'coverage', 'multisample', 'supersample' or 'off', got 'msaa'")]
     public void Refuses_invalid_command_lines_with_a_clear_message(string[] args, string expected)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out string error));

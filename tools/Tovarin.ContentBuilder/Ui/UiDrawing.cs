@@ -41,13 +41,23 @@ internal sealed class UiDrawing
         var triangles = new List<int>();
         foreach (var (region, colour) in _layers)
         {
+            // A layer's triangles share their corners, so its outline is the edges only one
+            // triangle has: the drawing finds it there to smooth it. Layers share nothing.
+            var index = new Dictionary<Vector3, int>();
             foreach (var t in Triangulator.Triangulate(region))
             {
                 foreach (var p in new[] { t.A, t.B, t.C })
                 {
-                    triangles.Add(vertices.Count);
-                    vertices.Add(new Vector3((float)Math.Round(p.X, 2), (float)Math.Round(p.Y, 2), 0f));
-                    colours.Add(colour);
+                    var v = new Vector3((float)Math.Round(p.X, 2), (float)Math.Round(p.Y, 2), 0f);
+                    if (!index.TryGetValue(v, out int i))
+                    {
+                        i = vertices.Count;
+                        index[v] = i;
+                        vertices.Add(v);
+                        colours.Add(colour);
+                    }
+
+                    triangles.Add(i);
                 }
             }
         }

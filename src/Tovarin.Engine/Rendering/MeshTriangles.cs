@@ -1,6 +1,6 @@
-namespace Tovarin.Engine.Raylib.Rendering;
+namespace Tovarin.Engine.Rendering;
 
-internal static class MeshTriangles
+public static class MeshTriangles
 {
     /// <summary>Whether the triangle starting at index <paramref name="i"/> names only vertices that exist.</summary>
     public static bool IsWhole(int[] triangles, int i, int vertexCount) =>

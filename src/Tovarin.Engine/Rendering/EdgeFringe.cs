@@ -1,0 +1,273 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Tovarin.Engine.Rendering;
+
+/// <summary>One triangle corner of a mesh drawn with smooth edges.</summary>
+/// <param name="Vertex">The mesh vertex it takes its place, colour and texture coordinate from.</param>
+/// <param name="Push">How far the corner moves, in window pixels, along this mesh-space direction.</param>
+/// <param name="Coverage">What its colour's alpha is multiplied by: 1 on the shape, 0 at the fringe's outer side.</param>
+public readonly record struct EdgeCorner(int Vertex, Vector2 Push, float Coverage);
+
+/// <summary>
+/// A flat mesh's triangles with a fringe along its outline, which smooths its edges without
+/// multisampling: every outline edge gets a quad one pixel wide straddling it, whose coverage
+/// falls from 1 to 0 across it, and the outline's vertices move half a pixel in so that the fill
+/// and the fringe's inner half do not cover the same pixels twice. A pixel then takes the share of
+/// the shape's straight edge it holds. Pushes are given in pixels along mesh-space directions, so
+/// the drawing turns them into screen offsets and the fringe stays a pixel wide at every zoom.
+/// Each run of triangles that shares vertices (one drawn part) gets its fringe straight after it,
+/// so a part drawn later still covers the fringe of one under it.
+/// </summary>
+public sealed class EdgeFringe
+{
+    // Sharper corners than about 15 degrees would push their vertex far out; they are cut to this.
+    private const float MaxMiter = 4f;
+
+    // One builder a thread, its tables kept from mesh to mesh: building again after a change
+    // (a UI graphic rebuilt as it fades) allocates nothing once they have grown.
+    [ThreadStatic]
+    private static RunBuilder? _builder;
+
+    private readonly List<EdgeCorner> _corners = [];
+    private (int First, int Count)[] _ranges = [];
+
+    /// <summary>Three corners per triangle, in drawing order.</summary>
+    public ReadOnlySpan<EdgeCorner> Corners => CollectionsMarshal.AsSpan(_corners);
+
+    /// <summary>First corner and corner count of each submesh.</summary>
+    public ReadOnlySpan<(int First, int Count)> Ranges => _ranges;
+
+    /// <summary>
+    /// The fringed drawing of a mesh. Triangles naming a vertex that is not there are left out;
+    /// those with no area draw as they are but give the outline no edge.
+    /// </summary>
+    public static EdgeFringe Build(Mesh mesh)
+    {
+        var fringe = new EdgeFringe();
+        fringe.Rebuild(mesh);
+        return fringe;
+    }
+
+    /// <summary>Builds this fringe again for the mesh as it is now, reusing its storage.</summary>
+    public void Rebuild(Mesh mesh)
+    {
+        var triangles = mesh.Triangles;
+        _corners.Clear();
+        if (_ranges.Length != mesh.SubMeshCount)
+        {
+            _ranges = new (int First, int Count)[mesh.SubMeshCount];
+        }
+
+        var builder = _builder ??= new RunBuilder();
+        builder.Begin(mesh.Vertices, triangles, _corners);
+        for (int s = 0; s < _ranges.Length; s++)
+        {
+            var range = mesh.GetSubMesh(s);
+            int first = _corners.Count;
+            builder.AddSubMesh(Math.Max(0, range.IndexStart), Math.Min(range.IndexStart + range.IndexCount, triangles.Length));
+            _ranges[s] = (first, _corners.Count - first);
+        }
+
+        builder.End();
+    }
+
+    private sealed class RunBuilder
+    {
+        private readonly Dictionary<long, Edge> _edges = [];
+        private readonly List<int> _run = [];
+        private Vector3[] _vertices = [];
+        private int[] _triangles = [];
+        private List<EdgeCorner> _corners = [];
+        private int[] _lastUse = [];
+        private Vector2[] _normals = [];
+        private int[] _edgeCounts = [];
+        private Vector2[] _push = [];
+
+        public void Begin(Vector3[] meshVertices, int[] meshTriangles, List<EdgeCorner> into)
+        {
+            (_vertices, _triangles, _corners) = (meshVertices, meshTriangles, into);
+            if (_normals.Length < _vertices.Length)
+            {
+                // Cleared after every run, so only new ones start empty.
+                _lastUse = new int[_vertices.Length];
+                _normals = new Vector2[_vertices.Length];
+                _edgeCounts = new int[_vertices.Length];
+                _push = new Vector2[_vertices.Length];
+            }
+        }
+
+        // Lets go of the mesh, which the builder must not keep alive.
+        public void End() => (_vertices, _triangles, _corners) = ([], [], []);
+
+        // An edge from A to B with the shape on the side of C; Count _triangles share it.
+        private record struct Edge(int A, int B, int C, int Count);
+
+        public void AddSubMesh(int start, int end)
+        {
+            for (int i = start; i + 2 < end; i += 3)
+            {
+                if (IsWhole(i))
+                {
+                    for (int k = 0; k < 3; k++)
+                    {
+                        _lastUse[_triangles[i + k]] = i;
+                    }
+                }
+            }
+
+            // A run closes at the last triangle that uses any of its _vertices.
+            int runEnd = -1;
+            for (int i = start; i + 2 < end; i += 3)
+            {
+                if (!IsWhole(i))
+                {
+                    continue;
+                }
+
+                _run.Add(i);
+                for (int k = 0; k < 3; k++)
+                {
+                    runEnd = Math.Max(runEnd, _lastUse[_triangles[i + k]]);
+                }
+
+                if (i >= runEnd)
+                {
+                    EmitRun();
+                }
+            }
+
+            EmitRun();
+        }
+
+        private bool IsWhole(int i) => MeshTriangles.IsWhole(_triangles, i, _vertices.Length);
+
+        private void EmitRun()
+        {
+            if (_run.Count == 0)
+            {
+                return;
+            }
+
+            _edges.Clear();
+            foreach (int i in _run)
+            {
+                int a = _triangles[i];
+                int b = _triangles[i + 1];
+                int c = _triangles[i + 2];
+                if (Cross(Flat(a), Flat(b), Flat(c)) == 0f)
+                {
+                    continue;
+                }
+
+                Count(a, b, c);
+                Count(b, c, a);
+                Count(c, a, b);
+            }
+
+            foreach (var edge in _edges.Values)
+            {
+                if (edge.Count == 1)
+                {
+                    var d = Flat(edge.B) - Flat(edge.A);
+                    var n = Vector2.Normalize(new Vector2(d.Y, -d.X));
+                    if (Vector2.Dot(n, Flat(edge.C) - Flat(edge.A)) > 0f)
+                    {
+                        n = -n;
+                    }
+
+                    AddNormal(edge.A, n);
+                    AddNormal(edge.B, n);
+                }
+            }
+
+            foreach (var edge in _edges.Values)
+            {
+                if (edge.Count == 1)
+                {
+                    Settle(edge.A);
+                    Settle(edge.B);
+                }
+            }
+
+            foreach (int i in _run)
+            {
+                for (int k = 0; k < 3; k++)
+                {
+                    int v = _triangles[i + k];
+                    _corners.Add(new EdgeCorner(v, -_push[v], 1f));
+                }
+            }
+
+            foreach (var edge in _edges.Values)
+            {
+                if (edge.Count != 1)
+                {
+                    continue;
+                }
+
+                var inA = new EdgeCorner(edge.A, -_push[edge.A], 1f);
+                var outB = new EdgeCorner(edge.B, _push[edge.B], 0f);
+                _corners.Add(inA);
+                _corners.Add(new EdgeCorner(edge.B, -_push[edge.B], 1f));
+                _corners.Add(outB);
+                _corners.Add(inA);
+                _corners.Add(outB);
+                _corners.Add(new EdgeCorner(edge.A, _push[edge.A], 0f));
+            }
+
+            // Vertices belong to one run only, so clearing this run's leaves the arrays clean.
+            foreach (int i in _run)
+            {
+                for (int k = 0; k < 3; k++)
+                {
+                    int v = _triangles[i + k];
+                    _normals[v] = Vector2.Zero;
+                    _edgeCounts[v] = 0;
+                    _push[v] = Vector2.Zero;
+                }
+            }
+
+            _run.Clear();
+        }
+
+        private void Count(int a, int b, int c)
+        {
+            long key = a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+            _edges[key] = _edges.TryGetValue(key, out var seen) ? seen with { Count = seen.Count + 1 } : new Edge(a, b, c, 1);
+        }
+
+        private void AddNormal(int v, Vector2 n)
+        {
+            _normals[v] += n;
+            _edgeCounts[v]++;
+        }
+
+        // Half a pixel out along the corner's miter, so both of its edges move half a pixel;
+        // settled once, by the first of its edges.
+        private void Settle(int v)
+        {
+            int count = _edgeCounts[v];
+            if (count == 0)
+            {
+                return;
+            }
+
+            _edgeCounts[v] = 0;
+            var sum = _normals[v];
+            float length = sum.Length();
+            if (length < 1e-6f)
+            {
+                return;
+            }
+
+            // Two unit normals: the miter is 2 / |n1 + n2| long.
+            float miter = count == 2 ? Math.Min(2f / length, MaxMiter) : 1f;
+            _push[v] = sum / length * (0.5f * miter);
+        }
+
+        private Vector2 Flat(int v) => new(_vertices[v].X, _vertices[v].Y);
+
+        private static float Cross(Vector2 a, Vector2 b, Vector2 c) => ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
+    }
+}

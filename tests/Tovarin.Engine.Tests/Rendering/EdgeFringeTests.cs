@@ -1,0 +1,171 @@
+using System.Numerics;
+using Tovarin.Engine.Rendering;
+
+namespace Tovarin.Engine.Tests.Rendering;
+
+public sealed class EdgeFringeTests
+{
+    private const int Size = 48;
+    private static readonly Color32 Red = new(230, 40, 30, 255);
+    private static readonly Color32 Blue = new(30, 60, 220, 255);
+
+    // Mesh units are the image's pixels, y up.
+    private static readonly Matrix4x4 PixelsToClip = Matrix4x4.CreateTranslation(-Size / 2f, -Size / 2f, 0f) * Matrix4x4.CreateScale(2f / Size);
+
+    public static TheoryData<string> Shapes => ["turned square", "disc", "turned notch", "part over part", "two submeshes"];
+
+    /// <summary>
+    /// The fringed triangles, with their pushes taken at one pixel a unit and drawn with one sample
+    /// a pixel (hard), come out as the shape drawn with 256 samples a pixel: each edge pixel holds
+    /// the share of the shape it covers. Drawn without the fringe, the same shape misses by far.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_fringed_shape_drawn_hard_matches_the_shape_drawn_with_many_samples(string shape)
+    {
+        var mesh = Shape(shape);
+        var reference = Drawn(mesh, samples: 16);
+
+        var (fringedMean, fringedWorst) = Error(reference, Drawn(Pushed(mesh), samples: 1));
+        var (hardMean, hardWorst) = Error(reference, Drawn(mesh, samples: 1));
+
+        Assert.True(fringedMean < 0.04f, shape + ": mean error " + fringedMean + " on edge pixels");
+        Assert.True(fringedWorst < 0.3f, shape + ": worst error " + fringedWorst);
+        Assert.True(hardMean > 2f * fringedMean && hardWorst > 0.4f, shape + ": hard edges miss by only " + hardMean + ", at worst " + hardWorst);
+    }
+
+    [Fact]
+    public void Triangles_naming_missing_vertices_are_left_out_and_the_rest_keep_their_submesh()
+    {
+        var mesh = new Mesh
+        {
+            Vertices = [new(0f, 0f, 0f), new(10f, 0f, 0f), new(0f, 10f, 0f)],
+            Triangles = [0, 1, 2, 0, 1, 7, 0, 1, 2],
+        };
+        mesh.SubMeshes.Add(new SubMesh(0, 6));
+        mesh.SubMeshes.Add(new SubMesh(6, 3));
+
+        var fringe = mesh.EdgeFringe;
+
+        // Each whole triangle: itself and a quad (two triangles) on each of its three edges.
+        Assert.Equal([(0, 21), (21, 21)], fringe.Ranges.ToArray());
+        Assert.All(fringe.Corners.ToArray(), c => Assert.InRange(c.Vertex, 0, 2));
+
+        // Built again after a change, not before.
+        mesh.SubMeshes.Clear();
+        Assert.Equal(42, mesh.EdgeFringe.Corners.Length);
+        mesh.Triangles = [0, 1, 2];
+        Assert.Equal([(0, 21)], mesh.EdgeFringe.Ranges.ToArray());
+    }
+
+    private static Mesh Shape(string name)
+    {
+        var center = new Vector2(Size / 2f, Size / 2f);
+        switch (name)
+        {
+            case "turned square":
+                return Polygon(Red, [.. Turned(center, 30f, new(-12f, -12f), new(12f, -12f), new(12f, 12f), new(-12f, 12f))], [0, 1, 2, 0, 2, 3]);
+            case "disc":
+            {
+                var points = new List<Vector2> { center };
+                var fan = new List<int>();
+                for (int i = 0; i < 48; i++)
+                {
+                    float a = i * MathF.Tau / 48f;
+                    points.Add(center + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * 17f));
+                    fan.AddRange([0, 1 + i, 1 + ((i + 1) % 48)]);
+                }
+
+                return Polygon(Blue, [.. points], [.. fan]);
+            }
+
+            case "turned notch":
+                // An L, fanned from its inner corner, which sees all of it.
+                return Polygon(Red, [.. Turned(center, 20f, new(-16f, -16f), new(16f, -16f), new(16f, -4f), new(-4f, -4f), new(-4f, 16f), new(-16f, 16f))], [3, 4, 5, 3, 5, 0, 3, 0, 1, 3, 1, 2]);
+            case "part over part":
+                // The blue part covers the red one's right edge, where the red fringe must not show.
+                return Joined(Square(Red, 8.3f, 10.3f, 30.3f, 34.3f), Square(Blue, 24.3f, 16.3f, 42.3f, 40.3f), split: false);
+            default:
+                return Joined(Square(Red, 6.3f, 6.3f, 26.3f, 26.3f), Square(Blue, 20.3f, 19.6f, 42.3f, 41.9f), split: true);
+        }
+    }
+
+    private static IEnumerable<Vector2> Turned(Vector2 center, float degrees, params Vector2[] offsets)
+    {
+        var turn = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f);
+        return offsets.Select(o => center + Vector2.Transform(o, turn));
+    }
+
+    private static Mesh Square(Color32 color, float x0, float y0, float x1, float y1) =>
+        Polygon(color, [new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1)], [0, 1, 2, 0, 2, 3]);
+
+    private static Mesh Polygon(Color32 color, Vector2[] points, int[] triangles) => new()
+    {
+        Vertices = [.. points.Select(p => new Vector3(p, 0f))],
+        Colors = [.. points.Select(_ => color)],
+        Triangles = triangles,
+    };
+
+    private static Mesh Joined(Mesh first, Mesh second, bool split)
+    {
+        int offset = first.Vertices.Length;
+        var mesh = new Mesh
+        {
+            Vertices = [.. first.Vertices, .. second.Vertices],
+            Colors = [.. first.Colors, .. second.Colors],
+            Triangles = [.. first.Triangles, .. second.Triangles.Select(i => i + offset)],
+        };
+        if (split)
+        {
+            mesh.SubMeshes.Add(new SubMesh(0, first.Triangles.Length));
+            mesh.SubMeshes.Add(new SubMesh(first.Triangles.Length, second.Triangles.Length));
+        }
+
+        return mesh;
+    }
+
+    // What the window does with the fringe at one pixel a mesh unit.
+    private static Mesh Pushed(Mesh mesh)
+    {
+        var corners = mesh.EdgeFringe.Corners.ToArray();
+        return new Mesh
+        {
+            Vertices = [.. corners.Select(c => mesh.Vertices[c.Vertex] + new Vector3(c.Push, 0f))],
+            Colors = [.. corners.Select(c => mesh.Colors[c.Vertex] with { A = (byte)MathF.Round(mesh.Colors[c.Vertex].A * c.Coverage) })],
+            Triangles = [.. Enumerable.Range(0, corners.Length)],
+        };
+    }
+
+    private static RasterImage Drawn(Mesh mesh, int samples)
+    {
+        var image = new RasterImage(Size, Size);
+        MeshRasterizer.Draw(image, mesh, PixelsToClip, samples);
+        return image;
+    }
+
+    // Premultiplied, so a pixel barely touched counts for as little as it shows. Mean over the pixels
+    // either drawing leaves partly covered, and the worst of all, by channel.
+    private static (float Mean, float Worst) Error(RasterImage reference, RasterImage drawn)
+    {
+        float sum = 0f;
+        float worst = 0f;
+        int count = 0;
+        for (int i = 0; i < reference.Pixels.Length; i += 4)
+        {
+            float error = 0f;
+            for (int k = 0; k < 4; k++)
+            {
+                error = Math.Max(error, MathF.Abs(reference.Pixels[i + k] - drawn.Pixels[i + k]));
+            }
+
+            worst = Math.Max(worst, error);
+            if (reference.Pixels[i + 3] is > 0.02f and < 0.98f || error > 0.02f)
+            {
+                sum += error;
+                count++;
+            }
+        }
+
+        return (count == 0 ? 0f : sum / count, worst);
+    }
+}
