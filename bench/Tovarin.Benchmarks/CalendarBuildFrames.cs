@@ -113,7 +113,7 @@ internal static class CalendarBuildFrames
         $"{sorted.Count} frames, mean {sorted.Average():F2} ms, p95 {sorted[(int)(sorted.Count * 0.95)]:F2} ms, worst {sorted[^1]:F2} ms, {sorted.Count(ms => ms > 1000.0 / 60.0)} over the budget";
 
     // The screen point (bottom-left origin) at the middle of the named element below a screen.
-    private static Vector2 Centre(string name)
+    internal static Vector2 Centre(string name)
     {
         var ui = Service.UiManager;
         var found = Find(ui.Canvas!.Transform, name) ?? throw new InvalidOperationException("no " + name + " on the screen");

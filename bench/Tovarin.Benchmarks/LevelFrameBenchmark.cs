@@ -181,7 +181,7 @@ public class LevelFrameBenchmark
         _camera.Transform.Position = _start + new Vector3(dx, dy, 0f);
     }
 
-    private static string LargestLevel()
+    internal static string LargestLevel()
     {
         var folder = Path.Combine(Engine.Resources.ResourceStore.DefaultRoot(), "Levels");
         var largest = new DirectoryInfo(folder).GetFiles("Lvl_*.bytes").OrderByDescending(f => f.Length).First();
@@ -189,18 +189,24 @@ public class LevelFrameBenchmark
     }
 
     private T Load<T>(string path)
-        where T : class => _window.Host.Resources.Load<T>(path) ?? throw new InvalidOperationException(path + " did not load");
+        where T : class => Load<T>(_window, path);
 
-    private void SpawnLevel(string levelId)
+    private static T Load<T>(WindowHost window, string path)
+        where T : class => window.Host.Resources.Load<T>(path) ?? throw new InvalidOperationException(path + " did not load");
+
+    private void SpawnLevel(string levelId) => _ = SpawnLevel(_window, levelId);
+
+    /// <summary>Loads the item and level configs and spawns a shipped level as the game would; returns its save.</summary>
+    internal static LevelSaveManager SpawnLevel(WindowHost window, string levelId)
     {
         GameScenes.RegisterComponents();
         Data.Create();
         var configs = Data.Configs;
-        configs.Items = Load<ItemsConfig>("Configs/ItemsConfig");
+        configs.Items = Load<ItemsConfig>(window, "Configs/ItemsConfig");
         configs.Items!.Init();
-        configs.Levels = Load<LevelsConfig>("Configs/LevelsConfig");
+        configs.Levels = Load<LevelsConfig>(window, "Configs/LevelsConfig");
         configs.Levels!.Init();
-        configs.ItemsLayer = Load<ItemsLayerConfig>("Configs/ItemsLayerConfig").Init();
+        configs.ItemsLayer = Load<ItemsLayerConfig>(window, "Configs/ItemsLayerConfig").Init();
         Service.Create();
         Service.Register(new ItemsService(configs.Items));
         var levels = new LevelsService();
@@ -212,6 +218,7 @@ public class LevelFrameBenchmark
         var level = root.GetComponent<LevelGameComponent>()!;
         save.WriteData(level.Root.SceneObject);
         levels.InitLevelData(save, level, levelId);
+        return save;
     }
 
     /// <summary>The start view of a phone in portrait, as the level screenshots frame it.</summary>

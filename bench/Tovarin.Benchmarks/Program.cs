@@ -47,6 +47,12 @@ if (args is ["--alloc-check"])
     return worst == 0 ? 0 : 1;
 }
 
+if (args is ["--play-alloc"])
+{
+    // Exits 1 when a steady play frame allocates; the figures are printed either way.
+    return PlayAllocationFrames.Run() == 0 ? 0 : 1;
+}
+
 if (args is ["--calendar-frames", ..] && args.Length <= 2)
 {
     var edges = args.Length == 1 ? EdgeSmoothing.Coverage : args[1] switch

@@ -22,29 +22,4 @@ public interface IGraphicsDevice
 
     /// <summary>RGBA pixels of a render texture, rows from the bottom up.</summary>
     byte[] ReadPixels(RenderTexture texture);
-
-    /// <summary>
-    /// RGBA pixels of a rectangle of a render texture, rows from the bottom up; x and y count from
-    /// its bottom left, as screen points do. Parts outside the texture read as zero.
-    /// </summary>
-    byte[] ReadPixels(RenderTexture texture, int x, int y, int width, int height)
-    {
-        width = Math.Max(0, width);
-        height = Math.Max(0, height);
-        var rect = new byte[width * height * 4];
-        var all = ReadPixels(texture);
-        int x0 = Math.Max(0, x);
-        int x1 = Math.Min(texture.Width, x + width);
-        if (x1 <= x0)
-        {
-            return rect;
-        }
-
-        for (int row = Math.Max(0, y); row < Math.Min(texture.Height, y + height); row++)
-        {
-            all.AsSpan(((row * texture.Width) + x0) * 4, (x1 - x0) * 4).CopyTo(rect.AsSpan(((((row - y) * width) + (x0 - x)) * 4)));
-        }
-
-        return rect;
-    }
 }

@@ -11,7 +11,7 @@ namespace Tovarin.Engine.Text;
 public static class Bidi
 {
     /// <summary>True when the first strong character of the text is right to left.</summary>
-    public static bool IsRightToLeft(string text)
+    public static bool IsRightToLeft(ReadOnlySpan<char> text)
     {
         foreach (char c in text)
         {
@@ -33,7 +33,19 @@ public static class Bidi
     /// <summary>The embedding level of every UTF-16 unit of text[start..start+length].</summary>
     public static int[] Levels(string text, int start, int length, bool rightToLeft)
     {
-        var classes = new BidiClass[length];
+        var levels = new int[length];
+        Levels(text, start, rightToLeft, levels, new BidiClass[length]);
+        return levels;
+    }
+
+    /// <summary>
+    /// Writes the level of every unit of text[start..start+levels.Length] into <paramref name="levels"/>;
+    /// <paramref name="classes"/> is scratch of at least that length, so a caller can lay out without garbage.
+    /// </summary>
+    internal static void Levels(string text, int start, bool rightToLeft, Span<int> levels, Span<BidiClass> classes)
+    {
+        int length = levels.Length;
+        classes = classes[..length];
         for (int i = 0; i < length; i++)
         {
             var k = Classify(text[start + i]);
@@ -68,7 +80,6 @@ public static class Bidi
             }
         }
 
-        var levels = new int[length];
         int baseLevel = rightToLeft ? 1 : 0;
         for (int i = 0; i < length; i++)
         {
@@ -93,14 +104,20 @@ public static class Bidi
         {
             levels[i] = baseLevel;
         }
-
-        return levels;
     }
 
     /// <summary>The visual order of items with the given levels: reverse runs from the highest level down to the lowest odd one.</summary>
     public static int[] VisualOrder(IReadOnlyList<int> levels)
     {
         var order = new int[levels.Count];
+        VisualOrder([.. levels], order);
+        return order;
+    }
+
+    /// <summary>Writes the visual order of items with the given levels into <paramref name="order"/> (as long as they).</summary>
+    public static void VisualOrder(ReadOnlySpan<int> levels, Span<int> order)
+    {
+        order = order[..levels.Length];
         for (int i = 0; i < order.Length; i++)
         {
             order[i] = i;
@@ -108,11 +125,25 @@ public static class Bidi
 
         if (order.Length == 0)
         {
-            return order;
+            return;
         }
 
-        int max = levels.Max();
-        int minOdd = levels.Where(l => (l & 1) == 1).DefaultIfEmpty(max + 1).Min();
+        int max = int.MinValue;
+        int minOdd = int.MaxValue;
+        foreach (int l in levels)
+        {
+            max = Math.Max(max, l);
+            if ((l & 1) == 1)
+            {
+                minOdd = Math.Min(minOdd, l);
+            }
+        }
+
+        if (minOdd == int.MaxValue)
+        {
+            minOdd = max + 1;
+        }
+
         for (int level = max; level >= minOdd; level--)
         {
             int i = 0;
@@ -130,12 +161,10 @@ public static class Bidi
                     j++;
                 }
 
-                Array.Reverse(order, i, j - i);
+                order[i..j].Reverse();
                 i = j;
             }
         }
-
-        return order;
     }
 
     internal static BidiClass Classify(char c)
@@ -161,7 +190,7 @@ public static class Bidi
     }
 
     // The side of the nearest strong character in a direction; numbers count as right to left here.
-    private static BidiClass Side(BidiClass[] classes, int from, int step, bool rightToLeft)
+    private static BidiClass Side(ReadOnlySpan<BidiClass> classes, int from, int step, bool rightToLeft)
     {
         for (int i = from + step; i >= 0 && i < classes.Length; i += step)
         {

@@ -61,28 +61,42 @@ public sealed unsafe class FontFace : IDisposable
 
     public bool HasGlyph(int codePoint) => _font.TryGetNominalGlyph((uint)codePoint, out uint glyph) && glyph != 0;
 
-    /// <summary>Shapes part of a text (the rest stays as context), in visual order.</summary>
-    public ShapedGlyph[] Shape(string text, int start, int length, bool rightToLeft, string? language)
+    // One shaping buffer and language handle per thread, reused: text is laid out again whenever it
+    // changes or is drawn at another size, and a frame should not leave garbage for that.
+    [ThreadStatic]
+    private static Buffer? _buffer;
+
+    [ThreadStatic]
+    private static Dictionary<string, Language>? _languages;
+
+    /// <summary>Shapes part of a text (the rest stays as context), in visual order, into <paramref name="into"/> (cleared first).</summary>
+    public void Shape(string text, int start, int length, bool rightToLeft, string? language, List<ShapedGlyph> into)
     {
-        using var buffer = new Buffer();
+        into.Clear();
+        var buffer = _buffer ??= new Buffer();
+        buffer.ClearContents();
         buffer.AddUtf16(text, start, length);
         buffer.GuessSegmentProperties();
         buffer.Direction = rightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
         if (!string.IsNullOrEmpty(language))
         {
-            buffer.Language = new Language(language);
+            var languages = _languages ??= [];
+            if (!languages.TryGetValue(language, out var handle))
+            {
+                handle = new Language(language);
+                languages[language] = handle;
+            }
+
+            buffer.Language = handle;
         }
 
         _font.Shape(buffer);
         var infos = buffer.GetGlyphInfoSpan();
         var positions = buffer.GetGlyphPositionSpan();
-        var result = new ShapedGlyph[infos.Length];
         for (int i = 0; i < infos.Length; i++)
         {
-            result[i] = new ShapedGlyph(infos[i].Codepoint, (int)infos[i].Cluster, positions[i].XAdvance, positions[i].XOffset, positions[i].YOffset);
+            into.Add(new ShapedGlyph(infos[i].Codepoint, (int)infos[i].Cluster, positions[i].XAdvance, positions[i].XOffset, positions[i].YOffset));
         }
-
-        return result;
     }
 
     /// <summary>Coverage of a glyph at a pixel size (the em square's height in pixels).</summary>

@@ -7,12 +7,48 @@ namespace Tovarin.Engine.Text;
 /// between ideographs (inside a word only when the word alone is too wide), bidirectional order
 /// per line, and horizontal alignment within a width.
 /// </summary>
+/// <remarks>
+/// Its working lists are kept from one layout to the next, so laying out again allocates nothing
+/// once they have grown: one instance serves one thread, one layout at a time.
+/// </remarks>
 public sealed class TextLayout(FontSet fonts)
 {
-    /// <summary>Lays out at a size in pixels per em; a finite <paramref name="wrapWidth"/> wraps lines.</summary>
-    public TextLayoutResult Layout(StyledText text, float pixelSize, float wrapWidth, HorizontalAlignment alignment, float alignWidth, float lineSpacing = 1f, string? language = null)
+    [ThreadStatic]
+    private static TextLayout? _shared;
+
+    private readonly List<(int Start, int End)> _lines = [];
+    private readonly List<(int From, float Width)> _placedLines = [];
+    private readonly List<TextRun> _runs = [];
+    private readonly List<ShapedGlyph> _shaped = [];
+    private int[] _faces = [];
+    private float[] _advances = [];
+    private int[] _levels = [];
+    private BidiClass[] _classes = [];
+    private int[] _runLevels = [];
+    private int[] _order = [];
+
+    /// <summary>This thread's layout over a font set, made once and reused.</summary>
+    public static TextLayout For(FontSet fonts)
     {
-        var lines = new List<(int Start, int End)>();
+        if (_shared?.Fonts != fonts)
+        {
+            _shared = new TextLayout(fonts);
+        }
+
+        return _shared;
+    }
+
+    public FontSet Fonts => fonts;
+
+    /// <summary>Lays out at a size in pixels per em; a finite <paramref name="wrapWidth"/> wraps lines.</summary>
+    public TextLayoutResult Layout(StyledText text, float pixelSize, float wrapWidth, HorizontalAlignment alignment, float alignWidth, float lineSpacing = 1f, string? language = null) =>
+        Layout(text, pixelSize, wrapWidth, alignment, alignWidth, lineSpacing, language, new TextLayoutResult());
+
+    /// <summary>As <see cref="Layout(StyledText, float, float, HorizontalAlignment, float, float, string?)"/>, filling <paramref name="into"/> again.</summary>
+    public TextLayoutResult Layout(StyledText text, float pixelSize, float wrapWidth, HorizontalAlignment alignment, float alignWidth, float lineSpacing, string? language, TextLayoutResult into)
+    {
+        var lines = _lines;
+        lines.Clear();
         var faces = AssignFaces(text.Text);
         int paragraphStart = 0;
         string s = text.Text;
@@ -27,8 +63,10 @@ public sealed class TextLayout(FontSet fonts)
 
         var primary = fonts.Primary;
         float em = 1f / primary.UnitsPerEm;
-        var glyphs = new List<PlacedGlyph>();
-        var placedLines = new List<(int From, float Width)>();
+        var glyphs = into.Editable;
+        glyphs.Clear();
+        var placedLines = _placedLines;
+        placedLines.Clear();
         float baseline = 0f;
         float height = 0f;
         float widest = 0f;
@@ -61,7 +99,8 @@ public sealed class TextLayout(FontSet fonts)
             }
         }
 
-        return new TextLayoutResult(glyphs, lines.Count, widest, height);
+        into.Set(lines.Count, widest, height);
+        return into;
     }
 
     private static float MaxScale(StyledText text, int start, int end)
@@ -75,9 +114,19 @@ public sealed class TextLayout(FontSet fonts)
         return scale <= 0f ? 1f : scale;
     }
 
+    private static T[] Room<T>(ref T[] scratch, int length)
+    {
+        if (scratch.Length < length)
+        {
+            scratch = new T[Math.Max(length, scratch.Length * 2)];
+        }
+
+        return scratch;
+    }
+
     private int[] AssignFaces(string s)
     {
-        var faces = new int[s.Length];
+        var faces = Room(ref _faces, s.Length);
         for (int i = 0; i < s.Length; i++)
         {
             char c = s[i];
@@ -106,7 +155,8 @@ public sealed class TextLayout(FontSet fonts)
 
     private List<TextRun> Runs(StyledText text, int[] faces, int start, int end, int[]? levels)
     {
-        var runs = new List<TextRun>();
+        var runs = _runs;
+        runs.Clear();
         int runStart = start;
         for (int i = start + 1; i <= end; i++)
         {
@@ -127,14 +177,15 @@ public sealed class TextLayout(FontSet fonts)
     // Advance in pixels of every character, from shaping the paragraph in logical order.
     private float[] Advances(StyledText text, int[] faces, int start, int end, float pixelSize, string? language)
     {
-        var advances = new float[end - start];
-        bool rtl = Bidi.IsRightToLeft(text.Text.Substring(start, end - start));
-        var levels = Bidi.Levels(text.Text, start, end - start, rtl);
+        var advances = Room(ref _advances, end - start);
+        Array.Clear(advances, 0, end - start);
+        var levels = LevelsOf(text.Text, start, end);
         foreach (var run in Runs(text, faces, start, end, levels))
         {
             var face = fonts.Face(run.FaceIndex, run.Style.Bold);
             float unit = pixelSize * run.Style.Scale / face.UnitsPerEm;
-            foreach (var g in face.Shape(text.Text, run.Start, run.Length, (run.Level & 1) == 1, language))
+            face.Shape(text.Text, run.Start, run.Length, (run.Level & 1) == 1, language, _shaped);
+            foreach (var g in _shaped)
             {
                 if (g.Cluster >= start && g.Cluster < end)
                 {
@@ -251,18 +302,25 @@ public sealed class TextLayout(FontSet fonts)
             return 0f;
         }
 
-        bool rtl = Bidi.IsRightToLeft(text.Text.Substring(start, end - start));
-        var levels = Bidi.Levels(text.Text, start, end - start, rtl);
+        var levels = LevelsOf(text.Text, start, end);
         var runs = Runs(text, faces, start, end, levels);
-        var order = Bidi.VisualOrder(runs.Select(r => r.Level).ToArray());
-        float pen = 0f;
-        foreach (int index in order)
+        var runLevels = Room(ref _runLevels, runs.Count);
+        for (int r = 0; r < runs.Count; r++)
         {
-            var run = runs[index];
+            runLevels[r] = runs[r].Level;
+        }
+
+        var order = Room(ref _order, runs.Count);
+        Bidi.VisualOrder(runLevels.AsSpan(0, runs.Count), order);
+        float pen = 0f;
+        for (int o = 0; o < runs.Count; o++)
+        {
+            var run = runs[order[o]];
             var face = fonts.Face(run.FaceIndex, run.Style.Bold);
             int size = Math.Max(1, (int)MathF.Round(pixelSize * run.Style.Scale));
             float unit = pixelSize * run.Style.Scale / face.UnitsPerEm;
-            foreach (var g in face.Shape(text.Text, run.Start, run.Length, (run.Level & 1) == 1, language))
+            face.Shape(text.Text, run.Start, run.Length, (run.Level & 1) == 1, language, _shaped);
+            foreach (var g in _shaped)
             {
                 var style = text.Styles[Math.Clamp(g.Cluster, start, end - 1)];
                 glyphs.Add(new PlacedGlyph(face, g.Glyph, size, pen + (g.OffsetX * unit), baseline - (g.OffsetY * unit), style.Color, style.OwnColor));
@@ -271,5 +329,15 @@ public sealed class TextLayout(FontSet fonts)
         }
 
         return pen;
+    }
+
+    // The bidirectional level of every unit of text[start..end], indexed from start; valid until the next call.
+    private int[] LevelsOf(string text, int start, int end)
+    {
+        int length = end - start;
+        bool rtl = Bidi.IsRightToLeft(text.AsSpan(start, length));
+        var levels = Room(ref _levels, length);
+        Bidi.Levels(text, start, rtl, levels.AsSpan(0, length), Room(ref _classes, length));
+        return levels;
     }
 }

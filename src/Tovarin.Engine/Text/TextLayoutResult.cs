@@ -1,14 +1,37 @@
 namespace Tovarin.Engine.Text;
 
 /// <summary>Laid-out text: glyphs in drawing order, its line count and its size in pixels.</summary>
-public sealed class TextLayoutResult(IReadOnlyList<PlacedGlyph> glyphs, int lines, float width, float height)
+public sealed class TextLayoutResult
 {
-    public IReadOnlyList<PlacedGlyph> Glyphs { get; } = glyphs;
+    private readonly List<PlacedGlyph> _glyphs;
 
-    public int Lines { get; } = lines;
+    public TextLayoutResult(IReadOnlyList<PlacedGlyph> glyphs, int lines, float width, float height)
+    {
+        _glyphs = [.. glyphs];
+        Set(lines, width, height);
+    }
+
+    /// <summary>An empty result for <see cref="TextLayout"/> to fill again and again.</summary>
+    internal TextLayoutResult()
+    {
+        _glyphs = [];
+    }
+
+    public IReadOnlyList<PlacedGlyph> Glyphs => _glyphs;
+
+    public int Lines { get; private set; }
 
     /// <summary>Width of the widest line.</summary>
-    public float Width { get; } = width;
+    public float Width { get; private set; }
 
-    public float Height { get; } = height;
+    public float Height { get; private set; }
+
+    internal List<PlacedGlyph> Editable => _glyphs;
+
+    internal void Set(int lines, float width, float height)
+    {
+        Lines = lines;
+        Width = width;
+        Height = height;
+    }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tovarin.Engine.Ui;
 
 /// <summary>One pointer gesture as the UI saw it, in screen pixels with the origin at the bottom left.</summary>
-public sealed class PointerEventData
+public readonly struct PointerEventData
 {
     public PointerEventData(Vector2 pressPosition, Vector2 position, Vector2 delta = default)
     {

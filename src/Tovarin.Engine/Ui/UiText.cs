@@ -24,6 +24,11 @@ public sealed class UiText : Graphic
     private int _builtFonts = -1;
     private float _builtScale = float.NaN;
     private TextLayoutResult? _layout;
+
+    // Kept and filled again: a text laid out anew (new words, a new size while it scales) leaves no garbage.
+    private TextLayoutResult? _measured;
+    private StyledText? _styled;
+    private int _styledSettings = -1;
     private int[] _quadGlyphs = [];
     private int _settings;
     private PreferredSize _unwrapped;
@@ -97,7 +102,7 @@ public sealed class UiText : Graphic
         ref var cached = ref float.IsFinite(width) ? ref _wrapped : ref _unwrapped;
         if (!cached.Matches(_settings, Fonts.Version, width))
         {
-            var layout = LayoutAt(width, float.PositiveInfinity, 1f);
+            var layout = LayoutAt(width, float.PositiveInfinity, 1f, _measured ??= new TextLayoutResult());
             cached = new PreferredSize(true, _settings, Fonts.Version, width, new Vector2(layout.Width, layout.Height));
         }
 
@@ -109,9 +114,9 @@ public sealed class UiText : Graphic
         float scale = PixelScale();
         _builtScale = scale;
         _builtFonts = Fonts.Version;
-        _layout = LayoutAt(_wrap ? rect.Z : float.PositiveInfinity, rect.Z, scale);
+        _layout = LayoutAt(_wrap ? rect.Z : float.PositiveInfinity, rect.Z, scale, _layout ?? new TextLayoutResult());
         LineCount = _layout.Lines;
-        _quadGlyphs = TextMeshBuilder.Build(mesh, _layout, GlyphAtlas.Shared, rect, _verticalAlignment, scale, Color, InheritedAlpha);
+        _quadGlyphs = TextMeshBuilder.Build(mesh, _layout, GlyphAtlas.Shared, rect, _verticalAlignment, scale, Color, InheritedAlpha, _quadGlyphs);
 
         // Read after building: filling the atlas may have started it over.
         _builtAtlas = GlyphAtlas.Shared.Version;
@@ -129,15 +134,18 @@ public sealed class UiText : Graphic
         mesh.MarkChanged();
     }
 
-    private TextLayoutResult LayoutAt(float wrapWidth, float alignWidth, float scale)
+    private TextLayoutResult LayoutAt(float wrapWidth, float alignWidth, float scale, TextLayoutResult into)
     {
         LayoutPasses++;
+        if (_styled == null || _styledSettings != _settings)
+        {
+            // Colour is left out of the layout: the text's own colour goes on at tinting.
+            var style = new TextStyle(Color32.White, _bold, 1f);
+            _styled = _richText ? RichTextMarkup.Parse(_text, style, _fontSize) : StyledText.Plain(_text, style);
+            _styledSettings = _settings;
+        }
 
-        // Colour is left out of the layout: the text's own colour goes on at tinting.
-        var style = new TextStyle(Color32.White, _bold, 1f);
-        var styled = _richText ? RichTextMarkup.Parse(_text, style, _fontSize) : StyledText.Plain(_text, style);
-        var fonts = Fonts.Default;
-        return new TextLayout(fonts).Layout(styled, _fontSize * scale, wrapWidth * scale, _alignment, alignWidth * scale, _lineSpacing, Fonts.Language);
+        return TextLayout.For(Fonts.Default).Layout(_styled, _fontSize * scale, wrapWidth * scale, _alignment, alignWidth * scale, _lineSpacing, Fonts.Language, into);
     }
 
     private float PixelScale()

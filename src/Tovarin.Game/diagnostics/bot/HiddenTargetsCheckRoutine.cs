@@ -139,23 +139,30 @@ public static partial class HiddenTargetsCheckRoutine
         int y = Pixel(yMin);
         int width = Pixel(xMax) - x;
         int height = Pixel(yMax) - y;
+        if (width <= 0 || height <= 0)
+        {
+            // Too small to cover a pixel's centre: nothing to count, so the share is not a number.
+            return new CheckResult(measure.Model, item, float.NaN, [], [], [], (0, 0));
+        }
+
         var transform = item.Transform;
         var start = transform.LocalPosition;
         var renderer = item.GetComponent<Renderer>();
         bool shown = renderer?.Enabled ?? false;
         Color32[] actual, visible, hidden;
+        using var window = measure.Window(x, y, width, height);
         try
         {
-            actual = measure.Read(x, y, width, height);
+            actual = measure.Read();
             transform.LocalPosition = start with { Z = start.Z - NearerBy };
-            visible = measure.Read(x, y, width, height);
+            visible = measure.Read();
             transform.LocalPosition = start;
             if (renderer != null)
             {
                 renderer.Enabled = false;
             }
 
-            hidden = measure.Read(x, y, width, height);
+            hidden = measure.Read();
         }
         finally
         {
@@ -177,20 +184,48 @@ public static partial class HiddenTargetsCheckRoutine
         string.Format(CultureInfo.InvariantCulture, "(x:{0:0.00}, y:{1:0.00}, width:{2:0.00}, height:{3:0.00})", x, y, width, height);
 
     /// <summary>The measuring camera and its texture for one check.</summary>
+    /// <remarks>
+    /// The texture only fixes the pixel grid the rectangles are measured in: each item is drawn into
+    /// a target of its own rectangle's size through the matching slice of the projection, so every
+    /// render and read covers that rectangle alone and the rest of the level is culled.
+    /// </remarks>
     private sealed class Measure(string model, Camera camera, RenderTexture texture)
     {
+        private RenderTexture? _slice;
+
         public string Model { get; } = model;
 
         public Camera Camera { get; } = camera;
 
         public RenderTexture Texture { get; } = texture;
 
-        /// <summary>Renders the camera now and reads a rectangle as opaque pixels, rows from the top down.</summary>
-        public Color32[] Read(int x, int y, int width, int height)
+        /// <summary>Points the camera at one rectangle of the texture's grid until the result is disposed.</summary>
+        public IDisposable Window(int x, int y, int width, int height)
+        {
+            float w = Texture.Width;
+            float h = Texture.Height;
+            var full = Camera.ProjectionMatrix;
+
+            // Clip space is scaled and shifted so the rectangle fills it; its pixel centres then fall
+            // where they fall in the whole texture.
+            float centreX = ((x + (width * 0.5f)) / w * 2f) - 1f;
+            float centreY = ((y + (height * 0.5f)) / h * 2f) - 1f;
+            var slice = Matrix4x4.CreateTranslation(-centreX, -centreY, 0f) * Matrix4x4.CreateScale(w / width, h / height, 1f);
+            _slice = new RenderTexture(width, height, Texture.DepthBits);
+            Camera.TargetTexture = _slice;
+            Camera.ProjectionMatrix = full * slice;
+            return new Restore(this);
+        }
+
+        /// <summary>Renders the camera now and reads its rectangle as opaque pixels, rows from the top down.</summary>
+        public Color32[] Read()
         {
             var host = Camera.Host;
+            var target = _slice ?? Texture;
             host.Rendering.RenderCamera(host.Graphics, Camera);
-            var rgba = host.Graphics.ReadPixels(Texture, x, y, width, height);
+            var rgba = host.Graphics.ReadPixels(target);
+            int width = target.Width;
+            int height = target.Height;
             var pixels = new Color32[width * height];
             for (int row = 0; row < height; row++)
             {
@@ -203,6 +238,17 @@ public static partial class HiddenTargetsCheckRoutine
             }
 
             return pixels;
+        }
+
+        private sealed class Restore(Measure measure) : IDisposable
+        {
+            public void Dispose()
+            {
+                measure.Camera.ResetProjectionMatrix();
+                measure.Camera.TargetTexture = measure.Texture;
+                measure._slice?.Dispose();
+                measure._slice = null;
+            }
         }
     }
 }

@@ -18,6 +18,9 @@ namespace Tovarin.Scripts.Gameplay.Systems;
 public sealed class LevelPointerSystem : IBattleSystem
 {
     private readonly Action _onFrame;
+
+    // Kept between frames: a list made per moving frame is garbage at every camera step.
+    private readonly List<ItemGameComponent> _candidates = [];
     private Vector3 _prevCameraPosition;
 
     public LevelPointerSystem()
@@ -78,8 +81,10 @@ public sealed class LevelPointerSystem : IBattleSystem
         return (camera.X * camera.X) + (camera.Y * camera.Y) < quarter * quarter;
     }
 
-    private static bool SomeItemVisible(List<ItemGameComponent>? items, Margin margin)
+    private bool SomeItemVisible(List<ItemGameComponent>? items, Margin margin)
     {
+        var candidates = _candidates;
+        candidates.Clear();
         if (items == null)
         {
             return false;
@@ -90,7 +95,6 @@ public sealed class LevelPointerSystem : IBattleSystem
         var half = new Vector3(rect.Size / 2f, 500f);
         var boxMin = new Vector3(centre, 0f) - half;
         var boxMax = new Vector3(centre, 0f) + half;
-        List<ItemGameComponent>? candidates = null;
         foreach (var item in items)
         {
             var p = item.Transform.Position;
@@ -102,11 +106,11 @@ public sealed class LevelPointerSystem : IBattleSystem
             var (min, max) = item.WorldBounds;
             if (min.X <= boxMax.X && max.X >= boxMin.X && min.Y <= boxMax.Y && max.Y >= boxMin.Y && min.Z <= boxMax.Z && max.Z >= boxMin.Z)
             {
-                (candidates ??= []).Add(item);
+                candidates.Add(item);
             }
         }
 
-        if (candidates == null)
+        if (candidates.Count == 0)
         {
             return false;
         }
