@@ -15,9 +15,10 @@ public sealed class MainLineBuildTests(ItemContentFixture content) : IDisposable
     public void Dispose() => Directory.Delete(_temp, recursive: true);
 
     [Fact]
-    public void The_committed_levels_stars_and_configurations_are_what_the_sources_build()
+    public void The_committed_levels_stars_and_configurations_are_what_the_sources_build_over_places_within_their_bounds()
     {
-        MainLineBuildStep.Build(content.ContentRoot, _temp, content.Items);
+        var (_, _, scenes) = MainLineBuildStep.Build(content.ContentRoot, _temp, content.Items);
+        Assert.Empty(scenes.Faults());
 
         string shipped = Path.Combine(content.ContentRoot, "Resources");
         foreach (string folder in new[] { MainLineBuildStep.LevelsFolder, MainLineBuildStep.StarsFolder, EventContentBuild.CardsFolder, EventContentBuild.EventsFolder, "Textures/" + EventPictures.Folder, "Textures/" + BonusBannerPictures.Folder })

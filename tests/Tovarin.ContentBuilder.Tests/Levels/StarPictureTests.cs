@@ -1,5 +1,6 @@
 using Tovarin.ContentBuilder.Authoring;
 using Tovarin.ContentBuilder.Geometry;
+using Tovarin.ContentBuilder.Items;
 using Tovarin.ContentBuilder.Levels;
 using Tovarin.ContentBuilder.Stars;
 using Tovarin.ContentBuilder.Tests.Items;
@@ -39,6 +40,24 @@ public sealed class StarPictureTests(ItemContentFixture content)
         // Composed, not loose: some pair comes within a small gap, and the picture stays within a few item sizes.
         Assert.Contains(Enumerable.Range(0, shapes.Count).SelectMany(i => Enumerable.Range(i + 1, shapes.Count - i - 1).Select(j => OutlineDistance.Signed(shapes[i], shapes[j]))), d => d < 0.1);
         Assert.All(picture, p => Assert.InRange(p.Position.Length(), 0f, 4f));
+    }
+
+    [Theory]
+    [InlineData("ring")]
+    [InlineData("heap")]
+    [InlineData("spiral")]
+    public void A_star_of_thirty_four_levels_gives_every_item_a_size_it_can_be_seen_at_and_keeps_them_apart(string layout)
+    {
+        var sources = content.Items.Where(i => i.Kind == ItemKind.Item).Take(34).ToList();
+
+        var picture = StarPicture.Compose(new StarRecipe { Id = "star_t", Layout = layout, Seed = 3 }, sources);
+
+        Assert.Equal(34, picture.Count);
+        Assert.All(picture, p => Assert.InRange(p.Size, 0.5f * picture.Max(q => q.Size), float.MaxValue));
+        Assert.All(picture, p => Assert.True(float.IsFinite(p.Position.X) && float.IsFinite(p.Position.Y), layout + ": " + p.Key));
+        var shapes = picture.Select(p => p.WorldShape()).ToList();
+        Assert.All(Enumerable.Range(0, shapes.Count).SelectMany(i => Enumerable.Range(i + 1, shapes.Count - i - 1).Select(j => (i, j))), pair =>
+            Assert.True(OutlineDistance.Signed(shapes[pair.i], shapes[pair.j]) >= -0.06, layout + ": " + picture[pair.i].Key + " covers " + picture[pair.j].Key));
     }
 
     [Fact]

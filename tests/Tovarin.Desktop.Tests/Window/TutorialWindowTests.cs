@@ -117,10 +117,11 @@ public sealed class TutorialWindowTests
         });
     }
 
+    // The key, the crown and the starfish levels, where every star stands in the base line.
     [SkippableTheory]
     [InlineData(27)]
-    [InlineData(33)]
-    [InlineData(42)]
+    [InlineData(60)]
+    [InlineData(96)]
     public void On_a_later_super_zoom_level_the_tiny_targets_left_are_marked_to_zoom_to_and_to_move_to(int level)
     {
         // Every tutorial of the levels before it seen, the super-zoom one on the first such level; every star in the base line.

@@ -121,7 +121,9 @@ public sealed class BotRunTests : IDisposable
 
             Assert.Equal(levels, Data.Player.CurrentLevel.Value - first);
             Assert.Equal(0, failures);
-            Assert.InRange(afterLast, afterFirst * 0.9, afterFirst * 1.1);
+            // A tenth of the heap over the forty-two levels the line first had, per level, however long the line grows.
+            double perLevel = (afterLast - afterFirst) / (double)(levels - 1);
+            Assert.InRange(perLevel, -afterFirst * 0.1 / 42, afterFirst * 0.1 / 42);
         }
         finally
         {

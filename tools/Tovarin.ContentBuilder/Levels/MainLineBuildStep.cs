@@ -8,6 +8,7 @@ using Tovarin.ContentBuilder.Validation;
 using Tovarin.Scripts.Content.Authoring;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Stars;
+using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Gameplay.Config;
 using Path = System.IO.Path;
@@ -30,12 +31,20 @@ internal static class MainLineBuildStep
     public static int Run(string contentRoot, string? reviewFolder = null)
     {
         var items = ItemsBuildStep.BuildAll(contentRoot);
-        var (levels, stars) = Build(contentRoot, Path.Combine(contentRoot, "Resources"), items, reviewFolder);
+        var (levels, stars, scenes) = Build(contentRoot, Path.Combine(contentRoot, "Resources"), items, reviewFolder);
         Console.WriteLine($"main line: {levels} levels, {stars} stars");
-        return 0;
+        Console.WriteLine("scenes: " + scenes);
+        var faults = scenes.Faults();
+        foreach (var fault in faults)
+        {
+            Console.Error.WriteLine("content error: scenes: " + fault);
+        }
+
+        return faults.Count == 0 ? 0 : 1;
     }
 
-    public static (int Levels, int Stars) Build(string contentRoot, string resourcesOut, IReadOnlyList<BuiltItem> items, string? reviewFolder = null)
+    /// <returns>The counts built and how the levels spread over their places, for the caller to hold against the bounds.</returns>
+    public static (int Levels, int Stars, SceneStatistics Scenes) Build(string contentRoot, string resourcesOut, IReadOnlyList<BuiltItem> items, string? reviewFolder = null)
     {
         if (reviewFolder != null)
         {
@@ -49,6 +58,7 @@ internal static class MainLineBuildStep
 
         string levelsOut = Fresh(Path.Combine(resourcesOut, LevelsFolder));
         var index = new FullLevelsData();
+        var shown = new List<(LevelRecipe, SceneCoverage)>();
         foreach (var recipe in sources.Levels)
         {
             names.Check(recipe);
@@ -62,6 +72,7 @@ internal static class MainLineBuildStep
             File.WriteAllBytes(Path.Combine(levelsOut, recipe.FileName + ".bytes"), file);
 
             Console.WriteLine(recipe.Id + ": " + level.Coverage);
+            shown.Add((recipe, level.Coverage));
             index.Levels.Add(IndexRecord(level, sources.Editor));
             if (reviewFolder != null)
             {
@@ -105,7 +116,7 @@ internal static class MainLineBuildStep
         WriteText(Path.Combine(configs, "ItemsConfig.json"), ShippedConfigs.ItemsConfig(items));
         WriteText(Path.Combine(configs, "LevelsConfig.json"), ShippedConfigs.LevelsConfig(sources.Levels.Select(l => (l.Id, l.FileName))));
         WriteText(Path.Combine(configs, "StarsConfig.json"), ShippedConfigs.StarsConfig(sources.Stars.Select(s => s.Id)));
-        return (index.Levels.Count, lines.Stars.Count);
+        return (index.Levels.Count, lines.Stars.Count, SceneStatistics.Measure(shown, sources.Scenes, sources.Stars, new OrvakGameConfig()));
     }
 
     /// <summary>A square that holds the whole picture with a margin.</summary>

@@ -65,7 +65,9 @@ internal static class StarPicture
     {
         int row = 0;
         int first = 0;
-        int width = n >= 6 ? 3 : 2;
+
+        // A big star widens its base, so that the rows above it still shrink to one.
+        int width = n >= 6 ? Math.Max(3, Base(n - 1)) : 2;
         while (i >= first + Math.Max(width - row, 1))
         {
             first += Math.Max(width - row, 1);
@@ -76,6 +78,18 @@ internal static class StarPicture
         int left = Math.Min(inRow, n - first);
         float x = (i - first) - ((left - 1) / 2f);
         return (new Vector2(x * 1.1f, (row * 0.95f) - 0.9f), Lean(random), 1f - (0.05f * row));
+    }
+
+    /// <summary>The fewest places in the bottom row of a heap of rows one shorter each that holds the count.</summary>
+    private static int Base(int count)
+    {
+        int width = 1;
+        while (width * (width + 1) / 2 < count)
+        {
+            width++;
+        }
+
+        return width;
     }
 
     /// <summary>Along the lower half of a circle, the middle lowest, each item turned with the curve.</summary>
@@ -97,8 +111,13 @@ internal static class StarPicture
     private static (Vector2, float, float) Spiral(int i, int n)
     {
         float angle = (90f + (i * 137.5f)) * MathF.PI / 180f;
-        float radius = MathF.Sqrt(i / (float)n) * 1.2f;
-        return (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, -i * 8f, 1.15f - (0.06f * i));
+        // A long star shrinks its items over its whole length, down to two thirds, and winds on
+        // outwards from a first item off the middle, so that no item reaches a size of nothing and
+        // the middle does not pack tighter than the rim.
+        bool small = n <= 7;
+        float radius = MathF.Sqrt((small ? i : i + 0.6f) / (float)(small ? n : 7)) * 1.2f;
+        float size = 1.15f - ((small ? 0.06f : 0.4f / (n - 1)) * i);
+        return (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius, -i * 8f, size);
     }
 
     private static bool Readable(IReadOnlyList<PlacedItem> items)

@@ -9,7 +9,7 @@ namespace Tovarin.Game.Tests.Content.Bonus;
 /// <summary>The remote values the game ships in place of the publisher's server, against the shipped levels.</summary>
 public sealed class ShippedBonusLineTests : IDisposable
 {
-    private static readonly string[] ShippedKeys = ["bl_enable", "bl_line"];
+    private static readonly string[] ShippedKeys = ["bl_enable", "bl_line", "levels_completed_exclude"];
 
     private readonly ShippedMainLine _content = new();
 

@@ -1,6 +1,8 @@
+using Tovarin.Engine.Core;
 using Tovarin.Game.Tests.Flow;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Content.Daily;
+using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow.ModeSetup;
@@ -16,17 +18,56 @@ public sealed class ShippedDailyPoolsTests
         using var run = new GameSceneRun();
         run.Host.ManualClock!.Set(new DateTime(2026, 7, 1, 12, 0, 0, DateTimeKind.Local));
         run.StartUp();
+        var first = Service.DailyChallenges.GetMonthState(0).StartDate;
+        Assert.Equal(new DateTime(2026, 1, 1), first);
+
+        var days = PlayEveryDay(first, first.AddMonths(6));
+
+        // Levels come back once the free part of the pools is used up, the least recently played first;
+        // super-zoom levels never enter a pool.
+        Assert.True(days.SelectMany(d => d.Levels).Distinct().Count() >= 15, days.SelectMany(d => d.Levels).Distinct().Count() + " distinct levels");
+    }
+
+    [Fact]
+    public void A_year_of_days_with_the_shipped_remote_values_never_brings_a_level_back_within_thirty_days_nor_runs_a_pool_dry()
+    {
+        using var run = new GameSceneRun();
+        run.Host.ManualClock!.Set(new DateTime(2027, 1, 15, 12, 0, 0, DateTimeKind.Local));
+        run.StartUp(new OrvakStartupSettings { Mode = OrvakMode.Sdk, ShippedRemoteConfig = true });
+        var first = Service.DailyChallenges.GetMonthState(0).StartDate;
+        using var log = new LogCapture();
+
+        var days = PlayEveryDay(first, first.AddYears(1));
+
+        Assert.Equal(365, days.Count);
+        Assert.DoesNotContain(log.Messages, m => m.StartsWith("LevelPool:", StringComparison.Ordinal));
+        var lastPlayed = new Dictionary<string, DateTime>(StringComparer.Ordinal);
+        foreach (var (day, levels) in days)
+        {
+            foreach (var id in levels)
+            {
+                if (lastPlayed.TryGetValue(id, out var before))
+                {
+                    Assert.True((day - before).TotalDays > 30, id + " played on " + before.ToString("yyyy-MM-dd") + " and again on " + day.ToString("yyyy-MM-dd"));
+                }
+
+                lastPlayed[id] = day;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Each day as the calendar and the challenge steps play it: start, then per level the level's
+    /// hand-out, its id and a win; every level shipped, in the pool of its difficulty and new that day.
+    /// </summary>
+    private static List<(DateTime Day, List<string> Levels)> PlayEveryDay(DateTime first, DateTime end)
+    {
         var daily = Service.DailyChallenges;
         var levels = Service.Levels;
         var pools = Service.Get<LevelsPoolService>();
         bool timerMode = Data.RemoteConfig.dc_mode == 2;
-        var first = daily.GetMonthState(0).StartDate;
-        Assert.Equal(new DateTime(2026, 1, 1), first);
-
-        // Each day as the calendar and the challenge steps play it: start, then per level the
-        // level's hand-out, its id and a win.
-        var distinct = new HashSet<string>();
-        for (var day = first; day < first.AddMonths(6); day = day.AddDays(1))
+        var days = new List<(DateTime, List<string>)>();
+        for (var day = first; day < end; day = day.AddDays(1))
         {
             daily.StartChallengeLevel(day);
             var played = new List<string>();
@@ -48,11 +89,9 @@ public sealed class ShippedDailyPoolsTests
 
             Assert.Equal(DailyChallengeDayState.Complete, daily.TryGetDayState(day)!.State);
             Assert.Equal(played.Count, played.Distinct().Count());
-            distinct.UnionWith(played);
+            days.Add((day, played));
         }
 
-        // Levels come back once the free part of the pools is used up, the least recently played first;
-        // super-zoom levels never enter a pool.
-        Assert.True(distinct.Count >= 15, distinct.Count + " distinct levels");
+        return days;
     }
 }

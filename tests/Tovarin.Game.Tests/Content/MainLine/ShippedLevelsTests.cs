@@ -30,7 +30,7 @@ public sealed class ShippedLevelsTests : IDisposable
     [Fact]
     public void Every_level_loads_spawns_and_fills_the_battle_state_without_a_message()
     {
-        Assert.InRange(_content.Index.Levels.Count, 35, 60);
+        Assert.InRange(_content.Index.Levels.Count, 100, 200);
         foreach (var record in _content.Index.Levels)
         {
             using var log = new LogCapture();

@@ -19,14 +19,14 @@ public sealed class ShippedStarsTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Fact]
-    public void The_remote_defaults_find_seven_stars_of_five_to_seven_levels_without_a_message()
+    public void The_remote_defaults_find_seven_stars_of_five_levels_or_more_without_a_message()
     {
         using var log = new LogCapture();
         var stars = _content.StartStars();
 
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
         Assert.Equal(StarIds, stars.AllStarIds.Order());
-        Assert.All(StarIds, id => Assert.InRange(stars.GetLevelsByStar(id).Count, 5, 7));
+        Assert.All(StarIds, id => Assert.InRange(stars.GetLevelsByStar(id).Count, 5, 40));
         Assert.Equal("star_001", stars.FirstStarId);
     }
 
