@@ -36,7 +36,7 @@ public sealed class OrvakStandIn
         GameConfig = LoadGameConfig(host, config, Path.Combine(data, RemoteConfigFileName));
         Analytics = new StandInJsonLog(host, Path.Combine(data, AnalyticsFileName));
         CrashLog = new StandInJsonLog(host, Path.Combine(data, CrashReportFileName));
-        Ads = new StandInAds(host, Analytics);
+        Ads = new StandInAds(host, Analytics, () => GameConfig.interstitial_min_interval);
         Segment = Math.Max(0, config.overrideAnalyticSegment);
         RuntimeInfo = new OrvakRuntimeInfo(host.Application.Version, "00000000-0000-0000-0000-000000000000");
     }
