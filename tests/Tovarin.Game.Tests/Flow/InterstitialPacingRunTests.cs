@@ -1,7 +1,3 @@
-using System.Text.Json;
-using Tovarin.Game.Tests.Gameplay.Systems;
-using Tovarin.Scripts.Core.Sdk;
-using Tovarin.Scripts.Core.Sdk.StandIn;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
@@ -40,14 +36,7 @@ public sealed class InterstitialPacingRunTests : IDisposable
     public void Interstitials_closer_than_the_remote_interval_are_refused_and_the_flow_goes_on(string key, float waitOnWinScreen, string[] shown, string[] paced)
     {
         var host = _run.Host;
-        string remote = Path.Combine(host.Application.PersistentDataPath, "pacing.json");
-        Directory.CreateDirectory(host.Application.PersistentDataPath);
-        File.WriteAllText(remote, "{ " + key + " \"rate_app_after_level\": 0 }");
-        _run.StartUp(new OrvakStartupSettings { Mode = OrvakMode.Sdk, RemoteConfigPath = remote });
-        RestPastAds();
-        Data.Battle.Hidden.CurrentLevel.SetStarLevel(Data.Player.CurrentLevel.Value);
-        Service.Sequence.StartSequence(SequenceType.StartBattle);
-        RestPastAds();
+        _run.StartLevelWithStandIn("{ " + key + " \"rate_app_after_level\": 0 }");
 
         for (int level = 0; level < 2; level++)
         {
@@ -57,50 +46,15 @@ public sealed class InterstitialPacingRunTests : IDisposable
                 Data.Battle.Hidden.Events.RaiseClickItem(new ClickTarget(Data.Battle.Hidden.TargetItems[0], ClickType.Target));
             }
 
-            RestPastAds();
+            _run.RestPastAds();
             Assert.True(Data.UiState.WinScreenActive.Value);
             host.Step((int)(waitOnWinScreen / host.FixedDelta));
             Service.Sequence.StartSequence(SequenceType.MoveToNextRound);
-            RestPastAds();
+            _run.RestPastAds();
         }
 
         Assert.True(Data.Battle.IsActive.Value);
-        Assert.Equal(shown, Places("interstitial_shown"));
-        Assert.Equal(paced, Places("interstitial_paced"));
-    }
-
-    /// <summary>Steps until the flow rests, closing each interstitial with a tap on its close button once it shows.</summary>
-    private void RestPastAds()
-    {
-        var host = _run.Host;
-        for (int i = 0; i < 3000 && Service.Sequence.IsRunning; i++)
-        {
-            if (Orvak.StandIn?.Ads.Overlay is { AdKind: StandInAdOverlay.Kind.Interstitial, CanClose: true } ad)
-            {
-                host.TapScreen(ad.CloseScreenCentre);
-            }
-            else
-            {
-                host.Step();
-            }
-        }
-
-        Assert.False(Service.Sequence.IsRunning, "the flow did not come to rest");
-    }
-
-    private List<string> Places(string analyticsEvent)
-    {
-        string file = Path.Combine(_run.Host.Application.PersistentDataPath, OrvakStandIn.AnalyticsFileName);
-        var places = new List<string>();
-        foreach (string line in File.ReadAllLines(file))
-        {
-            using var json = JsonDocument.Parse(line);
-            if (json.RootElement.GetProperty("event").GetString() == analyticsEvent)
-            {
-                places.Add(json.RootElement.GetProperty("place").GetString()!);
-            }
-        }
-
-        return places;
+        Assert.Equal(shown, _run.AnalyticsPlaces("interstitial_shown"));
+        Assert.Equal(paced, _run.AnalyticsPlaces("interstitial_paced"));
     }
 }
