@@ -19,6 +19,9 @@ namespace Tovarin.Scripts.Gameplay.Systems;
 /// </summary>
 public sealed partial class CameraSystem : IBattleSystem
 {
+    /// <summary>Share of the furthest zoom from which, at the latest, the pan room narrows towards the scene.</summary>
+    private const float NarrowingFrom = 0.8f;
+
     private readonly Func<Camera, ITouchCamera> _attach;
     private ITouchCamera? _touchCamera;
     private (int Width, int Height) _prevScreenSize;
@@ -138,16 +141,15 @@ public sealed partial class CameraSystem : IBattleSystem
         controller.ApplyBoundaries();
     }
 
-    /// <summary>0 at the start zoom and closer in, 1 at the furthest zoom out.</summary>
+    /// <summary>
+    /// 0 at the start zoom and closer in, 1 at the furthest zoom out. A portrait level starts fully
+    /// out: there the room narrows over the last stretch of the zoom range, so the view slides back
+    /// over the scene as it zooms out instead of snapping there at the end.
+    /// </summary>
     private static float ZoomedOutShare(float zoom, float maxZoom)
     {
-        float start = MathF.Min(LevelCameraUtils.GetInitialLevelZoom(), maxZoom);
-        if (maxZoom - start <= 1e-4f)
-        {
-            return zoom >= maxZoom - 1e-4f ? 1f : 0f;
-        }
-
-        return Math.Clamp((zoom - start) / (maxZoom - start), 0f, 1f);
+        float start = MathF.Min(LevelCameraUtils.GetInitialLevelZoom(), maxZoom * NarrowingFrom);
+        return maxZoom - start <= 1e-4f ? 1f : Math.Clamp((zoom - start) / (maxZoom - start), 0f, 1f);
     }
 
     private void OnScreenCheck()
