@@ -12,6 +12,7 @@ public sealed class ShippedResourcesTests : IDisposable
     public static readonly string[] HandAuthored =
     [
         "remote_defaults.json",
+        "Help/support.html",
         .. In("Configs", "BonusLevelsConfig", "CameraConfig", "CardsConfig", "DailyChallengesConfig", "DebugItemsConfig", "EffectsConfig",
             "EventsConfig", "HintsConfig", "ItemsLayerConfig", "ParallaxConfig", "ParticlesConfig", "PoolConfig", "TutorialConfig", "UiTemplates"),
         .. In("Materials/Items", "ItemDisabled"),

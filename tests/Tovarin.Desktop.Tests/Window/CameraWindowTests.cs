@@ -17,8 +17,8 @@ using Path = System.IO.Path;
 namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>
-/// The largest shipped level at its start frame over its background, then a scripted drag and
-/// wheel turns through the window's input pipeline move and zoom the camera. The pictures stay
+/// The largest shipped level at its start frame over its background, then scripted wheel turns
+/// and a drag through the window's input pipeline zoom and move the camera. The pictures stay
 /// in <see cref="LevelScreenshotTests.ShotFolder"/> for a person to look at.
 /// </summary>
 public sealed class CameraWindowTests
@@ -65,25 +65,30 @@ public sealed class CameraWindowTests
         string after = Path.Combine(LevelScreenshotTests.ShotFolder, "camera-after.png");
         session.Window.Run(new WindowRun { MaxFrames = 3, FixedDeltaTime = 1f / 60f, ScreenshotPath = before });
 
-        // Drag up and to the left from the middle, hold still so no momentum is left, release; then two wheel notches at the upper left.
-        input.MoveTo(270f, 480f);
-        input.Press();
+        // Two wheel notches at the upper left, then a drag up and to the left from the middle, held
+        // still so no momentum is left, and a release. Zoomed in first: the whole-level start view
+        // keeps over the scene and has little room to pan.
         int frame = 0;
         void Script()
         {
             frame++;
-            if (frame <= 10)
-            {
-                input.MoveTo(270f - (12f * frame), 480f + (15f * frame));
-            }
-            else if (frame == 20)
-            {
-                input.Release();
-            }
-            else if (frame == 22 || frame == 24)
+            if (frame == 2 || frame == 4)
             {
                 input.MoveTo(150f, 700f);
                 input.Scroll(1f);
+            }
+            else if (frame == 10)
+            {
+                input.MoveTo(270f, 480f);
+                input.Press();
+            }
+            else if (frame > 10 && frame <= 20)
+            {
+                input.MoveTo(270f - (12f * (frame - 10)), 480f + (15f * (frame - 10)));
+            }
+            else if (frame == 30)
+            {
+                input.Release();
             }
         }
 

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Numerics;
 using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Core.Services;
@@ -8,6 +9,7 @@ using Tovarin.Scripts.Flow;
 using Tovarin.Game.Tests.Gameplay.Systems;
 using Tovarin.Scripts.Gameplay.Systems;
 using Tovarin.Scripts.Core.Sdk;
+using Tovarin.Scripts.Core.Sdk.StandIn;
 using Tovarin.Tests.Shared;
 
 namespace Tovarin.Game.Tests.Flow;
@@ -34,6 +36,57 @@ internal sealed class GameSceneRun : IDisposable
 
     /// <summary>Every flow event ends in a resting state with no sequence held.</summary>
     public void Rest() => Host.RunUntil(() => !Service.Sequence.IsRunning, maxFrames: 600);
+
+    /// <summary>
+    /// From start-up with the SDK stand-in, its remote values given as JSON, into the player's
+    /// current level as the home screen's play button starts it.
+    /// </summary>
+    public void StartLevelWithStandIn(string remoteJson)
+    {
+        string remote = Path.Combine(Host.Application.PersistentDataPath, "remote_values.json");
+        Directory.CreateDirectory(Host.Application.PersistentDataPath);
+        File.WriteAllText(remote, remoteJson);
+        StartUp(new OrvakStartupSettings { Mode = OrvakMode.Sdk, RemoteConfigPath = remote });
+        RestPastAds();
+        Data.Battle.Hidden.CurrentLevel.SetStarLevel(Data.Player.CurrentLevel.Value);
+        Service.Sequence.StartSequence(SequenceType.StartBattle);
+        RestPastAds();
+        Assert.True(Data.Battle.IsActive.Value);
+    }
+
+    /// <summary>The places of the stand-in's analytics lines of one event, in order.</summary>
+    public List<string> AnalyticsPlaces(string analyticsEvent)
+    {
+        var places = new List<string>();
+        foreach (string line in File.ReadAllLines(Path.Combine(Host.Application.PersistentDataPath, OrvakStandIn.AnalyticsFileName)))
+        {
+            using var json = JsonDocument.Parse(line);
+            if (json.RootElement.GetProperty("event").GetString() == analyticsEvent)
+            {
+                places.Add(json.RootElement.GetProperty("place").GetString()!);
+            }
+        }
+
+        return places;
+    }
+
+    /// <summary>Steps until the flow rests, closing each stand-in interstitial with a tap on its close button once it shows.</summary>
+    public void RestPastAds()
+    {
+        for (int i = 0; i < 3000 && Service.Sequence.IsRunning; i++)
+        {
+            if (Orvak.StandIn?.Ads.Overlay is { AdKind: StandInAdOverlay.Kind.Interstitial, CanClose: true } ad)
+            {
+                Host.TapScreen(ad.CloseScreenCentre);
+            }
+            else
+            {
+                Host.Step();
+            }
+        }
+
+        Assert.False(Service.Sequence.IsRunning, "the flow did not come to rest");
+    }
 
     /// <summary>A flow event as the screens and the battle request it, run until the flow rests.</summary>
     public void Request(SequenceType type)

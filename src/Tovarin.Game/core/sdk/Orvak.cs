@@ -75,7 +75,7 @@ public static class Orvak
 
     public static string OpenSupportPage(string extra)
     {
-        _sdk?.Analytics.Write("support_page", ("extra", extra));
+        _sdk?.OpenSupportPage(extra);
         return string.Empty;
     }
 

@@ -274,4 +274,8 @@ public sealed partial class OrvakGameConfig
     // seconds
     [RemoteRange(0, 3600)]
     public float zoom_tutor_next_target_wait_time = 3.0f;
+
+    // seconds of play the SDK leaves between two interstitials; it refuses one asked for sooner
+    [RemoteRange(0, 3600)]
+    public float interstitial_min_interval = 60.0f;
 }

@@ -10,6 +10,8 @@ public sealed class BonusIconToStarElement : ILevelSequenceElement
 {
     private float _startZoom;
     private float _finishZoom;
+    private Vector2 _startCameraPosition;
+    private Vector2 _finishCameraPosition;
     private ItemImageComponent? _icon;
     private StarGameComponent? _leftStar;
 
@@ -24,7 +26,7 @@ public sealed class BonusIconToStarElement : ILevelSequenceElement
             // The bonus level could not be set up: no icon to fade, the star of the progress comes back as it is.
             hidden.CurrentStarData.Star?.EnableRotation(true);
             TransitionScene.SetBackgroundLerp(0f);
-            TransitionScene.Zoom = TransitionScene.Effects.StarDefaultZoom;
+            (TransitionScene.Zoom, TransitionScene.CameraPosition) = TransitionScene.StarView();
             Finished?.Invoke();
             return;
         }
@@ -42,7 +44,8 @@ public sealed class BonusIconToStarElement : ILevelSequenceElement
         root.LocalRotation = Quaternion.Identity;
         root.LocalScale = Vector3.One;
         _startZoom = TransitionScene.Zoom;
-        _finishZoom = TransitionScene.Effects.StarDefaultZoom;
+        _startCameraPosition = TransitionScene.CameraPosition;
+        (_finishZoom, _finishCameraPosition) = TransitionScene.StarView();
         TransitionScene.Tween(TransitionScene.Effects.TransitionExitToStarTime, OnUpdateZoomToStar, OnEnd);
     }
 
@@ -50,7 +53,7 @@ public sealed class BonusIconToStarElement : ILevelSequenceElement
     {
         TransitionScene.SetBackgroundLerp(1f - v);
         BonusCrossFade.Apply(_icon!, Data.Battle.Hidden.CurrentStarData.LevelItems, v);
-        TransitionScene.Zoom = TransitionScene.Lerp(_startZoom, _finishZoom, v);
+        TransitionScene.MoveCamera(_startZoom, _finishZoom, _startCameraPosition, _finishCameraPosition, v);
     }
 
     private void OnEnd()

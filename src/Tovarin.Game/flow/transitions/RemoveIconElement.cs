@@ -39,7 +39,7 @@ public sealed class RemoveIconElement : ILevelSequenceElement
             hidden.LevelIconItem = null;
 
             // The next view is the whole star, not the zoom the fade ended at.
-            TransitionScene.Zoom = effects.StarDefaultZoom;
+            (TransitionScene.Zoom, TransitionScene.CameraPosition) = TransitionScene.StarView();
             Finished?.Invoke();
         });
     }

@@ -5,7 +5,7 @@ using Tovarin.Scripts.Flow.Steps;
 
 namespace Tovarin.Scripts.Flow.Transitions;
 
-/// <summary>The star of the current progress, spinning, with the camera at the star's default zoom.</summary>
+/// <summary>The star of the current progress, spinning, with the camera on the whole star.</summary>
 public sealed class ShowStarElement : InstantElement
 {
     protected override void Run(Dictionary<string, object> context)
@@ -16,9 +16,9 @@ public sealed class ShowStarElement : InstantElement
         }
 
         Data.Battle.Hidden.CurrentStarData.Star?.EnableRotation(true);
-        if (Data.Scene.Camera is { } camera)
+        if (Data.Scene.Camera != null)
         {
-            camera.OrthographicSize = Data.Configs.Effects?.StarDefaultZoom ?? 0.5f;
+            (TransitionScene.Zoom, TransitionScene.CameraPosition) = TransitionScene.StarView();
         }
     }
 }

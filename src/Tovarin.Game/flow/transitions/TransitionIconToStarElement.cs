@@ -29,9 +29,8 @@ public sealed class TransitionIconToStarElement : ILevelSequenceElement
         var centre = _stars.IsTwoStars ? -_stars.Current.Root.LocalPosition : Vector3.Zero;
         _finish = new StarPose(new Vector3(centre.X, centre.Y, _start.Position.Z), Quaternion.Identity, 1f);
         _startZoom = TransitionScene.Zoom;
-        _finishZoom = TransitionScene.Effects.StarDefaultZoom;
         _startCameraPosition = TransitionScene.CameraPosition;
-        _finishCameraPosition = Vector2.Zero;
+        (_finishZoom, _finishCameraPosition) = TransitionScene.StarView();
         TransitionScene.Tween(TransitionScene.Effects.TransitionExitToStarTime, OnUpdateMove, OnEnd);
     }
 

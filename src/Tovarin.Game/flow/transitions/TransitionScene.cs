@@ -9,6 +9,7 @@ using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Gameplay.Services;
 
 namespace Tovarin.Scripts.Flow.Transitions;
@@ -20,6 +21,9 @@ namespace Tovarin.Scripts.Flow.Transitions;
 /// </summary>
 internal static class TransitionScene
 {
+    /// <summary>Below this share of the screen height no band is kept for the star: it stays at its default view.</summary>
+    private const float MinStarBand = 0.05f;
+
     private static readonly EffectsConfig DefaultEffects = new();
 
     public static EffectsConfig Effects => Data.Configs.Effects ?? DefaultEffects;
@@ -51,6 +55,42 @@ internal static class TransitionScene
     private static Camera GameCamera => Data.Scene.Camera ?? throw new InvalidOperationException("The scene has no game camera");
 
     private static BackgroundService? Background => Service.Has<BackgroundService>() ? Service.Get<BackgroundService>() : null;
+
+    /// <summary>
+    /// The zoom and camera position on the whole star at home: the default zoom about the star,
+    /// unless its body would then reach under the home screen's title or level plate, as in a wide
+    /// window's low band between them; then zoomed out to fit that band and centred in it.
+    /// </summary>
+    public static (float Zoom, Vector2 Position) StarView()
+    {
+        var effects = Effects;
+        float zoom = effects.StarDefaultZoom;
+
+        // Laid out now: at start-up the canvas has not yet been laid out at the window's size.
+        if (Service.IsActive() && Service.Has<UiManager>())
+        {
+            Service.UiManager.Canvas?.Layout();
+        }
+
+        float height = Data.Scene.CanvasRoot is RectTransform canvas ? canvas.ComputedSize.Y : 0f;
+        if (!(height > 0f && effects.StarBodySize > 0f && zoom > 0f))
+        {
+            return (zoom, Vector2.Zero);
+        }
+
+        // Shares of the screen height, from the bottom.
+        float bottom = effects.StarClearBottom / height;
+        float top = 1f - (effects.StarClearTop / height);
+        float half = effects.StarBodySize / (4f * zoom);
+        const float Slack = 1e-3f;
+        if (top - bottom < MinStarBand || (0.5f - half >= bottom - Slack && 0.5f + half <= top + Slack))
+        {
+            return (zoom, Vector2.Zero);
+        }
+
+        zoom = MathF.Max(zoom, effects.StarBodySize / (2f * (top - bottom)));
+        return (zoom, new Vector2(0f, (0.5f - ((top + bottom) * 0.5f)) * 2f * zoom));
+    }
 
     public static void SetBackgroundLerp(float lerp) => Background?.SetLerp(lerp);
 

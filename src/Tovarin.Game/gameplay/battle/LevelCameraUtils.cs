@@ -16,27 +16,25 @@ public static class LevelCameraUtils
     /// <summary>Smallest share of the screen height left for the start frame when the paddings eat it all.</summary>
     public const float MinFrameBand = 0.1f;
 
-    /// <summary>The zoom that fits the level's start frame into the padded band of the screen.</summary>
-    public static float GetInitialLevelZoom()
-    {
-        var screen = ScreenSize();
-        float aspect = screen.X / screen.Y;
-        var (_, band) = Band(aspect);
-        var frame = Frame(out _);
-        float h = MathF.Max(frame.Y, frame.X / (aspect / band));
-        return h / band * 0.5f;
-    }
+    /// <summary>
+    /// The zoom that fits the level's start frame into the play area the screen's paddings leave;
+    /// where the entry asks for a share of the width, no further out than the frame fills that share.
+    /// </summary>
+    public static float GetInitialLevelZoom() => FittedZoom(whole: false);
+
+    /// <summary>The zoom that shows the whole start frame in the play area: the furthest out the start view needs.</summary>
+    public static float GetWholeFrameZoom() => FittedZoom(whole: true);
 
     /// <summary>The camera position for the level's start: the frame's centre, shifted by the paddings.</summary>
     public static Vector2 GetInitialLevelOffset()
     {
         var screen = ScreenSize();
-        var (entry, band) = Band(screen.X / screen.Y);
+        var area = Area(screen.X / screen.Y);
         var frame = Frame(out var center);
 
         // The fitted height uses the entry's reference aspect, not the screen's.
-        float h = MathF.Max(frame.Y, frame.X / (entry.ReferenceAspect / band));
-        return new Vector2(center.X, center.Y + ((entry.TopPadding - entry.BottomPadding) * (h / band) * 0.5f));
+        float h = FrameHeight(frame, area.Entry.ReferenceAspect * area.Width / area.Band, area.Entry.FrameWidthShare);
+        return new Vector2(center.X, center.Y + ((area.Entry.TopPadding - area.Entry.BottomPadding) * (h / area.Band) * 0.5f));
     }
 
     /// <summary>World length of a fraction of the visible height.</summary>
@@ -63,8 +61,29 @@ public static class LevelCameraUtils
         return new Vector2(Math.Max(1, screen.Width), Math.Max(1, screen.Height));
     }
 
-    /// <summary>The screen-bounds entry for an aspect and the share of the height it leaves for the frame.</summary>
-    private static (CameraConfig.ScreenBounds Entry, float Band) Band(float aspect)
+    private static float FittedZoom(bool whole)
+    {
+        var screen = ScreenSize();
+        float aspect = screen.X / screen.Y;
+        var area = Area(aspect);
+        var frame = Frame(out _);
+        float h = FrameHeight(frame, aspect * area.Width / area.Band, whole ? 0f : area.Entry.FrameWidthShare);
+        return h / area.Band * 0.5f;
+    }
+
+    /// <summary>
+    /// The visible height of the play area (of the given aspect) that holds the whole frame, or,
+    /// with a share of the width asked for, that lets the frame fill at least that share.
+    /// </summary>
+    private static float FrameHeight(Vector2 frame, float areaAspect, float widthShare)
+    {
+        float h = MathF.Max(frame.Y, frame.X / areaAspect);
+        float share = Math.Clamp(widthShare, 0f, 1f);
+        return share > 0f && frame.X > 0f ? MathF.Min(h, frame.X / (share * areaAspect)) : h;
+    }
+
+    /// <summary>The screen-bounds entry for an aspect and the shares of the height and width it leaves for the frame.</summary>
+    private static (CameraConfig.ScreenBounds Entry, float Band, float Width) Area(float aspect)
     {
         var config = Data.Configs.Camera ?? throw new InvalidOperationException("The camera configuration is not loaded");
         var entry = config.GetScreenBounds(aspect) ?? throw new InvalidOperationException("The camera configuration has no screen bounds");
@@ -77,7 +96,15 @@ public static class LevelCameraUtils
             band = MinFrameBand;
         }
 
-        return (entry, band);
+        float width = 1f - (2f * entry.SidePadding);
+        if (!(width >= MinFrameBand))
+        {
+            Log.Warning("LevelCameraUtils: side paddings " + Text(entry.SidePadding) + " for aspect " + Text(entry.ReferenceAspect)
+                + " leave no room for the level; framing it in " + Text(MinFrameBand) + " of the screen");
+            width = MinFrameBand;
+        }
+
+        return (entry, band, width);
     }
 
     /// <summary>The start frame; a level without one is framed whole, about its centre.</summary>

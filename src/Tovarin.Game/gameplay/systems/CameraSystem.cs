@@ -19,6 +19,9 @@ namespace Tovarin.Scripts.Gameplay.Systems;
 /// </summary>
 public sealed partial class CameraSystem : IBattleSystem
 {
+    /// <summary>Share of the furthest zoom from which, at the latest, the pan room narrows towards the scene.</summary>
+    private const float NarrowingFrom = 0.8f;
+
     private readonly Func<Camera, ITouchCamera> _attach;
     private ITouchCamera? _touchCamera;
     private (int Width, int Height) _prevScreenSize;
@@ -108,7 +111,8 @@ public sealed partial class CameraSystem : IBattleSystem
     {
         var controller = Controller;
         var config = Config;
-        controller.MaxZoom = MathF.Max(config.ZoomDefaultSize, LevelCameraUtils.GetInitialLevelZoom());
+        // Out to the whole frame, which a wide window's start view may cut at the top and bottom.
+        controller.MaxZoom = MathF.Max(config.ZoomDefaultSize, LevelCameraUtils.GetWholeFrameZoom());
         controller.MinZoom = Battle.OverrideMinZoom ?? config.ZoomMinSize;
         controller.OverZoomMargin = MathF.Min(controller.OverZoomMargin, controller.MinZoom * 0.5f);
     }
@@ -120,11 +124,32 @@ public sealed partial class CameraSystem : IBattleSystem
         var (w, h) = ScreenSize();
         float z = controller.CurrentZoom;
         var visible = new Vector2(2f * z * w / Math.Max(1, h), 2f * z);
-        var b = ((Battle.LevelBounds + (2f * visible * config.PanTakeaway)) * 0.5f) + (visible * config.PanOverdrag);
-        controller.BoundaryMin = -b;
-        controller.BoundaryMax = b;
+        var level = Battle.LevelBounds;
+        var b = ((level + (2f * visible * config.PanTakeaway)) * 0.5f) + (visible * config.PanOverdrag);
+
+        // Zoomed out past the start, the room narrows until, fully out, the view keeps over the
+        // scene (or the scene inside the view) about the start position, so no wheel turn or drag
+        // leaves it off centre over empty backdrop.
+        float f = ZoomedOutShare(z, controller.MaxZoom);
+        var cover = Vector2.Abs(level - visible) * 0.5f;
+        var start = LevelCameraUtils.GetInitialLevelOffset();
+        var coverMin = Vector2.Min(-cover, start);
+        var coverMax = Vector2.Max(cover, start);
+        controller.BoundaryMin = Vector2.Lerp(-b, Vector2.Max(coverMin, -b), f);
+        controller.BoundaryMax = Vector2.Lerp(b, Vector2.Min(coverMax, b), f);
         controller.OverDragMargin = visible * config.PanOverdrag;
         controller.ApplyBoundaries();
+    }
+
+    /// <summary>
+    /// 0 at the start zoom and closer in, 1 at the furthest zoom out. A portrait level starts fully
+    /// out: there the room narrows over the last stretch of the zoom range, so the view slides back
+    /// over the scene as it zooms out instead of snapping there at the end.
+    /// </summary>
+    private static float ZoomedOutShare(float zoom, float maxZoom)
+    {
+        float start = MathF.Min(LevelCameraUtils.GetInitialLevelZoom(), maxZoom * NarrowingFrom);
+        return maxZoom - start <= 1e-4f ? 1f : Math.Clamp((zoom - start) / (maxZoom - start), 0f, 1f);
     }
 
     private void OnScreenCheck()

@@ -4,6 +4,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Binds;
 using Tovarin.Scripts.Flow;
+using Tovarin.Scripts.Flow.Transitions;
 using Tovarin.Scripts.Screens.Events;
 
 namespace Tovarin.Scripts.Screens.Menu;
@@ -21,9 +22,11 @@ public sealed class MainScreen : BaseScreenController
     private ShowHideScreenAnimator? _showHideAnimator;
     private NodeBind? _logo;
     private EventBannerSubpanel? _banner;
+    private (int Width, int Height) _screenSize;
 
     public override void DeInit()
     {
+        Service.Timer.RemoveUpdateListener(RefitStar);
         if (_playAction != null)
         {
             _playAction.Triggered -= OnPlayClick;
@@ -65,6 +68,28 @@ public sealed class MainScreen : BaseScreenController
         }
 
         _showHideAnimator = new ShowHideScreenAnimator(Panel, show: true);
+        _screenSize = ScreenSize();
+        Service.Timer.AddUpdateListener(RefitStar);
+    }
+
+    private static (int Width, int Height) ScreenSize()
+    {
+        var screen = Engine.Hosting.GameHost.Running.Screen;
+        return (screen.Width, screen.Height);
+    }
+
+    /// <summary>A window resized at home frames the star afresh between the title and the level plate.</summary>
+    private void RefitStar()
+    {
+        // While a transition moves the camera it ends on the star view itself; the new size waits for it.
+        var size = ScreenSize();
+        if (size == _screenSize || Service.Sequence.IsRunning || Data.Battle.IsActive.Value || Data.Scene.Camera == null)
+        {
+            return;
+        }
+
+        _screenSize = size;
+        (TransitionScene.Zoom, TransitionScene.CameraPosition) = TransitionScene.StarView();
     }
 
     private void UpdateLogo(bool bannerVisible) => _logo?.Node?.SetActive(!bannerVisible);

@@ -102,6 +102,7 @@ public sealed class OrvakGameConfigTests
         ["zoom_tutor_enable"] = 1,
         ["zoom_tutor_next_target"] = 1,
         ["zoom_tutor_next_target_wait_time"] = 3.0f,
+        ["interstitial_min_interval"] = 60.0f,
     };
 
     public static TheoryData<string> KeyNames => [.. Defaults.Keys];

@@ -203,12 +203,59 @@ public sealed class CameraSystemTests
         fx.Host.Step(20);
         Assert.Equal(new Vector3(0f, 0f, -10f), fx.Camera.Transform.Position);
 
-        battle.HighlightedPoint = new Vector3(2f, -3f, 7f);
+        // A point the whole-level view may rest on: at the start zoom the view keeps over the scene.
+        battle.HighlightedPoint = new Vector3(2f, -0.5f, 7f);
         battle.Events.RaiseScrollToHighlightedItem();
         fx.Host.Step(20);
 
-        Assert.Equal(new Vector3(2f, -3f, -10f), fx.Camera.Transform.Position);
+        Assert.Equal(new Vector3(2f, -0.5f, -10f), fx.Camera.Transform.Position);
         Assert.Equal(zoom, Controller(fx).CurrentZoom, 4);
+        system.Stop();
+    }
+
+    [Theory]
+    [InlineData(800f, 0f, 0)] // dragged far to the right at the furthest zoom out
+    [InlineData(-300f, -600f, 0)] // dragged down and to the left
+    [InlineData(700f, 500f, 4)] // zoomed in, dragged to a corner, then wheeled out there
+    public void At_the_furthest_zoom_out_the_view_springs_back_over_the_scene(float byX, float byY, int wheelIn)
+    {
+        var (fx, system) = Started();
+        using var _ = fx;
+        var input = fx.Host.ScriptedInput;
+        var c = Controller(fx);
+        void Wheel(float notches, int times)
+        {
+            for (int i = 0; i < times; i++)
+            {
+                input.Scroll(notches);
+                fx.Host.Step();
+            }
+        }
+
+        input.MoveTo(540f, 960f);
+        Wheel(-1f, 4);
+        Wheel(1f, wheelIn);
+        fx.Host.Step(30);
+        input.Press();
+        fx.Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            input.MoveTo(540f + (byX * i / 10f), 960f + (byY * i / 10f));
+            fx.Host.Step();
+        }
+
+        fx.Host.Step(15);
+        input.Release();
+        fx.Host.Step();
+        Wheel(-1f, wheelIn + 2);
+        fx.Host.Step(120);
+
+        // The 12 x 16 level at the full 64/9 zoom sees 8 x 14.2 of it: the view stays inside the scene.
+        Assert.Equal(c.MaxZoom, c.CurrentZoom, 3);
+        var p = fx.Camera.Transform.Position;
+        float halfW = c.CurrentZoom * 1080f / 1920f;
+        Assert.InRange(p.X, -6f + halfW - 0.01f, 6f - halfW + 0.01f);
+        Assert.InRange(p.Y, -8f + c.CurrentZoom - 0.01f, 8f - c.CurrentZoom + 0.01f);
         system.Stop();
     }
 

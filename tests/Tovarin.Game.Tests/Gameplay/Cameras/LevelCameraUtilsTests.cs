@@ -37,6 +37,22 @@ public sealed class LevelCameraUtilsTests
         Assert.Equal(-2f + (0.1f * 16f * 0.5f), offset.Y, 4);
     }
 
+    [Theory]
+    [InlineData(0f, 8f, 10f, 6.25f)] // the whole frame, at its height
+    [InlineData(1f, 8f, 10f, 2.8125f)] // the width fills the play area: 8 / (16 / 9) / 0.8 / 2
+    [InlineData(0.5f, 8f, 10f, 5.625f)] // half the width at least: 9 high
+    [InlineData(1f, 20f, 5f, 7.03125f)] // a wide frame already fills the width and is shown whole
+    public void A_wide_window_fills_its_play_area_with_the_frame_s_width_as_its_entry_asks(float share, float frameW, float frameH, float zoom)
+    {
+        string config = FormattableString.Invariant(
+            $$"""{ "ScreenBounds": [ { "ScreenType": "Phone", "ReferenceAspect": 1.7778, "TopPadding": 0.1, "BottomPadding": 0.1, "SidePadding": 0.1, "FrameWidthShare": {{share}} } ] }""");
+        using var fx = new CameraFixture(config, 1920, 1080);
+        CameraFixture.Battle.FrameBounds = new Vector2(frameW, frameH);
+
+        Assert.Equal(zoom, LevelCameraUtils.GetInitialLevelZoom(), 3);
+        Assert.Equal(MathF.Max(frameH, frameW * 9f / 16f) / 0.8f * 0.5f, LevelCameraUtils.GetWholeFrameZoom(), 3);
+    }
+
     public static TheoryData<string, string?, Vector2, float> Degenerate => new()
     {
         // Paddings of 0.6 + 0.5 leave nothing: the band is held at its minimum of 0.1.
@@ -108,9 +124,18 @@ public sealed class LevelCameraUtilsTests
 
         // The reference aspect may differ a little from the screen's, hence the small slack.
         const float Slack = 0.05f;
+        Assert.True(w <= h || entry.ReferenceAspect > 1f, "a wide screen picks a landscape entry");
+        float playHalfWidth = halfWidth * (1f - (2f * entry.SidePadding));
+        if (entry.FrameWidthShare > 0f)
+        {
+            // A wide window fills the play area beside the side panels with the frame's width; its height runs on to be panned.
+            Assert.InRange(4f, (playHalfWidth * entry.FrameWidthShare) - Slack, playHalfWidth + Slack);
+            Assert.InRange(battle.FrameCenterOffset.Y, bandBottom - Slack, bandTop + Slack);
+            return;
+        }
+
         Assert.InRange(battle.FrameCenterOffset.Y - 5f, bandBottom - Slack, float.MaxValue);
         Assert.InRange(battle.FrameCenterOffset.Y + 5f, float.MinValue, bandTop + Slack);
-        Assert.InRange(4f, 0f, halfWidth + Slack);
-        Assert.True(w <= h || entry.ReferenceAspect > 1f, "a wide screen picks a landscape entry");
+        Assert.InRange(4f, 0f, playHalfWidth + Slack);
     }
 }

@@ -1,5 +1,6 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
+using Tovarin.Engine.Resources;
 
 namespace Tovarin.Scripts.Core.Sdk.StandIn;
 
@@ -17,6 +18,9 @@ public sealed class OrvakStandIn
 
     /// <summary>The publisher's remote values as the shipped game serves them without a server.</summary>
     public const string ShippedRemoteConfigResource = "remote_defaults";
+
+    /// <summary>The game's help page, shipped with its resources; the support button opens it.</summary>
+    public const string SupportPageResource = "Help/support";
 
     public const string AnalyticsFileName = "analytics.jsonl";
     public const string CrashReportFileName = "crash_report.jsonl";
@@ -36,7 +40,7 @@ public sealed class OrvakStandIn
         GameConfig = LoadGameConfig(host, config, Path.Combine(data, RemoteConfigFileName));
         Analytics = new StandInJsonLog(host, Path.Combine(data, AnalyticsFileName));
         CrashLog = new StandInJsonLog(host, Path.Combine(data, CrashReportFileName));
-        Ads = new StandInAds(host, Analytics);
+        Ads = new StandInAds(host, Analytics, () => GameConfig.interstitial_min_interval);
         Segment = Math.Max(0, config.overrideAnalyticSegment);
         RuntimeInfo = new OrvakRuntimeInfo(host.Application.Version, "00000000-0000-0000-0000-000000000000");
     }
@@ -73,6 +77,22 @@ public sealed class OrvakStandIn
     {
         ConsentRevoked = true;
         Analytics.Write("consent_revoked");
+    }
+
+    /// <summary>
+    /// Opens the help page shipped with the game in the desktop's viewer, as a local file through
+    /// the host's address check. False, with a warning, when the resources hold no such file.
+    /// </summary>
+    public bool OpenSupportPage(string extra)
+    {
+        Analytics.Write("support_page", ("extra", extra));
+        if (_host.Resources.Provider is not FileResourceProvider files || files.Resolve(SupportPageResource) is not { } page)
+        {
+            Log.Warning("Support page " + SupportPageResource + " is not shipped as a file; nothing opened");
+            return false;
+        }
+
+        return _host.OpenAddress(new Uri(page));
     }
 
     public void Shutdown() => Ads.Shutdown();

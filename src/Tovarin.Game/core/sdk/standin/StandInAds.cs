@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Ui;
 
@@ -6,7 +8,9 @@ namespace Tovarin.Scripts.Core.Sdk.StandIn;
 
 /// <summary>
 /// The stand-in's advertisements. One overlay at a time; a rewarded advertisement loads for a
-/// moment of real time after it is first asked for and is used up by a show.
+/// moment of real time after it is first asked for and is used up by a show. Interstitials are
+/// paced as an advertising network paces them: one asked for within
+/// the remote minimum interval of the last one's close is refused.
 /// </summary>
 public sealed class StandInAds
 {
@@ -21,14 +25,18 @@ public sealed class StandInAds
     private readonly GameHost _host;
     private readonly StandInJsonLog _analytics;
     private double? _rewardedLoadStarted;
+    private readonly Func<float> _interstitialMinInterval;
+    private double? _interstitialClosed;
     private bool _rewardedReady;
     private StandInAdOverlay? _overlay;
     private StandInBanner? _banner;
 
-    public StandInAds(GameHost host, StandInJsonLog analytics)
+    /// <param name="interstitialMinInterval">The remote value, read at each request: unscaled seconds from an interstitial's close before the next one is shown; 0 shows every one.</param>
+    public StandInAds(GameHost host, StandInJsonLog analytics, Func<float> interstitialMinInterval)
     {
         _host = host;
         _analytics = analytics;
+        _interstitialMinInterval = interstitialMinInterval;
     }
 
     /// <summary>Unscaled seconds a rewarded advertisement takes to load.</summary>
@@ -49,7 +57,7 @@ public sealed class StandInAds
     public float BannerScreenHeight() =>
         BannerHeight * CanvasScaler.ScaleFactor(_host.Screen.Size, BannerReferenceResolution, BannerMatchWidthOrHeight);
 
-    public bool IsInterstitialAvailable() => Overlay == null;
+    public bool IsInterstitialAvailable() => Overlay == null && PacedFor() <= 0.0;
 
     public bool IsRewardedAvailable()
     {
@@ -75,8 +83,21 @@ public sealed class StandInAds
             return false;
         }
 
+        double wait = PacedFor();
+        if (wait > 0.0)
+        {
+            // Refused, as the contract allows: the caller goes on at once and is never called back.
+            Log.Info("Stand-in interstitial paced: " + place + ", next in " + wait.ToString("0.#", CultureInfo.InvariantCulture) + " s");
+            _analytics.Write("interstitial_paced", ("place", place));
+            return false;
+        }
+
         _analytics.Write("interstitial_shown", ("place", place));
-        _overlay = StandInAdOverlay.Show(_host, StandInAdOverlay.Kind.Interstitial, place, InterstitialCloseDelay, _ => onCloseCallback?.Invoke());
+        _overlay = StandInAdOverlay.Show(_host, StandInAdOverlay.Kind.Interstitial, place, InterstitialCloseDelay, _ =>
+        {
+            _interstitialClosed = _host.Time.UnscaledTime;
+            onCloseCallback?.Invoke();
+        });
         return true;
     }
 
@@ -111,4 +132,8 @@ public sealed class StandInAds
         Overlay?.Cancel();
         HideBanner();
     }
+
+    /// <summary>Seconds until the pacing lets the next interstitial through; 0 or less when it does.</summary>
+    private double PacedFor() =>
+        _interstitialClosed is double closed ? _interstitialMinInterval() - (_host.Time.UnscaledTime - closed) : 0.0;
 }

@@ -44,6 +44,21 @@ public sealed class EffectsConfig
     [JsonInclude]
     public float StarDefaultZoom { get; private set; } = 0.5f;
 
+    /// <summary>
+    /// Canvas units the home screen's title takes at the top and its level plate at the bottom;
+    /// the star's body is kept between them.
+    /// </summary>
+    [JsonInclude]
+    public float StarClearTop { get; private set; }
+
+    /// <inheritdoc cref="StarClearTop"/>
+    [JsonInclude]
+    public float StarClearBottom { get; private set; }
+
+    /// <summary>World size of the star's body (its plate) that must stay clear of the home screen's title and plate; 0 keeps no band.</summary>
+    [JsonInclude]
+    public float StarBodySize { get; private set; }
+
     /// <summary>Camera zoom on one level icon of the star.</summary>
     [JsonInclude]
     public float StarItemZoom { get; private set; } = 12f;
