@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
+using Tovarin.Scripts.Core.Ui.Components;
 
 namespace Tovarin.Desktop.Tests.Window;
 
@@ -52,7 +53,7 @@ internal static class LayoutAudit
         {
             faults.Add(p.Path + ": " + Noun(p) + " cut by the window's edge at " + p.Ink);
         }
-        else if (!p.Ink.Within(p.Mask, Slack))
+        else if (!p.Scrolled && !p.Ink.Within(p.Mask, Slack))
         {
             faults.Add(p.Path + ": " + Noun(p) + " cut by its mask " + p.Mask + " at " + p.Ink);
         }
@@ -94,7 +95,7 @@ internal static class LayoutAudit
 
     private static string Noun(Part p) => p.Kind == Kind.Text ? "text \"" + p.Label + "\"" : "pressable";
 
-    private static void Collect(Transform node, string path, Box mask, Transform? screen, Vector2 window, List<Part> parts)
+    private static void Collect(Transform node, string path, Box mask, Transform? screen, Vector2 window, List<Part> parts, bool scrolled = false)
     {
         var so = node.SceneObject;
         if (!so.ActiveInHierarchy || node is not RectTransform rt)
@@ -130,16 +131,18 @@ internal static class LayoutAudit
         if (so.GetComponent<Mask>() is { Enabled: true } && graphic is { IsDrawn: true })
         {
             mask = mask.Clip(rect);
+            scrolled = so.GetComponent<ScrollView>() != null || node.Parent?.SceneObject.GetComponent<ScrollView>() != null;
         }
 
         for (int i = 0; i < node.ChildCount; i++)
         {
-            Collect(node.GetChild(i), path, mask, screen, window, parts);
+            Collect(node.GetChild(i), path, mask, screen, window, parts, scrolled);
         }
 
         void Add(List<Part> list, Part part)
         {
             // Scrolled out of its mask or moved off the window: not shown now.
+            part = part with { Scrolled = scrolled };
             if (part.Ink.Overlaps(part.Mask, 0f) && part.Ink.Overlaps(new Box(Vector2.Zero, window), 0f) && part.Ink.Size.X > 0f && part.Ink.Size.Y > 0f)
             {
                 list.Add(part);
@@ -197,7 +200,11 @@ internal static class LayoutAudit
         Cover,
     }
 
-    private sealed record Part(Kind Kind, string Path, Transform Node, Transform? Screen, Box Rect, Box Ink, Box Mask, string Label);
+    private sealed record Part(Kind Kind, string Path, Transform Node, Transform? Screen, Box Rect, Box Ink, Box Mask, string Label)
+    {
+        /// <summary>In a scrolling list, whose rows the player scrolls past the edge of its view.</summary>
+        public bool Scrolled { get; init; }
+    }
 
     /// <summary>A window-pixel rectangle, y up.</summary>
     private readonly record struct Box(Vector2 Min, Vector2 Max)

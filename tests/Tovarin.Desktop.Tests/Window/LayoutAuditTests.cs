@@ -4,6 +4,7 @@ using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Text;
 using Tovarin.Engine.Ui;
+using Tovarin.Scripts.Core.Ui.Components;
 
 namespace Tovarin.Desktop.Tests.Window;
 
@@ -17,6 +18,7 @@ public sealed class LayoutAuditTests
         { "text past the right edge", "cut by the window's edge" },
         { "text half out of its mask", "cut by its mask" },
         { "text scrolled wholly out of its mask", null },
+        { "row half scrolled out of a scroll view", null },
         { "button 40x20", "pressable only 40x20" },
         { "button under a later picture", "pressable under Canvas/Layer/Screen/Strip" },
         { "picture under a later button", null },
@@ -72,6 +74,13 @@ public sealed class LayoutAuditTests
                 view.AddComponent<UiImage>();
                 view.AddComponent<Mask>();
                 Text(Node("Label", view.Transform, tree.Contains("half") ? 90 : 300, 0, 100, 40), "Day 27");
+                break;
+            case "row half scrolled out of a scroll view":
+                var list = Node("List", screen.Transform, 0, 0, 200, 100);
+                list.AddComponent<UiImage>();
+                list.AddComponent<Mask>();
+                list.AddComponent<ScrollView>();
+                Text(Node("Row", list.Transform, 0, 60, 100, 40), "Trophy");
                 break;
             case "button 40x20":
                 Button(Node("Button", screen.Transform, 0, 0, 40, 20));

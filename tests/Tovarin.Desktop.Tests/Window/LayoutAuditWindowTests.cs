@@ -1,6 +1,10 @@
+using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Screens.Daily;
+using Tovarin.Scripts.Screens.Level;
 using Tovarin.Scripts.Screens.Menu;
-using Tovarin.Scripts.Screens.Popups;
+using Tovarin.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace Tovarin.Desktop.Tests.Window;
@@ -15,6 +19,8 @@ public sealed class LayoutAuditWindowTests(ITestOutputHelper output)
 {
     public static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "tovarin-layout-shots");
 
+    private const int PastStartLevels = 12;
+
     private static readonly (int Width, int Height)[] Shapes = [(540, 960), (1280, 720), (1000, 1000), (800, 600)];
 
     [SkippableTheory]
@@ -26,27 +32,81 @@ public sealed class LayoutAuditWindowTests(ITestOutputHelper output)
     {
         using var game = new GameWindow();
         var run = new Route(game, language);
+
+        // A player past the start levels of the calendar and the events: every tab is open.
+        game.Host.Settings.SetInt("Meta.CurrentLevel", PastStartLevels);
         game.Start();
         run.Until(() => MouseRun.Screen<MainScreen>() != null, 900);
         run.For(1f);
-        run.ChooseLanguage();
 
-        run.Audit("home");
-        run.Click(MouseRun.Screen<TabScreen>()!, "Content/ButtonsContainer/OptionsButton");
-        run.Until(() => MouseRun.Screen<OptionsScreen>() != null, 30);
-        run.For(0.7f);
-        run.Audit("options");
-        run.Click(MouseRun.Screen<OptionsScreen>()!, "Body/Contents/Settings/LanguageButton");
-        run.Until(() => MouseRun.Screen<LanguageSelectScreen>() != null, 30);
-        run.For(0.7f);
-        run.Audit("language");
-
-        foreach (var line in run.Faults)
+        try
         {
-            output.WriteLine(line);
+            Walk(run, language);
+        }
+        finally
+        {
+            run.Report(output);
         }
 
         Assert.True(run.Faults.Count == 0, run.Faults.Count + " layout faults in " + language + ":\n" + string.Join("\n", run.Faults.Take(40)));
+    }
+
+    // Each screen as a player reaches it; the faults found on the way are printed even when the way breaks off.
+    private static void Walk(Route run, string language)
+    {
+        // The tab tutorial leads to the event tab and its first lock before the rest of the home screen.
+        run.Press("EventModeButton");
+        run.PastIntro();
+        run.Audit("events");
+        run.Play(run.Named("Scroller").Transform.Parent!.Find("PlayButton")!.SceneObject);
+        run.Audit("event-play");
+        run.Win();
+        run.Audit("event-win");
+        run.Press("NextButton");
+        run.For(1f);
+        run.Press("HomeButton");
+
+        run.Press("OptionsButton");
+        run.Audit("options");
+        run.Press("LanguageButton");
+        run.Press("Language_" + language);
+        run.Audit("language");
+        run.Press("CloseButton");
+        run.Press("CloseButton");
+        run.Audit("home");
+
+        run.Press("CollectionsButton");
+        run.Audit("trophies");
+        run.Press("CloseButton");
+
+        run.Press("PlayButton");
+        run.Until(() => MouseRun.Screen<LevelStartScreen>() != null, 300);
+        run.For(0.5f);
+        run.Audit("level-start");
+        run.Until(() => Data.Battle.IsActive.Value && MouseRun.Screen<LevelStartScreen>() == null, 600);
+        run.For(1f);
+        run.Audit("play");
+        run.Press("PauseButton");
+        run.Audit("pause");
+        run.Press("CloseButton");
+        run.Win();
+        run.Audit("win");
+        run.Press("NextButton");
+        run.Until(() => Data.Battle.IsActive.Value && MouseRun.Screen<LevelStartScreen>() == null, 900);
+        run.For(1f);
+        run.LoseHearts();
+        run.Audit("lose");
+
+        run.Press("RestartButton");
+        run.Until(() => Data.Battle.IsActive.Value, 900);
+        run.PauseToHome();
+        run.Press("DailyChallengesButton");
+        run.PastIntro();
+        run.Audit("calendar");
+        run.Play(run.Find(MouseRun.Screen<DailyChallengesScreen>()!, "Body/Column/PlayButtonContainer/ContentObject/Button"));
+        run.Audit("daily-play");
+        run.OutOfTime();
+        run.Audit("time-up");
     }
 
     /// <summary>The player's way through the screens, with the audit at every stop.</summary>
@@ -54,27 +114,94 @@ public sealed class LayoutAuditWindowTests(ITestOutputHelper output)
     {
         public List<string> Faults { get; } = [];
 
-        /// <summary>Options, the language picker, the language's switch, and back home.</summary>
-        public void ChooseLanguage()
+        public void Report(ITestOutputHelper output)
         {
-            if (language == "en")
+            foreach (var line in Faults)
             {
-                return;
+                output.WriteLine(line);
+            }
+        }
+
+        /// <summary>Leaves a level through its pause popup's home button.</summary>
+        public void PauseToHome()
+        {
+            For(1f);
+            Press("PauseButton");
+            Press("ExitButton");
+            Until(() => Screen<MainScreen>() != null, 900);
+            For(1f);
+        }
+
+        /// <summary>Clicks the shown element of that name drawn last (a popup's over the screen below), and lets it answer.</summary>
+        public void Press(string name)
+        {
+            Until(() => ScreenElements.TryNamed(name) != null, 120);
+            Tap(ScreenElements.Centre(Named(name)));
+            For(0.8f);
+        }
+
+        /// <summary>The first opening of a tab explains it in a popup: audited, then closed with its button.</summary>
+        public void PastIntro()
+        {
+            For(0.5f);
+            if (ScreenElements.TryNamed("OkButton") != null)
+            {
+                Audit("intro-" + Faults.Count);
+                Press("OkButton");
+            }
+        }
+
+        /// <summary>Presses a play button and steps into the level.</summary>
+        public void Play(SceneObject button)
+        {
+            Tap(ScreenElements.Centre(button));
+            Until(() => Data.Battle.IsActive.Value, 900);
+            For(1.5f);
+        }
+
+        /// <summary>Wrong taps cost seconds: they run the countdown out until the time-up offer shows.</summary>
+        public void OutOfTime()
+        {
+            var hidden = Data.Battle.Hidden;
+            for (int i = 0; i < 400 && Data.Battle.IsActive.Value; i++)
+            {
+                var wrong = hidden.ActiveItems.First(item => !hidden.TargetItems.Contains(item));
+                Tap(TapAim.Aim(Data.Scene.Camera!, wrong));
+                For(0.3f);
             }
 
-            Click(Screen<TabScreen>()!, "Content/ButtonsContainer/OptionsButton");
-            Until(() => Screen<OptionsScreen>() != null, 30);
-            For(0.7f);
-            Click(Screen<OptionsScreen>()!, "Body/Contents/Settings/LanguageButton");
-            Until(() => Screen<LanguageSelectScreen>() != null, 30);
-            For(0.7f);
-            Click(Screen<LanguageSelectScreen>()!, "Body/Contents/LanguageSwitches/Language_" + language);
-            For(0.3f);
-            Click(Screen<LanguageSelectScreen>()!, "Body/Contents/CloseButton");
-            For(0.7f);
-            Click(Screen<OptionsScreen>()!, "Body/Contents/CloseButton");
-            For(0.7f);
+            Until(() => MouseRun.Screen<LoseScreen>() != null, 600);
+            For(1.5f);
         }
+
+        /// <summary>Taps the wanted items until the win screen shows.</summary>
+        public void Win()
+        {
+            for (int i = 0; i < 200 && Data.Battle.IsActive.Value; i++)
+            {
+                For(0.4f);
+                Tap(TapAim.Aim(Data.Scene.Camera!, Data.Battle.Hidden.TargetItems[0]));
+            }
+
+            Until(() => Screen<WinScreen>() != null, 600);
+            For(1.5f);
+        }
+
+        /// <summary>Taps items that are not wanted until the hearts are gone and the lose screen shows.</summary>
+        public void LoseHearts()
+        {
+            var hidden = Data.Battle.Hidden;
+            for (int i = 0; i < 20 && Data.Battle.IsActive.Value; i++)
+            {
+                For(0.5f);
+                Tap(TapAim.Aim(Data.Scene.Camera!, hidden.ActiveItems.First(item => !hidden.TargetItems.Contains(item))));
+            }
+
+            Until(() => MouseRun.Screen<LoseScreen>() != null, 600);
+            For(2f);
+        }
+
+        public SceneObject Named(string name) => ScreenElements.TryNamed(name) ?? throw new InvalidOperationException("nothing shown named " + name);
 
         /// <summary>The screens shown now, laid out at every shape, audited and pictured; back at the first shape after.</summary>
         public void Audit(string screen)
