@@ -7,9 +7,9 @@ namespace Tovarin.Desktop.Tests.Window;
 
 /// <summary>
 /// Reads the laid-out UI tree under a canvas and names what a player would trip over: a text
-/// whose letters spill out of its box, are cut by a mask or by the window's edge; a text or a
-/// pressable element partly under an opaque picture drawn after it, or two texts on top of each
-/// other; a pressable element less than <see cref="MinPressable"/> pixels on its shorter side.
+/// whose letters spill out of its box, are cut by a mask or by the window's edge, or run over the
+/// edge of a picture drawn before them; a text or a pressable element partly under an opaque
+/// picture drawn after it, or two texts on top of each other; a pressable element less than <see cref="MinPressable"/> pixels on its shorter side.
 /// Elements wholly outside the window or their mask, faded out or covered by a whole screen drawn
 /// over them are not shown and not judged.
 /// </summary>
@@ -61,6 +61,16 @@ internal static class LayoutAudit
         if (p.Kind == Kind.Pressable && MathF.Min(p.Rect.Size.X, p.Rect.Size.Y) < MinPressable - 0.01f)
         {
             faults.Add(p.Path + ": pressable only " + p.Rect.Size.X.ToString("0") + "x" + p.Rect.Size.Y.ToString("0") + " px");
+        }
+
+        // A text running over the edge of a picture drawn before it (an icon beside a label) is hard to read.
+        for (int j = 0; j < index && p.Kind == Kind.Text; j++)
+        {
+            var q = parts[j];
+            if (q.Kind == Kind.Cover && !Related(p, q) && p.Ink.Overlaps(q.Ink.Clip(q.Mask), Slack) && !p.Ink.Within(q.Ink, Slack) && !Hidden(q, parts, j))
+            {
+                faults.Add(p.Path + ": " + Noun(p) + " over the edge of " + q.Path + " (" + p.Ink + " and " + q.Ink + ")");
+            }
         }
 
         for (int j = index + 1; j < parts.Count; j++)
@@ -120,7 +130,7 @@ internal static class LayoutAudit
         }
         else if (shown && graphic is UiImage or RawImage)
         {
-            Add(parts, new Part(Kind.Cover, path, node, screen, rect, rect, mask, string.Empty));
+            Add(parts, new Part(Kind.Cover, path, node, screen, rect, ScreenBox(rt, Bounds(graphic)), mask, string.Empty));
         }
 
         if (Pressable(so))
@@ -157,9 +167,9 @@ internal static class LayoutAudit
     }
 
     // Where the letters are, in the text's own space.
-    private static Vector4 Bounds(UiText text)
+    private static Vector4 Bounds(Graphic graphic)
     {
-        var vertices = text.GetMesh().Vertices;
+        var vertices = graphic.GetMesh().Vertices;
         if (vertices.Length == 0)
         {
             return Vector4.Zero;

@@ -23,6 +23,8 @@ public sealed class LayoutAuditTests
         { "button under a later picture", "pressable under Canvas/Layer/Screen/Strip" },
         { "picture under a later button", null },
         { "two texts on each other", "under Canvas/Layer/Screen/Other" },
+        { "icon reaching into a wide text beside it", "over the edge of Canvas/Layer/Screen/Plate/Icon" },
+        { "text on a badge behind it", null },
         { "faded text under a picture", null },
         { "screen hidden by a whole screen over it", null },
     };
@@ -96,6 +98,19 @@ public sealed class LayoutAuditTests
             case "two texts on each other":
                 Text(Node("Timer", screen.Transform, 0, 0, 200, 40), "2d 03h");
                 Text(Node("Other", screen.Transform, 20, 0, 200, 40), "Ends in");
+                break;
+            case "icon reaching into a wide text beside it":
+            case "text on a badge behind it":
+                var plate = Node("Plate", screen.Transform, 0, 0, 320, 70);
+                Node("Icon", plate.Transform, -120, 0, 50, 50).AddComponent<UiImage>();
+                var label = Node("TimerText", plate.Transform, 0, 0, 300, 60);
+                Text(label, tree.StartsWith("icon", StringComparison.Ordinal) ? "12 days 23 hours 59 min" : "9");
+                if (!tree.StartsWith("icon", StringComparison.Ordinal))
+                {
+                    label.RectTransform!.AnchoredPosition = new Vector2(-120f, 0f);
+                    label.RectTransform.SizeDelta = new Vector2(50f, 50f);
+                }
+
                 break;
             case "faded text under a picture":
                 Text(Node("Label", screen.Transform, 0, 0, 200, 40), "Gone").Color = new Color32(255, 255, 255, 0);

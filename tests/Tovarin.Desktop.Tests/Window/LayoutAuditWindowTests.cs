@@ -159,18 +159,15 @@ public sealed class LayoutAuditWindowTests(ITestOutputHelper output)
             For(1.5f);
         }
 
-        /// <summary>Wrong taps cost seconds: they run the countdown out until the time-up offer shows.</summary>
+        /// <summary>The player lets the countdown run out; long frames keep the wait short.</summary>
         public void OutOfTime()
         {
-            var hidden = Data.Battle.Hidden;
-            for (int i = 0; i < 400 && Data.Battle.IsActive.Value; i++)
+            for (int i = 0; i < 3000 && Screen<LoseScreen>() == null; i++)
             {
-                var wrong = hidden.ActiveItems.First(item => !hidden.TargetItems.Contains(item));
-                Tap(TapAim.Aim(Data.Scene.Camera!, wrong));
-                For(0.3f);
+                Game.Window.StepOnce(1f / 3f);
             }
 
-            Until(() => MouseRun.Screen<LoseScreen>() != null, 600);
+            Until(() => Screen<LoseScreen>() != null, 60);
             For(1.5f);
         }
 
