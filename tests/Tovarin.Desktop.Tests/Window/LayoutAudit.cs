@@ -9,9 +9,10 @@ namespace Tovarin.Desktop.Tests.Window;
 /// Reads the laid-out UI tree under a canvas and names what a player would trip over: a text
 /// whose letters spill out of its box, are cut by a mask or by the window's edge, or run over the
 /// edge of a picture drawn before them; a text or a pressable element partly under an opaque
-/// picture drawn after it, or two texts on top of each other; a pressable element less than <see cref="MinPressable"/> pixels on its shorter side.
-/// Elements wholly outside the window or their mask, faded out or covered by a whole screen drawn
-/// over them are not shown and not judged.
+/// picture drawn after it, or two texts on top of each other; a picture cut by a mask; a pressable
+/// element less than <see cref="MinPressable"/> pixels on its shorter side. Elements wholly
+/// outside the window or their mask, faded out or covered by a whole screen drawn over them are
+/// not shown and not judged.
 /// </summary>
 internal static class LayoutAudit
 {
@@ -31,8 +32,19 @@ internal static class LayoutAudit
         for (int i = 0; i < parts.Count; i++)
         {
             var p = parts[i];
-            if (p.Kind == Kind.Cover || Hidden(p, parts, i))
+            if (Hidden(p, parts, i))
             {
+                continue;
+            }
+
+            // A picture may bleed past the window (a backdrop does), but one cut by a mask shows a hard edge.
+            if (p.Kind == Kind.Cover)
+            {
+                if (!p.Scrolled && !p.Ink.Within(p.Mask, Slack))
+                {
+                    faults.Add(p.Path + ": picture cut by its mask " + p.Mask + " at " + p.Ink);
+                }
+
                 continue;
             }
 

@@ -19,6 +19,7 @@ public sealed class LayoutAuditTests
         { "text half out of its mask", "cut by its mask" },
         { "text scrolled wholly out of its mask", null },
         { "row half scrolled out of a scroll view", null },
+        { "selection ring past its page's mask", "picture cut by its mask" },
         { "button 40x20", "pressable only 40x20" },
         { "button under a later picture", "pressable under Canvas/Layer/Screen/Strip" },
         { "picture under a later button", null },
@@ -83,6 +84,12 @@ public sealed class LayoutAuditTests
                 list.AddComponent<Mask>();
                 list.AddComponent<ScrollView>();
                 Text(Node("Row", list.Transform, 0, 60, 100, 40), "Trophy");
+                break;
+            case "selection ring past its page's mask":
+                var page = Node("Page", screen.Transform, 0, 0, 300, 300);
+                page.AddComponent<UiImage>();
+                page.AddComponent<Mask>();
+                Node("Ring", page.Transform, -140, 0, 40, 40).AddComponent<UiImage>();
                 break;
             case "button 40x20":
                 Button(Node("Button", screen.Transform, 0, 0, 40, 20));

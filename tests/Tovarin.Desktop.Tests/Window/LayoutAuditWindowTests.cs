@@ -33,8 +33,10 @@ public sealed class LayoutAuditWindowTests(ITestOutputHelper output)
         using var game = new GameWindow();
         var run = new Route(game, language);
 
-        // A player past the start levels of the calendar and the events: every tab is open.
+        // A player past the start levels of the calendar and the events, every tab open, with a
+        // two-digit count of hints.
         game.Host.Settings.SetInt("Meta.CurrentLevel", PastStartLevels);
+        game.Host.Settings.SetInt("Battle.HiddenBattle.HiddenBattleHints.ProjectorsCount", 99);
         game.Start();
         run.Until(() => MouseRun.Screen<MainScreen>() != null, 900);
         run.For(1f);
@@ -103,6 +105,11 @@ public sealed class LayoutAuditWindowTests(ITestOutputHelper output)
         run.Press("DailyChallengesButton");
         run.PastIntro();
         run.Audit("calendar");
+
+        // The ring of a day in the first column reaches past the month's page.
+        run.Tap(ScreenElements.Centre(DailyCalendarWindowTests.FirstColumnDay(MouseRun.Screen<DailyChallengesScreen>()!)));
+        run.For(0.5f);
+        run.Audit("calendar-day");
         run.Play(run.Find(MouseRun.Screen<DailyChallengesScreen>()!, "Body/Column/PlayButtonContainer/ContentObject/Button"));
         run.Audit("daily-play");
         run.OutOfTime();
@@ -206,7 +213,7 @@ public sealed class LayoutAuditWindowTests(ITestOutputHelper output)
             foreach (var (w, h) in Shapes)
             {
                 Game.Window.Resize(w, h);
-                For(0.3f);
+                For(0.1f);
                 string shape = w + "x" + h;
                 foreach (var fault in LayoutAudit.Check(Service.UiManager.Canvas!, new(w, h)))
                 {
@@ -217,7 +224,7 @@ public sealed class LayoutAuditWindowTests(ITestOutputHelper output)
             }
 
             Game.Window.Resize(Shapes[0].Width, Shapes[0].Height);
-            For(0.3f);
+            For(0.1f);
         }
     }
 }
