@@ -27,7 +27,7 @@ internal static class LayoutAudit
     {
         canvas.Layout();
         var parts = new List<Part>();
-        Collect(canvas.Transform, string.Empty, new Box(Vector2.Zero, window), null, window, parts);
+        Collect(canvas.Transform, string.Empty, Box.Everywhere, null, window, parts);
         var faults = new List<string>();
         for (int i = 0; i < parts.Count; i++)
         {
@@ -61,7 +61,7 @@ internal static class LayoutAudit
             faults.Add(p.Path + ": text overflows its box " + p.Rect + " with " + p.Ink + " (\"" + p.Label + "\")");
         }
 
-        if (!p.Ink.Within(new Box(Vector2.Zero, window), Slack))
+        if (!p.Ink.Clip(p.Mask).Within(new Box(Vector2.Zero, window), Slack))
         {
             faults.Add(p.Path + ": " + Noun(p) + " cut by the window's edge at " + p.Ink);
         }
@@ -231,6 +231,9 @@ internal static class LayoutAudit
     /// <summary>A window-pixel rectangle, y up.</summary>
     private readonly record struct Box(Vector2 Min, Vector2 Max)
     {
+        /// <summary>No mask: the whole plane.</summary>
+        public static Box Everywhere { get; } = new(new Vector2(float.MinValue), new Vector2(float.MaxValue));
+
         public Vector2 Size => Max - Min;
 
         public bool Within(Box outer, float slack) =>

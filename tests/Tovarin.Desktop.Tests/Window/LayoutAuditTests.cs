@@ -20,6 +20,7 @@ public sealed class LayoutAuditTests
         { "text scrolled wholly out of its mask", null },
         { "row half scrolled out of a scroll view", null },
         { "selection ring past its page's mask", "picture cut by its mask" },
+        { "backdrop bleeding past the window", null },
         { "button 40x20", "pressable only 40x20" },
         { "button under a later picture", "pressable under Canvas/Layer/Screen/Strip" },
         { "picture under a later button", null },
@@ -90,6 +91,9 @@ public sealed class LayoutAuditTests
                 page.AddComponent<UiImage>();
                 page.AddComponent<Mask>();
                 Node("Ring", page.Transform, -140, 0, 40, 40).AddComponent<UiImage>();
+                break;
+            case "backdrop bleeding past the window":
+                Node("Bar", screen.Transform, 0, -170, 430, 90).AddComponent<UiImage>();
                 break;
             case "button 40x20":
                 Button(Node("Button", screen.Transform, 0, 0, 40, 20));
