@@ -37,10 +37,10 @@ internal static class LayoutAudit
                 continue;
             }
 
-            // A picture may bleed past the window (a backdrop does), but one cut by a mask shows a hard edge.
+            // A backdrop may bleed past the window or fill its mask, but a picture the mask cuts shows a hard edge.
             if (p.Kind == Kind.Cover)
             {
-                if (!p.Scrolled && !p.Ink.Within(p.Mask, Slack))
+                if (!p.Scrolled && !p.Ink.Within(p.Mask, Slack) && !p.Mask.Within(p.Ink, Slack))
                 {
                     faults.Add(p.Path + ": picture cut by its mask " + p.Mask + " at " + p.Ink);
                 }
@@ -75,8 +75,9 @@ internal static class LayoutAudit
             faults.Add(p.Path + ": pressable only " + p.Rect.Size.X.ToString("0") + "x" + p.Rect.Size.Y.ToString("0") + " px");
         }
 
-        // A text running over the edge of a picture drawn before it (an icon beside a label) is hard to read.
-        for (int j = 0; j < index && p.Kind == Kind.Text; j++)
+        // A text running over the edge of a picture drawn before it (an icon beside a label) is hard
+        // to read; what lies under the text's own backdrop (a badge's disc) is hidden by it.
+        for (int j = Backdrop(p, parts, index) + 1; j < index && p.Kind == Kind.Text; j++)
         {
             var q = parts[j];
             if (q.Kind == Kind.Cover && !Related(p, q) && p.Ink.Overlaps(q.Ink.Clip(q.Mask), Slack) && !p.Ink.Within(q.Ink, Slack) && !Hidden(q, parts, j))
@@ -94,6 +95,21 @@ internal static class LayoutAudit
                 faults.Add(p.Path + ": " + Noun(p) + " under " + q.Path + " (" + p.Ink + " and " + q.Ink + ")");
             }
         }
+    }
+
+    // The last picture before the element that holds it and lies under all of it.
+    private static int Backdrop(Part p, List<Part> parts, int index)
+    {
+        for (int j = index - 1; j >= 0; j--)
+        {
+            var q = parts[j];
+            if (q.Kind == Kind.Cover && p.Node.IsChildOf(q.Node) && p.Ink.Within(q.Ink, Slack))
+            {
+                return j;
+            }
+        }
+
+        return -1;
     }
 
     // A cover drawn later over the whole element from another screen hides it: that screen is not shown.

@@ -21,12 +21,14 @@ public sealed class LayoutAuditTests
         { "row half scrolled out of a scroll view", null },
         { "selection ring past its page's mask", "picture cut by its mask" },
         { "backdrop bleeding past the window", null },
+        { "curtain filling its mask", null },
         { "button 40x20", "pressable only 40x20" },
         { "button under a later picture", "pressable under Canvas/Layer/Screen/Strip" },
         { "picture under a later button", null },
         { "two texts on each other", "under Canvas/Layer/Screen/Other" },
         { "icon reaching into a wide text beside it", "over the edge of Canvas/Layer/Screen/Plate/Icon" },
         { "text on a badge behind it", null },
+        { "count on its own disc at an icon's corner", null },
         { "faded text under a picture", null },
         { "screen hidden by a whole screen over it", null },
     };
@@ -92,6 +94,12 @@ public sealed class LayoutAuditTests
                 page.AddComponent<Mask>();
                 Node("Ring", page.Transform, -140, 0, 40, 40).AddComponent<UiImage>();
                 break;
+            case "curtain filling its mask":
+                var stencil = Node("Stencil", screen.Transform, 0, 0, 400, 400);
+                stencil.AddComponent<UiImage>();
+                stencil.AddComponent<Mask>();
+                Node("Curtain", stencil.Transform, 100, 0, 4000, 4000).AddComponent<UiImage>();
+                break;
             case "backdrop bleeding past the window":
                 Node("Bar", screen.Transform, 0, -170, 430, 90).AddComponent<UiImage>();
                 break;
@@ -122,6 +130,12 @@ public sealed class LayoutAuditTests
                     label.RectTransform.SizeDelta = new Vector2(50f, 50f);
                 }
 
+                break;
+            case "count on its own disc at an icon's corner":
+                Node("Icon", screen.Transform, 0, 0, 100, 100).AddComponent<UiImage>();
+                var disc = Node("Counter", screen.Transform, 50, 50, 50, 50);
+                disc.AddComponent<UiImage>();
+                Text(Node("CounterText", disc.Transform, 0, 0, 50, 50), "99");
                 break;
             case "faded text under a picture":
                 Text(Node("Label", screen.Transform, 0, 0, 200, 40), "Gone").Color = new Color32(255, 255, 255, 0);
