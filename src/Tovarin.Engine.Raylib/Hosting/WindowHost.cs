@@ -90,6 +90,21 @@ public sealed class WindowHost : ISteppedHost, IDisposable
         }
     }
 
+    /// <summary>Resizes the window and steps until the game sees the new size (a few frames at the most).</summary>
+    public void Resize(int width, int height)
+    {
+        _window.Resize(width, height);
+        for (int i = 0; i < 30 && (_window.Width != width || _window.Height != height); i++)
+        {
+            StepOnce();
+        }
+
+        if (_window.Width != width || _window.Height != height)
+        {
+            throw new InvalidOperationException("the window stayed at " + _window.Width + "x" + _window.Height + " instead of " + width + "x" + height);
+        }
+    }
+
     /// <summary>Runs, draws and presents one frame of <paramref name="delta"/> seconds (the fixed delta by default).</summary>
     public void StepOnce(float? delta = null)
     {

@@ -51,6 +51,14 @@ public sealed class RaylibWindow : IWindow, IDisposable
 
     public bool CloseRequested => RaylibApi.WindowShouldClose();
 
+    /// <summary>Asks for a new client size, as a player dragging the window's edge would; the size shows from the next frame.</summary>
+    public void Resize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        RaylibApi.SetWindowSize(width, height);
+    }
+
     /// <summary>Caps the frame rate; zero or less runs as fast as the machine allows.</summary>
     public void SetTargetFrameRate(int fps) => RaylibApi.SetTargetFPS(Math.Max(0, fps));
 

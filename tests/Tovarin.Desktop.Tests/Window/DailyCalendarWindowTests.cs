@@ -73,6 +73,15 @@ public sealed class DailyCalendarWindowTests
 
     private static SceneObject Find(BaseScreenController screen, string path) => ScreenElements.Find(screen, path);
 
+    /// <summary>The cell of the latest open day of the shown month in the grid's first column.</summary>
+    internal static SceneObject FirstColumnDay(DailyChallengesScreen screen)
+    {
+        int page = screen.CurrentPage;
+        var month = screen.Months[page].State;
+        var day = month.Days.Last(d => d.State == DailyChallengeDayState.Open && (month.EmptyDaysAtStart + d.DayOfMonth - 1) % 7 == 0);
+        return CellOf(screen, page, day.DayOfMonth);
+    }
+
     private static SceneObject CellOf(DailyChallengesScreen screen, int page, int day)
     {
         var grid = Find(screen, "Body/Column/Scroller/MonthContainer").Transform.GetChild(page);

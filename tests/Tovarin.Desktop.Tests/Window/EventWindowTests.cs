@@ -103,31 +103,7 @@ public sealed class EventWindowTests
 
     private static SceneObject Named(string name) => TryNamed(name) ?? throw new InvalidOperationException("nothing shown named " + name);
 
-    // The last one drawn wins: a popup's button over the screen under it.
-    private static SceneObject? TryNamed(string name)
-    {
-        SceneObject? found = null;
-        void Walk(Transform t)
-        {
-            if (!t.SceneObject.ActiveInHierarchy)
-            {
-                return;
-            }
-
-            if (t.SceneObject.Name == name)
-            {
-                found = t.SceneObject;
-            }
-
-            for (int i = 0; i < t.ChildCount; i++)
-            {
-                Walk(t.GetChild(i));
-            }
-        }
-
-        Walk(Service.UiManager.Canvas!.Transform);
-        return found;
-    }
+    private static SceneObject? TryNamed(string name) => ScreenElements.TryNamed(name);
 
     private static void WinByClicks(GameWindow game)
     {

@@ -25,4 +25,30 @@ internal static class ScreenElements
         var s = ui.UiCamera!.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
         return new Vector2(s.X, s.Y);
     }
+
+    /// <summary>The shown element of that name drawn last: a popup's button over the screen under it.</summary>
+    public static SceneObject? TryNamed(string name)
+    {
+        SceneObject? found = null;
+        void Walk(Transform t)
+        {
+            if (!t.SceneObject.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (t.SceneObject.Name == name)
+            {
+                found = t.SceneObject;
+            }
+
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                Walk(t.GetChild(i));
+            }
+        }
+
+        Walk(Service.UiManager.Canvas!.Transform);
+        return found;
+    }
 }

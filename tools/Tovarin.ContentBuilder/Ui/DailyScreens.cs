@@ -44,13 +44,17 @@ internal static class DailyScreens
     private static UiTemplate Calendar()
     {
         var monthProto = new UiNode("MonthProto").Bind("MonthProto").At(0f, 0.5f, GridWidth, GridHeight, 0f, 0f, 0f, 0.5f);
-        var months = new UiNode("MonthContainer").Bind("MonthContainer").At(0f, 0.5f, GridWidth, GridHeight, 0f, 0f, 0f, 0.5f)
+        // The mask reaches past the grid by the selection ring's margin, so the ring of a day at the
+        // grid's edge shows whole; a page is still the grid's width, and the months' spacing keeps
+        // the next month out of that margin.
+        const float ringRoom = 16f;
+        var months = new UiNode("MonthContainer").Bind("MonthContainer").At(ringRoom / (GridWidth + (2f * ringRoom)), 0.5f, GridWidth, GridHeight, 0f, 0f, 0f, 0.5f)
             .With("HorizontalLayoutGroup", new JsonObject { ["Spacing"] = 80f });
-        var scroller = new UiNode("Scroller").Bind("Scroller").At(0.5f, 0.5f, GridWidth, GridHeight, 0f, -120f)
+        var scroller = new UiNode("Scroller").Bind("Scroller").At(0.5f, 0.5f, GridWidth + (2f * ringRoom), GridHeight + (2f * ringRoom), 0f, -120f)
             .With("UiImage", new JsonObject { ["Color"] = Colour(Clear), ["RaycastTarget"] = true })
             .With("Mask")
-            .With("PagedScroll", new JsonObject { ["ContentPath"] = "MonthContainer" })
-            .Add(months);
+            .With("PagedScroll", new JsonObject { ["ContentPath"] = "MonthContainer", ["ViewportPath"] = "Page" })
+            .Add(new UiNode("Page").At(0.5f, 0.5f, GridWidth, GridHeight), months);
 
         var nameProto = Label("MonthNameProto", "UI.January", HeadingSize, Ink, bold: true).Bind("MonthNameProto").At(0f, 0.5f, 640f, 110f, 0f, 0f, 0f, 0.5f)
             .With("LocaleComponent", new JsonObject { ["Id"] = "UI.January" });

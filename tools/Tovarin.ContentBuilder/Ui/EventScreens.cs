@@ -51,8 +51,8 @@ internal static class EventScreens
         var header = Card("Header").At(0.5f, 0.5f, 900f, headerHeight, 0f, top, pivotY: 1f).Add(
             Label("EventNameText", "UI.Event", HeadingSize, Ink, bold: true).Bind("EventNameText").Band(1f, 84f, -16f, 130f),
             Sliced(new UiNode("TimerPlate"), UiSprites.Pill, Sky, raycast: false).At(0.5f, 0f, 340f, 68f, 0f, 18f).Add(
-                Icon("Icon", UiIcons.Timer).At(0f, 0.5f, 52f, 52f, 42f, 0f),
-                Text("TimerText", "0", BodySize, White, bold: true).Bind("TimerText").Stretch(76f, 2f, 20f, 2f)),
+                Icon("Icon", UiIcons.Timer).At(0f, 0.5f, 52f, 52f, 42f, 0f, pivotX: 0.5f),
+                Text("TimerText", "0", BodySize, White, bold: true).Bind("TimerText").Stretch(76f, -8f, 20f, -8f)),
             Clickable(Sliced(new UiNode("InfoButton"), UiSprites.Disc, Accent), GameSounds.ButtonClicked).Bind("InfoButton").At(1f, 0.5f, 110f, 110f, -24f, 0f)
                 .Add(Text("Label", "i", HeadingSize, White, bold: true).Stretch()));
         var pages = new UiNode("StagesContainer").Bind("StagesContainer").At(0f, 0.5f, PageSize, PageSize)
@@ -122,8 +122,10 @@ internal static class EventScreens
             new UiNode("BannerImage").Bind("BannerImage").Stretch(12f, 12f, 12f, 12f).With("UiImage", new JsonObject { ["Color"] = Colour(White), ["RaycastTarget"] = false }),
             Label("EventNameText", "UI.Event", HeadingSize, White, bold: true).Bind("EventNameText").Band(1f, 90f, -30f, 40f),
             Sliced(new UiNode("TimerPlate"), UiSprites.Pill, Ink, raycast: false).At(0.5f, 0f, 320f, 70f, 0f, 26f).Add(
-                Icon("Icon", UiIcons.Timer).At(0f, 0.5f, 50f, 50f, 40f, 0f),
-                Text("TimerText", "0", BodySize, White, bold: true).Bind("TimerText").Stretch(70f, 2f, 16f, 2f)));
+                // The clock is centred in the room left of the text, which a long language's time
+                // fills; the text's box is taller than the pill for Arabic's low marks.
+                Icon("Icon", UiIcons.Timer).At(0f, 0.5f, 50f, 50f, 40f, 0f, pivotX: 0.5f),
+                Text("TimerText", "0", BodySize, White, bold: true).Bind("TimerText").Stretch(70f, -8f, 16f, -8f)));
         var button = Clickable(new UiNode("EventsButton"), GameSounds.ButtonClicked).Bind("EventsButton").Stretch().Add(locked, active);
         var root = new UiNode("EventBannerPanel").Bind(Tovarin.Scripts.Screens.Play.AnimatedSubpanel.AnimatorBind).At(0.5f, 0.5f, 860f, 240f).Add(button);
         UiMotion.Animate(root, UiMotion.ShowHide());

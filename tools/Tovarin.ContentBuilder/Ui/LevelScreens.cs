@@ -33,20 +33,21 @@ internal static class LevelScreens
         return new UiTemplate("LevelStartScreen", root);
     }
 
-    // The tab bar comes up under the card, so the card keeps clear of the bottom band.
+    // The tab bar comes up under the card, so the card keeps clear of the bottom band; the event
+    // banner hangs below the card, its top under the next button, its foot above the tab bar.
     private static UiTemplate Win()
     {
         var stars = new UiNode("StarsParticleAttachPoints").Bind("StarsParticleAttachPoints").Stretch();
-        var points = new[] { (-300f, 300f), (0f, 380f), (300f, 300f) }.Select((p, i) => new UiNode("Point" + i).At(0.5f, 0.5f, 10f, 10f, p.Item1, p.Item2)).ToArray();
+        var points = new[] { (-300f, 375f), (0f, 455f), (300f, 375f) }.Select((p, i) => new UiNode("Point" + i).At(0.5f, 0.5f, 10f, 10f, p.Item1, p.Item2)).ToArray();
         stars.Add(points).With("NodeArray", new JsonObject { ["Paths"] = new JsonArray([.. points.Select(p => (JsonNode)p.Name)]) });
-        var card = Card("Card").At(0.5f, 0.5f, 900f, 980f, 0f, 110f).Add(
+        var card = Card("Card").At(0.5f, 0.5f, 900f, 980f, 0f, 185f).Add(
             Icon("Star", UiIcons.Star, Gold).At(0.5f, 1f, 240f, 240f, 0f, 60f),
             Label("Title", "UI.Victory", TitleSize, Ink, bold: true).Band(1f, 120f, -190f, 40f),
             // Where the vote would be: a level without one shows its completion there instead.
             Label("LevelCompleteText", "UI.LevelComplete", HeadingSize, Ink).Bind("LevelCompleteText").Band(1f, 320f, -380f, 40f),
             new UiNode("VoteAttachPoint").Bind("VoteAttachPoint").Band(1f, 320f, -420f, 40f),
             Button("NextButton", "UI.Next", Primary, UiIcons.Play).Bind("NextButton").At(0.5f, 0f, 560f, 180f, 0f, 60f),
-            new UiNode("EventsAttachPoint").Bind("EventsAttachPoint").Band(0f, 10f, -40f));
+            new UiNode("EventsAttachPoint").Bind("EventsAttachPoint").Band(0f, 10f, -75f));
         var body = new UiNode("Body").Stretch().Add(card);
         var root = Screen("WinScreen").Bind(UiConstantsNames.ScreenAnimator).Add(Cover("Cover", "#1E183070"), body, stars);
         UiMotion.Animate(root, UiMotion.WinScreen("Body", "Body/Card/NextButton", "Body/Card/LevelCompleteText"));
@@ -95,17 +96,19 @@ internal static class LevelScreens
         return new UiTemplate("VotePanel", root, subpanel: true);
     }
 
-    // The revive offer sits in "BuyButtonContainer", laid out for the rewarded-offer widget's binds.
+    // The revive offer sits in "BuyButtonContainer", laid out for the rewarded-offer widget's binds;
+    // its advertisement and loading marks stand beside the button's corner, not over it, and the
+    // timed offer's seconds badge keeps clear above the button.
     private static UiTemplate Lose(string id, string title, string icon, string colour, bool timed)
     {
         var offer = new UiNode("BuyButtonContainer").Bind("BuyButtonContainer").AsPanel().At(0.5f, 0f, 640f, 190f, 0f, 270f).Add(
             new UiNode("ContentObject").Bind("ContentObject").Stretch().With("CanvasGroup")
                 .Add(Button("Button", "UI.Continue", Primary, UiIcons.Video).Bind("Button").Stretch()),
-            Icon("AdsObject", UiIcons.Video, Gold).Bind("AdsObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
-            Icon("LoadingObject", UiIcons.Restart, White).Bind("LoadingObject").At(1f, 1f, 70f, 70f, -10f, 10f).Inactive(),
+            Icon("AdsObject", UiIcons.Video, Gold).Bind("AdsObject").At(1f, 1f, 70f, 70f, 80f, 10f).Inactive(),
+            Icon("LoadingObject", UiIcons.Restart, White).Bind("LoadingObject").At(1f, 1f, 70f, 70f, 80f, 10f).Inactive(),
             NoAdsNotice());
         var revive = timed
-            ? Sliced(new UiNode("ReviveBadge"), UiSprites.Pill, colour, raycast: false).At(0.5f, 1f, 300f, 120f, 0f, -560f)
+            ? Sliced(new UiNode("ReviveBadge"), UiSprites.Pill, colour, raycast: false).At(0.5f, 1f, 300f, 120f, 0f, -440f)
                 .Add(Text("ReviveCounter", "+0", HeadingSize, White, bold: true).Bind("ReviveCounter").Stretch(10f, 4f, 10f, 4f))
             : Label("ReviveText", "UI.ReviveHearts", BodySize, Ink).Bind("ReviveText").Band(1f, 140f, -520f, 50f);
         var restart = new UiNode("LoseButtonAnimator").Bind("LoseButtonAnimator").Band(0f, 160f, 70f).Add(
