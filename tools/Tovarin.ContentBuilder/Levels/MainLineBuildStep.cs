@@ -59,10 +59,11 @@ internal static class MainLineBuildStep
                     authored.Root, w, world.ItemsConfig, world.LevelsConfig, sources.Validation, new OutlineColliderDistance()));
                 return (authored, bytes);
             });
+            level.Camouflage.Check(recipe.Where);
             File.WriteAllBytes(Path.Combine(levelsOut, recipe.FileName + ".bytes"), file);
             cardFiles[recipe.Id] = EventContentBuild.CardFile(level.Root, world);
 
-            Console.WriteLine(recipe.Id + ": " + level.Coverage);
+            Console.WriteLine(recipe.Id + ": " + level.Coverage + ", " + level.Camouflage);
             index.Levels.Add(IndexRecord(level, sources.Editor));
             if (reviewFolder != null)
             {
