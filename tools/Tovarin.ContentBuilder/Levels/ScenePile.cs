@@ -203,6 +203,12 @@ internal static class ScenePile
             }
         }
 
+        // Where a player taps a wanted item, its middle, stays in sight, so the tap and its burst are seen.
+        if (!force && item.Wanted && pile.Heart >= 0 && pile.Covered[pile.Heart])
+        {
+            return null;
+        }
+
         var changes = new List<(Pile Other, int Sample)>();
         foreach (var other in placed)
         {
@@ -217,6 +223,11 @@ internal static class ScenePile
             {
                 if (!back.Covered[k] && front.Shape.Contains(back.Shape.Samples[k]))
                 {
+                    if (!force && back.Item.Wanted && k == back.Heart)
+                    {
+                        return null;
+                    }
+
                     if (back == pile)
                     {
                         pile.Cover(k);
@@ -297,6 +308,10 @@ internal static class ScenePile
         public Footprint Shape { get; } = shape;
 
         public bool[] Covered { get; } = new bool[shape.Samples.Length];
+
+        /// <summary>The sample nearest the middle of the item's outline box, or -1 for an item too small to hold one.</summary>
+        public int Heart { get; } = shape.Samples.Length == 0 ? -1
+            : Array.IndexOf(shape.Samples, shape.Samples.MinBy(p => Vector2.DistanceSquared(p, (shape.Min + shape.Max) * 0.5f)));
 
         public int Count { get; private set; }
 
