@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovarin.Engine.Cameras;
 using Tovarin.Scripts.Core.Shared.LevelScene;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Battle;
@@ -35,6 +36,21 @@ internal static class TapAim
 
         camera.OrthographicSize = size;
         var screen = camera.WorldToScreenPoint(centre with { Z = 0f });
+        if (TouchCameraInput.IsPointerOverUi?.Invoke(new Vector2(screen.X, screen.Y)) == true)
+        {
+            // Under a panel or a button in the start view: a player zooms in on it and brings it out.
+            camera.OrthographicSize = MathF.Max(size / 2.5f, hidden.OverrideMinZoom ?? config.ZoomMinSize);
+            camera.Transform.Position = new Vector3(centre.X, centre.Y, z);
+            screen = camera.WorldToScreenPoint(centre with { Z = 0f });
+        }
+
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>The screen point of the item's centre with the camera where it is now (after it settled).</summary>
+    public static Vector2 Now(Camera camera, ItemGameComponent item)
+    {
+        var screen = camera.WorldToScreenPoint(BodyCentre(item) with { Z = 0f });
         return new Vector2(screen.X, screen.Y);
     }
 

@@ -50,7 +50,9 @@ public sealed class HiddenTargetsWindowTests
 
     [SkippableTheory]
     [InlineData("Lvl_0001_Apple")]
+    [InlineData("Lvl_0006_Daisy")]
     [InlineData("Lvl_0009_Crab")]
+    [InlineData("Lvl_0016_Donut")]
     public void A_shipped_levels_targets_are_all_measured_and_little_hidden(string levelId)
     {
         DisplayRequirement.SkipWithoutDisplay();
@@ -74,7 +76,7 @@ public sealed class HiddenTargetsWindowTests
         Assert.Equal(listed, results.Count);
         Assert.Empty(log.At(LogLevel.Warning));
 
-        // The content builder keeps every wanted item at most 15 % covered.
+        // The content builder keeps every wanted item at most 15 % covered, however well it hides.
         Assert.All(results, r => Assert.InRange(r.HiddenPixelsPart, 0f, 0.15f));
     }
 }

@@ -197,9 +197,10 @@ public sealed class MenuWindowRunTests
         {
             for (int i = 0; i < 200 && Data.Battle.IsActive.Value; i++)
             {
-                var point = TapAim.Aim(Data.Scene.Camera!, Data.Battle.Hidden.TargetItems[0]);
+                var item = Data.Battle.Hidden.TargetItems[0];
+                TapAim.Aim(Data.Scene.Camera!, item);
                 For(0.4f);
-                Tap(point);
+                Tap(TapAim.Now(Data.Scene.Camera!, item));
             }
         }
 

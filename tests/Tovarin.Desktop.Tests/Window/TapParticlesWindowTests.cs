@@ -33,8 +33,13 @@ public sealed class TapParticlesWindowTests
         var hidden = Data.Battle.Hidden;
         var clicks = new List<ClickTarget>();
         hidden.Events.ClickItem += clicks.Add;
-        // The wanted item nearest the middle of the view, so the burst is not drawn under a side panel.
-        var item = hidden.TargetItems.OrderBy(i => MathF.Abs(TapAim.Aim(Data.Scene.Camera!, i).X - 270f)).First();
+        // A wanted item in the middle half of the view, so the burst is not drawn under a side panel,
+        // and the one nearest the camera there: the burst sits just in front of its item, so items
+        // and scenery lying over a camouflaged one would hide it.
+        var item = hidden.TargetItems
+            .OrderBy(i => MathF.Abs(TapAim.Aim(Data.Scene.Camera!, i).X - 270f) < 135f ? 0 : 1)
+            .ThenBy(i => i.Transform.Position.Z)
+            .First();
         var point = TapAim.Aim(Data.Scene.Camera!, item);
         Click(game, point);
         Assert.Equal(ClickType.Target, Assert.Single(clicks).Type);

@@ -10,7 +10,7 @@ namespace Tovarin.ContentBuilder.Levels;
 
 /// <summary>
 /// A quick picture of an authored level for review (--review): its start frame with the
-/// substrates and items drawn back to front, tints applied, over the background's colours.
+/// substrates and items drawn back to front in their looks, over the background's colours.
 /// </summary>
 internal static class LevelPreview
 {
@@ -20,9 +20,7 @@ internal static class LevelPreview
     public static byte[] Render(SceneObject root)
     {
         var level = root.GetComponent<LevelEditorComponent>()!;
-        var plain = level.BackgroundColor.ToColor32();
-        var background = level.IsGradient ? Corners(level.Gradient) : (plain, plain, plain, plain);
-        return Render(root, level.LevelStartSize, level.LevelStartCenter, background);
+        return Render(root, level.LevelStartSize, level.LevelStartCenter, Background(level));
     }
 
     /// <summary>A star's picture as the home screen shows it once every level is won.</summary>
@@ -30,6 +28,54 @@ internal static class LevelPreview
     {
         var home = Tovarin.Scripts.App.GameScene.HomeColour;
         return Render(root, new Vector2(size, size), Vector2.Zero, (home, home, home, home));
+    }
+
+    /// <summary>The level's background as corner colours (top left, top right, bottom right, bottom left).</summary>
+    public static (Color32, Color32, Color32, Color32) Background(LevelEditorComponent level)
+    {
+        var plain = level.BackgroundColor.ToColor32();
+        return level.IsGradient ? Corners(level.Gradient) : (plain, plain, plain, plain);
+    }
+
+    /// <summary>
+    /// Draws what lies under the root back to front into a frame <paramref name="width"/> pixels
+    /// across, every pixel owned by the index of the renderer that drew it in <see cref="SceneRaster.Renderers"/>.
+    /// </summary>
+    public static SceneRaster Draw(SceneObject root, Vector2 frame, Vector2 centre, (Color32 TopLeft, Color32 TopRight, Color32 BottomRight, Color32 BottomLeft) background, int width)
+    {
+        int height = (int)MathF.Round(width * frame.Y / frame.X);
+        var canvas = new PixelCanvas(width, height, new Color32(255, 255, 255, 255), owners: true);
+        var raster = new SceneRaster(canvas, width / frame.X, centre, new Vector2(width, height) / 2f, []);
+        canvas.Owner = -1;
+        ItemPainter.FillCorners(canvas, background.TopLeft, background.TopRight, background.BottomRight, background.BottomLeft);
+
+        var renderers = root.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.GetComponent<SourceEditorComponent>() == null && r.Mesh != null)
+            .Select((r, i) => (r, i))
+            .OrderByDescending(x => x.r.Transform.Position.Z)
+            .ThenBy(x => x.i)
+            .Select(x => x.r);
+        DrawInto(raster, renderers);
+        return raster;
+    }
+
+    /// <summary>Draws the renderers in their looks, in the order given, each owning what it draws.</summary>
+    public static void DrawInto(SceneRaster raster, IEnumerable<MeshRenderer> renderers)
+    {
+        foreach (var renderer in renderers)
+        {
+            raster.Canvas.Owner = raster.Renderers.Count;
+            raster.Renderers.Add(renderer);
+            var look = Look(renderer);
+            var matrix = renderer.Transform.LocalToWorldMatrix;
+            var mesh = renderer.Mesh!;
+            var t = mesh.Triangles;
+            Vector2 At(int v) => raster.ToPixel(Vector3.Transform(mesh.Vertices[t[v]], matrix));
+            for (int i = 0; i + 2 < t.Length; i += 3)
+            {
+                raster.Canvas.FillTriangle(At(i), At(i + 1), At(i + 2), look(mesh.Colors[t[i]]), look(mesh.Colors[t[i + 1]]), look(mesh.Colors[t[i + 2]]));
+            }
+        }
     }
 
     /// <summary>The corner colours of a shipped gradient (top left, top right, bottom right, bottom left); the first gradient for an unknown name, as the game falls back.</summary>
@@ -40,42 +86,10 @@ internal static class LevelPreview
         return (C(g.TopLeft), C(g.TopRight), C(g.BottomRight), C(g.BottomLeft));
     }
 
-    private static byte[] Render(SceneObject root, Vector2 frame, Vector2 centre, (Color32 TopLeft, Color32 TopRight, Color32 BottomRight, Color32 BottomLeft) background)
+    private static byte[] Render(SceneObject root, Vector2 frame, Vector2 centre, (Color32, Color32, Color32, Color32) background)
     {
-        int height = (int)MathF.Round(Width * frame.Y / frame.X);
-        var canvas = new PixelCanvas(Width * Supersample, height * Supersample, new Color32(255, 255, 255, 255));
-        float scale = Width * Supersample / frame.X;
-        Vector2 ToPixel(Vector3 w) => new(
-            ((w.X - centre.X) * scale) + (canvas.Width / 2f),
-            (canvas.Height / 2f) - ((w.Y - centre.Y) * scale));
-
-        ItemPainter.FillCorners(canvas, background.TopLeft, background.TopRight, background.BottomRight, background.BottomLeft);
-
-        var renderers = root.GetComponentsInChildren<MeshRenderer>()
-            .Where(r => r.GetComponent<SourceEditorComponent>() == null && r.Mesh != null)
-            .Select((r, i) => (r, i))
-            .OrderByDescending(x => x.r.Transform.Position.Z)
-            .ThenBy(x => x.i)
-            .Select(x => x.r);
-        foreach (var renderer in renderers)
-        {
-            var tint = Tint(renderer);
-            var matrix = renderer.Transform.LocalToWorldMatrix;
-            var mesh = renderer.Mesh!;
-            var t = mesh.Triangles;
-            for (int i = 0; i + 2 < t.Length; i += 3)
-            {
-                canvas.FillTriangle(
-                    ToPixel(Vector3.Transform(mesh.Vertices[t[i]], matrix)),
-                    ToPixel(Vector3.Transform(mesh.Vertices[t[i + 1]], matrix)),
-                    ToPixel(Vector3.Transform(mesh.Vertices[t[i + 2]], matrix)),
-                    Multiply(mesh.Colors[t[i]], tint),
-                    Multiply(mesh.Colors[t[i + 1]], tint),
-                    Multiply(mesh.Colors[t[i + 2]], tint));
-            }
-        }
-
-        var small = new PixelCanvas(Width, height, new Color32(255, 255, 255, 255));
+        var canvas = Draw(root, frame, centre, background, Width * Supersample).Canvas;
+        var small = new PixelCanvas(Width, canvas.Height / Supersample, new Color32(255, 255, 255, 255));
         canvas.DownsampleInto(small, 0, 0, Supersample);
         BitmapFont.Draw(small, root.Name, 4, 4, new Color32(40, 40, 40, 255));
         using var png = new MemoryStream();
@@ -83,9 +97,47 @@ internal static class LevelPreview
         return png.ToArray();
     }
 
-    private static Color Tint(MeshRenderer renderer) =>
-        renderer.GetComponent<ItemEditorComponent>()?.Color ?? renderer.GetComponent<SubstrateEditorComponent>()?.Color ?? Color.White;
+    /// <summary>The colour arithmetic of the game's look shader: plane colour mixed in, hue turned, tinted, blended to the second colour.</summary>
+    private static Func<Color32, Color32> Look(MeshRenderer renderer)
+    {
+        var item = renderer.GetComponent<ItemEditorComponent>();
+        var substrate = renderer.GetComponent<SubstrateEditorComponent>();
+        var tint = item?.Color ?? substrate?.Color ?? Color.White;
+        var plane = item?.PlaneColor ?? Color.White;
+        float mixing = item is { UseColorMixing: true } ? item.ColorMixing : 0f;
+        float hue = item is { UseHueShift: true } ? item.HueShift : substrate is { UseHueShift: true } ? substrate.HueShift : 0f;
+        var second = substrate?.LerpColor ?? Color.White;
+        float lerp = substrate?.Lerp ?? 0f;
+        return c =>
+        {
+            float r = c.R / 255f, g = c.G / 255f, b = c.B / 255f, a = c.A / 255f;
+            (r, g, b, a) = (r + ((plane.R - r) * mixing), g + ((plane.G - g) * mixing), b + ((plane.B - b) * mixing), a * (1f + ((plane.A - 1f) * mixing)));
+            if (hue != 0f)
+            {
+                (r, g, b) = ShiftHue(r, g, b, hue);
+            }
 
-    private static Color32 Multiply(Color32 c, Color tint) =>
-        new((byte)(c.R * tint.R), (byte)(c.G * tint.G), (byte)(c.B * tint.B), (byte)(c.A * tint.A));
+            (r, g, b) = (r * tint.R, g * tint.G, b * tint.B);
+            (r, g, b, a) = (r + ((second.R - r) * lerp), g + ((second.G - g) * lerp), b + ((second.B - b) * lerp), a + ((second.A - a) * lerp));
+            return Color32.FromFloats(r, g, b, a * tint.A);
+        };
+    }
+
+    private static (float, float, float) ShiftHue(float r, float g, float b, float turns)
+    {
+        float hi = MathF.Max(r, MathF.Max(g, b));
+        float lo = MathF.Min(r, MathF.Min(g, b));
+        float chroma = hi - lo;
+        if (chroma <= 0f)
+        {
+            return (r, g, b);
+        }
+
+        float h = hi == r ? Mod((g - b) / chroma, 6f) : hi == g ? ((b - r) / chroma) + 2f : ((r - g) / chroma) + 4f;
+        h = Mod((h / 6f) + turns, 1f) * 6f;
+        float K(float offset) => Math.Clamp(MathF.Abs(Mod(h + offset, 6f) - 3f) - 1f, 0f, 1f);
+        return (lo + (chroma * K(0f)), lo + (chroma * K(4f)), lo + (chroma * K(2f)));
+    }
+
+    private static float Mod(float x, float y) => x - (y * MathF.Floor(x / y));
 }

@@ -17,10 +17,58 @@ namespace Tovarin.ContentBuilder.Levels;
 /// </summary>
 internal static class LevelSceneBuilder
 {
+    /// <summary>Where a wanted kind lies on the level's size scale, as a share of where its drawing would put it.</summary>
+    private const double WantedSize = 0.8;
+
+    /// <summary>How finely the layout sees the scenery's colours, pixels per world unit.</summary>
+    private const float SceneryPixels = 24f;
+
+    /// <summary>How many layouts of one seed are tried for one that hides an item in every step.</summary>
+    private const int Layouts = 16;
+
     public static AuthoredLevel Build(LevelRecipe recipe, AuthoringWorld world, AuthoringSources sources, float bandAspect)
     {
+        // A layout whose steps all leave a wanted item blending in is kept; else the next one of the
+        // same seed is tried, and the best of them is built (its check comes after the designer
+        // checks), so the level stays the same on every build.
+        AuthoredLevel? best = null;
+        for (int layout = 0; layout < Layouts; layout++)
+        {
+            var level = Build(recipe, world, sources, bandAspect, layout);
+            if (best == null || Rank(level) < Rank(best))
+            {
+                best?.Root.DestroyImmediate();
+                best = level;
+            }
+            else
+            {
+                level.Root.DestroyImmediate();
+            }
+
+            if (best.Camouflage.Passes && best.Coverage.MostCovered <= SceneCoverage.Limit)
+            {
+                break;
+            }
+        }
+
+        var coverage = best!.Coverage;
+        if (coverage.MostCovered > SceneCoverage.Limit)
+        {
+            best.Root.DestroyImmediate();
+            throw new FormatException(recipe.Where + ": wanted item " + coverage.MostCoveredName + " is " + MathF.Round(coverage.MostCovered * 100f) + " % covered at the start, above " + MathF.Round(SceneCoverage.Limit * 100f) + " %");
+        }
+
+        return best;
+    }
+
+    /// <summary>Of two layouts the better: one within the cover rule, then one that hides every step, then the one hiding its worst step best.</summary>
+    private static float Rank(AuthoredLevel level) =>
+        (level.Coverage.MostCovered > SceneCoverage.Limit ? 2000f : 0f) + (level.Camouflage.Passes ? 0f : 1000f) + (level.Camouflage.Worst?.Distance ?? 0f);
+
+    private static AuthoredLevel Build(LevelRecipe recipe, AuthoringWorld world, AuthoringSources sources, float bandAspect, int layout)
+    {
         string where = recipe.Where;
-        var random = new SeededRandom(recipe.Seed);
+        var random = new SeededRandom(recipe.Seed + (layout * 104729L));
         var scene = Scene(recipe, sources, where);
         var substrates = PutTogether([.. (recipe.Mirror ? scene.Substrates.Select(s => s.Mirrored()) : scene.Substrates).Concat(recipe.Substrates)], world, where);
 
@@ -37,8 +85,14 @@ internal static class LevelSceneBuilder
         var tiny = recipe.Tiny.Select(t => ItemCount.Parse(t, where)).ToList();
         var entries = pool.Concat(clutter).Select(e => (Entry: e, Tiny: false)).Concat(tiny.Select(e => (Entry: e, Tiny: true))).ToList();
 
+        // The quests come first, from their own seeds, so that the layout can treat wanted items apart.
+        var copies = pool.Concat(tiny).GroupBy(c => c.Key).Select(g => new ItemCount(g.Key, g.Sum(c => c.Copies))).ToList();
+        var quests = QuestPlanner.Plan(recipe, QuestPlanner.QuestsOf(recipe, sources.QuestSets), copies);
+        var wanted = quests.SelectMany(q => q.Steps).SelectMany(s => s.Targets).Select(t => t.Key).ToHashSet(StringComparer.Ordinal);
+
         // One size per kind, spread on a log scale over the whole range, so that all the cherries
         // are alike and far smaller than the pans: mostly by the drawing's own size, a little by chance.
+        // Wanted kinds keep their order among themselves but lie nearer the small end.
         var scales = entries.Select(e => Scale(world.Item(e.Entry.Key, where).Source.Size, random)).ToList();
         var placed = new List<PlacedItem>();
         for (int e = 0; e < entries.Count; e++)
@@ -50,44 +104,44 @@ internal static class LevelSceneBuilder
             double low = peers.Min();
             double high = peers.Max();
             double t = high > low ? (scales[e] - low) / (high - low) : 0.5;
+            if (wanted.Contains(entry.Key) && !isTiny)
+            {
+                t *= WantedSize;
+            }
+
             double kind = range[0] * Math.Pow(range[^1] / range[0], t);
             for (int c = 0; c < entry.Copies; c++)
             {
                 float size = (float)Math.Clamp(kind * random.Range(0.9, 1.1), range[0], range[^1]);
-                placed.Add(new PlacedItem(built, (float)Math.Round(size, 3), isTiny));
+                placed.Add(new PlacedItem(built, (float)Math.Round(size, 3), isTiny) { Wanted = wanted.Contains(entry.Key) });
             }
         }
 
-        var copies = pool.Concat(tiny).GroupBy(c => c.Key).Select(g => new ItemCount(g.Key, g.Sum(c => c.Copies))).ToList();
-        var quests = QuestPlanner.Plan(recipe, QuestPlanner.QuestsOf(recipe, sources.QuestSets), copies);
-        var wanted = quests.SelectMany(q => q.Steps).SelectMany(s => s.Targets).Select(t => t.Key).ToHashSet(StringComparer.Ordinal);
-        foreach (var item in placed)
+        var root = new SceneObject(recipe.Id);
+        var level = root.AddComponent<LevelEditorComponent>();
+        SetLook(level, recipe, where);
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
+        var frontOrders = FrontZOrders(world, substrates.Count(s => s.Front), where);
+        var frontPieces = new HashSet<MeshRenderer>();
+        for (int i = 0, front = 0; i < substrates.Count; i++)
         {
-            item.Wanted = wanted.Contains(item.Key);
+            var piece = AddSubstrate(root, substrates[i], substrates[i].Front ? frontOrders[front++] : substrates.Count - i, world, names, where);
+            if (substrates[i].Front)
+            {
+                frontPieces.Add(piece);
+            }
         }
 
+        var areaSize = new Vector2(area[0], area[^1]);
+        var scenery = LevelPreview.Draw(root, areaSize, Vector2.Zero, LevelPreview.Background(level), (int)MathF.Ceiling(areaSize.X * SceneryPixels));
         var islands = substrates.Where(s => s.Hold > 0f).Select(s => (SubstrateShape(s, world, where), s.Hold)).ToList();
         var fronts = substrates.Where(s => s.Front).Select(s => SubstrateShape(s, world, where)).ToList();
-        ScenePile.Place(placed, new Vector2(area[0], area[^1]), recipe.MaxTilt, islands, recipe.OnSubstrates, random, fronts);
+        ScenePile.Place(placed, areaSize, recipe.MaxTilt, islands, recipe.OnSubstrates, random, fronts, new SceneColours(scenery, frontPieces));
         var overlaps = DepthOrder.Assign(placed);
         SubstrateMasks.Check(substrates, s => SubstrateShape(s, world, where), where);
 
-        var root = new SceneObject(recipe.Id);
-        var level = root.AddComponent<LevelEditorComponent>();
-        var names = new Dictionary<string, int>(StringComparer.Ordinal);
-        var frontOrders = FrontZOrders(world, substrates.Count(s => s.Front), where);
-        for (int i = 0, front = 0; i < substrates.Count; i++)
-        {
-            AddSubstrate(root, substrates[i], substrates[i].Front ? frontOrders[front++] : substrates.Count - i, world, names, where);
-        }
-
         var editors = placed.Select(p => AddItem(root, p, world, names)).ToList();
         var coverage = SceneCoverage.Measure(placed, [.. editors.Select(e => e.SceneObject.Name)], fronts);
-        if (coverage.MostCovered > SceneCoverage.Limit)
-        {
-            throw new FormatException(where + ": wanted item " + coverage.MostCoveredName + " is " + MathF.Round(coverage.MostCovered * 100f) + " % covered at the start, above " + (SceneCoverage.Limit * 100f) + " %");
-        }
-
         ItemLooks.Apply(recipe, editors, random);
         if (recipe.Parallax > 0)
         {
@@ -100,12 +154,14 @@ internal static class LevelSceneBuilder
         level.Source = source.AddComponent<SourceEditorComponent>();
         level.Source.OnValidate();
 
-        SetLook(level, recipe, where);
         var (boxMin, boxMax) = Bounds(editors);
         (level.LevelStartSize, level.LevelStartCenter) = LevelFrame.Fit(boxMin, boxMax, bandAspect);
 
+        SceneCamouflage.Tint(root, placed, editors, quests);
+        var camouflage = SceneCamouflage.Measure(root, placed, editors, quests);
+
         level.Quests = [.. quests.Select(q => Author(q, placed, editors))];
-        return new AuthoredLevel(recipe, root, placed, quests, coverage);
+        return new AuthoredLevel(recipe, root, placed, quests, coverage, camouflage);
     }
 
     /// <summary>Where a kind's size falls, before the level's range is stretched over its kinds.</summary>
@@ -210,11 +266,12 @@ internal static class LevelSceneBuilder
         return item;
     }
 
-    private static void AddSubstrate(SceneObject root, SubstrateRecipe recipe, int zOrder, AuthoringWorld world, Dictionary<string, int> names, string where)
+    private static MeshRenderer AddSubstrate(SceneObject root, SubstrateRecipe recipe, int zOrder, AuthoringWorld world, Dictionary<string, int> names, string where)
     {
         var built = world.Item(recipe.Key, where);
         var obj = new SceneObject(UniqueName(recipe.Key, names), root.Transform);
-        obj.AddComponent<MeshRenderer>().Mesh = world.Mesh(built.Key);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = world.Mesh(built.Key);
         var substrate = obj.AddComponent<SubstrateEditorComponent>();
         substrate.Type = recipe.Type;
         substrate.Scale = MathF.Sqrt(recipe.Size / AuthoringWorld.Extent(built));
@@ -228,6 +285,7 @@ internal static class LevelSceneBuilder
         obj.Transform.LocalPosition = new Vector3(recipe.At[0], recipe.At[^1], 0f);
         obj.Transform.LocalEulerAngles = new Vector3(0f, 0f, recipe.Rotation);
         substrate.OnValidate();
+        return renderer;
     }
 
     private static Quest Author(PlannedQuest quest, IReadOnlyList<PlacedItem> placed, IReadOnlyList<ItemEditorComponent> editors) => new()

@@ -69,9 +69,10 @@ internal static class MainLineBuildStep
                     authored.Root, w, world.ItemsConfig, world.LevelsConfig, sources.Validation, new OutlineColliderDistance()));
                 return (authored, bytes);
             });
+            level.Camouflage.Check(recipe.Where);
             File.WriteAllBytes(Path.Combine(levelsOut, recipe.FileName + ".bytes"), file);
 
-            Console.WriteLine(recipe.Id + ": " + level.Coverage);
+            Console.WriteLine(recipe.Id + ": " + level.Coverage + ", " + level.Camouflage);
             shown.Add((recipe, level.Coverage));
             index.Levels.Add(IndexRecord(level, sources.Editor));
             if (reviewFolder != null)

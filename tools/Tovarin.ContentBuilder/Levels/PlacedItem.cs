@@ -24,7 +24,7 @@ internal sealed class PlacedItem
 
     public bool Tiny { get; }
 
-    /// <summary>A quest asks for the item's key, so it must stay in plain sight.</summary>
+    /// <summary>A quest asks for the item's key, so it may be hidden only within the cover rule.</summary>
     public bool Wanted { get; set; }
 
     public Vector2 Position { get; set; }

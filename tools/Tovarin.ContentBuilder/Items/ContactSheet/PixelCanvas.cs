@@ -11,9 +11,17 @@ namespace Tovarin.ContentBuilder.Items.ContactSheet;
 internal sealed class PixelCanvas
 {
     private readonly float[] _rgb;
+    private readonly int[]? _owners;
 
-    public PixelCanvas(int width, int height, Color32 background)
+    /// <param name="owners">Keeps, for every pixel, the <see cref="Owner"/> of what was drawn there last and mostly opaque.</param>
+    public PixelCanvas(int width, int height, Color32 background, bool owners = false)
     {
+        _owners = owners ? new int[width * height] : null;
+        if (_owners != null)
+        {
+            Array.Fill(_owners, -1);
+        }
+
         Width = width;
         Height = height;
         _rgb = new float[width * height * 3];
@@ -28,6 +36,18 @@ internal sealed class PixelCanvas
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>Who the triangles drawn from now on belong to, on a canvas that keeps owners.</summary>
+    public int Owner { get; set; }
+
+    /// <summary>The owner of the pixel; -1 where nothing owned was drawn.</summary>
+    public int OwnerAt(int x, int y) => _owners?[(y * Width) + x] ?? -1;
+
+    public (float R, float G, float B) ColourAt(int x, int y)
+    {
+        int k = ((y * Width) + x) * 3;
+        return (_rgb[k], _rgb[k + 1], _rgb[k + 2]);
+    }
 
     /// <summary>Positions in pixels, y down.</summary>
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color32 ca, Color32 cb, Color32 cc)
@@ -156,6 +176,11 @@ internal sealed class PixelCanvas
     private void Blend(int x, int y, (float R, float G, float B, float A) c)
     {
         int k = ((y * Width) + x) * 3;
+        if (_owners != null && c.A >= 0.5f)
+        {
+            _owners[k / 3] = Owner;
+        }
+
         _rgb[k] += (c.R - _rgb[k]) * c.A;
         _rgb[k + 1] += (c.G - _rgb[k + 1]) * c.A;
         _rgb[k + 2] += (c.B - _rgb[k + 2]) * c.A;
