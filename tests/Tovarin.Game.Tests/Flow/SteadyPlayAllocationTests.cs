@@ -30,7 +30,9 @@ public sealed class SteadyPlayAllocationTests : IDisposable
             Assert.True(Data.Battle.IsActive.Value);
         }
 
-        // Warm-up: first-use caches, pools and the last tweens settle.
+        // Warm-up: the loads still on workers land (a busy machine reads them later), then
+        // first-use caches, pools and the last tweens settle.
+        _host.RunUntil(() => _host.Resources.PendingCount == 0, maxFrames: 600);
         _host.Step(100);
 
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -201,7 +201,8 @@ internal static class PlayScreens
     // the cards' orange count pill, so it reads as the step and not as one target's count.
     private static UiNode StepCounter(float width) =>
         new UiNode("StepContainer").Bind("StepContainer").At(0.5f, 1f, width, StepHeight).Add(
-            Label("StepLabel", "UI.QuestStep", SmallSize - 8f, Ink).Band(1f, 30f),
+            // Small enough that its line, not only its letters, fits the band.
+            Label("StepLabel", "UI.QuestStep", SmallSize - 12f, Ink).Band(1f, 30f),
             new UiNode("Numbers").Band(1f, 40f, -30f).Add(
                 Text("CurrentStepText", "1", SmallSize, Ink, bold: true, align: "Right").Bind("CurrentStepText").Anchors(new Vector2(0f), new Vector2(0.5f, 1f), new Vector2(0f), new Vector2(-12f, 0f)),
                 Text("Slash", "/", SmallSize, Ink, bold: true).Stretch(),
@@ -236,7 +237,9 @@ internal static class PlayScreens
             }
 
             // The name keeps clear of the found count in the corner; a long one wraps to a second line.
-            view.Add(fly, Label("Text", "UI.Level", SmallSize, Ink, bold: true, align: "Left").Bind("Text").Stretch(left, progress ? 34f : 6f, 106f, 6f));
+            // Over a progress bar two lines of a long name (Arabic's run deep) keep clear of the bar.
+            var label = Label("Text", "UI.Level", progress ? SmallSize - 4f : SmallSize, Ink, bold: true, align: "Left").Bind("Text");
+            view.Add(fly, label.Stretch(left, progress ? 38f : 6f, 106f, progress ? 4f : 6f));
         }
 
         if (progress)
