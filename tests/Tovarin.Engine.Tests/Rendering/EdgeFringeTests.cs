@@ -34,6 +34,25 @@ public sealed class EdgeFringeTests
         Assert.True(hardMean > 2f * fringedMean && hardWorst > 0.4f, shape + ": hard edges miss by only " + hardMean + ", at worst " + hardWorst);
     }
 
+    /// <summary>
+    /// The same shapes smoothed inside their own triangles, each pixel's coverage worked out at its
+    /// centre as the window's shader does, at one pixel a unit: they match the shape drawn with 256
+    /// samples a pixel as closely as the fringe does, and a stray full pixel outside a corner or a
+    /// hole inside would show as the worst error.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_shape_smoothed_inside_its_triangles_matches_the_shape_drawn_with_many_samples(string shape)
+    {
+        var mesh = Shape(shape);
+        var reference = Drawn(mesh, samples: 16);
+
+        var (mean, worst) = Error(reference, DrawnInside(mesh));
+
+        Assert.True(mean < 0.04f, shape + ": mean error " + mean + " on edge pixels");
+        Assert.True(worst < 0.3f, shape + ": worst error " + worst);
+    }
+
     [Fact]
     public void Triangles_naming_missing_vertices_are_left_out_and_the_rest_keep_their_submesh()
     {
@@ -135,6 +154,52 @@ public sealed class EdgeFringeTests
             Triangles = [.. Enumerable.Range(0, corners.Length)],
         };
     }
+
+    // The window's drawing of the inside corners: pushed triangles, in order, each pixel centre
+    // taking the interpolated distances and its coverage from the nearest.
+    private static RasterImage DrawnInside(Mesh mesh)
+    {
+        var fringe = new EdgeFringe();
+        fringe.RebuildInside(mesh);
+        var corners = fringe.Inside.ToArray();
+        var image = new RasterImage(Size, Size);
+        for (int t = 0; t + 2 < corners.Length; t += 3)
+        {
+            var c = corners.AsSpan(t, 3);
+            Span<Vector2> p = [Placed(mesh, c[0]), Placed(mesh, c[1]), Placed(mesh, c[2])];
+            float area = Cross(p[0], p[1], p[2]);
+            if (area == 0f)
+            {
+                continue;
+            }
+
+            for (int row = 0; row < Size; row++)
+            {
+                for (int col = 0; col < Size; col++)
+                {
+                    // Nudged off exact ties, which the window gives to one triangle only.
+                    var q = new Vector2(col + 0.5013f, Size - row - 0.5007f);
+                    var w = new Vector3(Cross(p[1], p[2], q), Cross(p[2], p[0], q), Cross(p[0], p[1], q)) / area;
+                    if (w.X < 0f || w.Y < 0f || w.Z < 0f)
+                    {
+                        continue;
+                    }
+
+                    var distance = (w.X * (c[0].Reach + c[0].Offset)) + (w.Y * (c[1].Reach + c[1].Offset)) + (w.Z * (c[2].Reach + c[2].Offset));
+                    float coverage = Math.Clamp(MathF.Min(MathF.Min(distance.X, distance.Y), MathF.Max(distance.Z, distance.W)) + 0.5f, 0f, 1f);
+                    var color = mesh.Colors[c[0].Vertex];
+                    float a = color.A / 255f * coverage;
+                    image.BlendOver(col, row, color.R / 255f * a, color.G / 255f * a, color.B / 255f * a, a);
+                }
+            }
+        }
+
+        return image;
+    }
+
+    private static Vector2 Placed(Mesh mesh, CoverageCorner corner) => new Vector2(mesh.Vertices[corner.Vertex].X, mesh.Vertices[corner.Vertex].Y) + corner.Push;
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
 
     private static RasterImage Drawn(Mesh mesh, int samples)
     {
