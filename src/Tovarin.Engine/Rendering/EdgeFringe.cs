@@ -24,7 +24,9 @@ public readonly record struct CoverageCorner(int Vertex, Vector2 Push, Vector4 R
 /// the shape's straight edge it holds. Pushes are given in pixels along mesh-space directions, so
 /// the drawing turns them into screen offsets and the fringe stays a pixel wide at every zoom.
 /// Each run of triangles that shares vertices (one drawn part) gets its fringe straight after it,
-/// so a part drawn later still covers the fringe of one under it.
+/// so a part drawn later still covers the fringe of one under it. A GPU can instead take the
+/// same outline with no triangles added (<see cref="RebuildInside"/>): a fringe per outline edge
+/// costs two thin triangles, as many again as a flat drawing's own.
 /// </summary>
 public sealed class EdgeFringe
 {
