@@ -12,7 +12,7 @@ public sealed class EdgeFringeTests
     // Mesh units are the image's pixels, y up.
     private static readonly Matrix4x4 PixelsToClip = Matrix4x4.CreateTranslation(-Size / 2f, -Size / 2f, 0f) * Matrix4x4.CreateScale(2f / Size);
 
-    public static TheoryData<string> Shapes => ["turned square", "disc", "turned notch", "part over part", "two submeshes"];
+    public static TheoryData<string> Shapes => ["turned square", "disc", "turned notch", "fanned sector", "part over part", "two submeshes"];
 
     /// <summary>
     /// The fringed triangles, with their pushes taken at one pixel a unit and drawn with one sample
@@ -101,6 +101,25 @@ public sealed class EdgeFringeTests
             case "turned notch":
                 // An L, fanned from its inner corner, which sees all of it.
                 return Polygon(Red, [.. Turned(center, 20f, new(-16f, -16f), new(16f, -16f), new(16f, -4f), new(-4f, -4f), new(-4f, 16f), new(-16f, 16f))], [3, 4, 5, 3, 5, 0, 3, 0, 1, 3, 1, 2]);
+            case "fanned sector":
+            {
+                // A sharp tip that every triangle of the fan meets, most of them without its edges.
+                var tip = new Vector2(23.7f, 5.2f);
+                var points = new List<Vector2> { tip };
+                var fan = new List<int>();
+                for (int i = 0; i <= 6; i++)
+                {
+                    float a = (MathF.PI / 2f) + ((i - 3) * 0.14f) + 0.05f;
+                    points.Add(tip + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * 38f));
+                    if (i > 0)
+                    {
+                        fan.AddRange([0, i, i + 1]);
+                    }
+                }
+
+                return Polygon(Red, [.. points], [.. fan]);
+            }
+
             case "part over part":
                 // The blue part covers the red one's right edge, where the red fringe must not show.
                 return Joined(Square(Red, 8.3f, 10.3f, 30.3f, 34.3f), Square(Blue, 24.3f, 16.3f, 42.3f, 40.3f), split: false);
