@@ -15,6 +15,10 @@ internal sealed unsafe class GpuMeshes
 {
     private const int FloatType = 0x1406;
     private const int UnsignedByteType = 0x1401;
+    private const int ByteType = 0x1400;
+
+    // Pushes and offsets are stored in these steps of a pixel; the shaders divide them out.
+    private const float PixelSteps = 32f;
     private const int PositionAttribute = 0;
     private const int TexCoordAttribute = 1;
     private const int PushAttribute = 2;
@@ -38,11 +42,12 @@ internal sealed unsafe class GpuMeshes
         public Color32 Color;
         public float U, V;
 
-        // How far the corner moves out in pixels, and its distances inside the outline edges its
-        // triangle answers for (mesh units, and pixels the push adds), for coverage per pixel.
-        public Vector2 Push;
+        // For coverage per pixel: the pixels the corner's push adds toward each outline edge its
+        // triangle answers for, and the push itself, in 32nds of a pixel (pushes stay within 2
+        // pixels); from the next four bytes on, its distances inside those edges in mesh units.
+        public sbyte OffsetX, OffsetY, OffsetZ, OffsetW;
+        public sbyte PushX, PushY;
         public Vector4 Reach;
-        public Vector4 Offset;
     }
 
     public int Count => _meshes.Count;
@@ -145,13 +150,15 @@ internal sealed unsafe class GpuMeshes
         Attribute(PositionAttribute, 3, FloatType, 0);
         Attribute(ColorAttribute, 4, UnsignedByteType, 12);
         Attribute(TexCoordAttribute, 2, FloatType, 16);
-        Attribute(PushAttribute, 2, FloatType, 24);
+        Attribute(OffsetAttribute, 4, ByteType, 24);
+        Attribute(PushAttribute, 2, ByteType, 28);
         Attribute(ReachAttribute, 4, FloatType, 32);
-        Attribute(OffsetAttribute, 4, FloatType, 48);
         Rlgl.DisableVertexArray();
     }
 
-    // Bytes are colours, read as 0..1.
+    private static sbyte Steps(float pixels) => (sbyte)Math.Clamp(MathF.Round(pixels * PixelSteps), -127f, 127f);
+
+    // Unsigned bytes are colours, read as 0..1; signed ones are steps of a pixel, read as they are.
     private static void Attribute(int location, int size, int type, int offset)
     {
         Rlgl.SetVertexAttribute((uint)location, size, type, type == UnsignedByteType, sizeof(Vertex), offset);
@@ -171,9 +178,13 @@ internal sealed unsafe class GpuMeshes
             Color = v < mesh.Colors.Length ? mesh.Colors[v] : Color32.White,
             U = uv.X,
             V = uv.Y,
-            Push = corner.Push,
+            PushX = Steps(corner.Push.X),
+            PushY = Steps(corner.Push.Y),
+            OffsetX = Steps(corner.Offset.X),
+            OffsetY = Steps(corner.Offset.Y),
+            OffsetZ = Steps(corner.Offset.Z),
+            OffsetW = Steps(corner.Offset.W),
             Reach = corner.Reach,
-            Offset = corner.Offset,
         };
     }
 }

@@ -21,14 +21,14 @@ internal static class LookShaderSource
         out vec4 fragEdge;
 
         // The corner moved its push's length in pixels along the push's direction on screen, and
-        // its distances inside the outline edges in pixels; edges: half the viewport in pixels,
+        // its distances inside the outline edges in pixels (push and offset come in 32nds of a pixel); edges: half the viewport in pixels,
         // 1 to smooth the edges (0 leaves the corner in place and every pixel covered), and the
         // pixels a mesh unit spans.
         vec4 place()
         {
-            fragEdge = edges.z > 0.0 ? (vertexReach * edges.w) + vertexOffset : vec4(1.0, 1.0, 1.0, -1.0);
+            fragEdge = edges.z > 0.0 ? (vertexReach * edges.w) + (vertexOffset / 32.0) : vec4(1.0, 1.0, 1.0, -1.0);
             vec4 p = mvp * vec4(vertexPosition, 1.0);
-            vec2 push = vertexPush * edges.z;
+            vec2 push = vertexPush * (edges.z / 32.0);
             vec2 screen = (mvp * vec4(push, 0.0, 0.0)).xy * edges.xy;
             float pixels = length(screen);
             if (pixels > 0.0) p.xy += screen * (length(push) / pixels) / edges.xy * p.w;
