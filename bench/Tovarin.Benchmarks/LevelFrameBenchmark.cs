@@ -151,6 +151,16 @@ public class LevelFrameBenchmark
         _window.Graphics.CoverageEdges = false;
     }
 
+    /// <summary>Saves this view's game frame, with coverage edges or hard ones, as a PNG to look at.</summary>
+    public void Screenshot(string path, bool coverage)
+    {
+        MoveCamera();
+        _window.Graphics.Supersampling = 1;
+        _window.Graphics.CoverageEdges = coverage;
+        _window.Run(new WindowRun { MaxFrames = 1, FixedDeltaTime = 1f / 60f, ScreenshotPath = path });
+        _window.Graphics.CoverageEdges = false;
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {

@@ -79,6 +79,22 @@ if (args is ["--home-frames"])
     return 0;
 }
 
+if (args is ["--level-shots", var shots])
+{
+    // The largest level at its start and zoomed in four times, with coverage and hard edges.
+    Directory.CreateDirectory(shots);
+    foreach (var mode in new[] { LevelFrameBenchmark.View.Still, LevelFrameBenchmark.View.Zoomed })
+    {
+        var bench = new LevelFrameBenchmark { Mode = mode };
+        bench.Setup();
+        bench.Screenshot(Path.Combine(shots, mode + "-coverage.png"), coverage: true);
+        bench.Screenshot(Path.Combine(shots, mode + "-hard.png"), coverage: false);
+        bench.Cleanup();
+    }
+
+    return 0;
+}
+
 if (args is ["--level-frames"])
 {
     // A quick paired look: the frames of each line alternate, so all see the same machine load, and

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tovarin.Engine.Rendering;
@@ -14,20 +15,24 @@ internal sealed unsafe class GpuMeshes
 {
     private const int FloatType = 0x1406;
     private const int UnsignedByteType = 0x1401;
+    private const int ByteType = 0x1400;
+
+    // Pushes and offsets are stored in these steps of a pixel; the shaders divide them out.
+    private const float PixelSteps = 32f;
     private const int PositionAttribute = 0;
     private const int TexCoordAttribute = 1;
-    private const int EdgeAttribute = 2;
+    private const int PushAttribute = 2;
     private const int ColorAttribute = 3;
+    private const int ReachAttribute = 4;
+    private const int OffsetAttribute = 5;
     private const long IdleFrames = 3600;
 
     private readonly Dictionary<Mesh, GpuMesh> _meshes = [];
     private readonly List<Mesh> _idle = [];
     private Vertex[] _scratch = [];
-    private ushort[] _indexScratch = [];
-    private int[] _slots = [];
-    private int _usedSlots;
 
     // Rebuilt for each upload; meshes that change every frame (particles) then allocate nothing for it.
+    // Every triangle has corners of its own, since a vertex's distances differ from one triangle to the next.
     private readonly EdgeFringe _fringe = new();
 
     [StructLayout(LayoutKind.Sequential)]
@@ -37,8 +42,12 @@ internal sealed unsafe class GpuMeshes
         public Color32 Color;
         public float U, V;
 
-        // The corner's push along the outline in pixels, and its coverage.
-        public float PushX, PushY, Coverage;
+        // For coverage per pixel: the pixels the corner's push adds toward each outline edge its
+        // triangle answers for, and the push itself, in 32nds of a pixel (pushes stay within 2
+        // pixels); from the next four bytes on, its distances inside those edges in mesh units.
+        public sbyte OffsetX, OffsetY, OffsetZ, OffsetW;
+        public sbyte PushX, PushY;
+        public Vector4 Reach;
     }
 
     public int Count => _meshes.Count;
@@ -97,41 +106,34 @@ internal sealed unsafe class GpuMeshes
         {
             Rlgl.UnloadVertexArray(gpu.VertexArray);
             Rlgl.UnloadVertexBuffer(gpu.Buffer);
-            if (gpu.Indices != 0)
-            {
-                Rlgl.UnloadVertexBuffer(gpu.Indices);
-            }
         }
 
         gpu.VertexArray = 0;
         gpu.Buffer = 0;
-        gpu.Indices = 0;
     }
 
     private void Upload(Mesh mesh, GpuMesh gpu)
     {
         var fringe = _fringe;
-        fringe.Rebuild(mesh);
-        int indexCount = IndexCorners(mesh, fringe, gpu);
-        int n = gpu.Indexed ? _usedSlots : fringe.Corners.Length;
-        if (!gpu.Indexed)
+        fringe.RebuildInside(mesh);
+        var corners = fringe.Inside;
+        int n = corners.Length;
+        if (_scratch.Length < n)
         {
-            // Too many corners for 16-bit indices: the corners laid out one after another, fringe
-            // included; a draw that wants hard edges leaves the pushes off, which folds the fringe to nothing.
-            if (_scratch.Length < n)
-            {
-                _scratch = new Vertex[n];
-            }
-
-            for (int i = 0; i < n; i++)
-            {
-                _scratch[i] = Corner(mesh, fringe.Corners[i]);
-            }
-
-            gpu.Ranges = fringe.Ranges.ToArray();
-            gpu.PlainRanges = gpu.Ranges;
+            _scratch = new Vertex[n];
         }
 
+        for (int i = 0; i < n; i++)
+        {
+            _scratch[i] = Corner(mesh, corners[i]);
+        }
+
+        if (gpu.Ranges.Length != fringe.Ranges.Length)
+        {
+            gpu.Ranges = new (int First, int Count)[fringe.Ranges.Length];
+        }
+
+        fringe.Ranges.CopyTo(gpu.Ranges);
         gpu.Version = mesh.Version;
         if (n == 0)
         {
@@ -145,97 +147,25 @@ internal sealed unsafe class GpuMeshes
             gpu.Buffer = Rlgl.LoadVertexBuffer(data, n * sizeof(Vertex), false);
         }
 
-        if (gpu.Indexed)
-        {
-            fixed (ushort* data = _indexScratch)
-            {
-                gpu.Indices = Rlgl.LoadVertexBufferElement(data, indexCount * sizeof(ushort), false);
-            }
-        }
-
-        Rlgl.SetVertexAttribute(PositionAttribute, 3, FloatType, false, sizeof(Vertex), 0);
-        Rlgl.EnableVertexAttribute(PositionAttribute);
-        Rlgl.SetVertexAttribute(ColorAttribute, 4, UnsignedByteType, true, sizeof(Vertex), 12);
-        Rlgl.EnableVertexAttribute(ColorAttribute);
-        Rlgl.SetVertexAttribute(TexCoordAttribute, 2, FloatType, false, sizeof(Vertex), 16);
-        Rlgl.EnableVertexAttribute(TexCoordAttribute);
-        Rlgl.SetVertexAttribute(EdgeAttribute, 3, FloatType, false, sizeof(Vertex), 24);
-        Rlgl.EnableVertexAttribute(EdgeAttribute);
+        Attribute(PositionAttribute, 3, FloatType, 0);
+        Attribute(ColorAttribute, 4, UnsignedByteType, 12);
+        Attribute(TexCoordAttribute, 2, FloatType, 16);
+        Attribute(OffsetAttribute, 4, ByteType, 24);
+        Attribute(PushAttribute, 2, ByteType, 28);
+        Attribute(ReachAttribute, 4, FloatType, 32);
         Rlgl.DisableVertexArray();
     }
 
-    // A vertex has at most two corners, inside and at the fringe's outer side, each with one push:
-    // one buffer entry each, and the fringed triangles then the plain ones as index lists, which
-    // spares the vertex shader a run per corner. Returns the indices written; none when they do not fit.
-    private int IndexCorners(Mesh mesh, EdgeFringe fringe, GpuMesh gpu)
+    private static sbyte Steps(float pixels) => (sbyte)Math.Clamp(MathF.Round(pixels * PixelSteps), -127f, 127f);
+
+    // Unsigned bytes are colours, read as 0..1; signed ones are steps of a pixel, read as they are.
+    private static void Attribute(int location, int size, int type, int offset)
     {
-        var corners = fringe.Corners;
-        int slots = mesh.Vertices.Length * 2;
-        gpu.Indexed = slots <= ushort.MaxValue + 1;
-        if (!gpu.Indexed)
-        {
-            return 0;
-        }
-
-        if (_slots.Length < slots)
-        {
-            _slots = new int[slots];
-        }
-
-        Array.Fill(_slots, -1, 0, slots);
-        if (_scratch.Length < slots)
-        {
-            _scratch = new Vertex[slots];
-        }
-
-        if (_indexScratch.Length < corners.Length * 2)
-        {
-            _indexScratch = new ushort[corners.Length * 2];
-        }
-
-        _usedSlots = 0;
-        int written = 0;
-        var ranges = new (int First, int Count)[fringe.Ranges.Length];
-        var plain = new (int First, int Count)[fringe.Ranges.Length];
-        for (int pass = 0; pass < 2; pass++)
-        {
-            var into = pass == 0 ? ranges : plain;
-            for (int s = 0; s < fringe.Ranges.Length; s++)
-            {
-                var (first, count) = fringe.Ranges[s];
-                int start = written;
-                for (int i = first; i + 2 < first + count; i += 3)
-                {
-                    // The fringe's triangles are those with a corner at its outer side.
-                    if (pass == 1 && (corners[i].Coverage < 1f || corners[i + 1].Coverage < 1f || corners[i + 2].Coverage < 1f))
-                    {
-                        continue;
-                    }
-
-                    for (int k = 0; k < 3; k++)
-                    {
-                        var corner = corners[i + k];
-                        int key = (corner.Vertex * 2) + (corner.Coverage < 1f ? 1 : 0);
-                        if (_slots[key] < 0)
-                        {
-                            _slots[key] = _usedSlots;
-                            _scratch[_usedSlots++] = Corner(mesh, corner);
-                        }
-
-                        _indexScratch[written++] = (ushort)_slots[key];
-                    }
-                }
-
-                into[s] = (start, written - start);
-            }
-        }
-
-        gpu.Ranges = ranges;
-        gpu.PlainRanges = plain;
-        return written;
+        Rlgl.SetVertexAttribute((uint)location, size, type, type == UnsignedByteType, sizeof(Vertex), offset);
+        Rlgl.EnableVertexAttribute((uint)location);
     }
 
-    private static Vertex Corner(Mesh mesh, EdgeCorner corner)
+    private static Vertex Corner(Mesh mesh, CoverageCorner corner)
     {
         int v = corner.Vertex;
         var p = mesh.Vertices[v];
@@ -248,9 +178,13 @@ internal sealed unsafe class GpuMeshes
             Color = v < mesh.Colors.Length ? mesh.Colors[v] : Color32.White,
             U = uv.X,
             V = uv.Y,
-            PushX = corner.Push.X,
-            PushY = corner.Push.Y,
-            Coverage = corner.Coverage,
+            PushX = Steps(corner.Push.X),
+            PushY = Steps(corner.Push.Y),
+            OffsetX = Steps(corner.Offset.X),
+            OffsetY = Steps(corner.Offset.Y),
+            OffsetZ = Steps(corner.Offset.Z),
+            OffsetW = Steps(corner.Offset.W),
+            Reach = corner.Reach,
         };
     }
 }

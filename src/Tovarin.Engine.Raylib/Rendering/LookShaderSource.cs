@@ -10,19 +10,25 @@ internal static class LookShaderSource
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec2 vertexTexCoord;
-        layout(location = 2) in vec3 vertexEdge;
+        layout(location = 2) in vec2 vertexPush;
         layout(location = 3) in vec4 vertexColor;
+        layout(location = 4) in vec4 vertexReach;
+        layout(location = 5) in vec4 vertexOffset;
         uniform mat4 mvp;
         uniform vec4 edges;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        out vec4 fragEdge;
 
-        // The corner moved its push's length in pixels along the push's direction on screen;
-        // edges: half the viewport in pixels, 1 to smooth the edges (0 folds the fringe away).
+        // The corner moved its push's length in pixels along the push's direction on screen, and
+        // its distances inside the outline edges in pixels (push and offset come in 32nds of a pixel); edges: half the viewport in pixels,
+        // 1 to smooth the edges (0 leaves the corner in place and every pixel covered), and the
+        // pixels a mesh unit spans.
         vec4 place()
         {
+            fragEdge = edges.z > 0.0 ? (vertexReach * edges.w) + (vertexOffset / 32.0) : vec4(1.0, 1.0, 1.0, -1.0);
             vec4 p = mvp * vec4(vertexPosition, 1.0);
-            vec2 push = vertexEdge.xy * edges.z;
+            vec2 push = vertexPush * (edges.z / 32.0);
             vec2 screen = (mvp * vec4(push, 0.0, 0.0)).xy * edges.xy;
             float pixels = length(screen);
             if (pixels > 0.0) p.xy += screen * (length(push) / pixels) / edges.xy * p.w;
@@ -64,15 +70,27 @@ internal static class LookShaderSource
             if (amounts.y != 0.0) c.rgb = shiftHue(c.rgb, amounts.y);
             c.rgb *= lookColor.rgb;
             c = mix(c, color2, amounts.z);
-            c.a *= lookColor.a * vertexEdge.z;
+            c.a *= lookColor.a;
             fragColor = c;
             fragTexCoord = vec2(vertexTexCoord.x, mix(vertexTexCoord.y, 1.0 - vertexTexCoord.y, amounts.w));
             gl_Position = place();
         }
         """;
 
-    public const string TexturedFragment = """
+    // The share of the pixel inside the outline: all of the first two edges and either of the
+    // last two, a pixel's width of ramp centred on the edge.
+    private const string Coverage = """
         #version 330
+        in vec4 fragEdge;
+
+        float covered()
+        {
+            return clamp(min(min(fragEdge.x, fragEdge.y), max(fragEdge.z, fragEdge.w)) + 0.5, 0.0, 1.0);
+        }
+
+        """;
+
+    public const string TexturedFragment = Coverage + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
@@ -80,7 +98,7 @@ internal static class LookShaderSource
 
         void main()
         {
-            finalColor = fragColor * texture(texture0, fragTexCoord);
+            finalColor = fragColor * texture(texture0, fragTexCoord) * vec4(1.0, 1.0, 1.0, covered());
         }
         """;
 
@@ -97,13 +115,12 @@ internal static class LookShaderSource
             vec2 p = (vertexTexCoord - 0.5) * vec2(turn.z, 1.0);
             vec2 r = vec2((turn.x * p.x) + (turn.y * p.y), (turn.x * p.y) - (turn.y * p.x));
             fragTexCoord = (r * turn.w) + 0.5;
-            fragColor = vertexColor * tint * vec4(1.0, 1.0, 1.0, vertexEdge.z);
+            fragColor = vertexColor * tint;
             gl_Position = place();
         }
         """;
 
-    public const string BackgroundFragment = """
-        #version 330
+    public const string BackgroundFragment = Coverage + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
@@ -114,7 +131,7 @@ internal static class LookShaderSource
         void main()
         {
             vec4 c = mix(texture(texture0, fragTexCoord), lookColor, blend.x) * fragColor;
-            finalColor = vec4(c.rgb, c.a * blend.y);
+            finalColor = vec4(c.rgb, c.a * blend.y * covered());
         }
         """;
 
@@ -129,15 +146,14 @@ internal static class LookShaderSource
 
         void main()
         {
-            fragColor = vertexColor * lookColor * vec4(1.0, 1.0, 1.0, vertexEdge.z);
+            fragColor = vertexColor * lookColor;
             fragHeight = vertexPosition.y;
             fragTexCoord = vertexTexCoord;
             gl_Position = place();
         }
         """;
 
-    public const string FillFragment = """
-        #version 330
+    public const string FillFragment = Coverage + """
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in float fragHeight;
@@ -153,7 +169,7 @@ internal static class LookShaderSource
                 c.rgb = mix(vec3(grey), vec3(0.45, 0.5, 0.62), 0.5) * 0.6;
             }
 
-            finalColor = c;
+            finalColor = vec4(c.rgb, c.a * covered());
         }
         """;
 }

@@ -76,8 +76,10 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public int Supersampling { get; set; } = 1;
 
     /// <summary>
-    /// Whether untextured flat meshes, in the scene and the UI, are drawn with a fringe along their
-    /// outline whose coverage falls to 0 over a pixel: smooth edges without multisampling.
+    /// Whether untextured flat meshes are drawn with smooth edges without multisampling: coverage
+    /// falling to 0 over a pixel across the outline. Scene meshes work it out per pixel inside their
+    /// own triangles, whose outline moves half a pixel out; the UI's batched graphics get a fringe
+    /// of triangles along it.
     /// </summary>
     public bool CoverageEdges { get; set; }
 
@@ -585,9 +587,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
         Rlgl.SetUniformMatrix(program.Mvp, Matrix4x4.Transpose(toClip));
 
-        // Models hide one another by depth, where a fringe would show; textures smooth their own edges.
+        // Models hide one another by depth, where a faded edge would show; textures smooth their own edges.
         bool smooth = CoverageEdges && !item.DepthTest && !background && textureId == Rlgl.GetTextureIdDefault();
-        var edges = new Vector4(_halfViewport, smooth ? 1f : 0f, 0f);
+        var edges = new Vector4(_halfViewport, smooth ? 1f : 0f, smooth ? PixelsPerUnit(toClip) : 0f);
         if (program == _fill)
         {
             program.Set(FillEdges, edges);
@@ -643,14 +645,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             _inDepthRun = false;
         }
 
-        foreach (var (first, count) in smooth ? gpu.Ranges : gpu.PlainRanges)
+        foreach (var (first, count) in gpu.Ranges)
         {
-            if (count > 0 && gpu.Indexed)
-            {
-                // The offset counts 16-bit indices into the vertex array's index buffer.
-                Rlgl.DrawVertexArrayElements(first, count, null);
-            }
-            else if (count > 0)
+            if (count > 0)
             {
                 Rlgl.DrawVertexArray(first, count);
             }
@@ -661,6 +658,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             // Flat draws that follow rely on order alone.
             Rlgl.DisableDepthTest();
         }
+    }
+
+    // Window pixels one mesh unit spans, for the shaders' distances to the outline; exact for
+    // turns, mirrors and even scales, the geometric mean of the two for an uneven one.
+    private float PixelsPerUnit(Matrix4x4 toClip)
+    {
+        float det = (toClip.M11 * toClip.M22) - (toClip.M12 * toClip.M21);
+        return MathF.Sqrt(MathF.Abs(det) * _halfViewport.X * _halfViewport.Y);
     }
 
     private uint BindTexture(Tovarin.Engine.Rendering.Texture2D texture)

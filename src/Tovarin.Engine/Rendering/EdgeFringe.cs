@@ -9,6 +9,13 @@ namespace Tovarin.Engine.Rendering;
 /// <param name="Coverage">What its colour's alpha is multiplied by: 1 on the shape, 0 at the fringe's outer side.</param>
 public readonly record struct EdgeCorner(int Vertex, Vector2 Push, float Coverage);
 
+/// <summary>One triangle corner of a mesh whose edges are smoothed per pixel inside its own triangles.</summary>
+/// <param name="Vertex">The mesh vertex it takes its place, colour and texture coordinate from.</param>
+/// <param name="Push">How far the corner moves out, in window pixels, along this mesh-space direction.</param>
+/// <param name="Reach">Its distance, in mesh units, inside each of the outline edges its triangle answers for (X, Y and Z all of, or Z and W either of); far inside for a slot not used, far outside for an unused W.</param>
+/// <param name="Offset">How many pixels its push moves it toward the inside of each of those edges.</param>
+public readonly record struct CoverageCorner(int Vertex, Vector2 Push, Vector4 Reach, Vector4 Offset);
+
 /// <summary>
 /// A flat mesh's triangles with a fringe along its outline, which smooths its edges without
 /// multisampling: every outline edge gets a quad one pixel wide straddling it, whose coverage
@@ -17,12 +24,17 @@ public readonly record struct EdgeCorner(int Vertex, Vector2 Push, float Coverag
 /// the shape's straight edge it holds. Pushes are given in pixels along mesh-space directions, so
 /// the drawing turns them into screen offsets and the fringe stays a pixel wide at every zoom.
 /// Each run of triangles that shares vertices (one drawn part) gets its fringe straight after it,
-/// so a part drawn later still covers the fringe of one under it.
+/// so a part drawn later still covers the fringe of one under it. A GPU can instead take the
+/// same outline with no triangles added (<see cref="RebuildInside"/>): a fringe per outline edge
+/// costs two thin triangles, as many again as a flat drawing's own.
 /// </summary>
 public sealed class EdgeFringe
 {
     // Sharper corners than about 15 degrees would push their vertex far out; they are cut to this.
     private const float MaxMiter = 4f;
+
+    // The reach of an edge slot a triangle does not use: never the nearest.
+    private const float Far = 1e6f;
 
     // One builder a thread, its tables kept from mesh to mesh: building again after a change
     // (a UI graphic rebuilt as it fades) allocates nothing once they have grown.
@@ -30,10 +42,20 @@ public sealed class EdgeFringe
     private static RunBuilder? _builder;
 
     private readonly List<EdgeCorner> _corners = [];
+    private readonly List<CoverageCorner> _inside = [];
     private (int First, int Count)[] _ranges = [];
 
     /// <summary>Three corners per triangle, in drawing order.</summary>
     public ReadOnlySpan<EdgeCorner> Corners => CollectionsMarshal.AsSpan(_corners);
+
+    /// <summary>
+    /// After <see cref="RebuildInside"/>: the mesh's own triangles, three corners each, smoothed
+    /// without a fringe. The outline moves half a pixel out and each pixel works out how far inside
+    /// the nearest outline edges it lies: a pixel's distances in pixels are Reach times the pixels a
+    /// mesh unit spans plus Offset, and its coverage min(X, Y, max(Z, W)) plus a half, clamped to 0..1.
+    /// <see cref="Ranges"/> then count these corners.
+    /// </summary>
+    public ReadOnlySpan<CoverageCorner> Inside => CollectionsMarshal.AsSpan(_inside);
 
     /// <summary>First corner and corner count of each submesh.</summary>
     public ReadOnlySpan<(int First, int Count)> Ranges => _ranges;
@@ -50,23 +72,29 @@ public sealed class EdgeFringe
     }
 
     /// <summary>Builds this fringe again for the mesh as it is now, reusing its storage.</summary>
-    public void Rebuild(Mesh mesh)
+    public void Rebuild(Mesh mesh) => Build(mesh, inside: false);
+
+    /// <summary>Builds <see cref="Inside"/> for the mesh as it is now, in place of the fringe.</summary>
+    public void RebuildInside(Mesh mesh) => Build(mesh, inside: true);
+
+    private void Build(Mesh mesh, bool inside)
     {
         var triangles = mesh.Triangles;
         _corners.Clear();
+        _inside.Clear();
         if (_ranges.Length != mesh.SubMeshCount)
         {
             _ranges = new (int First, int Count)[mesh.SubMeshCount];
         }
 
         var builder = _builder ??= new RunBuilder();
-        builder.Begin(mesh.Vertices, triangles, _corners);
+        builder.Begin(mesh.Vertices, triangles, _corners, inside ? _inside : null);
         for (int s = 0; s < _ranges.Length; s++)
         {
             var range = mesh.GetSubMesh(s);
-            int first = _corners.Count;
+            int first = inside ? _inside.Count : _corners.Count;
             builder.AddSubMesh(Math.Max(0, range.IndexStart), Math.Min(range.IndexStart + range.IndexCount, triangles.Length));
-            _ranges[s] = (first, _corners.Count - first);
+            _ranges[s] = (first, (inside ? _inside.Count : _corners.Count) - first);
         }
 
         builder.End();
@@ -79,14 +107,16 @@ public sealed class EdgeFringe
         private Vector3[] _vertices = [];
         private int[] _triangles = [];
         private List<EdgeCorner> _corners = [];
+        private List<CoverageCorner>? _inside;
+        private int[] _links = [];
         private int[] _lastUse = [];
         private Vector2[] _normals = [];
         private int[] _edgeCounts = [];
         private Vector2[] _push = [];
 
-        public void Begin(Vector3[] meshVertices, int[] meshTriangles, List<EdgeCorner> into)
+        public void Begin(Vector3[] meshVertices, int[] meshTriangles, List<EdgeCorner> into, List<CoverageCorner>? inside)
         {
-            (_vertices, _triangles, _corners) = (meshVertices, meshTriangles, into);
+            (_vertices, _triangles, _corners, _inside) = (meshVertices, meshTriangles, into, inside);
             if (_normals.Length < _vertices.Length)
             {
                 // Cleared after every run, so only new ones start empty.
@@ -94,11 +124,12 @@ public sealed class EdgeFringe
                 _normals = new Vector2[_vertices.Length];
                 _edgeCounts = new int[_vertices.Length];
                 _push = new Vector2[_vertices.Length];
+                _links = new int[_vertices.Length * 2];
             }
         }
 
         // Lets go of the mesh, which the builder must not keep alive.
-        public void End() => (_vertices, _triangles, _corners) = ([], [], []);
+        public void End() => (_vertices, _triangles, _corners, _inside) = ([], [], [], null);
 
         // An edge from A to B with the shape on the side of C; Count _triangles share it.
         private record struct Edge(int A, int B, int C, int Count);
@@ -176,8 +207,8 @@ public sealed class EdgeFringe
                         n = -n;
                     }
 
-                    AddNormal(edge.A, n);
-                    AddNormal(edge.B, n);
+                    AddNormal(edge.A, n, edge.B);
+                    AddNormal(edge.B, n, edge.A);
                 }
             }
 
@@ -190,6 +221,35 @@ public sealed class EdgeFringe
                 }
             }
 
+            if (_inside != null)
+            {
+                foreach (int i in _run)
+                {
+                    EmitInside(i);
+                }
+            }
+            else
+            {
+                EmitFringe();
+            }
+
+            // Vertices belong to one run only, so clearing this run's leaves the arrays clean.
+            foreach (int i in _run)
+            {
+                for (int k = 0; k < 3; k++)
+                {
+                    int v = _triangles[i + k];
+                    _normals[v] = Vector2.Zero;
+                    _edgeCounts[v] = 0;
+                    _push[v] = Vector2.Zero;
+                }
+            }
+
+            _run.Clear();
+        }
+
+        private void EmitFringe()
+        {
             foreach (int i in _run)
             {
                 for (int k = 0; k < 3; k++)
@@ -215,30 +275,107 @@ public sealed class EdgeFringe
                 _corners.Add(outB);
                 _corners.Add(new EdgeCorner(edge.A, _push[edge.A], 0f));
             }
+        }
 
-            // Vertices belong to one run only, so clearing this run's leaves the arrays clean.
-            foreach (int i in _run)
+        // The triangle's corners with the outline edges it answers for: its own, then those
+        // meeting at its corners where the outline turns outward (convex), whose strip beyond the
+        // corner the pushed vertex drags into it; both take the nearest (the shape lies inside all).
+        // Where the outline turns inward (concave) the shape lies inside either edge of the corner,
+        // so that pair takes the farther: slots X and Y are all-of, Z and W either-of.
+        private void EmitInside(int i)
+        {
+            Span<long> slots = [-1, -1, -1, -1];
+            int pair = -1;
+            for (int k = 0; k < 3 && pair < 0; k++)
             {
-                for (int k = 0; k < 3; k++)
+                int v = _triangles[i + k];
+                if (-_edgeCounts[v] == 2 && !IsConvex(v))
                 {
-                    int v = _triangles[i + k];
-                    _normals[v] = Vector2.Zero;
-                    _edgeCounts[v] = 0;
-                    _push[v] = Vector2.Zero;
+                    pair = v;
+                    slots[2] = Key(v, _links[2 * v]);
+                    slots[3] = Key(v, _links[(2 * v) + 1]);
                 }
             }
 
-            _run.Clear();
+            int room = pair < 0 ? 3 : 2;
+            int used = 0;
+            for (int k = 0; k < 3; k++)
+            {
+                used = Answer(slots, used, room, Key(_triangles[i + k], _triangles[i + ((k + 1) % 3)]));
+            }
+
+            for (int k = 0; k < 3; k++)
+            {
+                int v = _triangles[i + k];
+                if (-_edgeCounts[v] == 2 && IsConvex(v))
+                {
+                    used = Answer(slots, used, room, Key(v, _links[2 * v]));
+                    used = Answer(slots, used, room, Key(v, _links[(2 * v) + 1]));
+                }
+            }
+
+            for (int k = 0; k < 3; k++)
+            {
+                int v = _triangles[i + k];
+                var p = Flat(v);
+                var reach = new Vector4(Far, Far, Far, -Far);
+                var offset = Vector4.Zero;
+                for (int e = 0; e < 4; e++)
+                {
+                    if (slots[e] >= 0)
+                    {
+                        var (point, inward) = Line(_edges[slots[e]]);
+                        reach[e] = Vector2.Dot(p - point, inward);
+                        offset[e] = Vector2.Dot(_push[v], inward);
+                    }
+                }
+
+                _inside!.Add(new CoverageCorner(v, _push[v], reach, offset));
+            }
         }
+
+        private int Answer(Span<long> slots, int used, int room, long key)
+        {
+            if (used == room || !_edges.TryGetValue(key, out var edge) || edge.Count != 1 || slots.Contains(key))
+            {
+                return used;
+            }
+
+            slots[used] = key;
+            return used + 1;
+        }
+
+        // A point on the edge's line and its unit normal toward the shape.
+        private (Vector2 Point, Vector2 Inward) Line(Edge edge)
+        {
+            var a = Flat(edge.A);
+            var d = Flat(edge.B) - a;
+            var n = Vector2.Normalize(new Vector2(-d.Y, d.X));
+            return (a, Vector2.Dot(n, Flat(edge.C) - a) < 0f ? -n : n);
+        }
+
+        // Whether the outline turns outward at v: its second edge runs into the inside of its first.
+        private bool IsConvex(int v)
+        {
+            var (point, inward) = Line(_edges[Key(v, _links[2 * v])]);
+            return Vector2.Dot(Flat(_links[(2 * v) + 1]) - point, inward) > 0f;
+        }
+
+        private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
         private void Count(int a, int b, int c)
         {
-            long key = a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+            long key = Key(a, b);
             _edges[key] = _edges.TryGetValue(key, out var seen) ? seen with { Count = seen.Count + 1 } : new Edge(a, b, c, 1);
         }
 
-        private void AddNormal(int v, Vector2 n)
+        private void AddNormal(int v, Vector2 n, int neighbour)
         {
+            if (_edgeCounts[v] < 2)
+            {
+                _links[(2 * v) + _edgeCounts[v]] = neighbour;
+            }
+
             _normals[v] += n;
             _edgeCounts[v]++;
         }
@@ -248,12 +385,13 @@ public sealed class EdgeFringe
         private void Settle(int v)
         {
             int count = _edgeCounts[v];
-            if (count == 0)
+            if (count <= 0)
             {
                 return;
             }
 
-            _edgeCounts[v] = 0;
+            // Negative once settled; the count is still wanted for the corners' edges.
+            _edgeCounts[v] = -count;
             var sum = _normals[v];
             float length = sum.Length();
             if (length < 1e-6f)

@@ -12,7 +12,7 @@ public sealed class EdgeFringeTests
     // Mesh units are the image's pixels, y up.
     private static readonly Matrix4x4 PixelsToClip = Matrix4x4.CreateTranslation(-Size / 2f, -Size / 2f, 0f) * Matrix4x4.CreateScale(2f / Size);
 
-    public static TheoryData<string> Shapes => ["turned square", "disc", "turned notch", "part over part", "two submeshes"];
+    public static TheoryData<string> Shapes => ["turned square", "disc", "turned notch", "fanned sector", "part over part", "two submeshes"];
 
     /// <summary>
     /// The fringed triangles, with their pushes taken at one pixel a unit and drawn with one sample
@@ -32,6 +32,25 @@ public sealed class EdgeFringeTests
         Assert.True(fringedMean < 0.04f, shape + ": mean error " + fringedMean + " on edge pixels");
         Assert.True(fringedWorst < 0.3f, shape + ": worst error " + fringedWorst);
         Assert.True(hardMean > 2f * fringedMean && hardWorst > 0.4f, shape + ": hard edges miss by only " + hardMean + ", at worst " + hardWorst);
+    }
+
+    /// <summary>
+    /// The same shapes smoothed inside their own triangles, each pixel's coverage worked out at its
+    /// centre as the window's shader does, at one pixel a unit: they match the shape drawn with 256
+    /// samples a pixel as closely as the fringe does, and a stray full pixel outside a corner or a
+    /// hole inside would show as the worst error.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_shape_smoothed_inside_its_triangles_matches_the_shape_drawn_with_many_samples(string shape)
+    {
+        var mesh = Shape(shape);
+        var reference = Drawn(mesh, samples: 16);
+
+        var (mean, worst) = Error(reference, DrawnInside(mesh));
+
+        Assert.True(mean < 0.04f, shape + ": mean error " + mean + " on edge pixels");
+        Assert.True(worst < 0.3f, shape + ": worst error " + worst);
     }
 
     [Fact]
@@ -82,6 +101,25 @@ public sealed class EdgeFringeTests
             case "turned notch":
                 // An L, fanned from its inner corner, which sees all of it.
                 return Polygon(Red, [.. Turned(center, 20f, new(-16f, -16f), new(16f, -16f), new(16f, -4f), new(-4f, -4f), new(-4f, 16f), new(-16f, 16f))], [3, 4, 5, 3, 5, 0, 3, 0, 1, 3, 1, 2]);
+            case "fanned sector":
+            {
+                // A sharp tip that every triangle of the fan meets, most of them without its edges.
+                var tip = new Vector2(23.7f, 5.2f);
+                var points = new List<Vector2> { tip };
+                var fan = new List<int>();
+                for (int i = 0; i <= 6; i++)
+                {
+                    float a = (MathF.PI / 2f) + ((i - 3) * 0.14f) + 0.05f;
+                    points.Add(tip + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * 38f));
+                    if (i > 0)
+                    {
+                        fan.AddRange([0, i, i + 1]);
+                    }
+                }
+
+                return Polygon(Red, [.. points], [.. fan]);
+            }
+
             case "part over part":
                 // The blue part covers the red one's right edge, where the red fringe must not show.
                 return Joined(Square(Red, 8.3f, 10.3f, 30.3f, 34.3f), Square(Blue, 24.3f, 16.3f, 42.3f, 40.3f), split: false);
@@ -135,6 +173,52 @@ public sealed class EdgeFringeTests
             Triangles = [.. Enumerable.Range(0, corners.Length)],
         };
     }
+
+    // The window's drawing of the inside corners: pushed triangles, in order, each pixel centre
+    // taking the interpolated distances and its coverage from the nearest.
+    private static RasterImage DrawnInside(Mesh mesh)
+    {
+        var fringe = new EdgeFringe();
+        fringe.RebuildInside(mesh);
+        var corners = fringe.Inside.ToArray();
+        var image = new RasterImage(Size, Size);
+        for (int t = 0; t + 2 < corners.Length; t += 3)
+        {
+            var c = corners.AsSpan(t, 3);
+            Span<Vector2> p = [Placed(mesh, c[0]), Placed(mesh, c[1]), Placed(mesh, c[2])];
+            float area = Cross(p[0], p[1], p[2]);
+            if (area == 0f)
+            {
+                continue;
+            }
+
+            for (int row = 0; row < Size; row++)
+            {
+                for (int col = 0; col < Size; col++)
+                {
+                    // Nudged off exact ties, which the window gives to one triangle only.
+                    var q = new Vector2(col + 0.5013f, Size - row - 0.5007f);
+                    var w = new Vector3(Cross(p[1], p[2], q), Cross(p[2], p[0], q), Cross(p[0], p[1], q)) / area;
+                    if (w.X < 0f || w.Y < 0f || w.Z < 0f)
+                    {
+                        continue;
+                    }
+
+                    var distance = (w.X * (c[0].Reach + c[0].Offset)) + (w.Y * (c[1].Reach + c[1].Offset)) + (w.Z * (c[2].Reach + c[2].Offset));
+                    float coverage = Math.Clamp(MathF.Min(MathF.Min(distance.X, distance.Y), MathF.Max(distance.Z, distance.W)) + 0.5f, 0f, 1f);
+                    var color = mesh.Colors[c[0].Vertex];
+                    float a = color.A / 255f * coverage;
+                    image.BlendOver(col, row, color.R / 255f * a, color.G / 255f * a, color.B / 255f * a, a);
+                }
+            }
+        }
+
+        return image;
+    }
+
+    private static Vector2 Placed(Mesh mesh, CoverageCorner corner) => new Vector2(mesh.Vertices[corner.Vertex].X, mesh.Vertices[corner.Vertex].Y) + corner.Push;
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
 
     private static RasterImage Drawn(Mesh mesh, int samples)
     {
