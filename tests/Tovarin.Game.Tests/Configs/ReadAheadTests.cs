@@ -1,5 +1,6 @@
 using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Content.Catalogues;
+using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Loading;
 
@@ -25,6 +26,23 @@ public sealed class ReadAheadTests
 
         Assert.Equal(0, host.Resources.PrefetchedCount);
         Assert.All(config.Meshes, m => Assert.True(config.HasItemMesh(m.ItemKey), m.ItemKey));
+    }
+
+    [Fact]
+    public void The_star_files_read_beside_the_stars_configuration_are_all_taken_by_the_reads_of_the_stars_service()
+    {
+        using var host = HeadlessHost.Create();
+        host.Resources.ThreadedLoads = true;
+        var request = host.Resources.LoadAsync<StarsConfig>(ConfigPath.Stars);
+        host.RunUntil(() => request.IsDone, 100_000);
+        var config = (StarsConfig)request.Asset!;
+        Assert.Equal(config.AssetsLinks.Length + 1, host.Resources.PrefetchedCount);
+
+        config.Init();
+        Assert.NotNull(host.Resources.LoadBytes(config.GetLinesAsset()));
+        Assert.All(config.AssetsLinks, link => Assert.NotNull(config.GetStarAsset(link.AssetId)));
+
+        Assert.Equal(0, host.Resources.PrefetchedCount);
     }
 
     [Fact]
