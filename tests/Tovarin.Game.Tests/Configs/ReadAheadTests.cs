@@ -16,10 +16,7 @@ public sealed class ReadAheadTests
     public void The_item_meshes_read_beside_the_items_configuration_are_all_taken_by_its_Init()
     {
         using var host = HeadlessHost.Create();
-        host.Resources.ThreadedLoads = true;
-        var request = host.Resources.LoadAsync<ItemsConfig>(ConfigPath.Items);
-        host.RunUntil(() => request.IsDone, 100_000);
-        var config = (ItemsConfig)request.Asset!;
+        var config = LoadedAhead<ItemsConfig>(host, ConfigPath.Items);
         Assert.True(host.Resources.PrefetchedCount > 100, "the meshes were not read ahead: " + host.Resources.PrefetchedCount);
 
         config.Init();
@@ -32,10 +29,7 @@ public sealed class ReadAheadTests
     public void The_star_files_read_beside_the_stars_configuration_are_all_taken_by_the_reads_of_the_stars_service()
     {
         using var host = HeadlessHost.Create();
-        host.Resources.ThreadedLoads = true;
-        var request = host.Resources.LoadAsync<StarsConfig>(ConfigPath.Stars);
-        host.RunUntil(() => request.IsDone, 100_000);
-        var config = (StarsConfig)request.Asset!;
+        var config = LoadedAhead<StarsConfig>(host, ConfigPath.Stars);
         Assert.Equal(config.AssetsLinks.Length + 1, host.Resources.PrefetchedCount);
 
         config.Init();
@@ -56,5 +50,15 @@ public sealed class ReadAheadTests
 
         Assert.All(clips, count => Assert.True(count > 0));
         Assert.Equal(0, host.Resources.PrefetchedCount);
+    }
+
+    // Loaded as the start-up loads it: on a worker, which reads what it lists beside it.
+    private static T LoadedAhead<T>(HeadlessHost host, string path)
+        where T : class
+    {
+        host.Resources.ThreadedLoads = true;
+        var request = host.Resources.LoadAsync<T>(path);
+        host.RunUntil(() => request.IsDone, 100_000);
+        return (T)request.Asset!;
     }
 }
