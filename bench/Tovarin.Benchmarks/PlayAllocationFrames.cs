@@ -2,15 +2,20 @@ using System.Numerics;
 using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Storage.Model;
+using Tovarin.Scripts.Gameplay.Systems;
+using Tovarin.Tests.Shared;
 using Path = System.IO.Path;
+using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
 namespace Tovarin.Benchmarks;
 
 /// <summary>
 /// Bytes allocated on the frame thread per frame of the real scene "Game" in a 540x960 window,
 /// with a level in play and the mouse driven through the window's input: standing still, dragging
-/// the view, the glide after a drag, a wheel notch and its glide, and the frames a popup opens in.
+/// the view, the glide after a drag, a wheel notch and its glide, and the frames each screen and
+/// popup opens in (settings, trophy room, events and calendar tabs, pause, the win card).
 /// No timing. Needs a display: <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --play-alloc</c>.
 /// </summary>
 internal static class PlayAllocationFrames
@@ -26,9 +31,36 @@ internal static class PlayAllocationFrames
         // Edges as shipped: the coverage fringe is part of what a play frame does.
         using (var window = HomeStart.Open(folder, input, EdgeSmoothing.Coverage))
         {
+            // Screens opened from the home screen's tabs, each twice: the first meets what has never
+            // been shown, the second is what every later opening costs.
+            foreach (string round in new[] { ", first", ", again" })
+            {
+                Opening(window, input, "the settings popup" + round, "OptionsButton", 120);
+                Tap(window, input, Shown("CloseButton"));
+                window.Step(120, Dt);
+                Opening(window, input, "the trophy room" + round, "CollectionsButton", 240);
+                Tap(window, input, Shown("HomeButton"));
+                window.Step(120, Dt);
+                Data.Player.CurrentLevel.Value = Math.Max(Data.Player.CurrentLevel.Value, Data.RemoteConfig.event_start_level + 1);
+                window.Step(30, Dt);
+                Opening(window, input, "the events tab" + round, "EventModeButton", 240);
+                if (TryShown("OkButton") is { } ok)
+                {
+                    Tap(window, input, ok);
+                    window.Step(60, Dt);
+                }
+
+                Tap(window, input, Shown("HomeButton"));
+                window.Step(120, Dt);
+                Opening(window, input, "the calendar tab" + round, "DailyChallengesButton", 240);
+                if (round == ", first")
+                {
+                    Tap(window, input, Shown("HomeButton"));
+                    window.Step(120, Dt);
+                }
+            }
+
             // A UI drag: the calendar's months swiped sideways, slowly.
-            Tap(window, input, CalendarBuildFrames.Centre("DailyChallengesButton"));
-            window.Step(240, Dt);
             var middle = new Vector2(270f, 480f);
             input.MoveTo(middle.X, middle.Y);
             window.StepOnce(Dt);
@@ -83,15 +115,33 @@ internal static class PlayAllocationFrames
             input.Scroll(-1f);
             window.Step(120, Dt);
 
-            // The pause popup: the frames from the tap until it stands, and back.
-            var pause = CalendarBuildFrames.Centre("PauseButton");
-            input.MoveTo(pause.X, pause.Y);
-            window.StepOnce(Dt);
-            input.Press();
-            window.StepOnce(Dt);
-            var opening = Frames(window, 1, () => input.Release());
-            var opened = Frames(window, 60, () => { });
-            Console.WriteLine("the pause popup opening: " + opening.Total + " B in the frame of the release, then " + opened.Total + " B over 60 frames (worst " + opened.Max + " B)");
+            // The pause popup: the frames from the tap until it stands, and back, twice.
+            foreach (string round in new[] { ", first", ", again" })
+            {
+                Opening(window, input, "the pause popup" + round, "PauseButton", 60);
+                Tap(window, input, Shown("CloseButton"));
+                window.Step(120, Dt);
+            }
+
+            // The win card: every item found by a tap where the player sees it, then the frames until the card stands.
+            var hidden = Data.Battle.Hidden;
+            for (int i = 0; i < 400 && Data.Battle.IsActive.Value; i++)
+            {
+                if (hidden.TargetItems.Count == 0)
+                {
+                    window.Step(10, Dt);
+                    continue;
+                }
+
+                window.StepOnce(ClickSystem.RadiusTimeout);
+                var at = TapAim.Aim(Data.Scene.Camera!, hidden.TargetItems[0]);
+                Tap(window, input, at);
+                window.Step(3, Dt);
+            }
+
+            var card = Frames(window, 300, () => { });
+            string shown = Service.UiManager.TryGetScreen(ScreenIds.Win) != null ? string.Empty : " (no win card shown)";
+            Console.WriteLine("the win card, the 300 frames after the last item's tap: " + card.Total + " B, worst frame " + card.Max + " B" + shown);
             if (Service.IsActive())
             {
                 Service.Create().DeInit();
@@ -100,6 +150,57 @@ internal static class PlayAllocationFrames
 
         Directory.Delete(folder, recursive: true);
         return worst;
+    }
+
+    // A tap on a shown element, then the frames after it: the most one frame allocates and the sum.
+    private static void Opening(WindowHost window, ScriptedInput input, string what, string element, int frames)
+    {
+        var at = Shown(element);
+        input.MoveTo(at.X, at.Y);
+        window.StepOnce(Dt);
+        var press = Frames(window, 1, () => input.Press());
+        var release = Frames(window, 1, () => input.Release());
+        var after = Frames(window, frames, () => { });
+        long worstFrame = Math.Max(Math.Max(press.Max, release.Max), after.Max);
+        Console.WriteLine(what + ": " + (press.Total + release.Total + after.Total) + " B over " + (frames + 2) + " frames from the press, worst frame " + worstFrame + " B");
+    }
+
+    private static Vector2 Shown(string name) => TryShown(name) ?? throw new InvalidOperationException("no " + name + " shown");
+
+    // The middle of the last shown element of that name below the canvas: the one drawn on top, where a tap lands.
+    private static Vector2? TryShown(string name)
+    {
+        var ui = Service.UiManager;
+        SceneObject? found = null;
+        void Walk(Transform t)
+        {
+            if (!t.SceneObject.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (t.SceneObject.Name == name)
+            {
+                found = t.SceneObject;
+            }
+
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                Walk(t.GetChild(i));
+            }
+        }
+
+        Walk(ui.Canvas!.Transform);
+        if (found == null)
+        {
+            return null;
+        }
+
+        ui.Canvas.Layout();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        found.RectTransform!.GetWorldCorners(corners);
+        var s = ui.UiCamera!.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
+        return new Vector2(s.X, s.Y);
     }
 
     private static void Tap(WindowHost window, ScriptedInput input, Vector2 at)

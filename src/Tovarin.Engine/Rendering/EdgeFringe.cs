@@ -41,9 +41,24 @@ public sealed class EdgeFringe
     [ThreadStatic]
     private static RunBuilder? _builder;
 
+    // Fringes by what they are built from, one table a thread: a screen opened again draws
+    // meshes read afresh but alike, and so do the copies of one drawing at one size.
+    private const int MaxShared = 512;
+
+    [ThreadStatic]
+    private static Dictionary<int, List<EdgeFringe>>? _shared;
+
+    [ThreadStatic]
+    private static int _sharedCount;
+
     private readonly List<EdgeCorner> _corners = [];
     private readonly List<CoverageCorner> _inside = [];
     private (int First, int Count)[] _ranges = [];
+
+    // What a shared fringe was built from, copied: the mesh's own arrays may change under it.
+    private Vector3[]? _builtVertices;
+    private int[]? _builtTriangles;
+    private (int Start, int Count)[]? _builtSubMeshes;
 
     /// <summary>Three corners per triangle, in drawing order.</summary>
     public ReadOnlySpan<EdgeCorner> Corners => CollectionsMarshal.AsSpan(_corners);
@@ -71,6 +86,103 @@ public sealed class EdgeFringe
         return fringe;
     }
 
+    /// <summary>
+    /// The fringe of a mesh as it is now: one built before from the same vertices, triangles and
+    /// submeshes when there is one (shared fringes are never built again); else, for a mesh's first
+    /// fringe, a new one shared from then on; else the mesh's own, built again in place, so a mesh
+    /// that changes every frame allocates nothing for it.
+    /// </summary>
+    public static EdgeFringe For(Mesh mesh, bool first, ref EdgeFringe? own)
+    {
+        int key = Key(mesh);
+        var table = _shared ??= [];
+        if (table.TryGetValue(key, out var alike))
+        {
+            foreach (var fringe in alike)
+            {
+                if (fringe.IsBuiltFrom(mesh))
+                {
+                    return fringe;
+                }
+            }
+        }
+
+        if (!first)
+        {
+            own ??= new EdgeFringe();
+            own.Rebuild(mesh);
+            return own;
+        }
+
+        var made = Build(mesh);
+        made._builtVertices = (Vector3[])mesh.Vertices.Clone();
+        made._builtTriangles = (int[])mesh.Triangles.Clone();
+        made._builtSubMeshes = SubMeshRanges(mesh);
+        if (_sharedCount >= MaxShared)
+        {
+            // Kept bounded by starting over; fringes in use stay with their meshes.
+            table.Clear();
+            _sharedCount = 0;
+        }
+
+        if (!table.TryGetValue(key, out alike))
+        {
+            table[key] = alike = [];
+        }
+
+        alike.Add(made);
+        _sharedCount++;
+        return made;
+    }
+
+    private static int Key(Mesh mesh)
+    {
+        var hash = default(HashCode);
+        hash.AddBytes(MemoryMarshal.AsBytes(mesh.Vertices.AsSpan()));
+        hash.AddBytes(MemoryMarshal.AsBytes(mesh.Triangles.AsSpan()));
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var range = mesh.GetSubMesh(s);
+            hash.Add(range.IndexStart);
+            hash.Add(range.IndexCount);
+        }
+
+        return hash.ToHashCode();
+    }
+
+    private static (int Start, int Count)[] SubMeshRanges(Mesh mesh)
+    {
+        var ranges = new (int Start, int Count)[mesh.SubMeshCount];
+        for (int s = 0; s < ranges.Length; s++)
+        {
+            var range = mesh.GetSubMesh(s);
+            ranges[s] = (range.IndexStart, range.IndexCount);
+        }
+
+        return ranges;
+    }
+
+    private bool IsBuiltFrom(Mesh mesh)
+    {
+        if (_builtSubMeshes!.Length != mesh.SubMeshCount
+            || !MemoryMarshal.AsBytes(_builtVertices.AsSpan()).SequenceEqual(MemoryMarshal.AsBytes(mesh.Vertices.AsSpan()))
+            || !_builtTriangles.AsSpan().SequenceEqual(mesh.Triangles))
+        {
+            return false;
+        }
+
+        for (int s = 0; s < _builtSubMeshes.Length; s++)
+        {
+            var range = mesh.GetSubMesh(s);
+            if (_builtSubMeshes[s] != (range.IndexStart, range.IndexCount))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Builds this fringe again for the mesh as it is now, reusing its storage.</summary>
     public void Rebuild(Mesh mesh) => Build(mesh, inside: false);
 
@@ -79,6 +191,11 @@ public sealed class EdgeFringe
 
     private void Build(Mesh mesh, bool inside)
     {
+        if (_builtVertices != null)
+        {
+            throw new InvalidOperationException("a shared fringe is not built again");
+        }
+
         var triangles = mesh.Triangles;
         _corners.Clear();
         _inside.Clear();

@@ -62,17 +62,20 @@ public sealed class Mesh
     public int Version { get; private set; }
 
     private EdgeFringe? _fringe;
+    private EdgeFringe? _ownFringe;
     private int _fringeVersion = -1;
 
-    /// <summary>The triangles with a fringe along the outline, for smooth edges; built again after a change.</summary>
+    /// <summary>
+    /// The triangles with a fringe along the outline, for smooth edges; looked up or built again
+    /// after a change. A mesh alike to one fringed before shares its fringe.
+    /// </summary>
     public EdgeFringe EdgeFringe
     {
         get
         {
-            _fringe ??= new EdgeFringe();
-            if (_fringeVersion != Version)
+            if (_fringe == null || _fringeVersion != Version)
             {
-                _fringe.Rebuild(this);
+                _fringe = EdgeFringe.For(this, _fringe == null, ref _ownFringe);
                 _fringeVersion = Version;
             }
 

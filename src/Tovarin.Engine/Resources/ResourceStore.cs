@@ -23,6 +23,10 @@ public sealed class ResourceStore
     private readonly List<ResourceRequest> _due = [];
     private long _serial;
 
+    // Templates and meshes are only read once loaded: a load of one still held somewhere hands
+    // out that one, so a screen opened again reads and parses none of its files.
+    private readonly ConcurrentDictionary<(string Path, Type Type), WeakReference<object>> _live = [];
+
     public ResourceStore(IResourceProvider provider, GameHost host)
     {
         _provider = provider;
@@ -102,16 +106,37 @@ public sealed class ResourceStore
             return null;
         }
 
+        if (Held(path, type) is { } held)
+        {
+            _ahead.TryRemove((path, type), out _);
+            return held;
+        }
+
         var loader = _loaders.GetValueOrDefault(type);
         if (_ahead.TryRemove((path, type), out var ahead))
         {
             // Read ahead on a worker: a wait here is at most what reading it now would take.
 #pragma warning disable RS0030
-            return Finish(path, type, loader, ahead.GetAwaiter().GetResult());
+            return Hold(path, type, Finish(path, type, loader, ahead.GetAwaiter().GetResult()));
 #pragma warning restore RS0030
         }
 
-        return Finish(path, type, loader, Read(_provider, path, type, loader));
+        return Hold(path, type, Finish(path, type, loader, Read(_provider, path, type, loader)));
+    }
+
+    private static bool Shared(Type type) => type == typeof(Template) || type == typeof(Rendering.Mesh);
+
+    private object? Held(string path, Type type) =>
+        Shared(type) && _live.TryGetValue((path, type), out var weak) && weak.TryGetTarget(out var asset) ? asset : null;
+
+    private object? Hold(string path, Type type, object? asset)
+    {
+        if (asset != null && Shared(type))
+        {
+            _live[(path, type)] = new WeakReference<object>(asset);
+        }
+
+        return asset;
     }
 
     /// <summary>
@@ -191,7 +216,7 @@ public sealed class ResourceStore
             {
 #pragma warning disable RS0030 // the work has finished (checked above): this only unwraps its outcome
                 asset = request.Work != null
-                    ? Finish(request.Path, request.Type, request.Loader, request.Work.GetAwaiter().GetResult())
+                    ? Held(request.Path, request.Type) ?? Hold(request.Path, request.Type, Finish(request.Path, request.Type, request.Loader, request.Work.GetAwaiter().GetResult()))
                     : LoadAs(request.Path, request.Type);
 #pragma warning restore RS0030
             }

@@ -77,6 +77,55 @@ public sealed class EdgeFringeTests
         Assert.Equal([(0, 21)], mesh.EdgeFringe.Ranges.ToArray());
     }
 
+    /// <summary>
+    /// A mesh built again alike to one fringed before (a screen opened again reads its drawings
+    /// afresh) takes that fringe instead of building one; a mesh that differs in a vertex, a
+    /// triangle or a submesh gets its own, and a shared fringe stays as it was when one of its
+    /// meshes changes.
+    /// </summary>
+    [Theory]
+    [InlineData("alike", true)]
+    [InlineData("a vertex moved", false)]
+    [InlineData("a triangle turned", false)]
+    [InlineData("split in two submeshes", false)]
+    public void A_mesh_alike_to_one_fringed_before_shares_its_fringe(string change, bool shares)
+    {
+        var first = Shape("turned square");
+        var fringe = first.EdgeFringe;
+        var corners = fringe.Corners.ToArray();
+
+        var second = Copy(first);
+        switch (change)
+        {
+            case "a vertex moved":
+                second.Vertices[2] += new Vector3(0.5f, 0f, 0f);
+                break;
+            case "a triangle turned":
+                second.Triangles = [0, 2, 1, 0, 2, 3];
+                break;
+            case "split in two submeshes":
+                second.SubMeshes.AddRange([new SubMesh(0, 3), new SubMesh(3, 3)]);
+                break;
+        }
+
+        Assert.Equal(shares, ReferenceEquals(fringe, second.EdgeFringe));
+        Assert.Equal(EdgeFringe.Build(second).Corners.ToArray(), second.EdgeFringe.Corners.ToArray());
+        Assert.Equal(EdgeFringe.Build(second).Ranges.ToArray(), second.EdgeFringe.Ranges.ToArray());
+
+        // The second mesh changes: its fringe follows, the first's stays.
+        second.Vertices = [.. second.Vertices.Select(v => v * 0.5f)];
+        Assert.Equal(EdgeFringe.Build(second).Corners.ToArray(), second.EdgeFringe.Corners.ToArray());
+        Assert.Equal(corners, first.EdgeFringe.Corners.ToArray());
+        Assert.Same(fringe, first.EdgeFringe);
+    }
+
+    private static Mesh Copy(Mesh mesh) => new()
+    {
+        Vertices = (Vector3[])mesh.Vertices.Clone(),
+        Colors = (Color32[])mesh.Colors.Clone(),
+        Triangles = (int[])mesh.Triangles.Clone(),
+    };
+
     private static Mesh Shape(string name)
     {
         var center = new Vector2(Size / 2f, Size / 2f);

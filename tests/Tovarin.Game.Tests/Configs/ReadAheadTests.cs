@@ -1,5 +1,6 @@
 using Tovarin.Engine.Headless;
 using Tovarin.Scripts.Content.Catalogues;
+using Tovarin.Scripts.Content.Stars;
 using Tovarin.Scripts.Core.Audio;
 using Tovarin.Scripts.Core.Loading;
 
@@ -15,16 +16,27 @@ public sealed class ReadAheadTests
     public void The_item_meshes_read_beside_the_items_configuration_are_all_taken_by_its_Init()
     {
         using var host = HeadlessHost.Create();
-        host.Resources.ThreadedLoads = true;
-        var request = host.Resources.LoadAsync<ItemsConfig>(ConfigPath.Items);
-        host.RunUntil(() => request.IsDone, 100_000);
-        var config = (ItemsConfig)request.Asset!;
+        var config = LoadedAhead<ItemsConfig>(host, ConfigPath.Items);
         Assert.True(host.Resources.PrefetchedCount > 100, "the meshes were not read ahead: " + host.Resources.PrefetchedCount);
 
         config.Init();
 
         Assert.Equal(0, host.Resources.PrefetchedCount);
         Assert.All(config.Meshes, m => Assert.True(config.HasItemMesh(m.ItemKey), m.ItemKey));
+    }
+
+    [Fact]
+    public void The_star_files_read_beside_the_stars_configuration_are_all_taken_by_the_reads_of_the_stars_service()
+    {
+        using var host = HeadlessHost.Create();
+        var config = LoadedAhead<StarsConfig>(host, ConfigPath.Stars);
+        Assert.Equal(config.AssetsLinks.Length + 1, host.Resources.PrefetchedCount);
+
+        config.Init();
+        Assert.NotNull(host.Resources.LoadBytes(config.GetLinesAsset()));
+        Assert.All(config.AssetsLinks, link => Assert.NotNull(config.GetStarAsset(link.AssetId)));
+
+        Assert.Equal(0, host.Resources.PrefetchedCount);
     }
 
     [Fact]
@@ -38,5 +50,15 @@ public sealed class ReadAheadTests
 
         Assert.All(clips, count => Assert.True(count > 0));
         Assert.Equal(0, host.Resources.PrefetchedCount);
+    }
+
+    // Loaded as the start-up loads it: on a worker, which reads what it lists beside it.
+    private static T LoadedAhead<T>(HeadlessHost host, string path)
+        where T : class
+    {
+        host.Resources.ThreadedLoads = true;
+        var request = host.Resources.LoadAsync<T>(path);
+        host.RunUntil(() => request.IsDone, 100_000);
+        return (T)request.Asset!;
     }
 }

@@ -1,10 +1,11 @@
 using System.Text.Json.Serialization;
+using Tovarin.Engine.Resources;
 using Tovarin.Scripts.Content.Catalogues;
 
 namespace Tovarin.Scripts.Content.Stars;
 
 /// <summary>The star templates, the star-lines file and each star's picture file.</summary>
-public sealed class StarsConfig
+public sealed class StarsConfig : IResourceDependencies
 {
     private readonly AssetLinkTable _assetsLinkCache = new();
 
@@ -26,6 +27,10 @@ public sealed class StarsConfig
     /// <summary>Resource path of the star-lines file.</summary>
     [JsonInclude]
     public string LinesAsset { get; private set; } = string.Empty;
+
+    // Read on the load worker, so the stars service's first reads on the game's first frame find the files read.
+    IEnumerable<(string Path, Type Type)> IResourceDependencies.Dependencies =>
+        AssetsLinks.Select(l => l?.AssetLink?.Dependency()).OfType<(string, Type)>().Append((LinesAsset, typeof(byte[]))).Where(d => d.Item1.Length > 0);
 
     public void Init() => _assetsLinkCache.Fill(AssetsLinks, nameof(StarsConfig));
 
