@@ -197,7 +197,8 @@ public sealed class TutorialWindowTests
     private static bool OnScreen(Camera camera, ItemGameComponent item)
     {
         var p = Screen(camera, item);
-        return p.X is > 60f and < 480f && p.Y is > 200f and < 760f;
+        // Anywhere in the window: zoomed in, the middle may fall on open scenery with no item in it.
+        return p.X is > 20f and < 520f && p.Y is > 20f and < 940f;
     }
 
     private static Vector2 Screen(Camera camera, ItemGameComponent item)
