@@ -23,12 +23,18 @@ public sealed class LayoutAuditWindowTests(ITestOutputHelper output)
 
     private static readonly (int Width, int Height)[] Shapes = [(540, 960), (1280, 720), (1000, 1000), (800, 600)];
 
+    // Two theories, so that CI can walk them side by side in two processes.
     [SkippableTheory]
     [InlineData("en")]
+    [InlineData("de")]
+    public void No_screen_has_a_clipped_covered_or_too_small_element_in_latin_script(string language) => Audit(language);
+
+    [SkippableTheory]
     [InlineData("ar")]
     [InlineData("ja")]
-    [InlineData("de")]
-    public void No_screen_has_a_clipped_covered_or_too_small_element(string language)
+    public void No_screen_has_a_clipped_covered_or_too_small_element_in_arabic_and_japanese(string language) => Audit(language);
+
+    private void Audit(string language)
     {
         using var game = new GameWindow();
         var run = new Route(game, language);
