@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
 using Tovarin.Scripts.Core.Services;
-using Tovarin.Engine.Scenes;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Gameplay.Systems;
 using Tovarin.Tests.Shared;
@@ -168,40 +167,7 @@ internal static class PlayAllocationFrames
     private static Vector2 Shown(string name) => TryShown(name) ?? throw new InvalidOperationException("no " + name + " shown");
 
     // The middle of the last shown element of that name below the canvas: the one drawn on top, where a tap lands.
-    private static Vector2? TryShown(string name)
-    {
-        var ui = Service.UiManager;
-        SceneObject? found = null;
-        void Walk(Transform t)
-        {
-            if (!t.SceneObject.ActiveInHierarchy)
-            {
-                return;
-            }
-
-            if (t.SceneObject.Name == name)
-            {
-                found = t.SceneObject;
-            }
-
-            for (int i = 0; i < t.ChildCount; i++)
-            {
-                Walk(t.GetChild(i));
-            }
-        }
-
-        Walk(ui.Canvas!.Transform);
-        if (found == null)
-        {
-            return null;
-        }
-
-        ui.Canvas.Layout();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        found.RectTransform!.GetWorldCorners(corners);
-        var s = ui.UiCamera!.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
-        return new Vector2(s.X, s.Y);
-    }
+    private static Vector2? TryShown(string name) => ShownElements.TryNamed(name) is { } found ? ShownElements.Centre(found) : null;
 
     private static void Tap(WindowHost window, ScriptedInput input, Vector2 at)
     {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tovarin.Engine.Scenes;
-using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Ui;
+
+using Tovarin.Tests.Shared;
 
 namespace Tovarin.Desktop.Tests.Window;
 
@@ -16,39 +17,8 @@ internal static class ScreenElements
         PanelOf(screen).Transform.Find(path)?.SceneObject ?? throw new InvalidOperationException("no " + path);
 
     /// <summary>The screen point (bottom-left origin) at the middle of a UI element, after a fresh layout.</summary>
-    public static Vector2 Centre(SceneObject target)
-    {
-        var ui = Service.UiManager;
-        ui.Canvas!.Layout();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        target.RectTransform!.GetWorldCorners(corners);
-        var s = ui.UiCamera!.WorldToScreenPoint((corners[0] + corners[2]) * 0.5f);
-        return new Vector2(s.X, s.Y);
-    }
+    public static Vector2 Centre(SceneObject target) => ShownElements.Centre(target);
 
     /// <summary>The shown element of that name drawn last: a popup's button over the screen under it.</summary>
-    public static SceneObject? TryNamed(string name)
-    {
-        SceneObject? found = null;
-        void Walk(Transform t)
-        {
-            if (!t.SceneObject.ActiveInHierarchy)
-            {
-                return;
-            }
-
-            if (t.SceneObject.Name == name)
-            {
-                found = t.SceneObject;
-            }
-
-            for (int i = 0; i < t.ChildCount; i++)
-            {
-                Walk(t.GetChild(i));
-            }
-        }
-
-        Walk(Service.UiManager.Canvas!.Transform);
-        return found;
-    }
+    public static SceneObject? TryNamed(string name) => ShownElements.TryNamed(name);
 }
