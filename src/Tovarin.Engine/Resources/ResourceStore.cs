@@ -26,6 +26,7 @@ public sealed class ResourceStore
     // Templates and meshes are only read once loaded: a load of one still held somewhere hands
     // out that one, so a screen opened again reads and parses none of its files.
     private readonly ConcurrentDictionary<(string Path, Type Type), WeakReference<object>> _live = [];
+    private readonly SharedTextures _textures = new();
 
     public ResourceStore(IResourceProvider provider, GameHost host)
     {
@@ -48,6 +49,20 @@ public sealed class ResourceStore
     };
 
     public IResourceProvider Provider => _provider;
+
+    /// <summary>
+    /// Bytes of pixels kept decoded for textures no holder holds any more (loaded by path and
+    /// released as often), so a screen opened again decodes none of its pictures.
+    /// </summary>
+    public long UnheldTextureBytes
+    {
+        get => _textures.UnheldLimit;
+        set
+        {
+            _textures.UnheldLimit = value;
+            _textures.Trim();
+        }
+    }
 
     /// <summary>Seconds an asynchronous load of a path takes, in unscaled time; tests set it.</summary>
     public Func<string, double>? AsyncDelay { get; set; }
@@ -94,6 +109,24 @@ public sealed class ResourceStore
 
     public string? LoadText(string path) => Load<string>(path);
 
+    /// <summary>
+    /// Drops one holder of a texture loaded by path: each load of one hands out the same copy and
+    /// counts a holder, and only the store frees it, once none holds it. Nothing for another texture.
+    /// </summary>
+    public void Release(Rendering.Texture2D texture) => _textures.Release(texture);
+
+    /// <summary>A texture by path for an object that shows it: released when the object is torn down.</summary>
+    public Rendering.Texture2D? LoadTextureFor(string path, Scenes.SceneObject holder)
+    {
+        var texture = Load<Rendering.Texture2D>(path);
+        if (texture != null)
+        {
+            holder.Destroyed += _ => Release(texture);
+        }
+
+        return texture;
+    }
+
     /// <summary>Loads synchronously; null (with a logged error for a refused path) when absent or unreadable.</summary>
     public T? Load<T>(string path)
         where T : class => LoadAs(path, typeof(T)) as T;
@@ -127,10 +160,15 @@ public sealed class ResourceStore
     private static bool Shared(Type type) => type == typeof(Template) || type == typeof(Rendering.Mesh);
 
     private object? Held(string path, Type type) =>
-        Shared(type) && _live.TryGetValue((path, type), out var weak) && weak.TryGetTarget(out var asset) ? asset : null;
+        type == typeof(Rendering.Texture2D) ? _textures.Take(path) : Shared(type) && _live.TryGetValue((path, type), out var weak) && weak.TryGetTarget(out var asset) ? asset : null;
 
     private object? Hold(string path, Type type, object? asset)
     {
+        if (asset is Rendering.Texture2D texture && type == typeof(Rendering.Texture2D))
+        {
+            return _textures.Add(path, texture);
+        }
+
         if (asset != null && Shared(type))
         {
             _live[(path, type)] = new WeakReference<object>(asset);

@@ -1,5 +1,3 @@
-using Tovarin.Engine.Hosting;
-using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Bonus;
 using Tovarin.Scripts.Content.Catalogues;
 using Tovarin.Scripts.Core.Services;
@@ -26,12 +24,5 @@ internal static class BonusBanner
             default:
                 return config.DefaultBannerImage;
         }
-    }
-
-    /// <summary>The picture at a resource path, or none when it does not load.</summary>
-    public static Sprite? Load(string path)
-    {
-        var texture = string.IsNullOrEmpty(path) ? null : GameHost.Current?.Resources.Load<Texture2D>(path);
-        return texture == null ? null : new Sprite(texture);
     }
 }

@@ -85,10 +85,7 @@ public sealed class BonusPopupScreen : BaseScreenController
         _bannerImage = Panel.Bind<ImageBind>("BannerImage");
         var random = GameHost.Current?.Random;
         string banner = BonusBanner.Choose(n => random?.Next(0, n) ?? 0);
-        if (_bannerImage != null && BonusBanner.Load(banner) is { } sprite)
-        {
-            _bannerImage.Sprite = sprite;
-        }
+        _bannerImage?.ShowPicture(banner);
 
         _showHideAnimator = new ShowHideScreenAnimator(Panel, show: true);
         Service.Timer.AddDelayListener(_showClose, Data.RemoteConfig.bl_close_timer);

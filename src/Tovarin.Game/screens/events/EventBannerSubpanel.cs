@@ -1,5 +1,3 @@
-using Tovarin.Engine.Hosting;
-using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
@@ -214,10 +212,7 @@ public sealed class EventBannerSubpanel : AnimatedSubpanel
         {
             _eventNameText?.SetId(current.Name);
             var image = Data.Configs.Events?.GetBannerImage(current.BannerImageName);
-            if (_bannerImage != null && !string.IsNullOrEmpty(image) && GameHost.Current?.Resources.Load<Texture2D>(image) is { } texture)
-            {
-                _bannerImage.Sprite = new Sprite(texture);
-            }
+            _bannerImage?.ShowPicture(image);
         }
     }
 

@@ -76,7 +76,7 @@ public sealed class EventStageSubpanel : ISubpanelController
         _levelAnimationObject = panel.Bind<NodeBind>("LevelAnimation");
         _levelAnimationImages = panel.Bind<NodeArrayBind>("LevelAnimation");
         _locksMosaicComponent = _locksContainer?.Get<MosaicImageComponent>();
-        if (_locksMosaicComponent != null && GameHost.Current?.Resources.Load<Texture2D>(LockStripTexture) is { } strip)
+        if (_locksMosaicComponent != null && GameHost.Current?.Resources.LoadTextureFor(LockStripTexture, _locksMosaicComponent.SceneObject) is { } strip)
         {
             _locksMosaicComponent.FillSpritesRow = new Sprite(strip);
             _locksMosaicComponent.FillSpritesCount = 3;

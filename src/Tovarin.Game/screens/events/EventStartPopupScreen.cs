@@ -5,7 +5,6 @@ using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Binds;
-using Tovarin.Scripts.Screens.Bonus;
 using Tovarin.Scripts.Screens.Menu;
 
 namespace Tovarin.Scripts.Screens.Events;
@@ -124,10 +123,7 @@ public sealed class EventStartPopupScreen : BaseScreenController
         Service.Timer.AddIntervalListener(_updateTimer, 1f);
         UpdateTimer();
         _eventNameText?.SetId(current.Name);
-        if (_bannerImage != null && BonusBanner.Load(Data.Configs.Events?.GetPopupImage(current.BannerImageName) ?? string.Empty) is { } sprite)
-        {
-            _bannerImage.Sprite = sprite;
-        }
+        _bannerImage?.ShowPicture(Data.Configs.Events?.GetPopupImage(current.BannerImageName));
     }
 
     private void UpdateTimer()

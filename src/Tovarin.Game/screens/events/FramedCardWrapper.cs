@@ -1,5 +1,4 @@
 using Tovarin.Engine.Core;
-using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
@@ -42,10 +41,7 @@ public sealed class FramedCardWrapper
         if (frame != null && frames.Count > 0)
         {
             int index = FrameIndex(frames.Count, ev.Stages.Length, stage);
-            if (GameHost.Current?.Resources.Load<Texture2D>(frames[index]) is { } texture)
-            {
-                frame.Sprite = new Sprite(texture);
-            }
+            frame.ShowPicture(frames[index]);
         }
 
         if (Service.Has<CardsService>())

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Tovarin.Engine.Hosting;
-using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
@@ -169,10 +167,13 @@ public sealed class HintButton : ISubpanelController
         }
 
         string? path = Data.Configs.Hints?.GetHintIcon(_hintType);
-        var texture = string.IsNullOrEmpty(path) ? null : GameHost.Current?.Resources.Load<Texture2D>(path);
-        _hintImage.Sprite = texture == null ? null : new Sprite(texture) { Name = path! };
+        bool shown = _hintImage.ShowPicture(path);
+        if (!shown)
+        {
+            _hintImage.Sprite = null;
+        }
 
         // Without a picture the image would draw as a plain box.
-        _hintImage.Visible = texture != null;
+        _hintImage.Visible = shown;
     }
 }

@@ -1,3 +1,4 @@
+using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
@@ -42,6 +43,21 @@ public sealed class ImageBind : IBind
     {
         _image = node.GetComponent<UiImage>();
         return _image != null;
+    }
+
+    /// <summary>
+    /// Shows the picture at a resource path, named after it: one decoded copy shared by every image
+    /// showing it, held until this image goes. False when there is no image or the picture does not load.
+    /// </summary>
+    public bool ShowPicture(string? path)
+    {
+        if (_image == null || string.IsNullOrEmpty(path) || GameHost.Current?.Resources.LoadTextureFor(path, _image.SceneObject) is not { } texture)
+        {
+            return false;
+        }
+
+        _image.Sprite = new Sprite(texture) { Name = path };
+        return true;
     }
 
     public void SetNativeSize() => _image?.SetNativeSize();
