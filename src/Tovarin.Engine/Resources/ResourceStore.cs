@@ -28,6 +28,10 @@ public sealed class ResourceStore
     private readonly ConcurrentDictionary<(string Path, Type Type), WeakReference<object>> _live = [];
     private readonly SharedTextures _textures = new();
 
+    // Folders whose templates and meshes stay held once loaded, for what screens load again and again.
+    private readonly ConcurrentDictionary<(string Path, Type Type), object> _kept = [];
+    private string[] _keptFolders = [];
+
     public ResourceStore(IResourceProvider provider, GameHost host)
     {
         _provider = provider;
@@ -61,6 +65,18 @@ public sealed class ResourceStore
         {
             _textures.UnheldLimit = value;
             _textures.Trim();
+        }
+    }
+
+    /// <summary>
+    /// Templates and meshes under the folder (a path prefix ending in '/') stay held once loaded,
+    /// not only while something else holds them: a screen opened again reads none of them.
+    /// </summary>
+    public void KeepLoaded(string folder)
+    {
+        if (!Array.Exists(_keptFolders, f => f == folder))
+        {
+            _keptFolders = [.. _keptFolders, folder];
         }
     }
 
@@ -172,6 +188,10 @@ public sealed class ResourceStore
         if (asset != null && Shared(type))
         {
             _live[(path, type)] = new WeakReference<object>(asset);
+            if (Array.Exists(_keptFolders, f => path.StartsWith(f, StringComparison.Ordinal)))
+            {
+                _kept[(path, type)] = asset;
+            }
         }
 
         return asset;

@@ -12,6 +12,10 @@ public static class GameScenes
     public static void Register(GameHost host)
     {
         RegisterComponents();
+
+        // The UI's drawings and the trophies are small, and every opening of a screen draws them again.
+        host.Resources.KeepLoaded("Ui/Meshes/");
+        host.Resources.KeepLoaded("Templates/Trophies/");
         host.Scenes.Register(Scenes.Loading, LoadingScene.Build);
         host.Scenes.Register(Scenes.Game, GameScene.Build);
     }

@@ -8,7 +8,8 @@ namespace Tovarin.Engine.Tests.Resources;
 /// <summary>
 /// Templates and meshes are only read once loaded, so a load of one still held hands out that
 /// one (a screen opened again parses none of its files); what a caller may change (a config
-/// record) is read afresh every time, and so is a template or mesh nothing holds any more.
+/// record) is read afresh every time, and so is a template or mesh nothing holds any more, unless
+/// it lies in a folder the store was told to keep loaded.
 /// </summary>
 public sealed class HeldLoadTests
 {
@@ -50,6 +51,19 @@ public sealed class HeldLoadTests
 
         Assert.False(gone.TryGetTarget(out _));
         Assert.NotNull(host.Resources.Load<Template>("Templates/Crate"));
+    }
+
+    [Fact]
+    public void A_template_under_a_kept_folder_stays_loaded_when_nothing_else_holds_it()
+    {
+        using var host = Host();
+        host.Resources.KeepLoaded("Templates/");
+        var kept = LoadAndDrop(host);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.True(kept.TryGetTarget(out var template));
+        Assert.Same(template, host.Resources.Load<Template>("Templates/Crate"));
     }
 
     private static HeadlessHost Host() => HeadlessHost.Create(resources: new MemoryResourceProvider()

@@ -108,6 +108,24 @@ public sealed class ConfigLookupTests
         Assert.Equal(["Not found panel with id: ZoomPanel", "Not found subpanel with id: MainScreen"], log.At(LogLevel.Error));
     }
 
+    [Fact]
+    public void A_panel_template_once_loaded_is_not_read_again_when_nothing_else_holds_it()
+    {
+        var files = new MemoryResourceProvider().AddText("T/Main", """{ "name": "MainScreen" }""");
+        using var host = HeadlessHost.Create(resources: files);
+        var config = Read<UiTemplates>("""{ "PanelTemplateLinks": [ { "Id": "MainScreen", "TemplateLink": "Assets/Resources/T/Main.json" } ] }""");
+        string shown = ShowOnce(config);
+        files.Remove("T/Main");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Equal(shown, config.GetPanelTemplate("MainScreen")?.Root.Name);
+    }
+
+    // Nothing outside the config holds the template once this returns.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static string ShowOnce(UiTemplates config) => config.GetPanelTemplate("MainScreen")!.Root.Name;
+
     [Theory]
     [InlineData("star_002", "two", null)]
     [InlineData("star_009", "one", "LevelsConfig not contains asset for level: star_009")]
