@@ -51,6 +51,11 @@ public sealed class EdgeFringe
     [ThreadStatic]
     private static int _sharedCount;
 
+    // Where a fringe to be shared is built, so the shared one holds its corners at their exact
+    // count instead of a grown list's garbage and slack.
+    [ThreadStatic]
+    private static EdgeFringe? _scratch;
+
     private readonly List<EdgeCorner> _corners = [];
     private readonly List<CoverageCorner> _inside = [];
     private (int First, int Count)[] _ranges = [];
@@ -114,7 +119,7 @@ public sealed class EdgeFringe
             return own;
         }
 
-        var made = Build(mesh);
+        var made = Exact(mesh);
         made._builtVertices = (Vector3[])mesh.Vertices.Clone();
         made._builtTriangles = (int[])mesh.Triangles.Clone();
         made._builtSubMeshes = SubMeshRanges(mesh);
@@ -132,6 +137,16 @@ public sealed class EdgeFringe
 
         alike.Add(made);
         _sharedCount++;
+        return made;
+    }
+
+    private static EdgeFringe Exact(Mesh mesh)
+    {
+        var scratch = _scratch ??= new EdgeFringe();
+        scratch.Rebuild(mesh);
+        var made = new EdgeFringe { _ranges = [.. scratch._ranges] };
+        made._corners.Capacity = scratch._corners.Count;
+        made._corners.AddRange(CollectionsMarshal.AsSpan(scratch._corners));
         return made;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tovarin.Engine.Rendering;
 
 namespace Tovarin.Engine.Tests.Rendering;
@@ -117,6 +118,27 @@ public sealed class EdgeFringeTests
         Assert.Equal(EdgeFringe.Build(second).Corners.ToArray(), second.EdgeFringe.Corners.ToArray());
         Assert.Equal(corners, first.EdgeFringe.Corners.ToArray());
         Assert.Same(fringe, first.EdgeFringe);
+    }
+
+    [Fact]
+    public void A_fringe_built_to_be_shared_allocates_about_what_it_keeps()
+    {
+        // The thread's builder grows on a first mesh; of two later ones the lesser counts, so a
+        // table growing once does not.
+        _ = Shape("disc").EdgeFringe;
+        long least = long.MaxValue;
+        long kept = 0;
+        foreach (float scale in new[] { 0.9f, 0.8f })
+        {
+            var mesh = Shape("disc");
+            mesh.Vertices = [.. mesh.Vertices.Select(v => v * scale)];
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var fringe = mesh.EdgeFringe;
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            kept = (fringe.Corners.Length * Unsafe.SizeOf<EdgeCorner>()) + (mesh.Vertices.Length * Unsafe.SizeOf<Vector3>()) + (mesh.Triangles.Length * sizeof(int));
+        }
+
+        Assert.InRange(least, kept, kept + 1024);
     }
 
     private static Mesh Copy(Mesh mesh) => new()
