@@ -11,7 +11,8 @@ namespace Tovarin.Engine.Ui;
 public class UiImage : Graphic
 {
     private static readonly int[] Quad = [0, 1, 2, 0, 2, 3];
-    private readonly Material _spriteMaterial = new() { Name = "Sprite" };
+    // Made with the first sprite: most images draw a mesh or a plain box and never need it.
+    private Material? _spriteMaterial;
     private Vector3[] _vertices = new Vector3[4];
     private Color32[] _colors = new Color32[4];
     private Vector2[] _uvs = new Vector2[4];
@@ -66,7 +67,11 @@ public class UiImage : Graphic
         set
         {
             _sprite = value;
-            _spriteMaterial.MainTexture = value?.Texture;
+            if (value != null || _spriteMaterial != null)
+            {
+                (_spriteMaterial ??= new Material { Name = "Sprite" }).MainTexture = value?.Texture;
+            }
+
             SetDirty();
         }
     }
