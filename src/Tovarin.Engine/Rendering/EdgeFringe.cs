@@ -51,8 +51,8 @@ public sealed class EdgeFringe
     [ThreadStatic]
     private static int _sharedCount;
 
-    // Where a fringe to be shared is built, so the shared one holds its corners at their exact
-    // count instead of a grown list's garbage and slack.
+    // Where a new fringe is built first, so it holds its corners at their exact count instead of
+    // a grown list's garbage and slack.
     [ThreadStatic]
     private static EdgeFringe? _scratch;
 
@@ -114,8 +114,17 @@ public sealed class EdgeFringe
 
         if (!first)
         {
-            own ??= new EdgeFringe();
-            own.Rebuild(mesh);
+            // Made at its exact size like a shared one: a screen opened anew gives its changing
+            // graphics new meshes, each its own fringe.
+            if (own == null)
+            {
+                own = Exact(mesh);
+            }
+            else
+            {
+                own.Rebuild(mesh);
+            }
+
             return own;
         }
 

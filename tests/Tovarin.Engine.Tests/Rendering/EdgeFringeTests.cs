@@ -120,22 +120,34 @@ public sealed class EdgeFringeTests
         Assert.Same(fringe, first.EdgeFringe);
     }
 
-    [Fact]
-    public void A_fringe_built_to_be_shared_allocates_about_what_it_keeps()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_fringe_allocates_about_what_it_keeps(bool ownAfterAChange)
     {
         // The thread's builder grows on a first mesh; of two later ones the lesser counts, so a
         // table growing once does not.
         _ = Shape("disc").EdgeFringe;
         long least = long.MaxValue;
         long kept = 0;
-        foreach (float scale in new[] { 0.9f, 0.8f })
+        // Sizes of their own in each case: a mesh alike to one fringed before shares its fringe.
+        foreach (float scale in ownAfterAChange ? new[] { 0.7f, 0.6f } : [0.9f, 0.8f])
         {
             var mesh = Shape("disc");
             mesh.Vertices = [.. mesh.Vertices.Select(v => v * scale)];
+            if (ownAfterAChange)
+            {
+                _ = mesh.EdgeFringe;
+                mesh.Vertices = [.. mesh.Vertices.Select(v => v * 0.5f)];
+            }
+
             long before = GC.GetAllocatedBytesForCurrentThread();
             var fringe = mesh.EdgeFringe;
             least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-            kept = (fringe.Corners.Length * Unsafe.SizeOf<EdgeCorner>()) + (mesh.Vertices.Length * Unsafe.SizeOf<Vector3>()) + (mesh.Triangles.Length * sizeof(int));
+
+            // A shared fringe also keeps what it was built from.
+            kept = (fringe.Corners.Length * Unsafe.SizeOf<EdgeCorner>())
+                + (ownAfterAChange ? 0 : (mesh.Vertices.Length * Unsafe.SizeOf<Vector3>()) + (mesh.Triangles.Length * sizeof(int)));
         }
 
         Assert.InRange(least, kept, kept + 1024);
