@@ -13,14 +13,14 @@ namespace Tovarin.Benchmarks;
 /// <summary>The real game in a 540x960 window, started and settled on its home screen with the tab bar, uncapped.</summary>
 internal static class HomeStart
 {
-    public static WindowHost Open(string folder, ScriptedInput input, EdgeSmoothing edges)
+    public static WindowHost Open(string folder, ScriptedInput input, EdgeSmoothing edges, int? level = null)
     {
         var window = WindowHost.Open(new AppFolders(Path.Combine(folder, "data"), Path.Combine(folder, "cache")), new WindowHostOptions { Width = 540, Height = 960, EdgeSmoothing = edges, Input = input });
         window.Window.SetTargetFrameRate(0);
         var host = window.Host;
 
         // A player past the level that opens the calendar, every tutorial seen: the tab bar is there.
-        host.Settings.SetInt("Meta.CurrentLevel", new OrvakGameConfig().dc_start_level + 1);
+        host.Settings.SetInt("Meta.CurrentLevel", level ?? new OrvakGameConfig().dc_start_level + 1);
         host.Settings.SetInt("Player.CompleteTutorialFlags", 0b11_1111_1111_1111);
         host.Resources.AsyncDelay = _ => 0.0;
         GameStart.Begin(host, new OrvakStartupSettings { Mode = OrvakMode.Offline });
