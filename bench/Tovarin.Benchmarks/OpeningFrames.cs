@@ -4,6 +4,7 @@ using System.Numerics;
 using Tovarin.Engine.Hosting;
 using Tovarin.Engine.Input;
 using Tovarin.Engine.Raylib.Hosting;
+using Tovarin.Scripts.Content.Cards;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Storage.Model;
@@ -16,7 +17,8 @@ namespace Tovarin.Benchmarks;
 /// <summary>
 /// The slowest frame of each screen's first opening by the mouse (settings, trophy room, events
 /// tab, calendar tab, the pause popup) and of the first found item, against the steady frames
-/// just before it (home or play), and the same for the second opening. Each run is a fresh
+/// just before it (home or play), and the same for the second opening; beside them the frames
+/// in which event cards asked for ahead are drawn at home, and the level start. Each run is a fresh
 /// process, so a first opening is the process's first; the figures are medians over the runs.
 /// Needs a display: <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --opening-frames [first]</c>
 /// (with "first", starts without the compiled-method record a run before leaves, as a first start).
@@ -74,8 +76,32 @@ internal static class OpeningFrames
 
         // Past the levels that open the calendar and the events: every tab is there.
         int level = Math.Max(new OrvakGameConfig().dc_start_level, new OrvakGameConfig().event_start_level) + 1;
-        using (var window = HomeStart.Open(folder, input, EdgeSmoothing.Coverage, level))
+
+        // The cards asked for ahead are drawn at home while it settles: the slowest of those frames.
+        var drawing = new Opening("home while cards are drawn ahead", 0, 0, 0, 0, 0, 0);
+        var settled = new List<double>();
+        void Settle(WindowHost window)
         {
+            for (int i = 0; i < 120; i++)
+            {
+                bool busy = Service.IsActive() && Service.Get<CardsService>().DrawRequests.Count > 0;
+                var frame = Time(window);
+                if (busy && frame.Ms > drawing.WorstMs)
+                {
+                    drawing = drawing with { WorstMs = frame.Ms, JitMs = frame.JitMs, Methods = frame.Methods, Bytes = frame.Bytes, Frame = i };
+                }
+            }
+        }
+
+        using (var window = HomeStart.Open(folder, input, EdgeSmoothing.Coverage, level, Settle))
+        {
+            for (int i = 0; i < SteadyFrames; i++)
+            {
+                settled.Add(Time(window).Ms);
+            }
+
+            settled.Sort();
+            results.Add(drawing with { SteadyMs = settled[settled.Count / 2] });
             foreach (string round in new[] { ", first", ", again" })
             {
                 results.Add(Measure(window, input, "settings popup" + round, "OptionsButton", 120));
@@ -98,9 +124,10 @@ internal static class OpeningFrames
                 window.Step(120, Dt);
             }
 
-            PlayAllocationFrames.Tap(window, input, PlayAllocationFrames.Shown("PlayButton"));
+            // The level start, for comparison: its load is not a screen opening's.
+            results.Add(Measure(window, input, "level start", "PlayButton", 300));
             window.RunUntil(() => Data.Battle.Hidden.LevelComponent != null, 600, Dt);
-            window.Step(240, Dt);
+            window.Step(120, Dt);
 
             // Found items: a tap where the player sees the wanted item, then the frames of its effect.
             var hidden = Data.Battle.Hidden;
