@@ -164,12 +164,12 @@ internal static class PlayAllocationFrames
         Console.WriteLine(what + ": " + (press.Total + release.Total + after.Total) + " B over " + (frames + 2) + " frames from the press, worst frame " + worstFrame + " B");
     }
 
-    private static Vector2 Shown(string name) => TryShown(name) ?? throw new InvalidOperationException("no " + name + " shown");
+    internal static Vector2 Shown(string name) => TryShown(name) ?? throw new InvalidOperationException("no " + name + " shown");
 
     // The middle of the last shown element of that name below the canvas: the one drawn on top, where a tap lands.
-    private static Vector2? TryShown(string name) => ShownElements.TryNamed(name) is { } found ? ShownElements.Centre(found) : null;
+    internal static Vector2? TryShown(string name) => ShownElements.TryNamed(name) is { } found ? ShownElements.Centre(found) : null;
 
-    private static void Tap(WindowHost window, ScriptedInput input, Vector2 at)
+    internal static void Tap(WindowHost window, ScriptedInput input, Vector2 at)
     {
         input.MoveTo(at.X, at.Y);
         window.StepOnce(Dt);

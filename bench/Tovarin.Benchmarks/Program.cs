@@ -14,6 +14,18 @@ if (args is ["--startup-frames", ..] && args.Length <= 2)
     return 0;
 }
 
+if (args is ["--opening-child", ..] && args.Length <= 2)
+{
+    return OpeningFrames.RunChild(args.Length == 2 ? args[1] : null);
+}
+
+if (args is ["--opening-frames", ..] && args.Length <= 2)
+{
+    // "first" measures runs without the record a run before leaves in the cache.
+    OpeningFrames.Run(5, firstStart: args is [_, "first"]);
+    return 0;
+}
+
 if (args is ["--alloc-check"])
 {
     // A quick look while iterating: bytes allocated per frame on this thread, no timing.

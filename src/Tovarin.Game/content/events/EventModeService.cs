@@ -120,6 +120,9 @@ public sealed partial class EventModeService : IService
         {
             _stageState = new StageStateWrapper(current, stage);
             _stageState.InitStage();
+
+            // A stage begun after Init would otherwise render its card in the frame the events tab opens.
+            PrecacheCards();
         }
     }
 }

@@ -20,7 +20,19 @@ public sealed class ItemClickParticleSystem : IBattleSystem
     /// <summary>UI units the popup stands above the item.</summary>
     public const float PopupRise = 50f;
 
-    public void Start() => Data.Battle.Hidden.Events.ClickItem += OnClickItem;
+    private readonly List<IPoolItem> _preloaded = [];
+
+    public void Start()
+    {
+        Data.Battle.Hidden.Events.ClickItem += OnClickItem;
+
+        // The burst's first creation reads its particle template and compiles the particle code:
+        // paid while the level starts, not in the frame of the first found item.
+        if (Service.Has<Pool>())
+        {
+            Service.Pool.PreloadItem(PoolItemType.ItemFoundParticle, 1, _preloaded);
+        }
+    }
 
     public void Stop() => Data.Battle.Hidden.Events.ClickItem -= OnClickItem;
 

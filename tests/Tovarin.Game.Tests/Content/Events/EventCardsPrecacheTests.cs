@@ -28,6 +28,23 @@ public sealed class EventCardsPrecacheTests : IDisposable
         Assert.All(cards.DrawRequests, r => Assert.True(r.Precache));
     }
 
+    [Fact]
+    public void An_event_that_begins_after_Init_asks_ahead_for_its_first_big_card()
+    {
+        Data.Player.CurrentLevel.Value = 10;
+        var events = _fixture.Start();
+        var cards = Cards();
+        events.Init();
+        Assert.Empty(cards.DrawRequests);
+
+        // Passing the start level opens event mode, and the first event begins at once.
+        Data.Player.CurrentLevel.Value = 11;
+
+        Assert.Equal("Romantic_001", Data.EventMode.CurrentEvent.Value);
+        var request = Assert.Single(cards.DrawRequests);
+        Assert.Equal(("card_r1", 1000, true), (request.CardId, request.Size, request.Precache));
+    }
+
     [Theory]
     [InlineData(10, "Romantic_001", 0)]
     [InlineData(11, "Romantic_001", 2)]

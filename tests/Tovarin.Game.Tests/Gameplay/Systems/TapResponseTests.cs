@@ -104,6 +104,18 @@ public sealed class TapResponseTests : IDisposable
     }
 
     [Fact]
+    public void The_level_start_makes_one_found_item_burst_ahead_and_the_first_found_item_shows_that_one()
+    {
+        Assert.Equal(1, Service.Pool.FreeCount(PoolItemType.ItemFoundParticle));
+
+        Tap(Hidden.TargetItems[0]);
+
+        Assert.Equal(0, Service.Pool.FreeCount(PoolItemType.ItemFoundParticle));
+        Assert.Single(_host.Scenes.Roots, o => o.Name == "ItemFoundParticle(Clone)");
+        Assert.True(Spawned(PoolItemType.ItemFoundParticle).ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_winning_tap_still_greys_sounds_and_bursts_after_the_battle_ended_in_the_quest_handler()
     {
         var disabled = Data.Configs.ItemsLayer!.GetLayerMaterial(ItemSortingLayer.DisabledItem);
@@ -141,13 +153,21 @@ public sealed class TapResponseTests : IDisposable
     {
         int plays = _host.AudioDevice.Plays.Count;
         int haptics = Haptics.Played.Count;
+        int roots = _host.Scenes.Roots.Count;
+        int canvas = Data.Scene.CanvasRoot!.ChildCount;
+
+        // The level start has made a found-item burst ahead: its holder waits under the pool.
+        int holders = Service.Pool.RootTransform.ChildCount;
         Hidden.Events.RaiseClickItem(new ClickTarget(null, ClickType.Miss));
 
         Assert.Equal(0, Hidden.MissClicksCount);
         Assert.Empty(_shaken);
         Assert.Equal(plays, _host.AudioDevice.Plays.Count);
         Assert.Equal(haptics, Haptics.Played.Count);
-        Assert.Equal(0, Service.Pool.RootTransform.ChildCount);
+        Assert.Equal(holders, Service.Pool.RootTransform.ChildCount);
+        Assert.Equal(1, Service.Pool.FreeCount(PoolItemType.ItemFoundParticle));
+        Assert.Equal(roots, _host.Scenes.Roots.Count);
+        Assert.Equal(canvas, Data.Scene.CanvasRoot.ChildCount);
     }
 
     [Fact]
