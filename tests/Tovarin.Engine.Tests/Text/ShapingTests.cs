@@ -78,4 +78,34 @@ public sealed class ShapingTests
         Assert.Equal(2, atlas.GlyphCount);
         Assert.Contains(atlas.Texture.Pixels, a => a > 200);
     }
+
+    [Fact]
+    public void The_atlas_starts_low_grows_taller_keeping_its_glyphs_and_starts_over_low()
+    {
+        var atlas = new GlyphAtlas(1024);
+        var first = atlas.Texture;
+        Assert.Equal((1024, GlyphAtlas.InitialHeight), (first.Width, first.Height));
+
+        var glyphs = new TextLayout(Fonts.Default).Layout(StyledText.Plain("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz", White), 120f, float.PositiveInfinity, HorizontalAlignment.Left, float.PositiveInfinity).Glyphs;
+        var placed = glyphs.Select(g => atlas.Get(g.Face, g.Glyph, g.PixelSize)).ToList();
+        var coverage = placed.Select(p => Pixels(atlas.Texture, p)).ToList();
+
+        // Grown rather than started over: every glyph where it was put, its pixels with it.
+        Assert.Equal(1024, atlas.Texture.Width);
+        Assert.True(atlas.Texture.Height > GlyphAtlas.InitialHeight);
+        Assert.True(first.IsDisposed);
+        Assert.True(atlas.Version > 0);
+        Assert.Equal(placed, glyphs.Select(g => atlas.Get(g.Face, g.Glyph, g.PixelSize)));
+        Assert.Equal(coverage, placed.Select(p => Pixels(atlas.Texture, p)));
+        Assert.All(coverage, c => Assert.Contains(c, a => a > 200));
+
+        var grown = atlas.Texture;
+        atlas.Clear();
+        Assert.True(grown.IsDisposed);
+        Assert.Equal(GlyphAtlas.InitialHeight, atlas.Texture.Height);
+        Assert.Equal(0, atlas.GlyphCount);
+    }
+
+    private static byte[] Pixels(Texture2D texture, AtlasGlyph place) =>
+        Enumerable.Range(place.Y, place.Height).SelectMany(y => texture.Pixels.Skip((y * texture.Width) + place.X).Take(place.Width)).ToArray();
 }
