@@ -49,13 +49,14 @@ public sealed class GlyphAtlas
         }
 
         var bitmap = face.Rasterize(glyph, pixelSize);
-        int x, y;
-        while (!TryPlace(bitmap.Width, bitmap.Height, out x, out y) && Texture.Height < _size && bitmap.Width + Padding <= _size && bitmap.Height + Padding <= _size)
+        bool fits = TryPlace(bitmap.Width, bitmap.Height, out int x, out int y);
+        while (!fits && Texture.Height < _size && bitmap.Width + Padding <= _size && bitmap.Height + Padding <= _size)
         {
             Grow();
+            fits = TryPlace(bitmap.Width, bitmap.Height, out x, out y);
         }
 
-        if (!TryPlace(bitmap.Width, bitmap.Height, out x, out y))
+        if (!fits)
         {
             Log.Warning("Text: glyph atlas full, starting over");
             Clear();

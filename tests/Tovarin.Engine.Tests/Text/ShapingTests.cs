@@ -99,6 +99,15 @@ public sealed class ShapingTests
         Assert.Equal(coverage, placed.Select(p => Pixels(atlas.Texture, p)));
         Assert.All(coverage, c => Assert.Contains(c, a => a > 200));
 
+        // Packed side by side on their shelves, one pixel apart, each place taken once.
+        var distinct = placed.Distinct().ToList();
+        Assert.All(distinct, a => Assert.DoesNotContain(distinct, b => a != b && a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height));
+        Assert.All(distinct.GroupBy(p => p.Y), shelf =>
+        {
+            var row = shelf.OrderBy(p => p.X).ToList();
+            Assert.All(row.Zip(row.Skip(1)), pair => Assert.Equal(pair.First.X + pair.First.Width + 1, pair.Second.X));
+        });
+
         var grown = atlas.Texture;
         atlas.Clear();
         Assert.True(grown.IsDisposed);
