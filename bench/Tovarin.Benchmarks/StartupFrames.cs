@@ -99,6 +99,9 @@ internal static class StartupFrames
     private static Result Child(string kind, string? profiles = null, bool timeline = false)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+
+        // The program's runtime settings (its project turns profile-guided tiering off), for both kinds alike.
+        start.Environment["DOTNET_TieredPGO"] = "0";
         if (timeline)
         {
             // The frames go to standard error, which the child shares with this process.
