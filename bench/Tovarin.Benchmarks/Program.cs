@@ -7,10 +7,10 @@ if (args is ["--startup-child", var kind, ..] && args.Length <= 3)
     return StartupFrames.RunChild(kind, args.Length == 3 ? args[2] : null);
 }
 
-if (args is ["--startup-frames", ..] && args.Length <= 2)
+if (args is ["--startup-frames", ..] && args.Length <= 3 && args.Skip(1).All(a => a is "first" or "timeline"))
 {
-    // "first" measures starts without the record a start before leaves in the cache.
-    StartupFrames.Run(5, firstStart: args is [_, "first"]);
+    // "first" measures starts without the record a start before leaves in the cache; "timeline" prints one start's frames.
+    StartupFrames.Run(5, firstStart: args.Contains("first"), timeline: args.Contains("timeline"));
     return 0;
 }
 

@@ -7,6 +7,7 @@ using Tovarin.Scripts.App;
 using Tovarin.Scripts.Core.Loading;
 using Tovarin.Scripts.Core.Sdk;
 using Tovarin.Scripts.Core.Services;
+using Tovarin.Scripts.Core.Storage.Model;
 using Path = System.IO.Path;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
@@ -17,8 +18,10 @@ namespace Tovarin.Benchmarks;
 /// the time from the process's start to the home screen taking taps against a bare Raylib
 /// window's start to its first frame, the resident memory at home against the bare program's,
 /// and the start-up's slowest frames against a steady home frame. Needs a display:
-/// <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --startup-frames [first]</c>
-/// (with "first", starts without the compiled-method record a start before leaves).
+/// <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --startup-frames [first] [timeline]</c>
+/// (with "first", starts without the compiled-method record a start before leaves; with
+/// "timeline", one start that prints every frame to home: when it ended, what it took and
+/// compiled, the scene, the bar, the fade and the start-up's log line once the loads are in).
 /// </summary>
 internal static class StartupFrames
 {
@@ -26,7 +29,11 @@ internal static class StartupFrames
     private const int Height = 960;
     private const int SteadyFrames = 120;
 
-    public static void Run(int turns, bool firstStart)
+    private const string TimelineVariable = "TOVARIN_STARTUP_TIMELINE";
+
+    private static readonly bool Timeline = Environment.GetEnvironmentVariable(TimelineVariable) == "1";
+
+    public static void Run(int turns, bool firstStart, bool timeline = false)
     {
         var f = CultureInfo.InvariantCulture;
         var bare = new List<Result>();
@@ -41,6 +48,12 @@ internal static class StartupFrames
             Child("game", profiles);
         }
 
+        if (timeline)
+        {
+            Child("game", profiles, timeline: true);
+            turns = 0;
+        }
+
         for (int turn = 0; turn < turns; turn++)
         {
             bare.Add(Child("bare"));
@@ -50,6 +63,11 @@ internal static class StartupFrames
         if (profiles != null)
         {
             Directory.Delete(profiles, recursive: true);
+        }
+
+        if (timeline)
+        {
+            return;
         }
 
         Console.WriteLine(firstStart ? "first start: no compiled-method record from a start before" : "a later start: the start before left its compiled-method record");
@@ -78,9 +96,18 @@ internal static class StartupFrames
         return 0;
     }
 
-    private static Result Child(string kind, string? profiles = null)
+    private static Result Child(string kind, string? profiles = null, bool timeline = false)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+
+        // The program's runtime settings (its project turns profile-guided tiering off), for both kinds alike.
+        start.Environment["DOTNET_TieredPGO"] = "0";
+        if (timeline)
+        {
+            // The frames go to standard error, which the child shares with this process.
+            start.Environment[TimelineVariable] = "1";
+        }
+
         start.ArgumentList.Add("--startup-child");
         start.ArgumentList.Add(kind);
         if (profiles != null)
@@ -176,6 +203,13 @@ internal static class StartupFrames
 
                 jit.Add(((System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds,
                     System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore, GC.GetAllocatedBytesForCurrentThread() - bytesBefore));
+                if (Timeline)
+                {
+                    var bar = host.Scenes.Find(LoadingScene.ControllerName)?.GetComponent<LoadingGameProgress>();
+                    var fade = FindLoader(host);
+                    string loaded = host.Scenes.ActiveSceneName == Scenes.Loading && Data.Log.Count > 0 ? Data.Log[0] : string.Empty;
+                    Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {frames.Count - 1} at {SinceStart():F0} ms took {last:F1} ms (jit {jit[^1].Ms:F0} ms/{jit[^1].Methods} methods, {jit[^1].Bytes / 1e6:F1} MB) scene {host.Scenes.ActiveSceneName} bar {bar?.Fill.ToString("F2", CultureInfo.InvariantCulture) ?? "-"} fade {fade?.Alpha.ToString("F2", CultureInfo.InvariantCulture) ?? "-"} tabs {Service.IsActive() && Service.UiManager.TryGetScreen(ScreenIds.Tabs) != null} {loaded}"));
+                }
             }
 
             double home = SinceStart();
@@ -206,6 +240,20 @@ internal static class StartupFrames
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static SceneLoader? FindLoader(GameHost host)
+    {
+        foreach (var root in host.Scenes.Roots)
+        {
+            var loader = root.GetComponent<SceneLoader>();
+            if (loader != null)
+            {
+                return loader;
+            }
+        }
+
+        return null;
     }
 
     // Home takes taps once the scene Game is in, its fade is over and the tab bar is up.

@@ -6,6 +6,9 @@ namespace Tovarin.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
+    private readonly Func<short[]>? _decode;
+    private short[]? _samples;
+
     /// <summary>Clips at least this long stream by default (music).</summary>
     public const float StreamThresholdSeconds = 8f;
 
@@ -17,16 +20,30 @@ public sealed class AudioClip
         }
 
         Name = name;
-        Samples = samples;
+        _samples = samples;
+        FrameCount = samples.Length / channels;
         Channels = channels;
         SampleRate = sampleRate;
         Encoded = encoded;
         Streamed = Length >= StreamThresholdSeconds;
     }
 
+    /// <summary>A clip whose samples are decoded from <paramref name="encoded"/> only when asked for.</summary>
+    internal AudioClip(string name, int frameCount, int channels, int sampleRate, byte[] encoded, Func<short[]> decode)
+    {
+        Name = name;
+        FrameCount = frameCount;
+        Channels = channels;
+        SampleRate = sampleRate;
+        Encoded = encoded;
+        _decode = decode;
+        Streamed = Length >= StreamThresholdSeconds;
+    }
+
     public string Name { get; }
 
-    public short[] Samples { get; }
+    /// <summary>The samples; a streamed clip read from a file decodes them on first use only.</summary>
+    public short[] Samples => _samples ?? LazyInitializer.EnsureInitialized(ref _samples, _decode!);
 
     public int Channels { get; }
 
@@ -35,7 +52,7 @@ public sealed class AudioClip
     /// <summary>The file the clip came from (WAV), for backends that stream from memory.</summary>
     public byte[]? Encoded { get; }
 
-    public int FrameCount => Samples.Length / Channels;
+    public int FrameCount { get; }
 
     /// <summary>Seconds.</summary>
     public float Length => (float)FrameCount / SampleRate;

@@ -16,7 +16,8 @@ public static class WavReader
         int channels = 0;
         int rate = 0;
         int bits = 0;
-        short[]? samples = null;
+        int dataAt = -1;
+        int dataSize = 0;
         int pos = 12;
         while (pos + 8 <= data.Length)
         {
@@ -41,18 +42,32 @@ public static class WavReader
             }
             else if (Tag(data, pos, "data"))
             {
-                samples = Decode(data.Slice(body, size), bits, name);
+                dataAt = body;
+                dataSize = size;
             }
 
             pos = body + size + (size & 1);
         }
 
-        if (samples == null || channels == 0 || rate <= 0)
+        if (dataAt < 0 || channels == 0 || rate <= 0)
         {
             throw new InvalidDataException("WAVE file without format or data: " + name);
         }
 
-        return new AudioClip(name, samples, channels, rate, bytes);
+        if (bits is not (8 or 16))
+        {
+            throw new InvalidDataException("Unsupported sample size " + bits + " in " + name);
+        }
+
+        // Music streams from the file itself: its samples (as large as the file) are decoded
+        // only if something asks for them, instead of being held for the whole run.
+        int frames = dataSize / (bits / 8) / channels;
+        if ((float)frames / rate >= AudioClip.StreamThresholdSeconds)
+        {
+            return new AudioClip(name, frames, channels, rate, bytes, () => Decode(bytes.AsSpan(dataAt, dataSize), bits, name));
+        }
+
+        return new AudioClip(name, Decode(data.Slice(dataAt, dataSize), bits, name), channels, rate, bytes);
     }
 
     private static short[] Decode(ReadOnlySpan<byte> data, int bits, string name)

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 using HarfBuzzSharp;
 using StbTrueTypeSharp;
@@ -17,23 +19,30 @@ public sealed unsafe class FontFace : IDisposable
     private readonly Font _font;
     private readonly StbTrueType.stbtt_fontinfo _info = new();
     private readonly byte* _data;
+    private readonly MemoryMappedFile? _map;
+    private readonly MemoryMappedViewAccessor? _view;
     private bool _disposed;
 
     public FontFace(string name, byte[] bytes)
+        : this(name, Copy(bytes), bytes.Length, null, null)
+    {
+    }
+
+    // Both libraries read the font in place for as long as the face lives: it must not move.
+    private FontFace(string name, byte* data, int length, MemoryMappedFile? map, MemoryMappedViewAccessor? view)
     {
         Name = name;
         Id = Interlocked.Increment(ref _nextId);
-
-        // Both libraries read the file in place for as long as the face lives: it must not move.
-        _data = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.CopyTo(new Span<byte>(_data, bytes.Length));
-        if (StbTrueType.stbtt_InitFont(_info, _data, StbTrueType.stbtt_GetFontOffsetForIndex(_data, 0)) == 0)
+        _data = data;
+        _map = map;
+        _view = view;
+        if (!HasTableDirectory(_data, length) || StbTrueType.stbtt_InitFont(_info, _data, StbTrueType.stbtt_GetFontOffsetForIndex(_data, 0)) == 0)
         {
-            NativeMemory.Free(_data);
+            Release();
             throw new InvalidDataException("Not a font file: " + name);
         }
 
-        _blob = new Blob((IntPtr)_data, bytes.Length, MemoryMode.ReadOnly);
+        _blob = new Blob((IntPtr)_data, length, MemoryMode.ReadOnly);
         _face = new Face(_blob, 0);
         _font = new Font(_face);
         UnitsPerEm = _face.UnitsPerEm;
@@ -42,6 +51,43 @@ public sealed unsafe class FontFace : IDisposable
         Ascender = extents.Ascender;
         Descender = extents.Descender;
         LineGap = extents.LineGap;
+    }
+
+    /// <summary>
+    /// A face read from its file through a read-only mapping: only the parts shaping and
+    /// rasterizing touch are read into memory (a fallback face for scripts not on screen costs
+    /// next to nothing), and no copy of the whole file is made.
+    /// </summary>
+    public static FontFace FromFile(string name, string path)
+    {
+        long length = new FileInfo(path).Length;
+        if (length is 0 or > int.MaxValue)
+        {
+            throw new InvalidDataException("Not a font file: " + name);
+        }
+
+        var map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        MemoryMappedViewAccessor? view = null;
+        byte* data = null;
+        try
+        {
+            view = map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref data);
+        }
+        catch
+        {
+            if (data != null)
+            {
+                view!.SafeMemoryMappedViewHandle.ReleasePointer();
+            }
+
+            view?.Dispose();
+            map.Dispose();
+            throw;
+        }
+
+        // From here the face owns the mapping, and releases it when it refuses the file.
+        return new FontFace(name, data + view.PointerOffset, (int)length, map, view);
     }
 
     public string Name { get; }
@@ -130,6 +176,60 @@ public sealed unsafe class FontFace : IDisposable
         _font.Dispose();
         _face.Dispose();
         _blob.Dispose();
-        NativeMemory.Free(_data);
+        Release();
+    }
+
+    // stb_truetype trusts the file's table directory: a file that is not a font, or a cut one,
+    // would send it reading past the end (beyond a mapped file, a crash).
+    private static bool HasTableDirectory(byte* data, int length)
+    {
+        if (length < 12)
+        {
+            return false;
+        }
+
+        var file = new ReadOnlySpan<byte>(data, length);
+        uint version = BinaryPrimitives.ReadUInt32BigEndian(file);
+        if (version is not (0x00010000u or 0x4F54544Fu or 0x74727565u))
+        {
+            return false;
+        }
+
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
+        if (tables == 0 || 12L + (16L * tables) > length)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < tables; i++)
+        {
+            var record = file.Slice(12 + (16 * i), 16);
+            if ((long)BinaryPrimitives.ReadUInt32BigEndian(record[8..]) + BinaryPrimitives.ReadUInt32BigEndian(record[12..]) > length)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static byte* Copy(byte[] bytes)
+    {
+        var data = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>(data, bytes.Length));
+        return data;
+    }
+
+    private void Release()
+    {
+        if (_view == null)
+        {
+            NativeMemory.Free(_data);
+            return;
+        }
+
+        _view.SafeMemoryMappedViewHandle.ReleasePointer();
+        _view.Dispose();
+        _map!.Dispose();
     }
 }

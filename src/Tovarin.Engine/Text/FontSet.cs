@@ -79,7 +79,7 @@ public sealed class FontSet : IDisposable
             throw new InvalidDataException("Font file names stay in their folder: " + file);
         }
 
-        var face = new FontFace(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(Path.Combine(folder, file)));
+        var face = FontFace.FromFile(Path.GetFileNameWithoutExtension(file), Path.Combine(folder, file));
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Fonts: loaded {file}"));
         return face;
     }

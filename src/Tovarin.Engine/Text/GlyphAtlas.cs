@@ -6,25 +6,34 @@ namespace Tovarin.Engine.Text;
 /// <summary>
 /// One texture that holds the glyphs rasterized so far, white with coverage in alpha (held as alpha
 /// alone: a quarter of the memory of RGBA, and text draws only the alpha), packed in
-/// shelves. Only glyphs of texts actually laid out are added. When it is full it starts over,
-/// and every text rebuilds (its <see cref="Version"/> moves).
+/// shelves. Only glyphs of texts actually laid out are added. It starts a few shelves high and
+/// doubles its height when they are full (a home screen's glyphs take one or two shelves, so a
+/// full-size atlas would hold mostly empty rows on the CPU and the GPU); at full size it starts
+/// over. Either way every text rebuilds (its <see cref="Version"/> moves).
 /// </summary>
 public sealed class GlyphAtlas
 {
+    /// <summary>Rows of a new atlas: the glyphs of a screen or two.</summary>
+    public const int InitialHeight = 256;
+
     private const int Padding = 1;
     private readonly Dictionary<(int Face, uint Glyph, int Size), AtlasGlyph> _glyphs = [];
+    private readonly int _size;
     private int _shelfX;
     private int _shelfY;
     private int _shelfHeight;
 
+    /// <summary>An atlas <paramref name="size"/> pixels wide that grows up to as many high.</summary>
     public GlyphAtlas(int size = 2048)
     {
-        Texture = new Texture2D(size, size, TextureFormat.Alpha8);
+        _size = Math.Max(1, size);
+        Texture = NewTexture();
     }
 
     public static GlyphAtlas Shared { get; } = new();
 
-    public Texture2D Texture { get; }
+    /// <summary>The texture now; growing puts a taller one in its place (the old one is disposed).</summary>
+    public Texture2D Texture { get; private set; }
 
     /// <summary>Bumped when the atlas starts over; glyph places from before are void.</summary>
     public int Version { get; private set; }
@@ -40,7 +49,14 @@ public sealed class GlyphAtlas
         }
 
         var bitmap = face.Rasterize(glyph, pixelSize);
-        if (!TryPlace(bitmap.Width, bitmap.Height, out int x, out int y))
+        bool fits = TryPlace(bitmap.Width, bitmap.Height, out int x, out int y);
+        while (!fits && Texture.Height < _size && bitmap.Width + Padding <= _size && bitmap.Height + Padding <= _size)
+        {
+            Grow();
+            fits = TryPlace(bitmap.Width, bitmap.Height, out x, out y);
+        }
+
+        if (!fits)
         {
             Log.Warning("Text: glyph atlas full, starting over");
             Clear();
@@ -59,7 +75,16 @@ public sealed class GlyphAtlas
     public void Clear()
     {
         _glyphs.Clear();
-        Array.Clear(Texture.Pixels);
+        if (Texture.Height > InitialHeight)
+        {
+            Texture.Dispose();
+            Texture = NewTexture();
+        }
+        else
+        {
+            Array.Clear(Texture.Pixels);
+        }
+
         _shelfX = 0;
         _shelfY = 0;
         _shelfHeight = 0;
@@ -67,10 +92,26 @@ public sealed class GlyphAtlas
         Texture.MarkChanged();
     }
 
+    private Texture2D NewTexture() => new(_size, Math.Min(_size, InitialHeight), TextureFormat.Alpha8);
+
+    // Rows run from the top down, so the old rows are the first of the taller texture and every
+    // glyph keeps its place; texts drawn with the old texture this frame still find theirs in it
+    // (the backend frees it at the end of the frame) and rebuild against the new one.
+    private void Grow()
+    {
+        var old = Texture;
+        var grown = new Texture2D(old.Width, Math.Min(_size, old.Height * 2), TextureFormat.Alpha8);
+        old.Pixels.CopyTo(grown.Pixels, 0);
+        grown.MarkChanged();
+        Texture = grown;
+        old.Dispose();
+        Version++;
+    }
+
     private bool TryPlace(int w, int h, out int x, out int y)
     {
         int size = Texture.Width;
-        if (w + Padding > size || h + Padding > size)
+        if (w + Padding > size || h + Padding > Texture.Height)
         {
             x = y = 0;
             return false;

@@ -44,7 +44,9 @@ public static class TextMeshBuilder
             VerticalAlignment.Bottom => rect.Y + height,
             _ => rect.Y + rect.W,
         };
-        float size = atlas.Texture.Width;
+        // Read after every glyph is placed: placing one may have made the atlas taller.
+        float atlasWidth = atlas.Texture.Width;
+        float atlasHeight = atlas.Texture.Height;
         for (int q = 0; q < n; q++)
         {
             int i = quads[q];
@@ -60,10 +62,10 @@ public static class TextMeshBuilder
             vertices[b + 1] = new Vector3(x0, y0, 0f);
             vertices[b + 2] = new Vector3(x1, y0, 0f);
             vertices[b + 3] = new Vector3(x1, y1, 0f);
-            float u0 = place.X / size;
-            float v0 = place.Y / size;
-            float u1 = (place.X + place.Width) / size;
-            float v1 = (place.Y + place.Height) / size;
+            float u0 = place.X / atlasWidth;
+            float v0 = place.Y / atlasHeight;
+            float u1 = (place.X + place.Width) / atlasWidth;
+            float v1 = (place.Y + place.Height) / atlasHeight;
             uvs[b] = new Vector2(u0, v1);
             uvs[b + 1] = new Vector2(u0, v0);
             uvs[b + 2] = new Vector2(u1, v0);

@@ -118,8 +118,12 @@ public sealed class UiText : Graphic
         LineCount = _layout.Lines;
         _quadGlyphs = TextMeshBuilder.Build(mesh, _layout, GlyphAtlas.Shared, rect, _verticalAlignment, scale, Color, InheritedAlpha, _quadGlyphs);
 
-        // Read after building: filling the atlas may have started it over.
+        // Read after building: filling the atlas may have started it over or made it taller.
         _builtAtlas = GlyphAtlas.Shared.Version;
+        if (_material != null)
+        {
+            _material.MainTexture = GlyphAtlas.Shared.Texture;
+        }
     }
 
     protected override void Tint(Mesh mesh, Vector4 rect)

@@ -15,9 +15,10 @@ public static class LoadingScene
 {
     /// <summary>
     /// How long the bar takes to fill, in seconds: about what the start-up's loads take on a
-    /// desktop, so the bar does not hold the home screen back after they are done.
+    /// desktop after the first frame (0.1-0.2 s), so the bar does not hold the home screen back
+    /// after they are done; when they take longer the gate waits for them anyway.
     /// </summary>
-    public const float BarTime = 0.4f;
+    public const float BarTime = 0.15f;
 
     /// <summary>The scene object that carries the start-up.</summary>
     public const string ControllerName = "LoadingGame";

@@ -93,4 +93,21 @@ public sealed class AudioSourceTests
         Assert.Equal(44100, clip.SampleRate);
         Assert.Equal(3, clip.FrameCount);
     }
+
+    [Fact]
+    public void A_music_length_wav_streams_and_still_gives_its_samples_when_asked()
+    {
+        var samples = new short[2 * 8000 * 9];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = (short)(i * 37);
+        }
+
+        var clip = WavReader.Read(WavWriter.Write(samples, 2, 8000), "Music");
+        Assert.True(clip.Streamed);
+        Assert.Equal(9f, clip.Length, 4);
+        Assert.Equal(8000 * 9, clip.FrameCount);
+        Assert.NotNull(clip.Encoded);
+        Assert.Equal(samples, clip.Samples);
+    }
 }

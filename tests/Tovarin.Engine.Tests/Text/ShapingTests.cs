@@ -78,4 +78,43 @@ public sealed class ShapingTests
         Assert.Equal(2, atlas.GlyphCount);
         Assert.Contains(atlas.Texture.Pixels, a => a > 200);
     }
+
+    [Fact]
+    public void The_atlas_starts_low_grows_taller_keeping_its_glyphs_and_starts_over_low()
+    {
+        var atlas = new GlyphAtlas(1024);
+        var first = atlas.Texture;
+        Assert.Equal((1024, GlyphAtlas.InitialHeight), (first.Width, first.Height));
+
+        var glyphs = new TextLayout(Fonts.Default).Layout(StyledText.Plain("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz", White), 120f, float.PositiveInfinity, HorizontalAlignment.Left, float.PositiveInfinity).Glyphs;
+        var placed = glyphs.Select(g => atlas.Get(g.Face, g.Glyph, g.PixelSize)).ToList();
+        var coverage = placed.Select(p => Pixels(atlas.Texture, p)).ToList();
+
+        // Grown rather than started over: every glyph where it was put, its pixels with it.
+        Assert.Equal(1024, atlas.Texture.Width);
+        Assert.True(atlas.Texture.Height > GlyphAtlas.InitialHeight);
+        Assert.True(first.IsDisposed);
+        Assert.True(atlas.Version > 0);
+        Assert.Equal(placed, glyphs.Select(g => atlas.Get(g.Face, g.Glyph, g.PixelSize)));
+        Assert.Equal(coverage, placed.Select(p => Pixels(atlas.Texture, p)));
+        Assert.All(coverage, c => Assert.Contains(c, a => a > 200));
+
+        // Packed side by side on their shelves, one pixel apart, each place taken once.
+        var distinct = placed.Distinct().ToList();
+        Assert.All(distinct, a => Assert.DoesNotContain(distinct, b => a != b && a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height));
+        Assert.All(distinct.GroupBy(p => p.Y), shelf =>
+        {
+            var row = shelf.OrderBy(p => p.X).ToList();
+            Assert.All(row.Zip(row.Skip(1)), pair => Assert.Equal(pair.First.X + pair.First.Width + 1, pair.Second.X));
+        });
+
+        var grown = atlas.Texture;
+        atlas.Clear();
+        Assert.True(grown.IsDisposed);
+        Assert.Equal(GlyphAtlas.InitialHeight, atlas.Texture.Height);
+        Assert.Equal(0, atlas.GlyphCount);
+    }
+
+    private static byte[] Pixels(Texture2D texture, AtlasGlyph place) =>
+        Enumerable.Range(place.Y, place.Height).SelectMany(y => texture.Pixels.Skip((y * texture.Width) + place.X).Take(place.Width)).ToArray();
 }

@@ -77,6 +77,11 @@ public sealed class SceneLoader : Behaviour
         _transitionTime = 0f;
         SetAlpha(0f);
         SceneObject.KeepAcrossLoads = true;
+
+        // The loads behind the old scene are done: what they left behind (file bytes, decoding
+        // buffers) is given back now rather than held until play happens to collect it. A frame
+        // at the start of the fade, whose steps are capped, loses less time than one later.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     protected override void Awake()
