@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Reflection;
+using System.Runtime.Loader;
+using Tovarin.ContentBuilder.Authoring;
+using Tovarin.ContentBuilder.Items;
+using LevelPart = (byte[] File, string Line, int ItemCount, ushort[]? Timers, (int Kinds, float Smallest, float Largest, float MostCovered, string MostCoveredName) Coverage);
+
+namespace Tovarin.ContentBuilder.Levels;
+
+/// <summary>
+/// Builds the main line's levels side by side. The engine keeps its host in a static and the
+/// game its designer report, so each worker runs in a load context of its own, with its own copy
+/// of the builder, the engine and the game, and its own items and authoring world; only
+/// framework types pass between them. A level is built from its recipe and seed alone, so the
+/// files are the ones a build of one level after another writes.
+/// </summary>
+internal static class LevelWorkers
+{
+    /// <summary>The assemblies each worker loads for itself: the ones that hold the statics.</summary>
+    private static readonly string[] Isolated = ["Tovarin.ContentBuilder", "Tovarin.Engine", "Tovarin.Game"];
+
+    /// <summary>The level build goes deeper than a pool thread's stack allows for sure.</summary>
+    private const int StackBytes = 16 << 20;
+
+    /// <summary>Half the cores, so that the rest of a test run keeps some, and no more than eight.</summary>
+    public static int Count(int levels) => Math.Clamp(Math.Min(Environment.ProcessorCount / 2, levels), 1, 8);
+
+    /// <summary>Builds every level of the content folder's recipes, the items built from <paramref name="itemsRoot"/>.</summary>
+    /// <returns>
+    /// Each level's outcome or failure by recipe index: every level before the first failure is
+    /// built, so that the caller reports the failure a build in order meets first.
+    /// </returns>
+    public static (LevelOutcome?[] Built, Exception?[] Failed) Build(string contentRoot, string itemsRoot, int levels, string? reviewFolder)
+    {
+        var built = new LevelOutcome?[levels];
+        var failed = new Exception?[levels];
+        int handedOut = -1;
+        int stop = levels;
+        Exception? broken = null;
+        var culture = CultureInfo.CurrentCulture;
+
+        // Indices go out in order, so when one fails every earlier one is already out.
+        int Next()
+        {
+            int i = Interlocked.Increment(ref handedOut);
+            return i < Volatile.Read(ref stop) ? i : -1;
+        }
+
+        void Fail(int i, Exception e)
+        {
+            failed[i] = e;
+            for (int s = Volatile.Read(ref stop); i < s; s = Volatile.Read(ref stop))
+            {
+                Interlocked.CompareExchange(ref stop, i, s);
+            }
+        }
+
+        var threads = Enumerable.Range(0, Count(levels)).Select(_ => new Thread(
+            () =>
+            {
+                CultureInfo.CurrentCulture = culture;
+                CultureInfo.CurrentUICulture = culture;
+                var context = new WorkerContext();
+                try
+                {
+                    var worker = context.LoadFromAssemblyPath(typeof(LevelWorkers).Assembly.Location).GetType(typeof(LevelWorkers).FullName!, throwOnError: true)!;
+                    worker.GetMethod(nameof(Work), BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null,
+                        [contentRoot, itemsRoot, reviewFolder, (Func<int>)Next, (Action<int, LevelPart>)((i, part) => built[i] = LevelOutcome.FromPart(part)), (Action<int, Exception>)Fail]);
+                }
+                catch (TargetInvocationException e)
+                {
+                    Interlocked.CompareExchange(ref broken, e.InnerException ?? e, null);
+                    Volatile.Write(ref stop, 0);
+                }
+                finally
+                {
+                    context.Unload();
+                }
+            },
+            StackBytes)).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        if (broken != null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(broken);
+        }
+
+        return (built, failed);
+    }
+
+    /// <summary>One worker, inside its own load context: takes levels by index until none are left.</summary>
+    private static void Work(string contentRoot, string itemsRoot, string? reviewFolder, Func<int> next, Action<int, LevelPart> built, Action<int, Exception> failed)
+    {
+        var items = ItemsBuildStep.BuildAll(itemsRoot);
+        var sources = AuthoringSources.Read(contentRoot);
+        using var world = new AuthoringWorld(contentRoot, items);
+        float band = MainLineBuildStep.BandAspect(world);
+        for (int i = next(); i >= 0; i = next())
+        {
+            LevelOutcome outcome;
+            try
+            {
+                outcome = MainLineBuildStep.BuildLevel(sources.Levels[i], world, sources, band, reviewFolder);
+            }
+            catch (Exception e)
+            {
+                failed(i, e);
+                continue;
+            }
+
+            built(i, outcome.ToPart());
+        }
+    }
+
+    private sealed class WorkerContext() : AssemblyLoadContext("level worker", isCollectible: true)
+    {
+        private static readonly string Folder = Path.GetDirectoryName(typeof(LevelWorkers).Assembly.Location)!;
+
+        protected override Assembly? Load(AssemblyName name) =>
+            Array.IndexOf(Isolated, name.Name) >= 0 ? LoadFromAssemblyPath(Path.Combine(Folder, name.Name + ".dll")) : null;
+    }
+}
