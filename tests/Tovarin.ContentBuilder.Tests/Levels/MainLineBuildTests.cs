@@ -6,7 +6,7 @@ using Tovarin.ContentBuilder.Tests.Items;
 namespace Tovarin.ContentBuilder.Tests.Levels;
 
 [Collection(ItemContentFixture.Collection)]
-public sealed class MainLineBuildTests(ItemContentFixture content) : IDisposable
+public sealed class MainLineBuildTests(ItemContentFixture content, FreshBuildFixture fresh) : IDisposable
 {
     private static readonly string[] Configs = ["ItemsConfig.json", "LevelsConfig.json", "StarsConfig.json"];
 
@@ -17,20 +17,21 @@ public sealed class MainLineBuildTests(ItemContentFixture content) : IDisposable
     [Fact]
     public void The_committed_levels_stars_and_configurations_are_what_the_sources_build_over_places_within_their_bounds()
     {
-        var (_, _, scenes) = MainLineBuildStep.Build(content.ContentRoot, _temp, content.Items, itemsRoot: content.ContentRoot);
-        Assert.Empty(scenes.Faults());
+        var build = fresh.Result;
+        Assert.Empty(build.Scenes.Faults());
 
+        string output = Path.Combine(fresh.Root, "Resources");
         string shipped = Path.Combine(content.ContentRoot, "Resources");
         foreach (string folder in new[] { MainLineBuildStep.LevelsFolder, MainLineBuildStep.StarsFolder, EventContentBuild.CardsFolder, EventContentBuild.EventsFolder, "Textures/" + EventPictures.Folder, "Textures/" + BonusBannerPictures.Folder })
         {
-            var built = Directory.GetFiles(Path.Combine(_temp, folder)).Select(Path.GetFileName).Order().ToList();
+            var built = Directory.GetFiles(Path.Combine(output, folder)).Select(Path.GetFileName).Order().ToList();
             Assert.Equal(built, Directory.GetFiles(Path.Combine(shipped, folder)).Select(Path.GetFileName).Order());
             Assert.All(built, f => Assert.True(
-                File.ReadAllBytes(Path.Combine(_temp, folder, f!)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(shipped, folder, f!))),
+                File.ReadAllBytes(Path.Combine(output, folder, f!)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(shipped, folder, f!))),
                 folder + "/" + f + " is stale: run the content builder"));
         }
 
-        Assert.All(Configs, c => Assert.Equal(File.ReadAllText(Path.Combine(shipped, "Configs", c)), File.ReadAllText(Path.Combine(_temp, "Configs", c))));
+        Assert.All(Configs, c => Assert.Equal(File.ReadAllText(Path.Combine(shipped, "Configs", c)), File.ReadAllText(Path.Combine(output, "Configs", c))));
     }
 
     [Fact]

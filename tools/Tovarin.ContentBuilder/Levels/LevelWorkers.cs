@@ -22,6 +22,13 @@ internal static class LevelWorkers
     /// <summary>The level build goes deeper than a pool thread's stack allows for sure.</summary>
     private const int StackBytes = 16 << 20;
 
+    /// <summary>
+    /// The workers' contexts, made once and kept: code of an unloaded context may still be
+    /// reached from a pool thread, which takes the process down. A build holds them all, so
+    /// two builds never share a worker's statics.
+    /// </summary>
+    private static readonly List<WorkerContext> Contexts = [];
+
     /// <summary>Half the cores, so that the rest of a test run keeps some, and no more than eight.</summary>
     public static int Count(int levels) => Math.Clamp(Math.Min(Environment.ProcessorCount / 2, levels), 1, 8);
 
@@ -55,31 +62,35 @@ internal static class LevelWorkers
             }
         }
 
-        var threads = Enumerable.Range(0, Count(levels)).Select(_ => new Thread(
-            () =>
+        lock (Contexts)
+        {
+            int count = Count(levels);
+            while (Contexts.Count < count)
             {
-                CultureInfo.CurrentCulture = culture;
-                CultureInfo.CurrentUICulture = culture;
-                var context = new WorkerContext();
-                try
+                Contexts.Add(new WorkerContext(Contexts.Count));
+            }
+
+            var threads = Contexts.Take(count).Select(context => new Thread(
+                () =>
                 {
-                    var worker = context.LoadFromAssemblyPath(typeof(LevelWorkers).Assembly.Location).GetType(typeof(LevelWorkers).FullName!, throwOnError: true)!;
-                    worker.GetMethod(nameof(Work), BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null,
-                        [contentRoot, itemsRoot, reviewFolder, (Func<int>)Next, (Action<int, LevelPart>)((i, part) => built[i] = LevelOutcome.FromPart(part)), (Action<int, Exception>)Fail]);
-                }
-                catch (TargetInvocationException e)
-                {
-                    Interlocked.CompareExchange(ref broken, e.InnerException ?? e, null);
-                    Volatile.Write(ref stop, 0);
-                }
-                finally
-                {
-                    context.Unload();
-                }
-            },
-            StackBytes)).ToList();
-        threads.ForEach(t => t.Start());
-        threads.ForEach(t => t.Join());
+                    CultureInfo.CurrentCulture = culture;
+                    CultureInfo.CurrentUICulture = culture;
+                    try
+                    {
+                        context.Work.Invoke(null,
+                            [contentRoot, itemsRoot, reviewFolder, (Func<int>)Next, (Action<int, LevelPart>)((i, part) => built[i] = LevelOutcome.FromPart(part)), (Action<int, Exception>)Fail]);
+                    }
+                    catch (TargetInvocationException e)
+                    {
+                        Interlocked.CompareExchange(ref broken, e.InnerException ?? e, null);
+                        Volatile.Write(ref stop, 0);
+                    }
+                },
+                StackBytes)).ToList();
+            threads.ForEach(t => t.Start());
+            threads.ForEach(t => t.Join());
+        }
+
         if (broken != null)
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(broken);
@@ -112,9 +123,19 @@ internal static class LevelWorkers
         }
     }
 
-    private sealed class WorkerContext() : AssemblyLoadContext("level worker", isCollectible: true)
+    private sealed class WorkerContext : AssemblyLoadContext
     {
         private static readonly string Folder = Path.GetDirectoryName(typeof(LevelWorkers).Assembly.Location)!;
+
+        public WorkerContext(int number)
+            : base("level worker " + number)
+        {
+            Work = LoadFromAssemblyPath(typeof(LevelWorkers).Assembly.Location).GetType(typeof(LevelWorkers).FullName!, throwOnError: true)!
+                .GetMethod(nameof(LevelWorkers.Work), BindingFlags.NonPublic | BindingFlags.Static)!;
+        }
+
+        /// <summary>This context's own copy of <see cref="LevelWorkers.Work"/>.</summary>
+        public MethodInfo Work { get; }
 
         protected override Assembly? Load(AssemblyName name) =>
             Array.IndexOf(Isolated, name.Name) >= 0 ? LoadFromAssemblyPath(Path.Combine(Folder, name.Name + ".dll")) : null;

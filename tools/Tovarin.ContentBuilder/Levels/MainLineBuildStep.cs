@@ -29,10 +29,13 @@ internal static class MainLineBuildStep
     public const string StarLinesName = "star_lines";
 
     /// <summary>Builds into the content folder; with a review folder, also a preview picture of every level there.</summary>
-    public static int Run(string contentRoot, string? reviewFolder = null)
+    public static int Run(string contentRoot, string? reviewFolder = null) => Run(contentRoot, reviewFolder, out _);
+
+    /// <param name="scenes">How the levels spread over their places.</param>
+    public static int Run(string contentRoot, string? reviewFolder, out SceneStatistics scenes)
     {
         var items = ItemsBuildStep.BuildAll(contentRoot);
-        var (levels, stars, scenes) = Build(contentRoot, Path.Combine(contentRoot, "Resources"), items, reviewFolder, itemsRoot: contentRoot);
+        (int levels, int stars, scenes) = Build(contentRoot, Path.Combine(contentRoot, "Resources"), items, reviewFolder, itemsRoot: contentRoot);
         Console.WriteLine($"main line: {levels} levels, {stars} stars");
         Console.WriteLine("scenes: " + scenes);
         var faults = scenes.Faults();
