@@ -80,9 +80,10 @@ internal static class LevelWorkers
                         context.Work.Invoke(null,
                             [contentRoot, itemsRoot, reviewFolder, (Func<int>)Next, (Action<int, LevelPart>)((i, part) => built[i] = LevelOutcome.FromPart(part)), (Action<int, Exception>)Fail]);
                     }
-                    catch (TargetInvocationException e)
+                    catch (Exception e)
                     {
-                        Interlocked.CompareExchange(ref broken, e.InnerException ?? e, null);
+                        // Left on its thread, it would end the process.
+                        Interlocked.CompareExchange(ref broken, e is TargetInvocationException { InnerException: { } inner } ? inner : e, null);
                         Volatile.Write(ref stop, 0);
                     }
                 },
