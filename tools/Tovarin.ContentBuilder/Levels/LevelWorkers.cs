@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.Loader;
 using Tovarin.ContentBuilder.Authoring;
 using Tovarin.ContentBuilder.Items;
+using Tovarin.Engine.Rendering;
 using LevelPart = (byte[] File, string Line, int ItemCount, ushort[]? Timers, (int Kinds, float Smallest, float Largest, float MostCovered, string MostCoveredName) Coverage);
 
 namespace Tovarin.ContentBuilder.Levels;
@@ -10,8 +12,8 @@ namespace Tovarin.ContentBuilder.Levels;
 /// <summary>
 /// Builds the main line's levels side by side. The engine keeps its host in a static and the
 /// game its designer report, so each worker runs in a load context of its own, with its own copy
-/// of the builder, the engine and the game, and its own items and authoring world; only
-/// framework types pass between them. A level is built from its recipe and seed alone, so the
+/// of the builder, the engine and the game, and its own authoring world; only framework types
+/// pass between them, the built items as their meshes' files, outlines and source files. A level is built from its recipe and seed alone, so the
 /// files are the ones a build of one level after another writes.
 /// </summary>
 internal static class LevelWorkers
@@ -32,13 +34,15 @@ internal static class LevelWorkers
     /// <summary>Half the cores, so that the rest of a test run keeps some, and no more than eight.</summary>
     public static int Count(int levels) => Math.Clamp(Math.Min(Environment.ProcessorCount / 2, levels), 1, 8);
 
-    /// <summary>Builds every level of the content folder's recipes, the items built from <paramref name="itemsRoot"/>.</summary>
+    /// <summary>Builds every level of the content folder's recipes over the given items, whose source files lie under <paramref name="itemsRoot"/>.</summary>
     /// <returns>
     /// Each level's outcome or failure by recipe index: every level before the first failure is
     /// built, so that the caller reports the failure a build in order meets first.
     /// </returns>
-    public static (LevelOutcome?[] Built, Exception?[] Failed) Build(string contentRoot, string itemsRoot, int levels, string? reviewFolder)
+    public static (LevelOutcome?[] Built, Exception?[] Failed) Build(string contentRoot, IReadOnlyList<BuiltItem> items, string itemsRoot, int levels, string? reviewFolder)
     {
+        // Building the drawings again in every worker would cost a third as much as the levels.
+        var drawings = items.Select(i => (i.Source.FileName, MeshFile.Write(i.Mesh), i.Mesh.Name, i.Outlines.ToArray(), i.Centre)).ToArray();
         var built = new LevelOutcome?[levels];
         var failed = new Exception?[levels];
         int handedOut = -1;
@@ -78,7 +82,7 @@ internal static class LevelWorkers
                     try
                     {
                         context.Work.Invoke(null,
-                            [contentRoot, itemsRoot, reviewFolder, (Func<int>)Next, (Action<int, LevelPart>)((i, part) => built[i] = LevelOutcome.FromPart(part)), (Action<int, Exception>)Fail]);
+                            [contentRoot, drawings, itemsRoot, reviewFolder, (Func<int>)Next, (Action<int, LevelPart>)((i, part) => built[i] = LevelOutcome.FromPart(part)), (Action<int, Exception>)Fail]);
                     }
                     catch (Exception e)
                     {
@@ -101,9 +105,16 @@ internal static class LevelWorkers
     }
 
     /// <summary>One worker, inside its own load context: takes levels by index until none are left.</summary>
-    private static void Work(string contentRoot, string itemsRoot, string? reviewFolder, Func<int> next, Action<int, LevelPart> built, Action<int, Exception> failed)
+    private static void Work(
+        string contentRoot, (string File, byte[] Mesh, string MeshName, Vector2[][] Outlines, Vector2 Centre)[] drawings, string itemsRoot, string? reviewFolder,
+        Func<int> next, Action<int, LevelPart> built, Action<int, Exception> failed)
     {
-        var items = ItemsBuildStep.BuildAll(itemsRoot);
+        string folder = Path.Combine(itemsRoot, ItemsBuildStep.SourceFolder);
+        var items = drawings.Select(d => new BuiltItem(
+            ItemSourceParser.Parse(File.ReadAllText(Path.Combine(folder, d.File)), d.File, ItemBuilder.CurveTolerance), MeshFile.Read(d.Mesh, d.MeshName), [.. d.Outlines.Select(o => (Vector2[])o.Clone())])
+        {
+            Centre = d.Centre,
+        }).ToList();
         var sources = AuthoringSources.Read(contentRoot);
         using var world = new AuthoringWorld(contentRoot, items);
         float band = MainLineBuildStep.BandAspect(world);

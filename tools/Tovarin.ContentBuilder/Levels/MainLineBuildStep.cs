@@ -49,7 +49,7 @@ internal static class MainLineBuildStep
 
     /// <param name="itemsRoot">
     /// The content folder <paramref name="items"/> were built from: given, the levels are built
-    /// side by side by <see cref="LevelWorkers"/>, each building the items from there again.
+    /// side by side by <see cref="LevelWorkers"/>, each reading the items' sources from there.
     /// </param>
     /// <returns>The counts built and how the levels spread over their places, for the caller to hold against the bounds.</returns>
     public static (int Levels, int Stars, SceneStatistics Scenes) Build(string contentRoot, string resourcesOut, IReadOnlyList<BuiltItem> items, string? reviewFolder = null, string? itemsRoot = null)
@@ -67,7 +67,7 @@ internal static class MainLineBuildStep
         string levelsOut = Fresh(Path.Combine(resourcesOut, LevelsFolder));
         var index = new FullLevelsData();
         var shown = new List<(LevelRecipe, SceneCoverage)>();
-        (LevelOutcome?[] Built, Exception?[] Failed) ahead = itemsRoot == null ? ([], []) : LevelWorkers.Build(contentRoot, itemsRoot, sources.Levels.Count, reviewFolder);
+        (LevelOutcome?[] Built, Exception?[] Failed) ahead = itemsRoot == null ? ([], []) : LevelWorkers.Build(contentRoot, items, itemsRoot, sources.Levels.Count, reviewFolder);
         for (int i = 0; i < sources.Levels.Count; i++)
         {
             var recipe = sources.Levels[i];
