@@ -13,8 +13,9 @@ namespace Tovarin.ContentBuilder.Levels;
 /// Builds the main line's levels side by side. The engine keeps its host in a static and the
 /// game its designer report, so each worker runs in a load context of its own, with its own copy
 /// of the builder, the engine and the game, and its own authoring world; only framework types
-/// pass between them, the built items as their meshes' files, outlines and source files. A level is built from its recipe and seed alone, so the
-/// files are the ones a build of one level after another writes.
+/// pass between them, the built items as their meshes' files, outlines and source files. A level
+/// is built from its recipe and seed alone, so the files are the ones a build of one level after
+/// another writes.
 /// </summary>
 internal static class LevelWorkers
 {
@@ -41,7 +42,7 @@ internal static class LevelWorkers
     /// </returns>
     public static (LevelOutcome?[] Built, Exception?[] Failed) Build(string contentRoot, IReadOnlyList<BuiltItem> items, string itemsRoot, int levels, string? reviewFolder)
     {
-        // Building the drawings again in every worker would cost a third as much as the levels.
+        // Every worker building the drawings again would add minutes of CPU time to a build.
         var drawings = items.Select(i => (i.Source.FileName, MeshFile.Write(i.Mesh), i.Mesh.Name, i.Outlines.ToArray(), i.Centre)).ToArray();
         var built = new LevelOutcome?[levels];
         var failed = new Exception?[levels];

@@ -77,7 +77,7 @@ internal static class MainLineBuildStep
                 ExceptionDispatchInfo.Throw(failure);
             }
 
-            var level = ahead.Built.ElementAtOrDefault(i) ?? BuildLevel(recipe, world, sources, band, reviewFolder);
+            var level = itemsRoot == null ? BuildLevel(recipe, world, sources, band, reviewFolder) : ahead.Built[i] ?? throw new InvalidOperationException(recipe.Id + " was not built");
             File.WriteAllBytes(Path.Combine(levelsOut, recipe.FileName + ".bytes"), level.File);
             Console.WriteLine(level.Line);
             shown.Add((recipe, level.Coverage));
