@@ -1,3 +1,5 @@
+using Tovarin.ContentBuilder.Tests.Items;
+
 namespace Tovarin.ContentBuilder.Tests;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace Tovarin.ContentBuilder.Tests;
 /// folder file for file: a stale output, an output nobody committed, a file that is neither built
 /// nor listed, and a listed file the builder writes all fail.
 /// </summary>
-public sealed class ShippedResourcesTests : IDisposable
+[Collection(ItemContentFixture.Collection)]
+public sealed class ShippedResourcesTests(FreshBuildFixture fresh)
 {
     /// <summary>Written by hand (README, "Content"); every other file under content/Resources is built.</summary>
     public static readonly string[] HandAuthored =
@@ -30,49 +33,23 @@ public sealed class ShippedResourcesTests : IDisposable
         .. In("Templates/Ui", "UiCamera", "UiCanvas", "UiItem"),
     ];
 
-    private static readonly DateTime Untouched = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-
-    private readonly string _content = ContentBuilder.ContentRoot.Find([]);
-    private readonly string _temp = Directory.CreateTempSubdirectory("tovarin-resources-").FullName;
-
-    public void Dispose() => Directory.Delete(_temp, recursive: true);
-
     [Fact]
     public void A_fresh_build_over_the_hand_written_files_is_the_shipped_resources_folder()
     {
-        string shipped = Path.Combine(_content, "Resources");
-        string root = Path.Combine(_temp, "content");
-        foreach (string dir in Directory.GetDirectories(_content).Where(d => Path.GetFileName(d) != "Resources"))
-        {
-            Copy(dir, Path.Combine(root, Path.GetFileName(dir)));
-        }
+        string shipped = Path.Combine(fresh.ShippedRoot, "Resources");
+        var build = fresh.Result;
+        var problems = build.NotShipped.Select(f => f + " is listed as written by hand but is not shipped").ToList();
+        Assert.Equal(0, build.ExitCode);
 
-        var problems = new List<string>();
-        string fresh = Path.Combine(root, "Resources");
-        foreach (string file in HandAuthored)
-        {
-            if (!File.Exists(Path.Combine(shipped, file)))
-            {
-                problems.Add(file + " is listed as written by hand but is not shipped");
-                continue;
-            }
-
-            string copy = Path.Combine(fresh, file);
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(Path.Combine(shipped, file), copy);
-            File.SetLastWriteTimeUtc(copy, Untouched);
-        }
-
-        Assert.Equal(0, Program.All(root));
-
-        var rebuilt = Files(fresh);
+        string built = Path.Combine(fresh.Root, "Resources");
+        var rebuilt = Files(built);
         var committed = Files(shipped);
-        problems.AddRange(HandAuthored.Where(f => File.Exists(Path.Combine(fresh, f)) && File.GetLastWriteTimeUtc(Path.Combine(fresh, f)) != Untouched)
+        problems.AddRange(HandAuthored.Where(f => File.Exists(Path.Combine(built, f)) && File.GetLastWriteTimeUtc(Path.Combine(built, f)) != FreshBuildFixture.Untouched)
             .Select(f => f + " is listed as written by hand but the builder writes it"));
         problems.AddRange(committed.Except(rebuilt).Select(f => f + " is neither built nor listed as written by hand"));
         problems.AddRange(rebuilt.Except(committed).Select(f => f + " is built but not in content/Resources: run the content builder"));
         problems.AddRange(rebuilt.Intersect(committed)
-            .Where(f => !File.ReadAllBytes(Path.Combine(fresh, f)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(shipped, f))))
+            .Where(f => !File.ReadAllBytes(Path.Combine(built, f)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(shipped, f))))
             .Select(f => f + " is stale: run the content builder"));
         Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
     }
@@ -81,14 +58,4 @@ public sealed class ShippedResourcesTests : IDisposable
 
     private static SortedSet<string> Files(string root) =>
         new(Directory.GetFiles(root, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(root, f).Replace('\\', '/')), StringComparer.Ordinal);
-
-    private static void Copy(string from, string to)
-    {
-        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
 }

@@ -45,8 +45,14 @@ internal static class Program
     }
 
     /// <summary>Every step, in order, each writing into the content folder it reads from.</summary>
-    internal static int All(string root, string? reviewFolder = null) =>
-        new[] { ItemsBuildStep.Run(root, reviewFolder), TextsBuildStep.Run(root), SoundsBuildStep.Run(root), GradientsBuildStep.Run(root), MainLineBuildStep.Run(root, reviewFolder), UiBuildStep.Run(root), TrophiesBuildStep.Run(root) }.Max();
+    internal static int All(string root, string? reviewFolder = null) => All(root, reviewFolder, out _);
+
+    /// <param name="scenes">How the main line's levels spread over their places.</param>
+    internal static int All(string root, string? reviewFolder, out SceneStatistics scenes)
+    {
+        int[] results = [ItemsBuildStep.Run(root, reviewFolder), TextsBuildStep.Run(root), SoundsBuildStep.Run(root), GradientsBuildStep.Run(root), MainLineBuildStep.Run(root, reviewFolder, out scenes), UiBuildStep.Run(root), TrophiesBuildStep.Run(root)];
+        return results.Max();
+    }
 
     private static int Usage(string command)
     {

@@ -19,4 +19,4 @@ public sealed class ItemContentFixture
 }
 
 [CollectionDefinition(ItemContentFixture.Collection)]
-public sealed class ItemContentCollection : ICollectionFixture<ItemContentFixture>;
+public sealed class ItemContentCollection : ICollectionFixture<ItemContentFixture>, ICollectionFixture<FreshBuildFixture>;

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Text;
 using Tovarin.ContentBuilder.Authoring;
 using Tovarin.ContentBuilder.Bonus;
@@ -28,10 +29,13 @@ internal static class MainLineBuildStep
     public const string StarLinesName = "star_lines";
 
     /// <summary>Builds into the content folder; with a review folder, also a preview picture of every level there.</summary>
-    public static int Run(string contentRoot, string? reviewFolder = null)
+    public static int Run(string contentRoot, string? reviewFolder = null) => Run(contentRoot, reviewFolder, out _);
+
+    /// <param name="scenes">How the levels spread over their places.</param>
+    public static int Run(string contentRoot, string? reviewFolder, out SceneStatistics scenes)
     {
         var items = ItemsBuildStep.BuildAll(contentRoot);
-        var (levels, stars, scenes) = Build(contentRoot, Path.Combine(contentRoot, "Resources"), items, reviewFolder);
+        (int levels, int stars, scenes) = Build(contentRoot, Path.Combine(contentRoot, "Resources"), items, reviewFolder, itemsRoot: contentRoot);
         Console.WriteLine($"main line: {levels} levels, {stars} stars");
         Console.WriteLine("scenes: " + scenes);
         var faults = scenes.Faults();
@@ -43,8 +47,12 @@ internal static class MainLineBuildStep
         return faults.Count == 0 ? 0 : 1;
     }
 
+    /// <param name="itemsRoot">
+    /// The content folder <paramref name="items"/> were built from: given, the levels are built
+    /// side by side by <see cref="LevelWorkers"/>, each reading the items' sources from there.
+    /// </param>
     /// <returns>The counts built and how the levels spread over their places, for the caller to hold against the bounds.</returns>
-    public static (int Levels, int Stars, SceneStatistics Scenes) Build(string contentRoot, string resourcesOut, IReadOnlyList<BuiltItem> items, string? reviewFolder = null)
+    public static (int Levels, int Stars, SceneStatistics Scenes) Build(string contentRoot, string resourcesOut, IReadOnlyList<BuiltItem> items, string? reviewFolder = null, string? itemsRoot = null)
     {
         if (reviewFolder != null)
         {
@@ -53,34 +61,27 @@ internal static class MainLineBuildStep
 
         var sources = AuthoringSources.Read(contentRoot);
         using var world = new AuthoringWorld(contentRoot, items);
-        var band = LevelFrame.BandAspect(world.LoadConfig<CameraConfig>("CameraConfig") ?? throw new FormatException("no CameraConfig"));
+        var band = BandAspect(world);
         var names = new ContentNames(world);
 
         string levelsOut = Fresh(Path.Combine(resourcesOut, LevelsFolder));
         var index = new FullLevelsData();
         var shown = new List<(LevelRecipe, SceneCoverage)>();
-        foreach (var recipe in sources.Levels)
+        (LevelOutcome?[] Built, Exception?[] Failed) ahead = itemsRoot == null ? ([], []) : LevelWorkers.Build(contentRoot, items, itemsRoot, sources.Levels.Count, reviewFolder);
+        for (int i = 0; i < sources.Levels.Count; i++)
         {
+            var recipe = sources.Levels[i];
             names.Check(recipe);
-            var (level, file) = DesignerRun.Run(recipe.Id, () =>
+            if (ahead.Failed.ElementAtOrDefault(i) is { } failure)
             {
-                var authored = LevelSceneBuilder.Build(recipe, world, sources, band);
-                var bytes = ContentFile.Write(w => LevelsConverter.FromTemplateToBinary(
-                    authored.Root, w, world.ItemsConfig, world.LevelsConfig, sources.Validation, new OutlineColliderDistance()));
-                return (authored, bytes);
-            });
-            level.Camouflage.Check(recipe.Where);
-            File.WriteAllBytes(Path.Combine(levelsOut, recipe.FileName + ".bytes"), file);
-
-            Console.WriteLine(recipe.Id + ": " + level.Coverage + ", " + level.Camouflage);
-            shown.Add((recipe, level.Coverage));
-            index.Levels.Add(IndexRecord(level, sources.Editor));
-            if (reviewFolder != null)
-            {
-                File.WriteAllBytes(Path.Combine(reviewFolder, recipe.FileName + ".png"), LevelPreview.Render(level.Root));
+                ExceptionDispatchInfo.Throw(failure);
             }
 
-            level.Root.DestroyImmediate();
+            var level = itemsRoot == null ? BuildLevel(recipe, world, sources, band, reviewFolder) : ahead.Built[i] ?? throw new InvalidOperationException(recipe.Id + " was not built");
+            File.WriteAllBytes(Path.Combine(levelsOut, recipe.FileName + ".bytes"), level.File);
+            Console.WriteLine(level.Line);
+            shown.Add((recipe, level.Coverage));
+            index.Levels.Add(IndexRecord(recipe, level, sources.Editor));
         }
 
         File.WriteAllBytes(Path.Combine(levelsOut, LevelIndexName + ".bytes"), ContentFile.Write(index.SaveData));
@@ -124,10 +125,43 @@ internal static class MainLineBuildStep
     internal static float PictureFrame(IReadOnlyList<PlacedItem> picture) =>
         MathF.Max(6f, 2.3f * picture.Select(p => p.Footprint(8)).Max(f => MathF.Max(MathF.Max(-f.Min.X, f.Max.X), MathF.Max(-f.Min.Y, f.Max.Y))));
 
-    private static LevelData IndexRecord(AuthoredLevel level, EditorConfig editor)
+    /// <summary>
+    /// Lays out one level, checks it and writes it as its level file; with a review folder, also
+    /// its preview picture there.
+    /// </summary>
+    internal static LevelOutcome BuildLevel(LevelRecipe recipe, AuthoringWorld world, AuthoringSources sources, float band, string? reviewFolder)
     {
-        var recipe = level.Recipe;
-        int count = level.Items.Count;
+        var (level, file) = DesignerRun.Run(recipe.Id, () =>
+        {
+            var authored = LevelSceneBuilder.Build(recipe, world, sources, band);
+            var bytes = ContentFile.Write(w => LevelsConverter.FromTemplateToBinary(
+                authored.Root, w, world.ItemsConfig, world.LevelsConfig, sources.Validation, new OutlineColliderDistance()));
+            return (authored, bytes);
+        });
+        try
+        {
+            level.Camouflage.Check(recipe.Where);
+            if (reviewFolder != null)
+            {
+                File.WriteAllBytes(Path.Combine(reviewFolder, recipe.FileName + ".png"), LevelPreview.Render(level.Root));
+            }
+
+            var timers = recipe.Timers ? LevelTimers.For(level.Quests, recipe.Id) : null;
+            return new LevelOutcome(file, recipe.Id + ": " + level.Coverage + ", " + level.Camouflage, level.Items.Count, timers, level.Coverage);
+        }
+        finally
+        {
+            level.Root.DestroyImmediate();
+        }
+    }
+
+    /// <summary>The shape of the band the camera shows a level's start frame in.</summary>
+    internal static float BandAspect(AuthoringWorld world) =>
+        LevelFrame.BandAspect(world.LoadConfig<CameraConfig>("CameraConfig") ?? throw new FormatException("no CameraConfig"));
+
+    private static LevelData IndexRecord(LevelRecipe recipe, LevelOutcome level, EditorConfig editor)
+    {
+        int count = level.ItemCount;
         var mask = LevelDifficultyMask.Easy;
         if (count >= editor.NormalDifficultyMinItemCount)
         {
@@ -156,7 +190,7 @@ internal static class MainLineBuildStep
             SourceId = recipe.Source,
             Difficulties = mask,
             LevelFlags = flags,
-            DifficultyTimers = recipe.Timers ? LevelTimers.For(level.Quests, recipe.Id) : null,
+            DifficultyTimers = level.Timers,
         };
     }
 
