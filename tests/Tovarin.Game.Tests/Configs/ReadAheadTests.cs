@@ -58,7 +58,16 @@ public sealed class ReadAheadTests
     {
         host.Resources.ThreadedLoads = true;
         var request = host.Resources.LoadAsync<T>(path);
-        host.RunUntil(() => request.IsDone, 100_000);
+        // Headless frames outrun a worker on a loaded machine: wait for the worker (a minute at
+        // most), not for a count of frames.
+        host.RunUntil(() => request.IsDone || Idle(), 60_000);
+        Assert.True(request.IsDone, path + " was not read in a minute");
         return (T)request.Asset!;
+    }
+
+    private static bool Idle()
+    {
+        System.Threading.Thread.Sleep(1);
+        return false;
     }
 }
