@@ -202,7 +202,14 @@ public sealed class ResourceStore
     /// which then takes the result instead of reading (once; a later load reads again). Nothing
     /// when loads are not threaded, so headless runs stay repeatable. Safe on any thread.
     /// </summary>
-    public void Prefetch(string path, Type type)
+    public void Prefetch(string path, Type type) => Prefetch(path, type, null);
+
+    /// <summary>
+    /// As <see cref="Prefetch(string, Type)"/>, with what <paramref name="dependencies"/> finds in the
+    /// decoded asset read ahead beside it, for assets that cannot list their own (a template's meshes).
+    /// It runs on the worker.
+    /// </summary>
+    public void Prefetch(string path, Type type, Func<object, IEnumerable<(string Path, Type Type)>>? dependencies)
     {
         if (!ThreadedLoads || !ResourcePath.IsSafe(path) || _ahead.ContainsKey((path, type)))
         {
@@ -210,7 +217,7 @@ public sealed class ResourceStore
         }
 
         var loader = _loaders.GetValueOrDefault(type);
-        _ahead.TryAdd((path, type), Task.Run(() => ReadWithDependencies(path, type, loader)));
+        _ahead.TryAdd((path, type), Task.Run(() => ReadWithDependencies(path, type, loader, dependencies)));
     }
 
     /// <summary>How many read-ahead results no load has taken yet.</summary>
@@ -290,15 +297,18 @@ public sealed class ResourceStore
     }
 
     // On a worker: what the decoded asset will load is read ahead beside it.
-    private LoadOutcome ReadWithDependencies(string path, Type type, ResourceLoader? loader)
+    private LoadOutcome ReadWithDependencies(string path, Type type, ResourceLoader? loader, Func<object, IEnumerable<(string Path, Type Type)>>? dependencies = null)
     {
         var outcome = Read(_provider, path, type, loader);
-        if (outcome.Data is IResourceDependencies asset)
+        var found = outcome.Data is IResourceDependencies asset ? asset.Dependencies : [];
+        if (outcome.Data != null && dependencies != null)
         {
-            foreach (var (dependency, dependencyType) in asset.Dependencies)
-            {
-                Prefetch(dependency, dependencyType);
-            }
+            found = found.Concat(dependencies(outcome.Data));
+        }
+
+        foreach (var (dependency, dependencyType) in found)
+        {
+            Prefetch(dependency, dependencyType);
         }
 
         return outcome;

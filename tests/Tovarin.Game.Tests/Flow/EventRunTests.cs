@@ -1,10 +1,12 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Headless;
+using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Content.Events;
 using Tovarin.Scripts.Core.Services;
 using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Flow;
+using Tovarin.Scripts.Screens.Menu;
 
 namespace Tovarin.Game.Tests.Flow;
 
@@ -24,6 +26,24 @@ public sealed class EventRunTests : IDisposable
     }
 
     private HeadlessHost Host => _run.Host;
+
+    [Fact]
+    public void The_banner_read_ahead_as_an_event_begins_is_the_picture_the_home_banner_shows()
+    {
+        // A wrong path or type would leave the read-ahead untaken and decode the banner twice.
+        _run.StartUp();
+        Rest();
+        Host.Resources.ThreadedLoads = true;
+
+        Data.Player.CurrentLevel.Value = Data.RemoteConfig.event_start_level + 1;
+        Assert.Equal(EventMode.State.Active, Data.EventMode.EventState.Value);
+        Rest();
+
+        var home = UiScreens.ScreenFixture.PanelOf(Service.UiManager.TryGetScreen<MainScreen>()!).SceneObject;
+        var shown = home.GetComponentsInChildren<UiImage>().Select(i => i.Sprite?.Name).ToList();
+        Assert.Contains("Textures/Events/event_romantic", shown);
+        Assert.Equal(0, Host.Resources.PrefetchedCount);
+    }
 
     [Fact]
     public void A_lock_is_played_and_won_then_left_from_the_win_screen_and_another_is_left_from_the_level()

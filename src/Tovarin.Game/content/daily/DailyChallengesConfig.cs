@@ -96,13 +96,9 @@ public sealed class DailyChallengesConfig
     /// <summary>The trophy template of a month, counted in calendar months from the first valid month.</summary>
     public Template? GetTrophyForMonth(DateTime month)
     {
-        int count = TrophiesByMonth.Length;
-        int i = (month.Month + 12 - FirstValidMonthDate.Month) % Math.Max(12, count);
-
-        // With fewer than 12 trophies the index can pass the end: treat it as a missing trophy.
-        if (i < count && TrophiesByMonth[i].TrophyLink?.HasName() == true)
+        if (TrophyLinkFor(month) is { } link)
         {
-            return TrophiesByMonth[i].TrophyLink.Load();
+            return link.Load();
         }
 
         var firstDay = new DateTime(month.Year, month.Month, 1);
@@ -110,6 +106,19 @@ public sealed class DailyChallengesConfig
             CultureInfo.InvariantCulture,
             "DailyChallengesConfig contains empty or null asset for month: {0}",
             firstDay.ToString(CultureInfo.InvariantCulture)));
-        return count > 0 ? TrophiesByMonth[0].TrophyLink?.Load() : null;
+        return TrophiesByMonth.Length > 0 ? TrophiesByMonth[0].TrophyLink?.Load() : null;
+    }
+
+    /// <summary>What <see cref="GetTrophyForMonth"/> loads for the month, for reading it ahead.</summary>
+    public (string Path, Type Type)? TrophyDependency(DateTime month) =>
+        (TrophyLinkFor(month) ?? (TrophiesByMonth.Length > 0 ? TrophiesByMonth[0].TrophyLink : null))?.Dependency();
+
+    private NodeLink? TrophyLinkFor(DateTime month)
+    {
+        int count = TrophiesByMonth.Length;
+        int i = (month.Month + 12 - FirstValidMonthDate.Month) % Math.Max(12, count);
+
+        // With fewer than 12 trophies the index can pass the end: treat it as a missing trophy.
+        return i < count && TrophiesByMonth[i].TrophyLink?.HasName() == true ? TrophiesByMonth[i].TrophyLink : null;
     }
 }

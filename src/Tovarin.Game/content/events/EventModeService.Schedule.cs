@@ -1,5 +1,6 @@
 using Tovarin.Engine.Core;
 using Tovarin.Engine.Hosting;
+using Tovarin.Engine.Rendering;
 using Tovarin.Scripts.Core.Storage;
 using Tovarin.Scripts.Core.Storage.Model;
 
@@ -170,6 +171,12 @@ public sealed partial class EventModeService
         if (mode.CurrentEvent.Value.Length > 0)
         {
             _eventsHistoryWrapper.AddStartedEvent(mode.CurrentEvent.Value);
+        }
+
+        // The banner shows on the next return home: decoded now on a load worker, not then on the frame.
+        if (CurrentEvent is { } current && Data.Configs.Events?.FindBannerImage(current.BannerImageName) is { Length: > 0 } banner)
+        {
+            GameHost.Current?.Resources.Prefetch(banner, typeof(Texture2D));
         }
 
         mode.JustStarted.Value = true;

@@ -98,6 +98,9 @@ public sealed partial class EventsConfig
     /// <summary>Resource path of the banner picture of that graphics id, or of the first entry (with an error).</summary>
     public string? GetBannerImage(string imageKey) => GetGraphics(imageKey)?.Banner;
 
+    /// <summary>Resource path of the banner picture of that graphics id, none for an unknown id; for reading it ahead, so it logs nothing.</summary>
+    public string? FindBannerImage(string imageKey) => _eventGraphicsDictionary.GetValueOrDefault(imageKey ?? string.Empty)?.Banner;
+
     /// <summary>Resource path of the popup picture of that graphics id, or of the first entry (with an error).</summary>
     public string? GetPopupImage(string imageKey) => GetGraphics(imageKey)?.Popup;
 

@@ -8,6 +8,7 @@ using Tovarin.Scripts.Core.Shared;
 using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Binds;
+using Tovarin.Scripts.Core.Ui.Components;
 using Tovarin.Scripts.Screens.Menu;
 using ScreenIds = Tovarin.Scripts.Core.Ui.Screens;
 
@@ -121,6 +122,28 @@ public sealed class CollectionsScreen : BaseScreenController
         ShowPage(FirstPage());
         Data.UiState.CollectionsBadgeActive.Value = UiStateData.CollectionsBadgeState.Disabled;
         _showHideAnimator = new ShowHideScreenAnimator(Panel, show: true);
+    }
+
+    /// <summary>
+    /// Reads the month trophies the room is about to show, with their meshes, on load workers: the
+    /// tab switch waits long enough for the opening to find them decoded. Either page takes them
+    /// all: the trophies are filled in before a page is chosen.
+    /// </summary>
+    public static void ReadAhead(ResourceStore resources)
+    {
+        if (Data.Configs.DailyChallenges is not { } config)
+        {
+            return;
+        }
+
+        var daily = Service.Get<DailyChallengesService>();
+        for (int i = 0; i < daily.GetMonthStatesCount() && !daily.GetMonthState(i).IsFuture; i++)
+        {
+            if (config.TrophyDependency(daily.GetMonthState(i).StartDate) is { } read)
+            {
+                resources.Prefetch(read.Path, read.Type, MeshFilter.MeshesIn);
+            }
+        }
     }
 
     private Page FirstPage()

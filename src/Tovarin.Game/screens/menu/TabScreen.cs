@@ -270,6 +270,10 @@ public sealed class TabScreen : BaseScreenController
     private void SwitchScreens(bool animated, MainScreenTab oldTab)
     {
         HideTabScreens();
+        if (Data.UiState.ActiveMainScreenTab == MainScreenTab.Collections)
+        {
+            Collections.CollectionsScreen.ReadAhead(Panel.SceneObject.Host.Resources);
+        }
         if (!animated)
         {
             ShowCurrentTabScreen();

@@ -1,4 +1,5 @@
 using Tovarin.Engine.Core;
+using Tovarin.Engine.Rendering;
 using Tovarin.Engine.Scenes;
 using Tovarin.Engine.Ui;
 using Tovarin.Scripts.Content.Daily;
@@ -9,6 +10,7 @@ using Tovarin.Scripts.Core.Storage.Model;
 using Tovarin.Scripts.Core.Ui;
 using Tovarin.Scripts.Core.Ui.Components;
 using Tovarin.Scripts.Screens.Collections;
+using Tovarin.Scripts.Screens.Menu;
 using Badge = Tovarin.Scripts.Core.Storage.Model.UiStateData.CollectionsBadgeState;
 
 namespace Tovarin.Game.Tests.UiScreens.Collections;
@@ -165,6 +167,39 @@ public sealed class CollectionsScreenTests : IDisposable
 
         var popup = Assert.IsType<CollectionCardScreen>(_f.Manager.TryGetScreen(Screens.CollectionCard));
         Assert.Equal("Romantic Evening 2", ScreenFixture.Find(popup, "Body/Contents/NameText").GetComponent<UiText>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_trophies_and_meshes_read_ahead_on_the_room_button_are_exactly_what_either_first_page_takes(bool eventsFirst)
+    {
+        // At home, with the calendar's badge already up (its sound needs no audio here).
+        Data.UiState.DcBadgeActive.Value = true;
+        Data.UiState.MainScreenActive.Value = true;
+        Today(new DateTime(2027, 1, 15));
+        if (eventsFirst)
+        {
+            Service.EventMode.EventsHistoryWrapper.AddCompletedStage("Cake", 0);
+            Data.UiState.CollectionsBadgeActive.Value = Badge.Events;
+        }
+
+        Data.Player.CompleteTutorialFlags.Value = int.MaxValue;
+        var tabs = _f.Manager.ShowScreen<TabScreen>(Screens.Tabs, ScreenLayer.Default)!;
+        tabs.Show();
+        _f.Host.Step(20);
+        _f.Host.Resources.ThreadedLoads = true;
+
+        _f.Click(ScreenFixture.Find(tabs, "Content/ButtonsContainer/CollectionsButton"));
+        Assert.True(_f.Host.Resources.PrefetchedCount >= 12, "the twelve trophies of thirteen months were not read ahead: " + _f.Host.Resources.PrefetchedCount);
+        _f.Host.RunUntil(() => _f.Manager.TryGetScreen(Screens.TrophyRoom) != null, 200);
+
+        var room = Assert.IsType<CollectionsScreen>(_f.Manager.TryGetScreen(Screens.TrophyRoom));
+        Assert.Equal(eventsFirst ? CollectionsScreen.Page.Events : CollectionsScreen.Page.Trophies, room.ActivePage);
+        Assert.Equal(0, _f.Host.Resources.PrefetchedCount);
+        var meshes = ScreenFixture.Find(room, "Body/TrophiesView/TrophiesContainer").GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        Assert.Equal(13, meshes.Count(m => m.Mesh != null));
+        Assert.DoesNotContain(_f.Log.At(LogLevel.Error), m => m.StartsWith("Resources:", StringComparison.Ordinal));
     }
 
     // The bottom edge on the screen, in pixels from the bottom.
