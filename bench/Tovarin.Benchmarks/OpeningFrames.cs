@@ -18,7 +18,8 @@ namespace Tovarin.Benchmarks;
 /// The slowest frame of each screen's first opening by the mouse (settings, trophy room, events
 /// tab, calendar tab, the pause popup) and of the first found item, against the steady frames
 /// just before it (home or play), and the same for the second opening; beside them the frames
-/// in which event cards asked for ahead are drawn at home, and the level start. Each run is a fresh
+/// in which event cards asked for ahead are drawn at home, and the level start, against home's
+/// steady frames and against play's. Each run is a fresh
 /// process, so a first opening is the process's first; the figures are medians over the runs.
 /// Needs a display: <c>xvfb-run -a dotnet run -c Release --project bench/Tovarin.Benchmarks -- --opening-frames [first]</c>
 /// (with "first", starts without the compiled-method record a run before leaves, as a first start).
@@ -125,7 +126,8 @@ internal static class OpeningFrames
             }
 
             // The level start, for comparison: its load is not a screen opening's.
-            results.Add(Measure(window, input, "level start", "PlayButton", 300));
+            var levelStart = Measure(window, input, "level start", "PlayButton", 300);
+            results.Add(levelStart);
             window.RunUntil(() => Data.Battle.Hidden.LevelComponent != null, 600, Dt);
             window.Step(120, Dt);
 
@@ -138,6 +140,10 @@ internal static class OpeningFrames
                 var at = TapAim.Aim(Data.Scene.Camera!, hidden.TargetItems[0]);
                 results.Add(Measure(window, input, "found item" + round, at, 120));
             }
+
+            // A level draws far more than home does: the level start's worst frame against the
+            // steady play frames measured before the first found item.
+            results.Add(levelStart with { What = "level start, against steady play", SteadyMs = results.First(o => o.What == "found item, first").SteadyMs });
 
             foreach (string round in new[] { ", first", ", again" })
             {
