@@ -32,14 +32,7 @@ internal static class OpeningFrames
     public static void Run(int turns, bool firstStart)
     {
         var f = CultureInfo.InvariantCulture;
-        string? profiles = null;
-        if (!firstStart)
-        {
-            // As a player's cache: the run before left its record; one run unmeasured makes it.
-            profiles = Path.Combine(Path.GetTempPath(), "tovarin-bench-profile-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(profiles);
-            Child(profiles);
-        }
+        string? profiles = ChildRuns.ProfileFolder(firstStart, folder => Child(folder));
 
         var runs = new List<List<Opening>>();
         for (int turn = 0; turn < turns; turn++)
@@ -170,24 +163,9 @@ internal static class OpeningFrames
 
     private static List<Opening> Child(string? profiles)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add("--opening-child");
-        if (profiles != null)
-        {
-            start.ArgumentList.Add(profiles);
-        }
-
-        using var process = Process.Start(start)!;
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
+        var start = profiles != null ? ChildRuns.Start("--opening-child", profiles) : ChildRuns.Start("--opening-child");
         var f = CultureInfo.InvariantCulture;
-        var lines = output.Split('\n').Where(l => l.StartsWith("result ", StringComparison.Ordinal)).ToList();
-        if (process.ExitCode != 0 || lines.Count == 0)
-        {
-            throw new InvalidOperationException("the opening run printed no result:\n" + output);
-        }
-
-        return [.. lines.Select(l => l["result ".Length..].Trim().Split(';')).Select(p =>
+        return [.. ChildRuns.Results(start, "the opening run").Select(p =>
             new Opening(p[0], double.Parse(p[1], f), double.Parse(p[2], f), double.Parse(p[3], f), long.Parse(p[4], f), long.Parse(p[5], f), int.Parse(p[6], f)))];
     }
 

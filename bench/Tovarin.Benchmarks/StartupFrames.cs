@@ -39,14 +39,7 @@ internal static class StartupFrames
         var bare = new List<Result>();
         var game = new List<Result>();
 
-        // A player's cache holds the record of the start before; one start unmeasured makes it.
-        string? profiles = null;
-        if (!firstStart)
-        {
-            profiles = Path.Combine(Path.GetTempPath(), "tovarin-bench-profile-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(profiles);
-            Child("game", profiles);
-        }
+        string? profiles = ChildRuns.ProfileFolder(firstStart, folder => Child("game", folder));
 
         if (timeline)
         {
@@ -98,7 +91,7 @@ internal static class StartupFrames
 
     private static Result Child(string kind, string? profiles = null, bool timeline = false)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        var start = profiles != null ? ChildRuns.Start("--startup-child", kind, profiles) : ChildRuns.Start("--startup-child", kind);
 
         // The program's runtime settings (its project turns profile-guided tiering off), for both kinds alike.
         start.Environment["DOTNET_TieredPGO"] = "0";
@@ -108,19 +101,7 @@ internal static class StartupFrames
             start.Environment[TimelineVariable] = "1";
         }
 
-        start.ArgumentList.Add("--startup-child");
-        start.ArgumentList.Add(kind);
-        if (profiles != null)
-        {
-            start.ArgumentList.Add(profiles);
-        }
-
-        using var process = Process.Start(start)!;
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        string line = output.Split('\n').LastOrDefault(l => l.StartsWith("result ", StringComparison.Ordinal))
-            ?? throw new InvalidOperationException(kind + " run printed no result:\n" + output);
-        string[] parts = line["result ".Length..].Trim().Split(';');
+        string[] parts = ChildRuns.Results(start, kind + " run")[^1];
         var f = CultureInfo.InvariantCulture;
         return new Result(double.Parse(parts[0], f), double.Parse(parts[1], f), int.Parse(parts[2], f), double.Parse(parts[3], f), double.Parse(parts[4], f), parts[5]);
     }
