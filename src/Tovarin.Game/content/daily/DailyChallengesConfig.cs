@@ -106,12 +106,15 @@ public sealed class DailyChallengesConfig
             CultureInfo.InvariantCulture,
             "DailyChallengesConfig contains empty or null asset for month: {0}",
             firstDay.ToString(CultureInfo.InvariantCulture)));
-        return TrophiesByMonth.Length > 0 ? TrophiesByMonth[0].TrophyLink?.Load() : null;
+        return FirstTrophyLink?.Load();
     }
 
     /// <summary>What <see cref="GetTrophyForMonth"/> loads for the month, for reading it ahead.</summary>
     public (string Path, Type Type)? TrophyDependency(DateTime month) =>
-        (TrophyLinkFor(month) ?? (TrophiesByMonth.Length > 0 ? TrophiesByMonth[0].TrophyLink : null))?.Dependency();
+        (TrophyLinkFor(month) ?? FirstTrophyLink)?.Dependency();
+
+    // What a month without a trophy of its own shows.
+    private NodeLink? FirstTrophyLink => TrophiesByMonth.Length > 0 ? TrophiesByMonth[0].TrophyLink : null;
 
     private NodeLink? TrophyLinkFor(DateTime month)
     {
